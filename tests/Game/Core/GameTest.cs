@@ -1,3 +1,4 @@
+using System.Reflection;
 using Vantorel.Engine;
 using Vantorel.Engine.Hosting;
 using Vantorel.Game.Backend;
@@ -29,10 +30,15 @@ public abstract class GameTest : IDisposable
 
     public virtual void Dispose()
     {
+        ForgetGameState();
         GameClock.Now = () => DateTimeOffset.UtcNow;
         AnalyticsLog.Service = null;
         host.Dispose();
     }
+
+    /// <summary>The game state lives for the process; a test that built it through Instance must not leak it.</summary>
+    protected static void ForgetGameState() =>
+        typeof(GameManager).GetField("_singleton", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
 
     protected long NowSeconds => now.ToUnixTimeSeconds();
 
