@@ -40,6 +40,19 @@ public abstract class GameTest : IDisposable
     protected static void ForgetGameState() =>
         typeof(GameManager).GetField("_singleton", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
 
+    /// <summary>Steps frames until the condition holds, giving work on other threads real time to finish.</summary>
+    protected bool StepUntil(Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) return false;
+            host.Step();
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
     protected long NowSeconds => now.ToUnixTimeSeconds();
 
     protected bool Logged(string fragment) => host.Log.Exists(line => line.text.Contains(fragment));

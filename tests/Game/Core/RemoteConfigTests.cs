@@ -56,7 +56,7 @@ public class RemoteConfigTests : GameTest
         service.AnswersEmptyValues = true;
         var helper = Start();
 
-        Assert.True(host.StepUntil(() => helper.dependencyStatus == RemoteDependencyStatus.UnavailableMissing));
+        Assert.True(StepUntil(() => helper.dependencyStatus == RemoteDependencyStatus.UnavailableMissing));
         Assert.Equal(expected, getter());
         Assert.False(helper.isRemoteConfigInitialized);
         Assert.True(Logged("UnavailableMissing"));
@@ -70,7 +70,7 @@ public class RemoteConfigTests : GameTest
         service.Remote[key] = "999";
         var helper = Start();
 
-        Assert.True(host.StepUntil(() => helper.isRemoteConfigInitialized));
+        Assert.True(StepUntil(() => helper.isRemoteConfigInitialized));
         Assert.Equal(expected, getter());
         Assert.Equal(!key.StartsWith("remote_item_price"), service.HasDefault(key));
     }
@@ -108,11 +108,11 @@ public class RemoteConfigTests : GameTest
         service.LastFetchStatus = status;
         service.LastFetchFailureReason = reason;
         var helper = Start();
-        Assert.True(host.StepUntil(() => helper.isRemoteConfigInitialized));
+        Assert.True(StepUntil(() => helper.isRemoteConfigInitialized));
 
         service.Fetch.SetResult();
 
-        Assert.True(host.StepUntil(() => Logged(logLine)));
+        Assert.True(StepUntil(() => Logged(logLine)));
         Assert.Equal(10, RemoteConfigHelper.GetFuelRequiredForStory());
         Assert.True(Logged("Fetching data..."));
     }
@@ -146,9 +146,9 @@ public class RemoteConfigTests : GameTest
     private void FetchAndActivate()
     {
         var helper = Start();
-        Assert.True(host.StepUntil(() => helper.isRemoteConfigInitialized));
+        Assert.True(StepUntil(() => helper.isRemoteConfigInitialized));
         service.Fetch.SetResult();
-        Assert.True(host.StepUntil(() => Logged("Remote data loaded and ready (last fetch time")));
+        Assert.True(StepUntil(() => Logged("Remote data loaded and ready (last fetch time")));
     }
 
     private sealed class FakeRemoteConfig : IRemoteConfigService
