@@ -81,8 +81,12 @@ internal sealed class EffectVoice
     private double CurrentFrequency(double t)
     {
         var f = _p.Frequency;
-        _octaves += (f.Slide + f.DeltaSlide * _sinceRepeat) * Dt;
-        double frequency = _baseFrequency * Math.Pow(2, _octaves) * _arpeggioFactor;
+        double frequency = _baseFrequency * _arpeggioFactor;
+        if (f.Slide != 0 || f.DeltaSlide != 0)
+        {
+            _octaves += (f.Slide + f.DeltaSlide * _sinceRepeat) * Dt;
+            frequency *= Math.Pow(2, _octaves);
+        }
         if (f.Min > 0 && frequency < f.Min && _cutSamplesLeft < 0)
             _cutSamplesLeft = Math.Max(1, SynthesisFormat.SamplesFor(CutFadeSeconds));
         var vib = _p.Vibrato;
