@@ -1,0 +1,20 @@
+namespace Vantorel.Bench;
+
+/// <summary>Runs one benchmark by name: dotnet run -c Release --project bench -- NAME [args].</summary>
+public static class Program
+{
+    static readonly Dictionary<string, Func<string[], int>> benchmarks = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["frame"] = FrameBench.Run,
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
+        {
+            Console.WriteLine("usage: bench NAME [args]; names: " + string.Join(", ", benchmarks.Keys));
+            return 2;
+        }
+        return run(args[1..]);
+    }
+}

@@ -1,0 +1,51 @@
+namespace Vantorel.Engine;
+
+/// <summary>A part attached to a game object.</summary>
+public abstract class Component : EngineObject
+{
+    internal GameObject owner;
+
+    public GameObject gameObject => owner;
+    public Transform transform => owner?.transform;
+    public override string name { get => owner?.name ?? base.name; set { if (owner != null) owner.name = value; } }
+    public string tag { get => owner.tag; set => owner.tag = value; }
+
+    public bool CompareTag(string t) => owner.CompareTag(t);
+    public T GetComponent<T>() where T : class => owner.GetComponent<T>();
+    public Component GetComponent(Type type) => owner.GetComponent(type);
+    public bool TryGetComponent<T>(out T component) where T : class => owner.TryGetComponent(out component);
+    public T[] GetComponents<T>() where T : class => owner.GetComponents<T>();
+    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class => owner.GetComponentInChildren<T>(includeInactive);
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => owner.GetComponentsInChildren<T>(includeInactive);
+    public T GetComponentInParent<T>() where T : class => owner.GetComponentInParent<T>();
+
+    /// <summary>Called once, right after the component is attached and before any lifecycle call.</summary>
+    internal virtual void OnAttached() { }
+    /// <summary>Engine-side teardown, after game callbacks ran.</summary>
+    internal virtual void OnDetached() { }
+    /// <summary>Serialized fields were just copied from another instance.</summary>
+    internal virtual void OnCloned() { }
+    /// <summary>The owning object entered or left the active hierarchy.</summary>
+    internal virtual void OnHierarchyActiveChanged(bool active) { }
+}
+
+/// <summary>A component that can be enabled and disabled.</summary>
+public abstract class Behaviour : Component
+{
+    [SerializeField] bool m_Enabled = true;
+
+    public bool enabled
+    {
+        get => m_Enabled;
+        set
+        {
+            if (m_Enabled == value) return;
+            m_Enabled = value;
+            if (owner != null && owner.activeInHierarchy) OnEnabledChanged(value);
+        }
+    }
+
+    public bool isActiveAndEnabled => m_Enabled && owner != null && owner.activeInHierarchy;
+
+    internal virtual void OnEnabledChanged(bool nowEnabled) { }
+}

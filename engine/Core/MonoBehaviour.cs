@@ -1,0 +1,99 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Vantorel.Engine;
+
+/// <summary>
+/// Base of game scripts. Lifecycle: Awake when the object first becomes active (also when it is
+/// deactivated right after), OnEnable/OnDisable with every activation change, Start before the first
+/// Update of a frame in which it is active, then Update, LateUpdate and FixedUpdate.
+/// </summary>
+public class MonoBehaviour : Behaviour
+{
+    internal bool awoken, started, startQueued;
+    internal int updateSlot = -1, lateSlot = -1, fixedSlot = -1;
+    internal readonly List<Coroutine> routines = new(0);
+    internal readonly CallbackFlags callbacks;
+
+    protected MonoBehaviour() => callbacks = CallbackFlags.Of(GetType());
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnApplicationFocus(bool focused) { }
+    protected virtual void OnApplicationQuit() { }
+
+    internal void InvokeAwake() => Awake();
+    internal void InvokeOnEnable() => OnEnable();
+    internal void InvokeStart() => Start();
+    internal void InvokeUpdate() => Update();
+    internal void InvokeLateUpdate() => LateUpdate();
+    internal void InvokeFixedUpdate() => FixedUpdate();
+    internal void InvokeOnDisable() => OnDisable();
+    internal void InvokeOnDestroy() => OnDestroy();
+    internal void InvokeApplicationPause(bool p) => OnApplicationPause(p);
+    internal void InvokeApplicationFocus(bool f) => OnApplicationFocus(f);
+    internal void InvokeApplicationQuit() => OnApplicationQuit();
+
+    internal override void OnEnabledChanged(bool nowEnabled)
+    {
+        if (!awoken) return;
+        if (nowEnabled) World.EnableBehaviour(this);
+        else World.DisableBehaviour(this);
+    }
+
+    /// <summary>Runs the routine now up to its first yield; it then resumes on this host until done or stopped.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine)
+    {
+        if (routine == null) throw new ArgumentNullException(nameof(routine));
+        if (destroyed || owner == null || !owner.activeInHierarchy)
+        {
+            Debug.LogError($"Coroutine couldn't be started because the game object '{name}' is inactive");
+            return null;
+        }
+        return CoroutineScheduler.Start(this, routine);
+    }
+
+    public void StopCoroutine(Coroutine routine)
+    {
+        if (routine != null && routine.host == this) routine.Stop();
+    }
+
+    public void StopAllCoroutines()
+    {
+        for (int i = routines.Count - 1; i >= 0; i--) routines[i].Stop();
+        routines.Clear();
+    }
+
+    public static void print(object message) => Debug.Log(message);
+}
+
+/// <summary>Which per-frame callbacks a script type overrides, so the loop calls only those.</summary>
+internal readonly struct CallbackFlags
+{
+    static readonly Dictionary<Type, CallbackFlags> cache = new();
+    public readonly bool update, lateUpdate, fixedUpdate;
+
+    CallbackFlags(bool u, bool l, bool f) { update = u; lateUpdate = l; fixedUpdate = f; }
+
+    public static CallbackFlags Of(Type t)
+    {
+        lock (cache)
+        {
+            if (cache.TryGetValue(t, out CallbackFlags f)) return f;
+            f = new CallbackFlags(Overrides(t, "Update"), Overrides(t, "LateUpdate"), Overrides(t, "FixedUpdate"));
+            cache[t] = f;
+            return f;
+        }
+    }
+
+    static bool Overrides(Type t, string method) =>
+        t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, Type.EmptyTypes, null)
+            ?.DeclaringType != typeof(MonoBehaviour);
+}

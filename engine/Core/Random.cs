@@ -1,0 +1,33 @@
+namespace Vantorel.Engine;
+
+/// <summary>
+/// The shared random source. An integer range excludes its upper bound; a float range includes it.
+/// </summary>
+public static class Random
+{
+    static System.Random rng = new();
+
+    public static void InitState(int seed) => rng = new System.Random(seed);
+
+    /// <summary>A value in [min, max) for integers; min when max is not above min.</summary>
+    public static int Range(int minInclusive, int maxExclusive) =>
+        maxExclusive > minInclusive ? rng.Next(minInclusive, maxExclusive) : minInclusive;
+
+    /// <summary>A value in [min, max], both ends included.</summary>
+    public static float Range(float minInclusive, float maxInclusive) =>
+        minInclusive + (maxInclusive - minInclusive) * value;
+
+    /// <summary>A value in [0, 1], both ends included.</summary>
+    public static float value => (float)(rng.Next(0, 16777217) / 16777216.0);
+
+    public static Vector2 insideUnitCircle
+    {
+        get
+        {
+            float a = Range(0f, MathF.PI * 2f), r = MathF.Sqrt(value);
+            return new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
+        }
+    }
+
+    public static Quaternion rotation2D => Quaternion.Euler(0f, 0f, Range(0f, 360f));
+}

@@ -1,0 +1,380 @@
+namespace Vantorel.Engine;
+
+/// <summary>
+/// The running game: lifecycle calls, the per-frame lists, destruction and lookups.
+/// Objects made at run time without a parent join the scene of the script whose code makes them
+/// (so a battle script's pool root belongs to the battle, not to a transit scene that happens to be
+/// active); code outside any script callback adds to the active scene.
+/// </summary>
+internal static class World
+{
+    static readonly BehaviourList updaters = new(b => ref b.updateSlot);
+    static readonly BehaviourList lateUpdaters = new(b => ref b.lateSlot);
+    static readonly BehaviourList fixedUpdaters = new(b => ref b.fixedSlot);
+    static readonly List<MonoBehaviour> pendingStarts = new();
+    static readonly List<EngineObject> destroyQueue = new();
+    static readonly List<(EngineObject obj, float at)> delayedDestroys = new();
+    static readonly Stack<Scene> callbackScenes = new();
+
+    internal static void Reset()
+    {
+        updaters.Clear();
+        lateUpdaters.Clear();
+        fixedUpdaters.Clear();
+        pendingStarts.Clear();
+        destroyQueue.Clear();
+        delayedDestroys.Clear();
+        callbackScenes.Clear();
+    }
+
+    // ---- which scene new objects join ----
+
+    internal static Scene SceneForNewObject()
+    {
+        if (callbackScenes.Count > 0)
+        {
+            Scene s = callbackScenes.Peek();
+            if (s != null && !s.unloaded) return s;
+        }
+        return SceneManager.GetActiveScene();
+    }
+
+    internal static void EnterCallback(Component c) => callbackScenes.Push(c.owner?.scene);
+    internal static void EnterScene(Scene s) => callbackScenes.Push(s);
+    internal static void LeaveCallback() => callbackScenes.Pop();
+
+    // ---- activation ----
+
+    /// <summary>Recomputes activeInHierarchy below an object and runs the lifecycle calls that follow.</summary>
+    internal static void RefreshActive(GameObject go)
+    {
+        Transform parent = go.transform.parent_;
+        bool parentActive = parent == null ? go.sceneOfRoot is { activated: true } : parent.gameObject.activeInHierarchy_;
+        SetHierarchyActive(go, go.activeSelf_ && parentActive);
+    }
+
+    static void SetHierarchyActive(GameObject go, bool active)
+    {
+        if (go.destroyed) return;
+        if (go.activeInHierarchy_ != active)
+        {
+            go.activeInHierarchy_ = active;
+            List<Component> comps = go.components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (!go.activeInHierarchy_ || go.destroyed) break; // a callback turned it off again
+                if (active) ActivateComponent(comps[i]);
+            }
+            if (!active)
+                for (int i = 0; i < comps.Count; i++) DeactivateComponent(comps[i]);
+            if (go.activeInHierarchy_ != active) return;
+        }
+        List<Transform> children = go.transform.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            GameObject child = children[i].gameObject;
+            SetHierarchyActive(child, active && child.activeSelf_);
+        }
+    }
+
+    internal static void ActivateComponent(Component c)
+    {
+        if (c.destroyed) return;
+        c.OnHierarchyActiveChanged(true);
+        if (c is not MonoBehaviour mb) return;
+        if (!mb.awoken)
+        {
+            mb.awoken = true;
+            Invoke(mb, static b => b.InvokeAwake());
+        }
+        if (!mb.destroyed && mb.enabled && mb.owner.activeInHierarchy_) EnableBehaviour(mb);
+    }
+
+    static void DeactivateComponent(Component c)
+    {
+        if (c.destroyed) return;
+        if (c is MonoBehaviour mb)
+        {
+            if (mb.awoken && mb.enabled) DisableBehaviour(mb);
+            mb.StopAllCoroutines();
+        }
+        c.OnHierarchyActiveChanged(false);
+    }
+
+    internal static void EnableBehaviour(MonoBehaviour mb)
+    {
+        if (mb.callbacks.update) updaters.Add(mb);
+        if (mb.callbacks.lateUpdate) lateUpdaters.Add(mb);
+        if (mb.callbacks.fixedUpdate) fixedUpdaters.Add(mb);
+        Invoke(mb, static b => b.InvokeOnEnable());
+        if (!mb.started && !mb.startQueued)
+        {
+            mb.startQueued = true;
+            pendingStarts.Add(mb);
+        }
+    }
+
+    internal static void DisableBehaviour(MonoBehaviour mb)
+    {
+        updaters.Remove(mb);
+        lateUpdaters.Remove(mb);
+        fixedUpdaters.Remove(mb);
+        Invoke(mb, static b => b.InvokeOnDisable());
+    }
+
+    static void Invoke(MonoBehaviour mb, Action<MonoBehaviour> call)
+    {
+        EnterCallback(mb);
+        try { call(mb); }
+        catch (Exception e) { Debug.LogException(e); }
+        finally { LeaveCallback(); }
+    }
+
+    // ---- the frame's phases ----
+
+    internal static void RunStarts()
+    {
+        int n = pendingStarts.Count;
+        for (int i = 0; i < n; i++)
+        {
+            MonoBehaviour mb = pendingStarts[i];
+            mb.startQueued = false;
+            if (mb.destroyed || mb.started || !mb.isActiveAndEnabled) continue;
+            mb.started = true;
+            Invoke(mb, static b => b.InvokeStart());
+        }
+        pendingStarts.RemoveRange(0, n);
+    }
+
+    internal static void RunFixedUpdate() => Run(fixedUpdaters, static b => b.InvokeFixedUpdate());
+    internal static void RunUpdate() => Run(updaters, static b => b.InvokeUpdate());
+    internal static void RunLateUpdate() => Run(lateUpdaters, static b => b.InvokeLateUpdate());
+
+    static void Run(BehaviourList list, Action<MonoBehaviour> call)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            MonoBehaviour mb = list[i];
+            if (mb == null || !mb.started) continue;
+            Invoke(mb, call);
+        }
+        list.Compact();
+    }
+
+    internal static void BroadcastPause(bool paused) => Broadcast(b => b.InvokeApplicationPause(paused));
+    internal static void BroadcastFocus(bool focused) => Broadcast(b => b.InvokeApplicationFocus(focused));
+    internal static void BroadcastQuit() => Broadcast(static b => b.InvokeApplicationQuit());
+
+    static void Broadcast(Action<MonoBehaviour> call)
+    {
+        foreach (MonoBehaviour mb in FindObjectsOfType<MonoBehaviour>(false))
+            if (mb.awoken) Invoke(mb, call);
+    }
+
+    // ---- destruction ----
+
+    internal static void ScheduleDestroy(EngineObject obj, float delay)
+    {
+        if (delay > 0f) delayedDestroys.Add((obj, Time.time + delay));
+        else destroyQueue.Add(obj);
+    }
+
+    internal static void ProcessDestroys()
+    {
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (delayedDestroys[i].at > Time.time) continue;
+            destroyQueue.Add(delayedDestroys[i].obj);
+            delayedDestroys.RemoveAt(i);
+        }
+        for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
+        destroyQueue.Clear();
+    }
+
+    internal static void DestroyNow(EngineObject obj)
+    {
+        if (obj.destroyed) return;
+        switch (obj)
+        {
+            case GameObject go: DestroyGameObject(go); break;
+            case Transform t: Debug.LogError($"Destroying the transform of '{t.name}' is not allowed; destroy its game object"); break;
+            case Component c: DestroyComponent(c); break;
+            default: obj.destroyed = true; break;
+        }
+    }
+
+    static void DestroyGameObject(GameObject go)
+    {
+        if (go.activeInHierarchy_) SetHierarchyActive(go, false);
+        Transform t = go.transform;
+        if (t.parent_ != null) t.parent_.children.Remove(t);
+        else go.sceneOfRoot?.RemoveRoot(go);
+        TearDown(go);
+    }
+
+    static void TearDown(GameObject go)
+    {
+        for (int i = go.transform.children.Count - 1; i >= 0; i--) TearDown(go.transform.children[i].gameObject);
+        foreach (Component c in go.components)
+        {
+            if (c is MonoBehaviour mb && mb.awoken) Invoke(mb, static b => b.InvokeOnDestroy());
+            c.destroyed = true;
+            c.OnDetached();
+        }
+        go.destroyed = true;
+    }
+
+    static void DestroyComponent(Component c)
+    {
+        GameObject go = c.owner;
+        if (go.activeInHierarchy_) DeactivateComponent(c);
+        if (c is MonoBehaviour mb && mb.awoken) Invoke(mb, static b => b.InvokeOnDestroy());
+        c.destroyed = true;
+        go.components.Remove(c);
+        c.OnDetached();
+    }
+
+    /// <summary>Destroys every object of a scene that is being unloaded.</summary>
+    internal static void DestroyScene(Scene scene)
+    {
+        GameObject[] roots = scene.roots.ToArray();
+        foreach (GameObject go in roots) DestroyGameObject(go);
+    }
+
+    // ---- lookups ----
+
+    internal static GameObject FindActiveByName(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        int slash = name.IndexOf('/');
+        foreach (Scene s in SceneManager.AllLoaded())
+        {
+            foreach (GameObject root in s.roots)
+            {
+                if (slash >= 0)
+                {
+                    string rootName = name.Substring(0, slash);
+                    if (root.name != rootName || !root.activeInHierarchy_) continue;
+                    Transform t = root.transform.Find(name.Substring(slash + 1));
+                    if (t != null && t.gameObject.activeInHierarchy_) return t.gameObject;
+                    continue;
+                }
+                GameObject found = FindBelow(root, name);
+                if (found != null) return found;
+            }
+        }
+        return null;
+    }
+
+    static GameObject FindBelow(GameObject go, string name)
+    {
+        if (!go.activeInHierarchy_) return null;
+        if (go.name == name) return go;
+        foreach (Transform c in go.transform.children)
+        {
+            GameObject found = FindBelow(c.gameObject, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    internal static GameObject FindActiveByTag(string tag)
+    {
+        GameObject[] all = FindAllActiveByTag(tag);
+        return all.Length > 0 ? all[0] : null;
+    }
+
+    internal static GameObject[] FindAllActiveByTag(string tag)
+    {
+        var result = new List<GameObject>();
+        foreach (Scene s in SceneManager.AllLoaded())
+            foreach (GameObject root in s.roots)
+                CollectTagged(root, tag, result);
+        return result.ToArray();
+    }
+
+    static void CollectTagged(GameObject go, string tag, List<GameObject> result)
+    {
+        if (!go.activeInHierarchy_) return;
+        if (go.CompareTag(tag)) result.Add(go);
+        foreach (Transform c in go.transform.children) CollectTagged(c.gameObject, tag, result);
+    }
+
+    internal static T FindObjectOfType<T>(bool includeInactive) where T : Component
+    {
+        T[] all = FindObjectsOfType<T>(includeInactive);
+        return all.Length > 0 ? all[0] : null;
+    }
+
+    internal static T[] FindObjectsOfType<T>(bool includeInactive) where T : Component
+    {
+        var result = new List<T>();
+        foreach (Scene s in SceneManager.AllLoaded())
+            foreach (GameObject root in s.roots)
+            {
+                var found = new List<T>();
+                root.CollectInChildren(found, includeInactive);
+                foreach (T c in found)
+                    if (includeInactive || c is not Behaviour b || b.isActiveAndEnabled) result.Add(c);
+            }
+        return result.ToArray();
+    }
+}
+
+/// <summary>
+/// A list of behaviours that can lose members while it is being walked: removal leaves a hole
+/// that the walk skips and Compact closes, so a frame allocates nothing.
+/// </summary>
+internal sealed class BehaviourList
+{
+    internal delegate ref int SlotOf(MonoBehaviour b);
+
+    readonly List<MonoBehaviour> items = new();
+    readonly SlotOf slot;
+    bool holes;
+
+    public BehaviourList(SlotOf slot) { this.slot = slot; }
+
+    public int Count => items.Count;
+    public MonoBehaviour this[int i] => items[i];
+
+    public void Add(MonoBehaviour b)
+    {
+        ref int s = ref slot(b);
+        if (s >= 0) return;
+        s = items.Count;
+        items.Add(b);
+    }
+
+    public void Remove(MonoBehaviour b)
+    {
+        ref int s = ref slot(b);
+        if (s < 0) return;
+        items[s] = null;
+        s = -1;
+        holes = true;
+    }
+
+    public void Compact()
+    {
+        if (!holes) return;
+        int w = 0;
+        for (int r = 0; r < items.Count; r++)
+        {
+            MonoBehaviour b = items[r];
+            if (b == null) continue;
+            slot(b) = w;
+            items[w++] = b;
+        }
+        items.RemoveRange(w, items.Count - w);
+        holes = false;
+    }
+
+    public void Clear()
+    {
+        foreach (MonoBehaviour b in items)
+            if (b is not null) slot(b) = -1;
+        items.Clear();
+        holes = false;
+    }
+}

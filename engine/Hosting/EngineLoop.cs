@@ -1,0 +1,132 @@
+namespace Vantorel.Engine.Hosting;
+
+/// <summary>
+/// One frame of the engine, the same for every host:
+/// starts, fixed steps, posted actions, updates, routines, systems, late updates, scene loads,
+/// drawing (by the host), end-of-frame routines, destruction, preference writes.
+/// </summary>
+public static class EngineLoop
+{
+    static readonly List<IEngineSystem> systems = new();
+    static float fixedAccumulator;
+    static bool paused;
+
+    /// <summary>Per-frame services such as physics, tweens and animation.</summary>
+    public static void AddSystem(IEngineSystem system)
+    {
+        if (!systems.Contains(system)) systems.Add(system);
+        systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public static T GetSystem<T>() where T : class, IEngineSystem
+    {
+        foreach (IEngineSystem s in systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>Gives a clean engine: no objects, scenes, routines, systems or cached resources.</summary>
+    public static void Reset()
+    {
+        foreach (IEngineSystem s in systems) s.Reset();
+        systems.Clear();
+        World.Reset();
+        CoroutineScheduler.Reset();
+        MainThreadDispatcher.Reset();
+        RenderRegistry.Reset();
+        Camera.Reset();
+        SortingLayer.Reset();
+        LayerMask.ResetNames();
+        Resources.ClearCache();
+        PlayerPrefs.Unload();
+        Application.Reset();
+        Time.Reset();
+        SceneManager.Reset();
+        fixedAccumulator = 0f;
+        paused = false;
+    }
+
+    /// <summary>Advances the game by one frame of the given real duration; draw runs before end-of-frame routines.</summary>
+    public static void Step(float realDelta, Action draw = null)
+    {
+        if (realDelta < 0f) realDelta = 0f;
+        Time.frameCount++;
+        Time.unscaledDeltaTime = realDelta;
+        Time.unscaledTime += realDelta;
+        float scaled = MathF.Min(realDelta, Time.maximumDeltaTime) * Time.timeScale;
+        Time.deltaTime = scaled;
+        Time.time += scaled;
+
+        World.RunStarts();
+
+        fixedAccumulator += scaled;
+        float fixedDt = Time.fixedDeltaTime;
+        float frameTime = Time.time;
+        while (fixedAccumulator >= fixedDt && fixedDt > 0f)
+        {
+            fixedAccumulator -= fixedDt;
+            Time.fixedTime += fixedDt;
+            Time.inFixedTimeStep = true;
+            Time.deltaTime = fixedDt;
+            World.RunFixedUpdate();
+            foreach (IEngineSystem s in systems) s.FixedStep(fixedDt);
+            CoroutineScheduler.Step(Coroutine.Wait.Fixed);
+            Time.inFixedTimeStep = false;
+        }
+        Time.deltaTime = scaled;
+        Time.time = frameTime;
+
+        MainThreadDispatcher.RunPending();
+        World.RunUpdate();
+        CoroutineScheduler.Step(Coroutine.Wait.NextFrame);
+        foreach (IEngineSystem s in systems) s.Update(scaled, realDelta);
+        World.RunLateUpdate();
+        foreach (IEngineSystem s in systems) s.LateUpdate();
+        SceneManager.ProcessQueue();
+
+        draw?.Invoke();
+
+        CoroutineScheduler.Step(Coroutine.Wait.EndOfFrame);
+        World.ProcessDestroys();
+        PlayerPrefs.Flush();
+    }
+
+    /// <summary>The app went to the background or came back; only active objects hear it.</summary>
+    public static void SetPaused(bool value)
+    {
+        if (paused == value) return;
+        paused = value;
+        World.BroadcastPause(value);
+    }
+
+    public static void SetFocused(bool value)
+    {
+        if (Application.isFocused == value) return;
+        Application.isFocused = value;
+        World.BroadcastFocus(value);
+    }
+
+    /// <summary>Quit notifications, then the last preference write.</summary>
+    public static void Quit()
+    {
+        World.BroadcastQuit();
+        Application.RaiseQuitting();
+        PlayerPrefs.Save();
+    }
+
+    public static void OnQuitRequested(Action handler) => Application.OnQuitRequested(handler);
+    public static void SetScreenSize(int width, int height) => Screen.SetSize(width, height);
+    public static void OnResolutionRequested(Action<int, int> handler) => Screen.resolutionRequested = handler;
+    public static void SetDataPath(string path) => Application.SetDataPath(path);
+}
+
+/// <summary>A per-frame service stepped by the loop (physics, tweening, animation, audio...).</summary>
+public interface IEngineSystem
+{
+    /// <summary>Lower runs first.</summary>
+    int Order { get; }
+    void FixedStep(float dt) { }
+    void Update(float scaledDelta, float realDelta) { }
+    void LateUpdate() { }
+    void Reset() { }
+}

@@ -1,0 +1,65 @@
+namespace Vantorel.Engine;
+
+/// <summary>
+/// Reuses copies of templates: spawn activates a stored copy (or makes one), despawn deactivates it
+/// and keeps it for the next spawn, so a battle frame creates nothing.
+/// </summary>
+public sealed class ObjectPool
+{
+    readonly Stack<GameObject> idle = new();
+    readonly HashSet<GameObject> spawned = new(ReferenceEqualityComparer.Instance);
+
+    public ObjectPool(GameObject template) { this.template = template; }
+
+    public GameObject template { get; }
+    public int CountIdle => idle.Count;
+    public int CountSpawned => spawned.Count;
+
+    public GameObject Spawn(Vector3 position, Quaternion rotation, Transform parent)
+    {
+        GameObject go = null;
+        while (idle.Count > 0 && go == null) go = idle.Pop(); // copies destroyed with their scene are skipped
+        if (go == null)
+        {
+            go = EngineObject.Instantiate(template, position, rotation, parent);
+        }
+        else
+        {
+            if (parent != null && go.transform.parent != parent) go.transform.SetParent(parent, false);
+            go.transform.SetPositionAndRotation(position, rotation);
+            go.SetActive(true);
+        }
+        spawned.Add(go);
+        return go;
+    }
+
+    /// <summary>Makes copies ahead of time, stored inactive.</summary>
+    public void Preload(int count, Transform parent)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            GameObject go = EngineObject.Instantiate(template, parent);
+            go.SetActive(false);
+            idle.Push(go);
+        }
+    }
+
+    public bool Despawn(GameObject go)
+    {
+        if (go == null || !spawned.Remove(go)) return false;
+        go.SetActive(false);
+        idle.Push(go);
+        return true;
+    }
+
+    public bool IsSpawned(GameObject go) => go != null && spawned.Contains(go);
+
+    /// <summary>Destroys every copy this pool made.</summary>
+    public void Release()
+    {
+        foreach (GameObject go in idle) EngineObject.Destroy(go);
+        foreach (GameObject go in spawned) EngineObject.Destroy(go);
+        idle.Clear();
+        spawned.Clear();
+    }
+}

@@ -1,0 +1,111 @@
+namespace Vantorel.Engine;
+
+/// <summary>
+/// Loads packaged resources by path (no extension; the type implies it) from the assets folder.
+/// Each resource is read once and cached; a missing one logs a warning and gives null.
+/// </summary>
+public static class Resources
+{
+    sealed class Loader
+    {
+        public string[] extensions;
+        public Func<string, string, EngineObject> load; // (resource path, file) -> asset
+    }
+
+    static readonly Dictionary<Type, Loader> loaders = new();
+    static readonly Dictionary<(Type, string), EngineObject> cache = new();
+
+    static Resources() => RegisterDefaults();
+
+    static void RegisterDefaults()
+    {
+        Register<TextAsset>(new[] { ".json", ".xml", ".txt" }, (_, file) => new TextAsset(File.ReadAllText(file)));
+        Register<Sprite>(new[] { ".svg" }, Sprite.LoadSvg);
+        Register<Font>(new[] { ".ttf", ".otf" }, (path, file) => new Font(System.IO.Path.GetFileName(path), file));
+        Register<GameObject>(new[] { ".tpl.json" }, TemplateLoader.Load);
+    }
+
+    /// <summary>Adds a loader for an asset type, tried with each file extension in order.</summary>
+    public static void Register<T>(string[] extensions, Func<string, string, T> load) where T : EngineObject =>
+        loaders[typeof(T)] = new Loader { extensions = extensions, load = (p, f) => load(p, f) };
+
+    public static T Load<T>(string path) where T : EngineObject => (T)Load(path, typeof(T));
+
+    public static EngineObject Load(string path, Type type)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        path = Normalise(path);
+        if (cache.TryGetValue((type, path), out EngineObject hit) && hit != null) return hit;
+        if (!loaders.TryGetValue(type, out Loader loader))
+        {
+            Debug.LogError($"No loader for resources of type {type.Name}");
+            return null;
+        }
+        string file = FindFile(path, loader.extensions);
+        if (file == null) return null;
+        EngineObject asset;
+        try { asset = loader.load(path, file); }
+        catch (Exception e)
+        {
+            Debug.LogError($"Resource '{path}' ({type.Name}) could not be read: {e.Message}");
+            return null;
+        }
+        cache[(type, path)] = asset;
+        return asset;
+    }
+
+    /// <summary>Every resource of the type directly inside a folder, by file name order.</summary>
+    public static T[] LoadAll<T>(string folder) where T : EngineObject
+    {
+        if (!loaders.TryGetValue(typeof(T), out Loader loader)) return Array.Empty<T>();
+        string dir = System.IO.Path.Combine(AssetRoot.Path, Normalise(folder));
+        if (!Directory.Exists(dir)) return Array.Empty<T>();
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (string file in Directory.EnumerateFiles(dir))
+        {
+            string fileName = System.IO.Path.GetFileName(file);
+            foreach (string ext in loader.extensions)
+                if (fileName.EndsWith(ext, StringComparison.OrdinalIgnoreCase))
+                {
+                    names.Add(fileName[..^ext.Length]);
+                    break;
+                }
+        }
+        var result = new List<T>();
+        string prefix = Normalise(folder);
+        foreach (string n in names)
+        {
+            T asset = Load<T>(prefix.Length > 0 ? prefix + "/" + n : n);
+            if (asset != null) result.Add(asset);
+        }
+        return result.ToArray();
+    }
+
+    /// <summary>True when a file exists for the resource, without loading it.</summary>
+    public static bool Exists<T>(string path) where T : EngineObject =>
+        loaders.TryGetValue(typeof(T), out Loader l) && FindFile(Normalise(path), l.extensions) != null;
+
+    public static void UnloadUnusedAssets() { }
+
+    internal static void ClearCache() => cache.Clear();
+
+    static string FindFile(string path, string[] extensions)
+    {
+        string basePath = System.IO.Path.Combine(AssetRoot.Path, path);
+        foreach (string ext in extensions)
+        {
+            string file = basePath + ext;
+            if (File.Exists(file)) return file;
+        }
+        return null;
+    }
+
+    /// <summary>Keeps resource paths inside the assets folder.</summary>
+    static string Normalise(string path)
+    {
+        path = path.Replace('\\', '/').Trim('/');
+        foreach (string part in path.Split('/'))
+            if (part == "..") throw new ArgumentException($"resource path '{path}' leaves the assets folder");
+        return path;
+    }
+}

@@ -1,0 +1,121 @@
+using System.Collections;
+
+namespace Vantorel.Engine.Tests;
+
+public class RoutineTests : EngineTest
+{
+    readonly Probe probe = new GameObject("Host").AddComponent<Probe>();
+    readonly List<string> marks = new();
+
+    IEnumerator Wait(string name, object instruction)
+    {
+        yield return instruction;
+        marks.Add(name);
+    }
+
+    [Fact]
+    public void Under_time_scale_zero_real_time_waits_end_and_scaled_ones_do_not()
+    {
+        Time.timeScale = 0f;
+        probe.Run(Wait("scaled", new WaitForSeconds(0.5f)));
+        probe.Run(Wait("real", new WaitForSecondsRealtime(0.5f)));
+        host.StepSeconds(2f);
+        Assert.Equal(new[] { "real" }, marks);
+
+        Time.timeScale = 1f;
+        host.StepSeconds(0.6f);
+        Assert.Equal(new[] { "real", "scaled" }, marks);
+    }
+
+    [Fact]
+    public void Every_kind_of_wait_resumes()
+    {
+        bool flag = false;
+        SceneManager.Register("S", _ => { });
+        AsyncOperation op = SceneManager.LoadSceneAsync("S", LoadSceneMode.Additive);
+
+        probe.Run(Wait("frame", null));
+        probe.Run(Wait("end", new WaitForEndOfFrame()));
+        probe.Run(Wait("fixed", new WaitForFixedUpdate()));
+        probe.Run(Wait("until", new WaitUntil(() => flag)));
+        probe.Run(Wait("async", op));
+        probe.Run(Wait("child", probe.Run(Wait("inner", new WaitForSeconds(0.1f)))));
+        probe.Run(Nested());
+        host.Step(3);
+        Assert.DoesNotContain("until", marks);
+        flag = true;
+        host.StepSeconds(0.3f);
+
+        Assert.Equal(new[] { "async", "child", "end", "fixed", "frame", "inner", "nested-inner", "nested-outer", "until" },
+            marks.OrderBy(m => m, StringComparer.Ordinal));
+    }
+
+    IEnumerator Nested()
+    {
+        yield return Wait("nested-inner", null);
+        marks.Add("nested-outer");
+    }
+
+    [Fact]
+    public void A_routine_runs_to_its_first_yield_at_once()
+    {
+        probe.Run(TwoSteps());
+        Assert.Equal(new[] { "before" }, marks);
+        host.Step();
+        Assert.Equal(new[] { "before", "after" }, marks);
+    }
+
+    IEnumerator TwoSteps()
+    {
+        marks.Add("before");
+        yield return null;
+        marks.Add("after");
+    }
+
+    [Fact]
+    public void Routines_stop_with_their_host_and_by_handle()
+    {
+        Coroutine stopped = probe.Run(Wait("handle", null));
+        probe.StopCoroutine(stopped);
+        probe.Run(Wait("deactivated", new WaitForSeconds(0.1f)));
+        probe.gameObject.SetActive(false);
+        host.StepSeconds(0.5f);
+        Assert.Empty(marks);
+        Assert.False(stopped.isRunning);
+
+        probe.gameObject.SetActive(true);
+        var off = new GameObject("Off").AddComponent<Probe>();
+        off.gameObject.SetActive(false);
+        Assert.Null(off.Run(Wait("inactive host", null)));
+        probe.Run(Wait("destroyed", new WaitForSeconds(0.1f)));
+        EngineObject.Destroy(probe.gameObject);
+        host.StepSeconds(0.5f);
+        Assert.Empty(marks);
+    }
+
+    [Fact]
+    public void An_exception_in_a_routine_is_logged_and_ends_only_that_routine()
+    {
+        probe.Run(Throwing());
+        probe.Run(Wait("other", null));
+        host.Step(2);
+        Assert.Equal(new[] { "other" }, marks);
+        Assert.Contains(host.Log, l => l.type == LogType.Exception && l.text.Contains("boom"));
+    }
+
+    static IEnumerator Throwing()
+    {
+        yield return null;
+        throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public async Task Actions_posted_from_another_thread_run_on_the_next_frame()
+    {
+        int ranOn = -1;
+        await Task.Run(() => MainThreadDispatcher.Post(() => ranOn = Environment.CurrentManagedThreadId));
+        Assert.Equal(-1, ranOn);
+        host.Step();
+        Assert.Equal(Environment.CurrentManagedThreadId, ranOn);
+    }
+}
