@@ -22,14 +22,14 @@ public sealed class AudioSystem : IEngineSystem
     /// <summary>Where sound goes; silent unless the program sets one. Kept across engine resets.</summary>
     public static IAudioOutput Output { get; set; } = SilentAudioOutput.Instance;
 
-    internal static AudioSystem Instance
+    internal static AudioSystem Instance => Installed<AudioSystem>();
+
+    /// <summary>The engine's system of a type, added on first use (an engine reset drops it again).</summary>
+    internal static T Installed<T>() where T : class, IEngineSystem, new()
     {
-        get
-        {
-            var system = EngineLoop.GetSystem<AudioSystem>();
-            if (system == null) EngineLoop.AddSystem(system = new AudioSystem());
-            return system;
-        }
+        var system = EngineLoop.GetSystem<T>();
+        if (system == null) EngineLoop.AddSystem(system = new T());
+        return system;
     }
 
     public int Order => 1010;

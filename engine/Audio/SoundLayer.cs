@@ -39,15 +39,7 @@ public sealed class SoundLayer : IEngineSystem
     private AudioSource _sounds, _uiSounds;
     private int _nextId = 1;
 
-    private static SoundLayer Instance
-    {
-        get
-        {
-            var layer = EngineLoop.GetSystem<SoundLayer>();
-            if (layer == null) EngineLoop.AddSystem(layer = new SoundLayer());
-            return layer;
-        }
-    }
+    private static SoundLayer Instance => AudioSystem.Installed<SoundLayer>();
 
     // Fades are applied before the audio system mixes the frame.
     public int Order => 1000;
