@@ -5,7 +5,7 @@ namespace Vantorel.Platform.Tests;
 public class SignInTests
 {
     [Fact]
-    public void Google_fails_on_a_worker_thread()
+    public async Task Google_fails_on_a_worker_thread()
     {
         var google = new DesktopGoogleSignIn();
         google.Configure(new GoogleSignInConfiguration("client", RequestIdToken: true, RequestEmail: true, UseGameSignIn: false));
@@ -13,8 +13,7 @@ public class SignInTests
         var answered = new TaskCompletionSource<(GoogleSignInResult, int)>();
         google.SignIn(r => answered.SetResult((r, Environment.CurrentManagedThreadId)));
 
-        Assert.True(answered.Task.Wait(TimeSpan.FromSeconds(5)));
-        var (result, thread) = answered.Task.Result;
+        var (result, thread) = await answered.Task.WaitAsync(TimeSpan.FromSeconds(5));
         Assert.NotEqual(caller, thread);
         Assert.Equal(GoogleSignInStatus.Failed, result.Status);
         var error = Assert.Single(result.Errors);
