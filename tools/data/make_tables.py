@@ -316,12 +316,13 @@ def quests():
 
 # ---- default profile ----
 def default_profile():
+    """The e-mail is left out: a new record takes the placeholder address from the settings."""
     def fleet(first_selected):
         return {"cnt": 6, "ship": [{"level": 1, "rank": "C", "unlock": 1 if i == 0 else 0,
                                     "selected": first_selected if i == 0 else 0, "skin_id": 0, "focus": i == 0}
                                    for i in range(6)]}
     write_json("DefPlayer/drovik_player_def", {
-        "id": 0, "player_lvl": 1, "uid": "Drovik_id", "email": "player@vantorel.invalid", "uname": "Drovik Name",
+        "id": 0, "player_lvl": 1, "uid": "Drovik_id", "uname": "Drovik Name",
         "avatar_id": 0, "tournament_card": 20, "login_type": 1, "flag_id": 185, "exp": 0, "star_state": 0,
         "main_quest": [], "star": 0, "level_info": {"cnt": 1, "level": [0]}, "pvp_score": 0,
         "ship_info": fleet(1), "drone_info": fleet(1), "gold": 6000, "gem": 100, "bzen": 0,

@@ -1,5 +1,7 @@
 using Vantorel.Engine;
 using Vantorel.Game.Realtime;
+using Vantorel.Platform;
+using Vantorel.Platform.Native;
 
 namespace Vantorel.Game.Common;
 
@@ -87,20 +89,21 @@ public static class CommonUtils
     public static bool isSameDate(DateTime lastTime, DateTime serverTime) =>
         lastTime.Day == serverTime.Day && lastTime.Month == serverTime.Month && lastTime.Year == serverTime.Year;
 
-    // The store page, social page and system toasts exist only on the phone build.
+    /// <summary>Opens the social page; its identifier and address are settings.</summary>
     public static void OpenFacebookPage(string pageId)
     {
+        PlatformServices.Current.Native.OpenPage(PlatformServices.Current.Settings.SocialPageUrl);
     }
 
+    // The desktop build has no store page to open.
     public static void RateApp()
     {
     }
 
     public static void ShowLongToast(string msg) => _ShowToast(msg, 1);
 
-    public static void _ShowToast(string msg, int type)
-    {
-    }
+    public static void _ShowToast(string msg, int type) =>
+        PlatformServices.Current.Native.ShowToast(msg, type <= 0 ? ToastLength.Short : ToastLength.Long);
 
     /// <summary>Appends newList's elements past oldList's length; true when anything was appended.</summary>
     public static bool mergeList<T>(List<T> oldList, List<T> newList)

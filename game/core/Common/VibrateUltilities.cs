@@ -1,7 +1,7 @@
-/// <summary>Device vibration. Desktop builds have no vibrator, so the call does nothing there.</summary>
+using Vantorel.Platform;
+
+/// <summary>Device vibration through the platform's native calls.</summary>
 public static class VibrateUltilities
 {
-    public static void Vibrate(long milliseconds)
-    {
-    }
+    public static void Vibrate(long milliseconds) => PlatformServices.Current.Native.Vibrate(milliseconds);
 }

@@ -1,13 +1,21 @@
 using Vantorel.Game.Model.Player;
 using Vantorel.Game.Realtime;
+using Vantorel.Platform;
+using Vantorel.Platform.Analytics;
 
 namespace Vantorel.Game.Utils;
 
 /// <summary>Every analytics event of the game, with its fixed names and parameters.</summary>
 public static class AnalyticsLog
 {
-    /// <summary>The platform's service; events are dropped while none is set.</summary>
-    public static IAnalyticsService Service { get; set; }
+    private static IAnalytics service;
+
+    /// <summary>The platform's service; tests put a recorder in its place.</summary>
+    public static IAnalytics Service
+    {
+        get => service ??= PlatformServices.Current.Analytics;
+        set => service = value;
+    }
 
     public const string EVENT_DO_QUEST = "fb_evt_do_quest";
 
@@ -83,5 +91,5 @@ public static class AnalyticsLog
         _ => "NORMAL",
     });
 
-    private static void Send(string eventName, params AnalyticsParameter[] parameters) => Service?.LogEvent(eventName, parameters);
+    private static void Send(string eventName, params AnalyticsParameter[] parameters) => Service.LogEvent(eventName, parameters);
 }

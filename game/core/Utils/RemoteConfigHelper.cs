@@ -1,25 +1,27 @@
 using System.Globalization;
 using Vantorel.Engine;
-using Vantorel.Game.Common;
+using Vantorel.Platform;
+using Vantorel.Platform.RemoteConfig;
 
 namespace Vantorel.Game.Utils;
 
 /// <summary>
 /// Typed getters of the remote-configuration keys. Each key has a built-in default that holds until
 /// fetched values are active; the getters fall back to it whenever the service has no usable value
-/// (service unavailable, not yet configured, key missing or not of the key's type).
+/// (service unavailable, its defaults not yet set, key missing or not of the key's type), so the
+/// service's empty values (zero damage, zero health, an empty login address) never reach the game.
 /// </summary>
 public partial class RemoteConfigHelper : MonoBehaviour
 {
-    private static IRemoteConfigService service;
+    private static IRemoteConfig service;
 
     // Set once the defaults are in the service: from then on its values are the ones to read.
     private static bool serviceConfigured;
 
     /// <summary>The platform's service; replacing it waits for the next start-up to configure it.</summary>
-    public static IRemoteConfigService Service
+    public static IRemoteConfig Service
     {
-        get => service;
+        get => service ??= PlatformServices.Current.RemoteConfig;
         set
         {
             service = value;
@@ -27,27 +29,18 @@ public partial class RemoteConfigHelper : MonoBehaviour
         }
     }
 
-    public RemoteDependencyStatus dependencyStatus = RemoteDependencyStatus.UnavailableOther;
+    public DependencyStatus dependencyStatus = DependencyStatus.Unavailable;
     public bool isRemoteConfigInitialized;
 
     protected override void Start()
     {
-        if (service == null)
-        {
-            Debug.LogError("Remote configuration service is not set; built-in defaults stay in force.");
-            return;
-        }
-        service.CheckAndFixDependenciesAsync().ContinueWith(task =>
-        {
-            var status = task.IsCompletedSuccessfully ? task.Result : RemoteDependencyStatus.UnavailableOther;
-            MainThreadDispatcher.Post(() => OnDependenciesChecked(status));
-        });
+        Service.CheckDependencies(OnDependenciesChecked);
     }
 
-    public void OnDependenciesChecked(RemoteDependencyStatus status)
+    private void OnDependenciesChecked(DependencyStatus status)
     {
         dependencyStatus = status;
-        if (status != RemoteDependencyStatus.Available)
+        if (status != DependencyStatus.Available)
         {
             Debug.LogError("Could not resolve all remote configuration dependencies: " + status);
             return;
@@ -57,7 +50,7 @@ public partial class RemoteConfigHelper : MonoBehaviour
 
     private void InitializeRemoteConfig()
     {
-        service.SetDefaults(SetDefaultValues());
+        Service.SetDefaults(SetDefaultValues());
         Debug.Log("RemoteConfig configured and ready!");
         isRemoteConfigInitialized = true;
         serviceConfigured = true;
@@ -67,30 +60,32 @@ public partial class RemoteConfigHelper : MonoBehaviour
     private void FetchDataAsync()
     {
         Debug.Log("Fetching data...");
-        service.FetchAsync(TimeSpan.Zero).ContinueWith(task => MainThreadDispatcher.Post(() => FetchComplete(task)));
+        Service.Fetch(TimeSpan.Zero, FetchComplete);
     }
 
-    public void FetchComplete(Task fetchTask)
+    private void FetchComplete(FetchOutcome outcome)
     {
-        if (fetchTask.IsCanceled) Debug.Log("Fetch canceled.");
-        else if (fetchTask.IsFaulted) Debug.Log("Fetch encountered an error.");
-        else if (fetchTask.IsCompleted) Debug.Log("Fetch completed successfully!");
-
-        switch (service.LastFetchStatus)
+        Debug.Log(outcome switch
         {
-            case RemoteFetchStatus.Pending:
+            FetchOutcome.Canceled => "Fetch canceled.",
+            FetchOutcome.Faulted => "Fetch encountered an error.",
+            _ => "Fetch completed successfully!",
+        });
+        var info = Service.Info;
+        switch (info.Status)
+        {
+            case LastFetchStatus.Pending:
                 Debug.Log("Latest Fetch call still pending.");
                 break;
-            case RemoteFetchStatus.Failure:
-                if (service.LastFetchFailureReason == RemoteFetchFailureReason.Throttled)
-                    Debug.Log("Fetch throttled until " + service.ThrottledEndTime);
-                else if (service.LastFetchFailureReason == RemoteFetchFailureReason.Unknown)
-                    Debug.Log("Fetch failed for unknown reason");
+            case LastFetchStatus.Failure when info.Reason == FetchFailureReason.Throttled:
+                Debug.Log("Fetch throttled until " + info.ThrottledEndTime);
                 break;
-            case RemoteFetchStatus.Success:
-                var fetchTime = service.FetchTime;
-                service.ActivateAsync().ContinueWith(_ => MainThreadDispatcher.Post(() =>
-                    Debug.Log(string.Format("Remote data loaded and ready (last fetch time {0}).", fetchTime))));
+            case LastFetchStatus.Failure when info.Reason == FetchFailureReason.Error:
+                Debug.Log("Fetch failed for unknown reason");
+                break;
+            case LastFetchStatus.Success:
+                Service.Activate();
+                Debug.Log(string.Format("Remote data loaded and ready (last fetch time {0}).", info.FetchTime));
                 break;
         }
     }
@@ -101,7 +96,7 @@ public partial class RemoteConfigHelper : MonoBehaviour
     public static string GetValue(string key)
     {
         if (TryGetServiceText(key, out var text)) return text;
-        return BuiltInDefault(key) is { } fallback ? Convert.ToString(fallback, CultureInfo.InvariantCulture) : null;
+        return BuiltInDefault(key) is { } fallback ? ConfigValue.TextOf(fallback) : null;
     }
 
     public static int GetInt(string key)
@@ -122,8 +117,8 @@ public partial class RemoteConfigHelper : MonoBehaviour
 
     public static bool GetBool(string key)
     {
-        if (TryGetServiceText(key, out var text) && TryParseBool(text, out var value)) return value;
-        return BuiltInDefault(key) is bool fallback && fallback;
+        if (TryGetServiceText(key, out var text)) return new ConfigValue(text, ValueSource.RemoteValue).BooleanValue;
+        return BuiltInDefault(key) is true;
     }
 
     /// <summary>The key's text read as an int; -1 when absent or not an int.</summary>
@@ -133,23 +128,10 @@ public partial class RemoteConfigHelper : MonoBehaviour
     private static bool TryGetServiceText(string key, out string text)
     {
         text = null;
-        return serviceConfigured && service != null && service.TryGetValue(key, out text) && text != null;
-    }
-
-    private static bool TryParseBool(string text, out bool value)
-    {
-        switch (text.Trim().ToLowerInvariant())
-        {
-            case "true":
-            case "1":
-                value = true;
-                return true;
-            case "false":
-            case "0":
-                value = false;
-                return true;
-        }
-        value = false;
-        return false;
+        if (!serviceConfigured) return false;
+        var value = Service.GetValue(key);
+        if (value.Source == ValueSource.StaticValue) return false;
+        text = value.StringValue;
+        return true;
     }
 }

@@ -1,4 +1,4 @@
-using Vantorel.Game.Common;
+using Vantorel.Platform;
 
 namespace Vantorel.Game.Utils;
 
@@ -92,7 +92,7 @@ public partial class RemoteConfigHelper
     public static Dictionary<string, object> SetDefaultValues() =>
         new(Defaults) { [REMOTE_LOGIN_TYPE] = DefaultLoginAddress() };
 
-    private static string DefaultLoginAddress() => string.Format("{0}/players", GameSettings.BackendBaseAddress);
+    private static string DefaultLoginAddress() => string.Format("{0}/players", PlatformServices.Current.Settings.BackendUrl);
 
     private static object BuiltInDefault(string key)
     {

@@ -6,6 +6,7 @@ using Vantorel.Game.Common;
 using Vantorel.Game.Datas;
 using Vantorel.Game.Quest;
 using Vantorel.Game.Utils;
+using Vantorel.Platform.Analytics;
 
 namespace Vantorel.Game.Tests.Core;
 
@@ -32,7 +33,6 @@ public abstract class GameTest : IDisposable
     {
         ForgetGameState();
         GameClock.Now = () => DateTimeOffset.UtcNow;
-        AnalyticsLog.Service = null;
         host.Dispose();
     }
 
@@ -58,7 +58,7 @@ public abstract class GameTest : IDisposable
     protected bool Logged(string fragment) => host.Log.Exists(line => line.text.Contains(fragment));
 }
 
-public sealed class AnalyticsRecorder : IAnalyticsService
+public sealed class AnalyticsRecorder : IAnalytics
 {
     public readonly List<(string name, AnalyticsParameter[] parameters)> Events = new();
 
@@ -66,7 +66,7 @@ public sealed class AnalyticsRecorder : IAnalyticsService
 
     /// <summary>An event as one line: name(param=value,...), for comparing against the expected text.</summary>
     public static string Describe((string name, AnalyticsParameter[] parameters) e) =>
-        e.name + "(" + string.Join(",", Array.ConvertAll(e.parameters, p => p.Name + "=" + (p.IsString ? p.StringValue : p.IntValue.ToString()))) + ")";
+        e.name + "(" + string.Join(",", Array.ConvertAll(e.parameters, p => p.Name + "=" + (p.Text ?? p.Number.ToString()))) + ")";
 
     public List<string> Lines => Events.ConvertAll(Describe);
 }

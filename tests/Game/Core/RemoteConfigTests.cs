@@ -1,7 +1,8 @@
 using System.Globalization;
 using Vantorel.Engine;
-using Vantorel.Game.Common;
 using Vantorel.Game.Utils;
+using Vantorel.Platform;
+using Vantorel.Platform.RemoteConfig;
 
 namespace Vantorel.Game.Tests.Core;
 
@@ -23,19 +24,13 @@ public class RemoteConfigTests : GameTest
         { "uprank_s_require_levelplayer", () => RemoteConfigHelper.getUprankS_RequireLevelPlayer(), 18 },
         { "time_count_down_kraken_treasure", () => RemoteConfigHelper.getCountDownTimeKrakenTreasure(), 36000 },
         { "def_ship_lvl0", () => RemoteConfigHelper.GetDefShipLevel0(), 10 },
-        { "remote_login_type", () => RemoteConfigHelper.GetRemoteLoginConfig(), "http://backend.test:7000/players" },
+        { "remote_login_type", () => RemoteConfigHelper.GetRemoteLoginConfig(), PlatformServices.Current.Settings.BackendUrl + "/players" },
         { "tut_active_onboarding", () => RemoteConfigHelper.GetIgnoreOnboarding(), true },
         { "remote_item_price_gold_pack", () => RemoteConfigHelper.GetPriceForItem("gold_pack"), -1 },
     };
 
-    public RemoteConfigTests()
-    {
-        GameSettings.BackendBaseAddress = "http://backend.test:7000";
-    }
-
     public override void Dispose()
     {
-        GameSettings.BackendBaseAddress = "http://localhost:7000";
         RemoteConfigHelper.Service = null;
         base.Dispose();
     }
@@ -52,14 +47,13 @@ public class RemoteConfigTests : GameTest
     [MemberData(nameof(Defaults))]
     public void An_unavailable_service_never_replaces_the_defaults_with_its_empty_values(string key, Func<object> getter, object expected)
     {
-        service.Status = RemoteDependencyStatus.UnavailableMissing;
+        service.Status = DependencyStatus.Unavailable;
         service.AnswersEmptyValues = true;
         var helper = Start();
 
-        Assert.True(StepUntil(() => helper.dependencyStatus == RemoteDependencyStatus.UnavailableMissing));
+        Assert.True(StepUntil(() => Logged("remote configuration dependencies: Unavailable")));
         Assert.Equal(expected, getter());
         Assert.False(helper.isRemoteConfigInitialized);
-        Assert.True(Logged("UnavailableMissing"));
         Assert.NotNull(key);
     }
 
@@ -99,22 +93,34 @@ public class RemoteConfigTests : GameTest
     }
 
     [Theory]
-    [InlineData(RemoteFetchStatus.Pending, RemoteFetchFailureReason.None, "Latest Fetch call still pending.")]
-    [InlineData(RemoteFetchStatus.Failure, RemoteFetchFailureReason.Throttled, "Fetch throttled until ")]
-    [InlineData(RemoteFetchStatus.Failure, RemoteFetchFailureReason.Unknown, "Fetch failed for unknown reason")]
-    public void A_fetch_that_does_not_succeed_leaves_the_defaults(RemoteFetchStatus status, RemoteFetchFailureReason reason, string logLine)
+    [InlineData(LastFetchStatus.Pending, FetchFailureReason.None, FetchOutcome.Completed, "Latest Fetch call still pending.")]
+    [InlineData(LastFetchStatus.Failure, FetchFailureReason.Throttled, FetchOutcome.Faulted, "Fetch throttled until ")]
+    [InlineData(LastFetchStatus.Failure, FetchFailureReason.Error, FetchOutcome.Faulted, "Fetch failed for unknown reason")]
+    [InlineData(LastFetchStatus.Failure, FetchFailureReason.Error, FetchOutcome.Canceled, "Fetch canceled.")]
+    public void A_fetch_that_does_not_succeed_leaves_the_defaults(LastFetchStatus status, FetchFailureReason reason, FetchOutcome outcome, string logLine)
     {
         service.Remote["required_fuel_story"] = "12";
-        service.LastFetchStatus = status;
-        service.LastFetchFailureReason = reason;
         var helper = Start();
         Assert.True(StepUntil(() => helper.isRemoteConfigInitialized));
 
-        service.Fetch.SetResult();
+        service.CompleteFetch(outcome, status, reason);
 
         Assert.True(StepUntil(() => Logged(logLine)));
         Assert.Equal(10, RemoteConfigHelper.GetFuelRequiredForStory());
         Assert.True(Logged("Fetching data..."));
+    }
+
+    [Fact]
+    public void The_desktop_service_brings_values_from_its_source_file()
+    {
+        var file = Path.Combine(host.DataFolder, "remote.json");
+        File.WriteAllText(file, "{\"required_fuel_story\":12,\"config_health_player\":\"\"}");
+        RemoteConfigHelper.Service = new DesktopRemoteConfig(ConfigSource.FromSetting(file, null, null), MainThreadDispatcher.Post, Debug.LogWarning);
+        new GameObject("RemoteConfig").AddComponent<RemoteConfigHelper>();
+
+        Assert.True(StepUntil(() => Logged("Remote data loaded and ready")));
+        Assert.Equal(12, RemoteConfigHelper.GetFuelRequiredForStory());
+        Assert.Equal(200, RemoteConfigHelper.getHealthPlayer());
     }
 
     [Fact]
@@ -147,55 +153,55 @@ public class RemoteConfigTests : GameTest
     {
         var helper = Start();
         Assert.True(StepUntil(() => helper.isRemoteConfigInitialized));
-        service.Fetch.SetResult();
+        service.CompleteFetch(FetchOutcome.Completed, LastFetchStatus.Success, FetchFailureReason.None);
         Assert.True(StepUntil(() => Logged("Remote data loaded and ready (last fetch time")));
     }
 
-    private sealed class FakeRemoteConfig : IRemoteConfigService
+    private sealed class FakeRemoteConfig : IRemoteConfig
     {
         public readonly Dictionary<string, string> Remote = new();
-        public readonly TaskCompletionSource Fetch = new();
         private Dictionary<string, string> defaults = new();
-        public RemoteDependencyStatus Status = RemoteDependencyStatus.Available;
+        private Action<FetchOutcome> fetchDone;
+        private bool activated;
+        public DependencyStatus Status = DependencyStatus.Available;
         public bool AnswersEmptyValues;
-        public bool Activated;
 
-        public RemoteFetchStatus LastFetchStatus { get; set; } = RemoteFetchStatus.Success;
-        public RemoteFetchFailureReason LastFetchFailureReason { get; set; }
-        public DateTime FetchTime => new(2026, 3, 14);
-        public DateTime ThrottledEndTime => new(2026, 3, 15);
+        public FetchInfo Info { get; private set; } = FetchInfo.None;
 
         public bool HasDefault(string key) => defaults.ContainsKey(key);
 
-        public Task<RemoteDependencyStatus> CheckAndFixDependenciesAsync() => Task.FromResult(Status);
+        public void CheckDependencies(Action<DependencyStatus> onDone) => MainThreadDispatcher.Post(() => onDone(Status));
 
         public void SetDefaults(IReadOnlyDictionary<string, object> values)
         {
             defaults = new Dictionary<string, string>();
-            foreach (var (key, value) in values) defaults[key] = Convert.ToString(value, CultureInfo.InvariantCulture);
+            foreach (var (key, value) in values) defaults[key] = ConfigValue.TextOf(value);
         }
 
-        public Task FetchAsync(TimeSpan cacheExpiration)
+        public void Fetch(TimeSpan cacheAge, Action<FetchOutcome> onDone)
         {
-            Assert.Equal(TimeSpan.Zero, cacheExpiration);
-            return Fetch.Task;
+            Assert.Equal(TimeSpan.Zero, cacheAge);
+            Info = Info with { Status = LastFetchStatus.Pending };
+            fetchDone = onDone;
         }
 
-        public Task<bool> ActivateAsync()
+        public void CompleteFetch(FetchOutcome outcome, LastFetchStatus status, FetchFailureReason reason)
         {
-            Activated = true;
-            return Task.FromResult(true);
+            Info = new FetchInfo(status, reason, "", new DateTime(2026, 3, 14), new DateTime(2026, 3, 15));
+            MainThreadDispatcher.Post(() => fetchDone(outcome));
         }
 
-        public bool TryGetValue(string key, out string text)
+        public bool Activate()
         {
-            if (AnswersEmptyValues)
-            {
-                text = "";
-                return true;
-            }
-            if (Activated && Remote.TryGetValue(key, out text)) return true;
-            return defaults.TryGetValue(key, out text);
+            activated = true;
+            return true;
+        }
+
+        public ConfigValue GetValue(string key)
+        {
+            if (AnswersEmptyValues) return ConfigValue.Static;
+            if (activated && Remote.TryGetValue(key, out var remote)) return new ConfigValue(remote, ValueSource.RemoteValue);
+            return defaults.TryGetValue(key, out var text) ? new ConfigValue(text, ValueSource.DefaultValue) : ConfigValue.Static;
         }
     }
 }

@@ -1,4 +1,4 @@
-using Vantorel.Game.Common;
+using Vantorel.Platform;
 
 namespace Vantorel.Game.Model.Player;
 
@@ -8,7 +8,7 @@ public class ZPlayerMapping
     public int id;
     public int player_lvl = 1;
     public string uid = "Drovik_id";
-    public string email = GameSettings.PlaceholderEmail;
+    public string email = PlatformServices.Current.Settings.DefaultEmail;
     public string uname = "Drovik Name";
     public int avatar_id;
     public int tournament_card = 20;
