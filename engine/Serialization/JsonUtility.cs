@@ -17,6 +17,9 @@ public static class JsonUtility
 {
     private static readonly ConcurrentDictionary<Type, RecordMap> Maps = new();
 
+    // Records are trees; a reference cycle would otherwise recurse until the process dies.
+    private const int MaxDepth = 64;
+
     private static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = false,
@@ -40,7 +43,7 @@ public static class JsonUtility
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
         {
-            WriteRecord(writer, obj, type);
+            WriteRecord(writer, obj, type, 0);
         }
         return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
@@ -92,18 +95,19 @@ public static class JsonUtility
 
     // ---- writing ----
 
-    private static void WriteRecord(Utf8JsonWriter writer, object obj, Type type)
+    private static void WriteRecord(Utf8JsonWriter writer, object obj, Type type, int depth)
     {
+        if (depth > MaxDepth) throw new ArgumentException($"JsonUtility: records nested deeper than {MaxDepth} (a reference cycle?)");
         writer.WriteStartObject();
         foreach (var field in MapOf(type).Fields)
         {
             writer.WritePropertyName(field.Name);
-            WriteValue(writer, field.Info.GetValue(obj), field.Info.FieldType);
+            WriteValue(writer, field.Info.GetValue(obj), field.Info.FieldType, depth + 1);
         }
         writer.WriteEndObject();
     }
 
-    private static void WriteValue(Utf8JsonWriter writer, object value, Type type)
+    private static void WriteValue(Utf8JsonWriter writer, object value, Type type, int depth)
     {
         if (value == null)
         {
@@ -137,11 +141,11 @@ public static class JsonUtility
         if (elementType != null)
         {
             writer.WriteStartArray();
-            foreach (var item in (IEnumerable)value) WriteValue(writer, item, elementType);
+            foreach (var item in (IEnumerable)value) WriteValue(writer, item, elementType, depth);
             writer.WriteEndArray();
             return;
         }
-        WriteRecord(writer, value, value.GetType());
+        WriteRecord(writer, value, value.GetType(), depth);
     }
 
     // JSON has no NaN or infinity; they travel as text and are read back from it.

@@ -96,6 +96,20 @@ public class JsonUtilityTests
         Assert.Throws<ArgumentException>(() => JsonUtility.FromJson<Sample>(json));
     }
 
+    public class Node
+    {
+        public Node next;
+    }
+
+    [Fact]
+    public void A_reference_cycle_is_refused_instead_of_recursing_forever()
+    {
+        var node = new Node();
+        node.next = node;
+
+        Assert.Throws<ArgumentException>(() => JsonUtility.ToJson(node));
+    }
+
     [Fact]
     public void Empty_text_gives_no_record()
     {
