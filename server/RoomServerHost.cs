@@ -34,7 +34,6 @@ public sealed class RoomServerHost : IDisposable
     {
         if (_listener != null) throw new InvalidOperationException("the room server is already started");
         _core = new ServerCore(_settings, _log);
-        _core.Start();
         _listener = new TcpListener(_settings.ListenAddress(), _settings.Port);
         _listener.Start(ListenBacklog);
         EndPoint = (IPEndPoint)_listener.LocalEndpoint;
@@ -55,7 +54,7 @@ public sealed class RoomServerHost : IDisposable
             // The loop ends by cancellation.
         }
         foreach (var connection in _connections.Values) connection.Close(null);
-        _core.Stop();
+        _core.Dispose();
     }
 
     public void Dispose() => Stop();

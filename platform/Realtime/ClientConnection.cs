@@ -18,7 +18,9 @@ internal sealed class ClientConnection
     private readonly FrameOutbox _outbox;
     private readonly CancellationTokenSource _closing = new();
     private volatile Socket _socket;
+    private volatile NetworkStream _stream;
     private volatile bool _closedByClient;
+    private byte[] _hello;
 
     public ClientConnection(RoomClientSettings settings, Action transportOpened, Action<ServerMessage> received, Action<DisconnectReason, string> closed)
     {
@@ -26,12 +28,12 @@ internal sealed class ClientConnection
         _transportOpened = transportOpened;
         _received = received;
         _closed = closed;
-        _outbox = new FrameOutbox(settings.UnreliableBacklogBytes);
+        _outbox = new FrameOutbox(bytes => _stream.WriteAsync(bytes, _closing.Token), trySendNow: null, settings.UnreliableBacklogBytes);
     }
 
     public void Start(byte[] helloFrame)
     {
-        _outbox.Enqueue(helloFrame, droppable: false);
+        _hello = helloFrame;
         new Thread(Run, ReceiveThreadStackBytes) { IsBackground = true, Name = "Room client receive" }.Start();
     }
 
@@ -53,14 +55,13 @@ internal sealed class ClientConnection
 
     private (DisconnectReason, string) Session()
     {
-        NetworkStream stream;
         try
         {
             _socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
             using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_closing.Token);
             timeout.CancelAfter(_settings.ConnectTimeout);
             _socket.ConnectAsync(_settings.Host, _settings.Port, timeout.Token).AsTask().GetAwaiter().GetResult();
-            stream = new NetworkStream(_socket, ownsSocket: false);
+            _stream = new NetworkStream(_socket, ownsSocket: false);
         }
         catch (Exception e) when (e is SocketException or OperationCanceledException or ObjectDisposedException or ArgumentException)
         {
@@ -68,15 +69,19 @@ internal sealed class ClientConnection
         }
 
         _transportOpened();
-        _ = WriteLoop(stream);
-        var header = new byte[WireWriter.HeaderBytes];
+        _outbox.Enqueue(_hello, droppable: false);
+        var frames = new FrameBuffer(_settings.MaxIncomingFrameBytes);
         try
         {
             while (true)
             {
-                var payload = FrameIO.Read(stream, header, _settings.MaxIncomingFrameBytes);
-                if (payload == null) return (DisconnectReason.ConnectionLost, "the server closed the connection");
-                _received(ServerFrames.Decode(payload));
+                for (var payload = frames.TryTake(); payload != null; payload = frames.TryTake())
+                {
+                    _received(ServerFrames.Decode(payload));
+                }
+                int received = _stream.Read(frames.FreeSpace().Span);
+                if (received == 0) return (DisconnectReason.ConnectionLost, "the server closed the connection");
+                frames.Advance(received);
             }
         }
         catch (ProtocolException e)
@@ -87,19 +92,6 @@ internal sealed class ClientConnection
         {
             return (DisconnectReason.ConnectionLost, e.Message);
         }
-    }
-
-    private async Task WriteLoop(NetworkStream stream)
-    {
-        try
-        {
-            await _outbox.WriteToAsync(stream, _closing.Token).ConfigureAwait(false);
-        }
-        catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException or OperationCanceledException)
-        {
-            // The receive thread sees the broken socket and reports the disconnect.
-        }
-        Shutdown();
     }
 
     private void Shutdown()

@@ -5,15 +5,14 @@ using Vantorel.RoomServer.Rooms;
 namespace Vantorel.RoomServer.Networking;
 
 /// <summary>
-/// One client's socket: an async read loop that decodes frames for the core, and an async write loop fed by a queue.
-/// Any malformed input closes this connection only.
+/// One client's socket, non-blocking: an async read loop hands decoded messages to the core, and sends go straight
+/// out when the socket takes them, queued otherwise. Any malformed input closes this connection only.
 /// </summary>
 internal sealed class PeerConnection
 {
     private static readonly TimeSpan FlushGrace = TimeSpan.FromSeconds(2);
 
     private readonly Socket _socket;
-    private readonly NetworkStream _stream;
     private readonly RoomServerSettings _settings;
     private readonly Action<string> _log;
     private readonly FrameOutbox _outbox;
@@ -24,10 +23,10 @@ internal sealed class PeerConnection
         Id = id;
         _socket = socket;
         _socket.NoDelay = true;
-        _stream = new NetworkStream(socket, ownsSocket: false);
+        _socket.Blocking = false;
         _settings = settings;
         _log = log;
-        _outbox = new FrameOutbox(settings.UnreliableBacklogBytes, settings.ReliableBacklogBytes);
+        _outbox = new FrameOutbox(WriteAsync, TrySendNow, settings.UnreliableBacklogBytes, settings.ReliableBacklogBytes);
         RemoteEndPoint = socket.RemoteEndPoint?.ToString() ?? "?";
     }
 
@@ -38,16 +37,12 @@ internal sealed class PeerConnection
 
     public bool IsClosing => Volatile.Read(ref _closing) != 0;
 
-    /// <summary>The logical peer once the client said hello; touched by the core's thread only.</summary>
+    /// <summary>The logical peer once the client said hello; touched under the core's lock only.</summary>
     public Peer Peer { get; set; }
 
-    public void Start(ServerCore core, Action gone)
-    {
-        _ = ReadLoop(core, gone);
-        _ = WriteLoop();
-    }
+    public void Start(ServerCore core, Action gone) => _ = ReadLoop(core, gone);
 
-    /// <summary>Queues a frame; droppable frames (unreliable events) are skipped while the client is behind.</summary>
+    /// <summary>Sends or queues a frame; droppable frames (unreliable events) are skipped while the client is behind.</summary>
     public void Send(byte[] frame, bool droppable = false)
     {
         if (_outbox.Enqueue(frame, droppable) == EnqueueResult.Overflow)
@@ -62,27 +57,31 @@ internal sealed class PeerConnection
         if (Interlocked.Exchange(ref _closing, 1) != 0) return;
         if (reason != null) _log($"Connection {Id} from {RemoteEndPoint} closed: {reason}");
         _outbox.Complete();
-        if (flush) _ = Task.Delay(FlushGrace).ContinueWith(_ => Abort(), TaskScheduler.Default);
+        if (flush) _ = Task.WhenAny(_outbox.Drained, Task.Delay(FlushGrace)).ContinueWith(_ => Abort(), TaskScheduler.Default);
         else Abort();
     }
 
     private async Task ReadLoop(ServerCore core, Action gone)
     {
-        var header = new byte[WireWriter.HeaderBytes];
+        var frames = new FrameBuffer(_settings.MaxFrameBytes);
         try
         {
             while (!IsClosing)
             {
-                var payload = await FrameIO.ReadAsync(_stream, header, _settings.MaxFrameBytes, CancellationToken.None).ConfigureAwait(false);
-                if (payload == null) break;
-                core.Receive(this, ClientFrames.Decode(payload));
+                for (var payload = frames.TryTake(); payload != null; payload = frames.TryTake())
+                {
+                    core.Receive(this, ClientFrames.Decode(payload));
+                }
+                int received = await _socket.ReceiveAsync(frames.FreeSpace(), SocketFlags.None).ConfigureAwait(false);
+                if (received == 0) break;
+                frames.Advance(received);
             }
         }
         catch (ProtocolException e)
         {
             Close($"malformed frame: {e.Message}");
         }
-        catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException)
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
         {
             // The client went away; its departure is all there is to tell.
         }
@@ -91,17 +90,31 @@ internal sealed class PeerConnection
         gone();
     }
 
-    private async Task WriteLoop()
+    private int TrySendNow(byte[] frame)
     {
         try
         {
-            await _outbox.WriteToAsync(_stream, CancellationToken.None).ConfigureAwait(false);
+            int sent = _socket.Send(frame, 0, frame.Length, SocketFlags.None, out var error);
+            return error switch
+            {
+                SocketError.Success => sent,
+                SocketError.WouldBlock => 0,
+                _ => -1,
+            };
         }
-        catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException)
+        catch (ObjectDisposedException)
         {
-            Close(null);
+            return -1;
         }
-        Abort();
+    }
+
+    private async ValueTask WriteAsync(ReadOnlyMemory<byte> bytes)
+    {
+        while (!bytes.IsEmpty)
+        {
+            int sent = await _socket.SendAsync(bytes, SocketFlags.None).ConfigureAwait(false);
+            bytes = bytes[sent..];
+        }
     }
 
     private void Abort()

@@ -1,4 +1,3 @@
-using System.Threading.Channels;
 using Vantorel.Platform.Realtime;
 using Vantorel.Platform.Realtime.Protocol;
 using Vantorel.RoomServer.Networking;
@@ -6,55 +5,47 @@ using Vantorel.RoomServer.Networking;
 namespace Vantorel.RoomServer.Rooms;
 
 /// <summary>
-/// The server's rules. Every decoded message is handled on one thread, in arrival order, so rooms need no locks
-/// and every member sees the same order of joins, property changes and events.
+/// The server's rules. Messages are handled one at a time under one lock, each connection's in arrival order, so
+/// rooms need no locks of their own and every member sees the same order of joins, property changes and events.
+/// Lobby lists are pushed on a short timer so that a burst of room changes costs one frame per lobby member.
 /// </summary>
-internal sealed class ServerCore
+internal sealed class ServerCore : IDisposable
 {
-    private const int BatchBeforeLobbyPush = 1024;
+    private static readonly TimeSpan LobbyPushInterval = TimeSpan.FromMilliseconds(50);
 
+    private readonly object _gate = new();
     private readonly RoomServerSettings _settings;
     private readonly Action<string> _log;
-    private readonly Channel<(PeerConnection Connection, ClientMessage Message)> _inbox =
-        Channel.CreateUnbounded<(PeerConnection, ClientMessage)>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Dictionary<string, ApplicationSettings> _applications;
     private readonly Dictionary<(string, string), Realm> _realms = [];
     private readonly HashSet<Realm> _touchedRealms = [];
-    private Thread _thread;
+    private readonly Timer _lobbyTimer;
 
     public ServerCore(RoomServerSettings settings, Action<string> log)
     {
         _settings = settings;
         _log = log;
         _applications = settings.Applications.ToDictionary(a => a.Id, StringComparer.Ordinal);
+        _lobbyTimer = new Timer(_ => PushLobbyChanges(), null, LobbyPushInterval, LobbyPushInterval);
     }
 
-    public void Start()
+    public void Dispose() => _lobbyTimer.Dispose();
+
+    public void Receive(PeerConnection connection, ClientMessage message)
     {
-        _thread = new Thread(Run) { IsBackground = true, Name = "Room server core" };
-        _thread.Start();
+        lock (_gate) HandleSafely(connection, message);
     }
-
-    public void Stop()
-    {
-        _inbox.Writer.TryComplete();
-        _thread?.Join(TimeSpan.FromSeconds(5));
-    }
-
-    public void Receive(PeerConnection connection, ClientMessage message) => _inbox.Writer.TryWrite((connection, message));
 
     /// <summary>The connection is gone; its peer leaves its room and the lobby.</summary>
-    public void Closed(PeerConnection connection) => _inbox.Writer.TryWrite((connection, null));
-
-    private void Run()
+    public void Closed(PeerConnection connection)
     {
-        var reader = _inbox.Reader;
-        while (reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
+        lock (_gate) HandleSafely(connection, null);
+    }
+
+    private void PushLobbyChanges()
+    {
+        lock (_gate)
         {
-            for (int handled = 0; handled < BatchBeforeLobbyPush && reader.TryRead(out var item); handled++)
-            {
-                HandleSafely(item.Connection, item.Message);
-            }
             foreach (var realm in _touchedRealms) realm.PushLobbyChanges();
             _touchedRealms.Clear();
         }

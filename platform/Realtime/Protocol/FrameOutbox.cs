@@ -1,5 +1,3 @@
-using System.Threading.Channels;
-
 namespace Vantorel.Platform.Realtime.Protocol;
 
 public enum EnqueueResult
@@ -16,62 +14,133 @@ public enum EnqueueResult
 }
 
 /// <summary>
-/// The frames waiting for one socket, written in order by a single pooled task; small frames are batched into one write.
+/// The frames waiting for one socket, in order. When nothing waits, a frame may go straight out through a
+/// non-blocking send; otherwise a pooled task writes the queue, batching small frames into one write.
 /// </summary>
 public sealed class FrameOutbox
 {
     private const int BatchBytes = 32 * 1024;
 
-    private readonly Channel<byte[]> _frames = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly object _lock = new();
+    private readonly Queue<ReadOnlyMemory<byte>> _queue = new();
+    private readonly Func<ReadOnlyMemory<byte>, ValueTask> _write;
+    private readonly Func<byte[], int> _trySendNow;
     private readonly long _droppableLimitBytes;
     private readonly long _limitBytes;
+    private readonly TaskCompletionSource _drained = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private long _pendingBytes;
+    private bool _writing;
+    private bool _completed;
 
-    public FrameOutbox(long droppableLimitBytes, long limitBytes = long.MaxValue)
+    /// <param name="write">Writes all the bytes, asynchronously.</param>
+    /// <param name="trySendNow">Sends what fits without blocking and returns the count, -1 when the socket failed; null to always queue.</param>
+    public FrameOutbox(Func<ReadOnlyMemory<byte>, ValueTask> write, Func<byte[], int> trySendNow, long droppableLimitBytes, long limitBytes = long.MaxValue)
     {
+        _write = write;
+        _trySendNow = trySendNow;
         _droppableLimitBytes = droppableLimitBytes;
         _limitBytes = limitBytes;
     }
 
+    /// <summary>Done once <see cref="Complete"/> was called and everything queued before it was written or writing failed.</summary>
+    public Task Drained => _drained.Task;
+
     public EnqueueResult Enqueue(byte[] frame, bool droppable)
     {
-        long pending = Interlocked.Add(ref _pendingBytes, frame.Length);
-        if ((droppable && pending > _droppableLimitBytes) || pending > _limitBytes)
+        lock (_lock)
         {
-            Interlocked.Add(ref _pendingBytes, -frame.Length);
-            return pending > _limitBytes ? EnqueueResult.Overflow : EnqueueResult.Dropped;
+            if (_completed) return EnqueueResult.Closed;
+            ReadOnlyMemory<byte> rest = frame;
+            if (!_writing && _trySendNow != null)
+            {
+                int sent = _trySendNow(frame);
+                if (sent < 0)
+                {
+                    Finish();
+                    return EnqueueResult.Closed;
+                }
+                if (sent == frame.Length) return EnqueueResult.Queued;
+                // Part of the frame is out: the rest must follow whatever the limits say.
+                if (sent > 0) droppable = false;
+                rest = rest[sent..];
+            }
+            long pending = _pendingBytes + rest.Length;
+            if (pending > _limitBytes) return EnqueueResult.Overflow;
+            if (droppable && pending > _droppableLimitBytes) return EnqueueResult.Dropped;
+            _pendingBytes = pending;
+            _queue.Enqueue(rest);
+            if (!_writing)
+            {
+                _writing = true;
+                _ = Task.Run(WriteQueuedAsync);
+            }
+            return EnqueueResult.Queued;
         }
-        return _frames.Writer.TryWrite(frame) ? EnqueueResult.Queued : EnqueueResult.Closed;
     }
 
-    /// <summary>No more frames; the writer finishes what is queued and returns.</summary>
-    public void Complete() => _frames.Writer.TryComplete();
+    /// <summary>No more frames; what is queued is still written.</summary>
+    public void Complete()
+    {
+        lock (_lock)
+        {
+            _completed = true;
+            if (!_writing) Finish();
+        }
+    }
 
-    /// <summary>Writes frames as they come until <see cref="Complete"/>; socket errors come out as exceptions.</summary>
-    public async Task WriteToAsync(Stream stream, CancellationToken cancel)
+    private async Task WriteQueuedAsync()
     {
         var batch = new byte[BatchBytes];
-        var reader = _frames.Reader;
-        while (await reader.WaitToReadAsync(cancel).ConfigureAwait(false))
+        try
         {
-            int filled = 0;
-            while (reader.TryRead(out var frame))
+            while (true)
             {
-                Interlocked.Add(ref _pendingBytes, -frame.Length);
-                if (filled + frame.Length > batch.Length && filled > 0)
+                ReadOnlyMemory<byte> next;
+                lock (_lock)
                 {
-                    await stream.WriteAsync(batch.AsMemory(0, filled), cancel).ConfigureAwait(false);
-                    filled = 0;
+                    if (_queue.Count == 0)
+                    {
+                        _writing = false;
+                        if (_completed) Finish();
+                        return;
+                    }
+                    next = TakeBatch(batch);
                 }
-                if (frame.Length > batch.Length)
-                {
-                    await stream.WriteAsync(frame, cancel).ConfigureAwait(false);
-                    continue;
-                }
-                frame.CopyTo(batch, filled);
-                filled += frame.Length;
+                await _write(next).ConfigureAwait(false);
             }
-            if (filled > 0) await stream.WriteAsync(batch.AsMemory(0, filled), cancel).ConfigureAwait(false);
         }
+        catch (Exception e) when (e is IOException or System.Net.Sockets.SocketException or ObjectDisposedException or OperationCanceledException)
+        {
+            lock (_lock)
+            {
+                _queue.Clear();
+                _writing = false;
+                Finish();
+            }
+        }
+    }
+
+    /// <summary>One large frame as it is, or as many small ones as fit copied into the batch buffer.</summary>
+    private ReadOnlyMemory<byte> TakeBatch(byte[] batch)
+    {
+        var first = _queue.Dequeue();
+        _pendingBytes -= first.Length;
+        if (first.Length > batch.Length / 2) return first;
+        first.CopyTo(batch);
+        int filled = first.Length;
+        while (_queue.Count > 0 && filled + _queue.Peek().Length <= batch.Length)
+        {
+            var frame = _queue.Dequeue();
+            _pendingBytes -= frame.Length;
+            frame.CopyTo(batch.AsMemory(filled));
+            filled += frame.Length;
+        }
+        return batch.AsMemory(0, filled);
+    }
+
+    private void Finish()
+    {
+        _completed = true;
+        _drained.TrySetResult();
     }
 }

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using System.Text.Unicode;
 
 namespace Vantorel.Platform.Realtime.Protocol;
 
@@ -7,7 +8,6 @@ namespace Vantorel.Platform.Realtime.Protocol;
 public sealed class WireReader
 {
     private const int MaxCountBytes = 5;
-    private static readonly UTF8Encoding StrictUtf8 = new(false, true);
 
     private readonly byte[] _payload;
     private int _position;
@@ -55,18 +55,7 @@ public sealed class WireReader
         throw new ProtocolException("count is too long");
     }
 
-    public string ReadString()
-    {
-        var bytes = Take(ReadCount());
-        try
-        {
-            return StrictUtf8.GetString(bytes);
-        }
-        catch (DecoderFallbackException)
-        {
-            throw new ProtocolException("text is not valid UTF-8");
-        }
-    }
+    public string ReadString() => Encoding.UTF8.GetString(ReadText());
 
     public object ReadValue()
     {
@@ -111,11 +100,16 @@ public sealed class WireReader
         return content;
     }
 
-    /// <summary>Checks an event content map without keeping it, so the server can forward its bytes as they came.</summary>
+    /// <summary>Checks an event content map without building it, so the server can forward its bytes as they came.</summary>
     public ArraySegment<byte> ReadContentBytes()
     {
         int start = _position;
-        ReadContent();
+        int count = ReadCount();
+        for (int i = 0; i < count; i++)
+        {
+            ReadByte();
+            SkipValue();
+        }
         return new ArraySegment<byte>(_payload, start, _position - start);
     }
 
@@ -129,6 +123,28 @@ public sealed class WireReader
     public void ExpectEnd()
     {
         if (!AtEnd) throw new ProtocolException($"{_payload.Length - _position} bytes left over after the message");
+    }
+
+    private void SkipValue()
+    {
+        var tag = (ValueTag)ReadByte();
+        switch (tag)
+        {
+            case ValueTag.Null or ValueTag.False or ValueTag.True: break;
+            case ValueTag.Byte: Take(1); break;
+            case ValueTag.Int32 or ValueTag.Single: Take(4); break;
+            case ValueTag.Int64 or ValueTag.Double: Take(8); break;
+            case ValueTag.String: ReadText(); break;
+            case ValueTag.Bytes: Take(ReadCount()); break;
+            default: throw new ProtocolException($"unknown value type {(byte)tag}");
+        }
+    }
+
+    private ReadOnlySpan<byte> ReadText()
+    {
+        var bytes = Take(ReadCount());
+        if (!Utf8.IsValid(bytes)) throw new ProtocolException("text is not valid UTF-8");
+        return bytes;
     }
 
     private ReadOnlySpan<byte> Take(int count)
