@@ -87,11 +87,10 @@ public sealed class RoomClient : IDisposable
     /// <summary>Starts connecting unless a connection is open or under way.</summary>
     public bool Connect()
     {
-        ClientConnection connection;
+        ClientConnection connection = null;
         lock (_gate)
         {
             if (_connection != null) return false;
-            connection = null;
             connection = new ClientConnection(
                 Settings,
                 () => Post(connection, () => _connectionListeners.Notify(l => l.OnConnected())),

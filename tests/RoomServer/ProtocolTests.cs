@@ -49,6 +49,36 @@ public sealed class ProtocolTests
         Assert.Equal(content, delivered.Content);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(1000)]
+    [InlineData(70000)]
+    public void FramesSplitAnyWayAcrossReadsComeOutWhole(int chunk)
+    {
+        var sizes = new[] { 10, 3, 40000, 1, 17000, 200 };
+        var frames = sizes.Select((size, i) => ClientFrames.JoinRoom(new string((char)('a' + i), size))).ToArray();
+        var stream = frames.SelectMany(f => f).ToArray();
+        var buffer = new FrameBuffer(64 * 1024);
+        var names = new List<string>();
+
+        for (int offset = 0; offset < stream.Length;)
+        {
+            var space = buffer.FreeSpace();
+            int count = Math.Min(Math.Min(chunk, space.Length), stream.Length - offset);
+            stream.AsSpan(offset, count).CopyTo(space.Span);
+            buffer.Advance(count);
+            offset += count;
+            for (var payload = buffer.TryTake(); payload != null; payload = buffer.TryTake())
+            {
+                names.Add(Assert.IsType<JoinRoomMessage>(ClientFrames.Decode(payload)).Name);
+            }
+        }
+
+        Assert.Equal(sizes, names.Select(n => n.Length));
+        Assert.Equal(sizes.Select((_, i) => (char)('a' + i)), names.Select(n => n[0]));
+    }
+
     [Fact]
     public void UnsupportedValueTypesAreRefusedWhenSending()
     {

@@ -79,20 +79,11 @@ public static class ClientFrames
         return w.ToFrame();
     }
 
-    public static byte[] SetRoomProperties(IReadOnlyDictionary<string, object> changes)
-    {
-        var w = new WireWriter(MessageKind.SetRoomProperties);
-        w.WriteProperties(changes);
-        return w.ToFrame();
-    }
+    public static byte[] SetRoomProperties(IReadOnlyDictionary<string, object> changes) =>
+        WireWriter.PropertiesFrame(MessageKind.SetRoomProperties, changes);
 
-    public static byte[] SetMemberProperties(int actor, IReadOnlyDictionary<string, object> changes)
-    {
-        var w = new WireWriter(MessageKind.SetMemberProperties);
-        w.WriteInt32(actor);
-        w.WriteProperties(changes);
-        return w.ToFrame();
-    }
+    public static byte[] SetMemberProperties(int actor, IReadOnlyDictionary<string, object> changes) =>
+        WireWriter.PropertiesFrame(MessageKind.SetMemberProperties, changes, actor);
 
     public static ClientMessage Decode(byte[] payload)
     {

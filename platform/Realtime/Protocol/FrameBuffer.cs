@@ -20,9 +20,6 @@ public sealed class FrameBuffer
         _maxPayloadBytes = maxPayloadBytes;
     }
 
-    /// <summary>Bytes held that do not yet make a whole frame.</summary>
-    public bool HoldsPartialFrame => _end > _start;
-
     /// <summary>The next whole payload, or null when more bytes are needed.</summary>
     public byte[] TryTake()
     {

@@ -103,20 +103,11 @@ public static class ServerFrames
 
     public static byte[] MasterChanged(int actor) => ActorFrame(MessageKind.MasterChanged, actor);
 
-    public static byte[] RoomPropertiesChanged(IReadOnlyDictionary<string, object> changes)
-    {
-        var w = new WireWriter(MessageKind.RoomPropertiesChanged);
-        w.WriteProperties(changes);
-        return w.ToFrame();
-    }
+    public static byte[] RoomPropertiesChanged(IReadOnlyDictionary<string, object> changes) =>
+        WireWriter.PropertiesFrame(MessageKind.RoomPropertiesChanged, changes);
 
-    public static byte[] MemberPropertiesChanged(int actor, IReadOnlyDictionary<string, object> changes)
-    {
-        var w = new WireWriter(MessageKind.MemberPropertiesChanged);
-        w.WriteInt32(actor);
-        w.WriteProperties(changes);
-        return w.ToFrame();
-    }
+    public static byte[] MemberPropertiesChanged(int actor, IReadOnlyDictionary<string, object> changes) =>
+        WireWriter.PropertiesFrame(MessageKind.MemberPropertiesChanged, changes, actor);
 
     /// <summary>The event frame with the sender stamped by the server and the content as the sender encoded it.</summary>
     public static byte[] Event(byte code, int sender, ArraySegment<byte> content)

@@ -114,6 +114,15 @@ public sealed class WireWriter
         foreach (var value in values) WriteString(value);
     }
 
+    /// <summary>A frame of a properties map, for a member when an actor is given.</summary>
+    public static byte[] PropertiesFrame(MessageKind kind, IReadOnlyDictionary<string, object> properties, int? actor = null)
+    {
+        var w = new WireWriter(kind);
+        if (actor.HasValue) w.WriteInt32(actor.Value);
+        w.WriteProperties(properties);
+        return w.ToFrame();
+    }
+
     /// <summary>The finished frame, header included.</summary>
     public byte[] ToFrame()
     {
