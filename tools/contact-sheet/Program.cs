@@ -1,0 +1,30 @@
+using Vantorel.Tools.ContactSheet;
+
+// contact-sheet <assets-dir> <out.png>                    every SVG in one labelled grid
+// contact-sheet scene <assets-dir> <out.png> [ship] [left] [right]   a battle mock-up at game scale
+try
+{
+    if (args.Length >= 3 && args[0] == "scene")
+    {
+        var picks = args.Skip(3).Select(int.Parse).ToArray();
+        var scene = new ScenePreview(args[1], ShipPick.From(picks));
+        scene.Render(args[2]);
+        Console.WriteLine($"wrote {args[2]}");
+        return 0;
+    }
+    if (args.Length == 2)
+    {
+        var count = new ContactSheetRenderer(args[0]).Render(args[1]);
+        Console.WriteLine($"wrote {args[1]} ({count} sprites)");
+        return 0;
+    }
+}
+catch (Exception e) when (e is IOException or FormatException or InvalidDataException)
+{
+    Console.Error.WriteLine(e.Message);
+    return 1;
+}
+
+Console.Error.WriteLine("usage: contact-sheet <assets-dir> <out.png>");
+Console.Error.WriteLine("       contact-sheet scene <assets-dir> <out.png> [ship 1-6] [left drone 1-6] [right drone 1-6]");
+return 2;

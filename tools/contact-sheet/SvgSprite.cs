@@ -1,0 +1,47 @@
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Vantorel.Tools.ContactSheet;
+
+/// <summary>One SVG file turned into a Skia picture, with the pixel size its root declares.</summary>
+public sealed class SvgSprite : IDisposable
+{
+    private readonly SKSvg svg;
+
+    public string Name { get; }
+    public SKPicture Picture { get; }
+    public float Width => Picture.CullRect.Width;
+    public float Height => Picture.CullRect.Height;
+
+    private SvgSprite(string name, SKSvg svg, SKPicture picture)
+    {
+        Name = name;
+        this.svg = svg;
+        Picture = picture;
+    }
+
+    public static SvgSprite Load(string path, string name)
+    {
+        var svg = new SKSvg();
+        var picture = svg.Load(path);
+        if (picture == null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
+        {
+            svg.Dispose();
+            throw new InvalidDataException($"{path}: not a drawable SVG (missing width/height?)");
+        }
+        return new SvgSprite(name, svg, picture);
+    }
+
+    /// <summary>Draws the sprite with its top-left corner at (x, y), scaled uniformly.</summary>
+    public void Draw(SKCanvas canvas, float x, float y, float scale)
+    {
+        var matrix = SKMatrix.CreateScale(scale, scale).PostConcat(SKMatrix.CreateTranslation(x, y));
+        canvas.DrawPicture(Picture, in matrix);
+    }
+
+    /// <summary>Draws the sprite centred on (cx, cy) at its own pixel size times scale.</summary>
+    public void DrawCentred(SKCanvas canvas, float cx, float cy, float scale = 1f) =>
+        Draw(canvas, cx - Width * scale / 2, cy - Height * scale / 2, scale);
+
+    public void Dispose() => svg.Dispose();
+}
