@@ -78,7 +78,8 @@ public sealed class ScenePreview(string assetsDir, ShipPick pick)
         yield return new Placement("Sprites/Pickups/health.svg", 560, 760);
         yield return new Placement("Sprites/Pickups/power.svg", 120, 380);
         yield return new Placement("Sprites/Pickups/shield.svg", 470, 200);
-        yield return new Placement("Sprites/Pickups/item_gem.svg", 260, 250);
+        yield return new Placement("Sprites/Pickups/pickup_halo.svg", 260, 250);
+        yield return new Placement("UI/UIHome/Items/GEM.svg", 260, 250, 0, 0.45f);
 
         yield return new Placement("Sprites/Effects/explosion.svg", 430, 330);
         yield return new Placement("Sprites/Effects/hit_spark.svg", shipX - 18, 410);
