@@ -22,6 +22,7 @@ public sealed class ContactSheetRenderer(string assetsDir)
     private static readonly SKColor HeaderText = new(0xF2, 0xC1, 0x6B);
     private static readonly SKColor LabelText = new(0xD8, 0xE6, 0xF0);
     private static readonly SKColor SizeText = new(0x7F, 0x98, 0xAE);
+    private static readonly SKColor SliceGuide = new(0xFF, 0x4F, 0xD8);
 
     public int Render(string outPath)
     {
@@ -81,14 +82,31 @@ public sealed class ContactSheetRenderer(string assetsDir)
             canvas.Save();
             canvas.ClipRect(box);
             sprite.DrawCentred(canvas, box.MidX, box.MidY, scale);
+            if (sprite.Slice != null)
+                DrawSliceGuides(canvas, sprite, box, scale);
             canvas.Restore();
             paint.Color = SizeText;
-            var size = $"{sprite.Width:0}x{sprite.Height:0}" + (scale < 1f ? $"  @{scale:0.##}" : "");
+            var size = $"{sprite.Width:0}x{sprite.Height:0}" + (scale < 1f ? $"  @{scale:0.##}" : "") + (sprite.Slice != null ? "  9-slice" : "");
             DrawCentredText(canvas, size, box.MidX, box.Bottom + 30, sizeFont, paint);
         }
 
         paint.Color = LabelText;
         DrawCentredText(canvas, Fit(file.Name, labelFont, Cell - 6), box.MidX, box.Bottom + 16, labelFont, paint);
+    }
+
+    /// <summary>Dashed lines where the nine-slice border cuts the sprite.</summary>
+    private static void DrawSliceGuides(SKCanvas canvas, SvgSprite sprite, SKRect box, float scale)
+    {
+        var left = box.MidX - sprite.Width * scale / 2;
+        var top = box.MidY - sprite.Height * scale / 2;
+        var right = left + sprite.Width * scale;
+        var bottom = top + sprite.Height * scale;
+        using var guide = new SKPaint { Color = SliceGuide, StrokeWidth = 1, IsStroke = true, PathEffect = SKPathEffect.CreateDash([4, 3], 0) };
+        var slice = sprite.Slice;
+        if (slice.Left > 0) canvas.DrawLine(left + slice.Left * scale, top, left + slice.Left * scale, bottom, guide);
+        if (slice.Right > 0) canvas.DrawLine(right - slice.Right * scale, top, right - slice.Right * scale, bottom, guide);
+        if (slice.Top > 0) canvas.DrawLine(left, top + slice.Top * scale, right, top + slice.Top * scale, guide);
+        if (slice.Bottom > 0) canvas.DrawLine(left, bottom - slice.Bottom * scale, right, bottom - slice.Bottom * scale, guide);
     }
 
     private static void DrawChecker(SKCanvas canvas, SKPaint paint, SKRect box)

@@ -2,8 +2,15 @@ using Vantorel.Tools.ContactSheet;
 
 // contact-sheet <assets-dir> <out.png>                    every SVG in one labelled grid
 // contact-sheet scene <assets-dir> <out.png> [ship] [left] [right]   a battle mock-up at game scale
+// contact-sheet ui <assets-dir> <out.png>                 loading screen and a popup from the nine-slice skin
 try
 {
+    if (args.Length == 3 && args[0] == "ui")
+    {
+        new InterfacePreview(args[1]).Render(args[2]);
+        Console.WriteLine($"wrote {args[2]}");
+        return 0;
+    }
     if (args.Length >= 3 && args[0] == "scene")
     {
         var picks = args.Skip(3).Select(int.Parse).ToArray();
@@ -27,4 +34,5 @@ catch (Exception e) when (e is IOException or FormatException or InvalidDataExce
 
 Console.Error.WriteLine("usage: contact-sheet <assets-dir> <out.png>");
 Console.Error.WriteLine("       contact-sheet scene <assets-dir> <out.png> [ship 1-6] [left drone 1-6] [right drone 1-6]");
+Console.Error.WriteLine("       contact-sheet ui <assets-dir> <out.png>");
 return 2;
