@@ -23,6 +23,12 @@ public sealed class ContactSheetRenderer(string assetsDir)
     private static readonly SKColor LabelText = new(0xD8, 0xE6, 0xF0);
     private static readonly SKColor SizeText = new(0x7F, 0x98, 0xAE);
     private static readonly SKColor SliceGuide = new(0xFF, 0x4F, 0xD8);
+    private static readonly SKColor Broken = new(0xB0, 0x20, 0x20);
+
+    /// <summary>The files that broke a sprite rule, with the reason; they show as red cells on the sheet.</summary>
+    public IReadOnlyList<string> Problems => problems;
+
+    private readonly List<string> problems = [];
 
     public int Render(string outPath)
     {
@@ -71,27 +77,52 @@ public sealed class ContactSheetRenderer(string assetsDir)
 
     private static int RowsOf(int files) => (files + Columns - 1) / Columns;
 
-    private static void DrawCell(SKCanvas canvas, SKPaint paint, SvgCatalog.Entry file, float x, float y, SKFont labelFont, SKFont sizeFont)
+    private void DrawCell(SKCanvas canvas, SKPaint paint, SvgCatalog.Entry file, float x, float y, SKFont labelFont, SKFont sizeFont)
     {
         var box = SKRect.Create(x + (Cell - Picture) / 2f, y + 8, Picture, Picture);
         DrawChecker(canvas, paint, box);
 
-        using (var sprite = SvgSprite.Load(file.Path, file.Name))
+        var sprite = TryLoad(file);
+        if (sprite == null)
         {
-            var scale = Math.Min(1f, Math.Min(Picture / sprite.Width, Picture / sprite.Height));
-            canvas.Save();
-            canvas.ClipRect(box);
-            sprite.DrawCentred(canvas, box.MidX, box.MidY, scale);
-            if (sprite.Slice != null)
-                DrawSliceGuides(canvas, sprite, box, scale);
-            canvas.Restore();
-            paint.Color = SizeText;
-            var size = $"{sprite.Width:0}x{sprite.Height:0}" + (scale < 1f ? $"  @{scale:0.##}" : "") + (sprite.Slice != null ? "  9-slice" : "");
-            DrawCentredText(canvas, size, box.MidX, box.Bottom + 30, sizeFont, paint);
+            paint.Color = Broken;
+            canvas.DrawRect(box, paint);
+        }
+        else
+        {
+            using (sprite)
+                DrawSprite(canvas, paint, sprite, box, sizeFont);
         }
 
         paint.Color = LabelText;
         DrawCentredText(canvas, Fit(file.Name, labelFont, Cell - 6), box.MidX, box.Bottom + 16, labelFont, paint);
+    }
+
+    private SvgSprite TryLoad(SvgCatalog.Entry file)
+    {
+        try
+        {
+            return SvgSprite.Load(file.Path, file.Name);
+        }
+        catch (InvalidDataException e)
+        {
+            problems.Add(e.Message);
+            return null;
+        }
+    }
+
+    private static void DrawSprite(SKCanvas canvas, SKPaint paint, SvgSprite sprite, SKRect box, SKFont sizeFont)
+    {
+        var scale = Math.Min(1f, Math.Min(Picture / sprite.Width, Picture / sprite.Height));
+        canvas.Save();
+        canvas.ClipRect(box);
+        sprite.DrawCentred(canvas, box.MidX, box.MidY, scale);
+        if (sprite.Slice != null)
+            DrawSliceGuides(canvas, sprite, box, scale);
+        canvas.Restore();
+        paint.Color = SizeText;
+        var size = $"{sprite.Width:0}x{sprite.Height:0}" + (scale < 1f ? $"  @{scale:0.##}" : "") + (sprite.Slice != null ? "  9-slice" : "");
+        DrawCentredText(canvas, size, box.MidX, box.Bottom + 30, sizeFont, paint);
     }
 
     /// <summary>Dashed lines where the nine-slice border cuts the sprite.</summary>

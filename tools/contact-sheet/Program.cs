@@ -21,9 +21,12 @@ try
     }
     if (args.Length == 2)
     {
-        var count = new ContactSheetRenderer(args[0]).Render(args[1]);
+        var sheet = new ContactSheetRenderer(args[0]);
+        var count = sheet.Render(args[1]);
         Console.WriteLine($"wrote {args[1]} ({count} sprites)");
-        return 0;
+        foreach (var problem in sheet.Problems)
+            Console.Error.WriteLine(problem);
+        return sheet.Problems.Count == 0 ? 0 : 1;
     }
 }
 catch (Exception e) when (e is IOException or FormatException or InvalidDataException)

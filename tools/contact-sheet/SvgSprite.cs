@@ -24,22 +24,15 @@ public sealed class SvgSprite : IDisposable
 
     public static SvgSprite Load(string path, string name)
     {
+        var root = SvgRoot.Read(path);
         var svg = new SKSvg();
         var picture = svg.Load(path);
         if (picture == null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
         {
             svg.Dispose();
-            throw new InvalidDataException($"{path}: not a drawable SVG (missing width/height?)");
+            throw new InvalidDataException($"{path}: the SVG renderer could not draw it");
         }
-        try
-        {
-            return new SvgSprite(name, svg, picture, SliceBorder.Read(path, picture.CullRect.Width, picture.CullRect.Height));
-        }
-        catch
-        {
-            svg.Dispose();
-            throw;
-        }
+        return new SvgSprite(name, svg, picture, root.Slice);
     }
 
     /// <summary>Draws the sprite with its top-left corner at (x, y), scaled uniformly.</summary>
@@ -67,7 +60,7 @@ public sealed class SvgSprite : IDisposable
         using var image = Rasterise(scale);
         if (Slice == null)
         {
-            canvas.DrawImage(image, dest);
+            canvas.DrawImage(image, dest, new SKSamplingOptions(SKFilterMode.Linear), null);
             return;
         }
         var centre = new SKRectI(
