@@ -24,7 +24,7 @@ public sealed class SvgSprite : IDisposable
 
     public static SvgSprite Load(string path, string name)
     {
-        var root = SvgRoot.Read(path);
+        var root = SpriteSvg.Read(path);
         var svg = new SKSvg();
         var picture = svg.Load(path);
         if (picture == null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)

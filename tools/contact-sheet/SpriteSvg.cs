@@ -10,32 +10,54 @@ namespace Vantorel.Tools.ContactSheet;
 public sealed record SliceBorder(int Left, int Top, int Right, int Bottom);
 
 /// <summary>
-/// What the game needs from an SVG's root element: a pixel width and height (the sprite's size at
-/// 100 px per world unit), a viewBox, and optionally a nine-slice border that fits inside the size.
+/// What the game needs of a sprite file: a root with a pixel width and height (the sprite's size at
+/// 100 px per world unit), a viewBox and optionally a nine-slice border that fits inside the size;
+/// and nothing the game's renderer cannot draw the same everywhere (text, images, scripts, style
+/// sheets, references to other files).
 /// </summary>
-public sealed record SvgRoot(float Width, float Height, SliceBorder Slice)
+public sealed record SpriteSvg(float Width, float Height, SliceBorder Slice)
 {
     public const string SliceAttribute = "data-slice";
 
-    /// <summary>Reads and checks the root of the SVG at path; a sprite that breaks a rule throws InvalidDataException.</summary>
-    public static SvgRoot Read(string path)
+    private static readonly HashSet<string> ForbiddenElements = ["text", "image", "script", "style", "foreignObject"];
+
+    /// <summary>Reads and checks the SVG at path; a sprite that breaks a rule throws InvalidDataException.</summary>
+    public static SpriteSvg Read(string path)
     {
         using var reader = XmlReader.Create(path, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
         try
         {
             reader.MoveToContent();
+            var sprite = ReadRoot(path, reader);
+            while (reader.Read())
+                if (reader.NodeType == XmlNodeType.Element)
+                    CheckElement(path, reader);
+            return sprite;
         }
         catch (XmlException e)
         {
             throw new InvalidDataException($"{path}: not well-formed XML ({e.Message})");
         }
+    }
+
+    private static void CheckElement(string path, XmlReader reader)
+    {
+        if (ForbiddenElements.Contains(reader.LocalName))
+            throw new InvalidDataException($"{path}: <{reader.LocalName}> is not allowed in a sprite (line {((IXmlLineInfo)reader).LineNumber})");
+        var href = reader.GetAttribute("href") ?? reader.GetAttribute("href", "http://www.w3.org/1999/xlink");
+        if (href != null && !href.StartsWith('#'))
+            throw new InvalidDataException($"{path}: \"{href}\" refers outside the file (line {((IXmlLineInfo)reader).LineNumber})");
+    }
+
+    private static SpriteSvg ReadRoot(string path, XmlReader reader)
+    {
         if (reader.LocalName != "svg")
             throw new InvalidDataException($"{path}: the root element is <{reader.LocalName}>, not <svg>");
         if (string.IsNullOrWhiteSpace(reader.GetAttribute("viewBox")))
             throw new InvalidDataException($"{path}: the root has no viewBox");
         var width = Pixels(path, reader, "width");
         var height = Pixels(path, reader, "height");
-        return new SvgRoot(width, height, ReadSlice(path, reader.GetAttribute(SliceAttribute), width, height));
+        return new SpriteSvg(width, height, ReadSlice(path, reader.GetAttribute(SliceAttribute), width, height));
     }
 
     private static float Pixels(string path, XmlReader reader, string name)
