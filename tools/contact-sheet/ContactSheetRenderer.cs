@@ -40,7 +40,7 @@ public sealed class ContactSheetRenderer(string assetsDir)
         var height = Margin + sections.Sum(s => HeaderHeight + RowsOf(s.Files.Count) * rowHeight) + Margin;
         var width = Margin * 2 + Columns * Cell;
 
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var surface = Png.CreateSurface(width, height);
         var canvas = surface.Canvas;
         canvas.Clear(Backdrop);
 
@@ -67,11 +67,7 @@ public sealed class ContactSheetRenderer(string assetsDir)
             y += RowsOf(section.Files.Count) * rowHeight;
         }
 
-        using var image = surface.Snapshot();
-        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(outPath))!);
-        using var stream = File.Create(outPath);
-        data.SaveTo(stream);
+        Png.Save(surface, outPath);
         return count;
     }
 

@@ -15,7 +15,7 @@ public sealed class InterfacePreview(string assetsDir)
 
     public void Render(string outPath)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(ScreenWidth * 2, ScreenHeight, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var surface = Png.CreateSurface(ScreenWidth * 2, ScreenHeight);
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Black);
 
@@ -26,11 +26,7 @@ public sealed class InterfacePreview(string assetsDir)
         DrawRewardPopup(canvas);
         canvas.Restore();
 
-        using var image = surface.Snapshot();
-        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(outPath))!);
-        using var stream = File.Create(outPath);
-        data.SaveTo(stream);
+        Png.Save(surface, outPath);
     }
 
     private void DrawLoadingScreen(SKCanvas canvas)

@@ -38,7 +38,7 @@ public sealed class ScenePreview(string assetsDir, ShipPick pick)
 
     public void Render(string outPath)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var surface = Png.CreateSurface(Width, Height);
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Black);
 
@@ -47,11 +47,7 @@ public sealed class ScenePreview(string assetsDir, ShipPick pick)
         foreach (var placement in Placements())
             Draw(canvas, placement);
 
-        using var image = surface.Snapshot();
-        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(outPath))!);
-        using var stream = File.Create(outPath);
-        data.SaveTo(stream);
+        Png.Save(surface, outPath);
     }
 
     private IEnumerable<Placement> Placements()
