@@ -55,24 +55,38 @@ public static partial class GameApiHelper
         Get(Address("top-player-weeklies", "notify", "tournament", uid), callback);
 
     /// <summary>A leaderboard at a whole address; build it with <see cref="Address"/> so its segments are escaped.</summary>
-    public static IEnumerator GetTopPlayerScoreWeeklyResult(string uri, Action<string> callback)
-    {
-        ZLog.Log("uri: " + uri);
-        return Get(AbsoluteAddress(uri), callback);
-    }
+    public static IEnumerator GetTopPlayerScoreWeeklyResult(string uri, Action<string> callback) =>
+        Leaderboard(AbsoluteAddress(uri), callback);
 
     public static IEnumerator GetTopPlayerTournamentWeekly(string group, Action<string> callback) =>
-        GetTopPlayerScoreWeeklyResult(Address("top-player-tournament", "weekly", group, "tournament_score").AbsoluteUri, callback);
+        Leaderboard(Address("top-player-tournament", "weekly", group, "tournament_score"), callback);
 
     public static IEnumerator GetTopPlayerTournamentAllTime(Action<string> callback) =>
-        GetTopPlayerScoreWeeklyResult(Address("top-player-tournament", "alltime", "best_tournament_score").AbsoluteUri, callback);
+        Leaderboard(Address("top-player-tournament", "alltime", "best_tournament_score"), callback);
 
-    /// <summary>The backend address of a path: the base address setting, then each segment escaped.</summary>
+    /// <summary>
+    /// The backend address of a path: the base address setting, then each segment escaped. Null when a
+    /// segment is "." or "..", which no escaping keeps from climbing the path; such a request fails unsent.
+    /// </summary>
     public static Uri Address(params string[] segments)
     {
         var text = new StringBuilder(PlatformServices.Current.Settings.BackendUrl.TrimEnd('/'));
-        foreach (var segment in segments) text.Append('/').Append(Uri.EscapeDataString(segment ?? ""));
+        foreach (var segment in segments)
+        {
+            if (segment is "." or "..")
+            {
+                Debug.LogWarning("A backend path segment is a dot segment; the request fails unsent.");
+                return null;
+            }
+            text.Append('/').Append(Uri.EscapeDataString(segment ?? ""));
+        }
         return new Uri(text.ToString());
+    }
+
+    private static IEnumerator Leaderboard(Uri address, Action<string> callback)
+    {
+        ZLog.Log("uri: " + address);
+        return Get(address, callback);
     }
 
     /// <summary>Null for text that is not an absolute http(s) address; such a request fails without being sent.</summary>
