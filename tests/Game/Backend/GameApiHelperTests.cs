@@ -1,6 +1,7 @@
 using System.Collections;
 using Vantorel.Engine;
 using Vantorel.Game.Backend;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Tests.Backend;
 
@@ -117,6 +118,24 @@ public class GameApiHelperTests : BackendTest
 
         Assert.Equal(new string[] { null }, calls);
         if (failure is "not an http address" or "dot segment") Assert.Empty(server.Requests);
+    }
+
+    [Fact]
+    public void The_player_lookup_logs_its_route_without_the_uid()
+    {
+        ZLog.IS_DEBUG = true;
+        try
+        {
+            Run("GetPlayerInfor");
+        }
+        finally
+        {
+            ZLog.IS_DEBUG = false;
+        }
+        Await(() => replies.Count > 0, "the reply");
+
+        Assert.Contains(host.Log, line => line.text.StartsWith("uri current : "));
+        Assert.DoesNotContain(host.Log, line => line.text.Contains("a/b c") || line.text.Contains(UidInPath));
     }
 
     [Fact]
