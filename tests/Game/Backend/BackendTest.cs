@@ -79,15 +79,28 @@ public abstract class BackendTest : GameTest
         }
     }
 
-    /// <summary>A host in the scene "Home", loaded over the first one; unloading "Home" destroys it.</summary>
-    protected RequestHost LoadSceneHost()
+    /// <summary>
+    /// Starts one request on a host in the scene "Home" and one on the persistent host, unloads "Home" while
+    /// both replies are held, then lets them come and waits for the survivor's callback.
+    /// </summary>
+    protected void RunAcrossHomeUnload(string body, Action<MonoBehaviour> startInHome, Action<MonoBehaviour> startSurviving, Func<bool> survivorAnswered)
     {
         SceneManager.Register("Loading", _ => { });
         SceneManager.Register("Home", _ => new GameObject("HomeHost").AddComponent<RequestHost>());
         host.LoadScene("Loading");
         SceneManager.LoadSceneAsync("Home", LoadSceneMode.Additive);
         host.Step(2);
-        return GameObject.Find("HomeHost").GetComponent<RequestHost>();
+        var gate = HoldReplies(200, body);
+
+        startInHome(GameObject.Find("HomeHost").GetComponent<RequestHost>());
+        startSurviving(persistentHost);
+        Await(() => server.Requests.Count == 2, "both requests");
+        SceneManager.UnloadSceneAsync("Home");
+        host.Step(2);
+        gate.SetResult();
+
+        Await(survivorAnswered, "the surviving host's reply");
+        Settle();
     }
 
     /// <summary>A reply held back until the returned source is completed (or the server stops).</summary>

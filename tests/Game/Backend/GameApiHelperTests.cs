@@ -166,19 +166,13 @@ public class GameApiHelperTests : BackendTest
     [Fact]
     public void A_request_whose_host_scene_unloads_never_calls_back()
     {
-        var sceneHost = LoadSceneHost();
-        var gate = HoldReplies(200, "late");
         var sceneReplies = new List<string>();
 
-        sceneHost.StartCoroutine(GameApiHelper.GetTourNotify(Uid, sceneReplies.Add));
-        Run("GetTournamentGroup");
-        Await(() => server.Requests.Count == 2, "both requests");
-        SceneManager.UnloadSceneAsync("Home");
-        host.Step(2);
-        gate.SetResult();
+        RunAcrossHomeUnload("late",
+            home => home.StartCoroutine(GameApiHelper.GetTourNotify(Uid, sceneReplies.Add)),
+            _ => Run("GetTournamentGroup"),
+            () => replies.Count == 1);
 
-        Await(() => replies.Count == 1, "the surviving host's reply");
-        Settle();
         Assert.Empty(sceneReplies);
     }
 }

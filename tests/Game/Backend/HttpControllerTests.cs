@@ -66,19 +66,13 @@ public class HttpControllerTests : BackendTest
     [Fact]
     public void A_query_whose_host_scene_unloads_never_calls_back()
     {
-        var sceneHost = LoadSceneHost();
-        var gate = HoldReplies(200, "{\"epoch_time\":1767225600}");
         var survivor = new List<StatusResultCode>();
 
-        Ask(sceneHost);
-        GetTimeOnline(persistentHost, (s, _) => survivor.Add(s));
-        Await(() => server.Requests.Count == 2, "both queries");
-        SceneManager.UnloadSceneAsync("Home");
-        host.Step(2);
-        gate.SetResult();
+        RunAcrossHomeUnload("{\"epoch_time\":1767225600}",
+            home => Ask(home),
+            surviving => GetTimeOnline(surviving, (s, _) => survivor.Add(s)),
+            () => survivor.Count == 1);
 
-        Await(() => survivor.Count == 1, "the surviving query");
-        Settle();
         Assert.Empty(answers);
     }
 }
