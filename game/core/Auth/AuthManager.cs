@@ -37,7 +37,8 @@ public class AuthManager : MonoBehaviour
         anonymous = new AuthAnony();
     }
 
-    private void OnHideGame(bool isGameShown) { }
+    /// <summary>The platform covering or uncovering the game needs nothing here.</summary>
+    public void OnHideGame(bool isGameShown) { }
 
     public AuthManager SetAuthCallback(Action<int> callback)
     {
