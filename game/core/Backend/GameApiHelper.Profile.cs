@@ -50,8 +50,10 @@ public static partial class GameApiHelper
         }
         ZLog.Log("DoPlayerLogin: reply received");
         var record = ReadProfile(body, "sign-in");
-        if (record == null)
+        if (record == null || !NamesPlayer(body))
         {
+            // A record without its own uid would replace the player's identity with the template's.
+            if (record != null) Debug.LogWarning("Sign-in reply names no player; the local profile is kept");
             callback(null);
             return;
         }
@@ -61,6 +63,21 @@ public static partial class GameApiHelper
         GameManager.Instance.FilterMainQuestData();
         player.onSave();
         callback(player);
+    }
+
+    private static bool NamesPlayer(string body)
+    {
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(body);
+            return doc.RootElement.TryGetProperty("uid", out var uid)
+                && uid.ValueKind == System.Text.Json.JsonValueKind.String
+                && !string.IsNullOrWhiteSpace(uid.GetString());
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return false;
+        }
     }
 
     private static void RaiseFirstShipLevel(ZPlayerMapping record, int minimum)

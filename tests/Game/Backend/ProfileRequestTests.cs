@@ -53,6 +53,8 @@ public class ProfileRequestTests : BackendTest
     [Theory]
     [InlineData(200, "not json")]
     [InlineData(200, "[{\"uid\":\"x\"}]")]
+    [InlineData(200, "{}")] // a record that names no player would wipe the local identity
+    [InlineData(200, "{\"uid\":\"\",\"gold\":5}")]
     [InlineData(500, "{\"uid\":\"server-uid\"}")]
     [InlineData(0, "")]
     public void A_sign_in_reply_that_is_not_a_profile_record_gives_nothing_and_keeps_the_local_profile(int status, string body)
