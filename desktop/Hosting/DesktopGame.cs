@@ -1,0 +1,151 @@
+using Stopwatch = System.Diagnostics.Stopwatch;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Vantorel.Desktop.Atlas;
+using Vantorel.Desktop.Audio;
+using Vantorel.Desktop.InputDevices;
+using Vantorel.Desktop.Rendering;
+using Vantorel.Desktop.Text;
+using Vantorel.Engine;
+using Vantorel.Engine.Hosting;
+
+namespace Vantorel.Desktop.Hosting;
+
+/// <summary>
+/// The window: runs one engine frame per drawn frame at 60 a second, keeps the engine's screen size
+/// on the back buffer, turns focus and minimising into the engine's focus and pause, and closing
+/// the window into the application's quit (and the application's quit into closing the window).
+/// </summary>
+public sealed class DesktopGame : Game
+{
+    readonly CommandLine options;
+    readonly string startScene;
+    readonly GraphicsDeviceManager graphics;
+    readonly DesktopInput input = new();
+    readonly Stopwatch clock = new();
+    SpriteBatch batch;
+    SpriteAtlas atlas;
+    TextService text;
+    FrameRenderer renderer;
+    Screenshot screenshot;
+    bool quitSent;
+
+    public DesktopGame(CommandLine options, string startScene)
+    {
+        this.options = options;
+        this.startScene = startScene;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            SynchronizeWithVerticalRetrace = true,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Vantorel";
+    }
+
+    /// <summary>0, or 1 when the screenshot asked for could not be saved.</summary>
+    public int ExitCode { get; private set; }
+
+    public SoundOutput Sound { get; private set; }
+
+    protected override void Initialize()
+    {
+        Window.ClientSizeChanged += (_, _) => FollowWindowSize();
+        Window.TextInput += (_, e) => DesktopInput.OnTextInput(e.Character);
+        Activated += (_, _) => EngineLoop.SetFocused(true);
+        Deactivated += (_, _) =>
+        {
+            InputFeed.CancelAll();
+            EngineLoop.SetFocused(false);
+        };
+        Exiting += (_, _) => SendQuit();
+        EngineLoop.OnQuitRequested(Exit);
+        EngineLoop.OnResolutionRequested(Resize);
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        batch = new SpriteBatch(GraphicsDevice);
+        PresentationParameters pp = GraphicsDevice.PresentationParameters;
+        atlas = new SpriteAtlas(GraphicsDevice, RasterQuality.For(pp.BackBufferHeight, 0f));
+        text = new TextService(Path.Combine(AssetRoot.Path, "Fonts"));
+        renderer = new FrameRenderer(new DrawContext(GraphicsDevice, batch, atlas, text), DrawerSet.World(), DrawerSet.Screen());
+        if (options.ScreenshotFile != null) screenshot = new Screenshot(options.ScreenshotFile, options.ScreenshotAfter);
+        Sound = SoundOutput.Open();
+        EngineLoop.SetScreenSize(pp.BackBufferWidth, pp.BackBufferHeight);
+        Debug.Log($"Window {pp.BackBufferWidth}x{pp.BackBufferHeight}, scene '{startScene}'");
+        SceneManager.LoadScene(startScene);
+        clock.Start();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        bool minimised = WindowFlags.IsMinimised(Window.Handle);
+        EngineLoop.SetPaused(minimised);
+        input.Poll(GraphicsDevice.PresentationParameters.BackBufferHeight, IsActive);
+        Sound.Pump();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        float delta = (float)clock.Elapsed.TotalSeconds;
+        clock.Restart();
+        PresentationParameters pp = GraphicsDevice.PresentationParameters;
+        int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
+        EngineLoop.SetScreenSize(w, h);
+        EngineLoop.Step(delta, () =>
+        {
+            if (screenshot != null && screenshot.IsDue(Time.unscaledTime)) TakeScreenshot(w, h);
+            else renderer.Draw(w, h);
+        });
+        base.Draw(gameTime);
+    }
+
+    void TakeScreenshot(int w, int h)
+    {
+        bool saved = screenshot.Capture(GraphicsDevice, w, h, () => renderer.Draw(w, h));
+        renderer.Draw(w, h);
+        ExitCode = saved ? 0 : 1;
+        screenshot = null;
+        Exit();
+    }
+
+    void FollowWindowSize()
+    {
+        Rectangle client = Window.ClientBounds;
+        if (client.Width <= 0 || client.Height <= 0) return;
+        if (client.Width == graphics.PreferredBackBufferWidth && client.Height == graphics.PreferredBackBufferHeight) return;
+        Resize(client.Width, client.Height);
+    }
+
+    void Resize(int width, int height)
+    {
+        graphics.PreferredBackBufferWidth = width;
+        graphics.PreferredBackBufferHeight = height;
+        graphics.ApplyChanges();
+        EngineLoop.SetScreenSize(width, height);
+    }
+
+    /// <summary>Once, whichever way the program ends.</summary>
+    void SendQuit()
+    {
+        if (quitSent) return;
+        quitSent = true;
+        EngineLoop.Quit();
+    }
+
+    protected override void UnloadContent()
+    {
+        Sound?.Dispose();
+        text?.Dispose();
+        atlas?.Dispose();
+        batch?.Dispose();
+        base.UnloadContent();
+    }
+}

@@ -1,0 +1,58 @@
+using Microsoft.Xna.Framework.Graphics;
+using Vantorel.Desktop.Atlas;
+using Vantorel.Engine;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Vantorel.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame: the main camera's background, then the world back to front in one batch (each
+/// renderer through the drawer for its type), then the screen passes.
+/// </summary>
+public sealed class FrameRenderer
+{
+    readonly DrawContext context;
+    readonly WorldDrawerTable worldDrawers;
+    readonly IReadOnlyList<IScreenDrawer> screenDrawers;
+    readonly RenderQueue queue = new();
+
+    public FrameRenderer(DrawContext context, IEnumerable<IWorldDrawer> worldDrawers, IReadOnlyList<IScreenDrawer> screenDrawers)
+    {
+        this.context = context;
+        this.worldDrawers = new WorldDrawerTable(worldDrawers);
+        this.screenDrawers = screenDrawers;
+    }
+
+    public void Draw(int width, int height)
+    {
+        context.Width = width;
+        context.Height = height;
+        Camera camera = Camera.main;
+        if (camera == null)
+        {
+            context.Device.Clear(XnaColor.Black);
+        }
+        else
+        {
+            Color bg = camera.backgroundColor;
+            context.Device.Clear(new XnaColor(bg.r, bg.g, bg.b, 1f));
+            context.Atlas.SetQuality(RasterQuality.For(height, camera.orthographicSize));
+            context.View = CameraView.Of(camera, width, height);
+            DrawWorld(camera);
+        }
+        for (int i = 0; i < screenDrawers.Count; i++) screenDrawers[i].Draw(context);
+    }
+
+    void DrawWorld(Camera camera)
+    {
+        queue.Build(RenderRegistry.Renderers, camera.cullingMask);
+        context.Batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        for (int i = 0; i < queue.Count; i++)
+        {
+            Renderer r = queue[i];
+            worldDrawers.For(r.GetType())?.Draw(r, context);
+        }
+        context.Batch.End();
+        queue.Clear();
+    }
+}
