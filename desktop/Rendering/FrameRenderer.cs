@@ -47,10 +47,19 @@ public sealed class FrameRenderer
     {
         queue.Build(RenderRegistry.Renderers, camera.cullingMask);
         context.Batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        Type lastType = null;
+        IWorldDrawer drawer = null;
         for (int i = 0; i < queue.Count; i++)
         {
             Renderer r = queue[i];
-            worldDrawers.For(r.GetType())?.Draw(r, context);
+            Type type = r.GetType();
+            // Neighbours in the queue are mostly of one kind: look the drawer up only when it changes.
+            if (type != lastType)
+            {
+                drawer = worldDrawers.For(type);
+                lastType = type;
+            }
+            drawer?.Draw(r, context);
         }
         context.Batch.End();
         queue.Clear();

@@ -17,13 +17,17 @@ public readonly struct Placement
     readonly float x, y, cos, sin, angle, scaleX, scaleY;
     readonly bool flipX, flipY;
 
-    public Placement(float x, float y, float angle, float scaleX, float scaleY, bool flipX, bool flipY)
+    /// <summary>The angle comes as the direction the local x axis points to (cos, sin), as a rotation gives it.</summary>
+    public Placement(float x, float y, float cos, float sin, float scaleX, float scaleY, bool flipX, bool flipY)
     {
         this.x = x;
         this.y = y;
-        this.angle = angle;
-        cos = MathF.Cos(angle);
-        sin = MathF.Sin(angle);
+        float length = MathF.Sqrt(cos * cos + sin * sin);
+        if (length > 0f) { cos /= length; sin /= length; }
+        else cos = 1f;
+        this.cos = cos;
+        this.sin = sin;
+        angle = sin == 0f && cos > 0f ? 0f : MathF.Atan2(sin, cos);
         this.scaleX = MathF.Abs(scaleX);
         this.scaleY = MathF.Abs(scaleY);
         this.flipX = flipX ^ (scaleX < 0f);
@@ -33,7 +37,7 @@ public readonly struct Placement
     public static Placement Of(Transform t, bool flipX, bool flipY)
     {
         Vector3 p = t.position, s = t.lossyScale, right = t.rotation * Vector3.right;
-        return new Placement(p.x, p.y, MathF.Atan2(right.y, right.x), s.x, s.y, flipX, flipY);
+        return new Placement(p.x, p.y, right.x, right.y, s.x, s.y, flipX, flipY);
     }
 
     /// <summary>

@@ -8,47 +8,44 @@ namespace Vantorel.Desktop.Rendering;
 /// </summary>
 public sealed class RenderQueue
 {
-    struct Entry
-    {
-        public int layer, order, index;
-        public Renderer renderer;
-    }
+    // One number per renderer sorts fastest: layer (12 bits), order in layer (32), registry index (20).
+    const int IndexBits = 20, LayerBits = 12;
+    public const int MaxRenderers = 1 << IndexBits;
 
-    sealed class BackToFront : IComparer<Entry>
-    {
-        public int Compare(Entry a, Entry b)
-        {
-            if (a.layer != b.layer) return a.layer < b.layer ? -1 : 1;
-            if (a.order != b.order) return a.order < b.order ? -1 : 1;
-            return a.index.CompareTo(b.index);
-        }
-    }
-
-    static readonly IComparer<Entry> backToFront = new BackToFront();
-    Entry[] entries = new Entry[256];
+    ulong[] keys = new ulong[256];
+    Renderer[] sorted = new Renderer[256];
 
     public int Count { get; private set; }
-    public Renderer this[int i] => entries[i].renderer;
+    public Renderer this[int i] => sorted[i];
 
     /// <summary>Takes the renderers on layers in the culling mask and sorts them.</summary>
     public void Build(IReadOnlyList<Renderer> renderers, int cullingMask)
     {
-        if (entries.Length < renderers.Count) entries = new Entry[Math.Max(renderers.Count, entries.Length * 2)];
+        int total = renderers.Count;
+        if (total > MaxRenderers) throw new InvalidOperationException($"{total} renderers are more than the {MaxRenderers} a frame can sort");
+        if (keys.Length < total)
+        {
+            keys = new ulong[Math.Max(total, keys.Length * 2)];
+            sorted = new Renderer[keys.Length];
+        }
         int n = 0;
-        for (int i = 0; i < renderers.Count; i++)
+        for (int i = 0; i < total; i++)
         {
             Renderer r = renderers[i];
             if ((cullingMask & (1 << r.gameObject.layer)) == 0) continue;
-            entries[n++] = new Entry { layer = r.sortingLayerValue, order = r.sortingOrder, index = i, renderer = r };
+            ulong layer = (ulong)Math.Min(r.sortingLayerValue, (1 << LayerBits) - 1);
+            ulong order = (uint)r.sortingOrder ^ 0x80000000u; // signed order as an unsigned one, same ranking
+            keys[n++] = (layer << (64 - LayerBits)) | (order << IndexBits) | (uint)i;
         }
-        Array.Sort(entries, 0, n, backToFront);
+        keys.AsSpan(0, n).Sort();
+        for (int k = 0; k < n; k++) sorted[k] = renderers[(int)(keys[k] & (MaxRenderers - 1))];
         Count = n;
     }
 
     /// <summary>Drops the references so destroyed renderers aren't kept alive between frames.</summary>
     public void Clear()
     {
-        Array.Clear(entries, 0, Count);
+        Array.Clear(sorted, 0, Count);
         Count = 0;
     }
 }

@@ -36,9 +36,11 @@ public class RenderQueueTests : IDisposable
         Add("front", "Default", 5);
         Add("sea", "Background", 50);
         Add("back", "Default", -5);
+        Add("max", "Default", int.MaxValue);
+        Add("min", "Default", int.MinValue);
         Add("unknown layer counts as the first", "NoSuchLayer", 0);
 
-        Assert.Equal(new[] { "unknown layer counts as the first", "sea", "back", "front", "ui" }, Drawn());
+        Assert.Equal(new[] { "unknown layer counts as the first", "sea", "min", "back", "front", "max", "ui" }, Drawn());
     }
 
     [Fact]
