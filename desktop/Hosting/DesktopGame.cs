@@ -23,17 +23,20 @@ public sealed class DesktopGame : Game
     readonly GraphicsDeviceManager graphics;
     readonly DesktopInput input = new();
     readonly Stopwatch clock = new();
+    readonly Action drawFrame;
     SpriteBatch batch;
     SpriteAtlas atlas;
     TextService text;
     FrameRenderer renderer;
     Screenshot screenshot;
     bool quitSent;
+    int frameWidth, frameHeight;
 
     public DesktopGame(CommandLine options, string startScene)
     {
         this.options = options;
         this.startScene = startScene;
+        drawFrame = DrawFrame;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
@@ -97,14 +100,17 @@ public sealed class DesktopGame : Game
         float delta = (float)clock.Elapsed.TotalSeconds;
         clock.Restart();
         PresentationParameters pp = GraphicsDevice.PresentationParameters;
-        int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
-        EngineLoop.SetScreenSize(w, h);
-        EngineLoop.Step(delta, () =>
-        {
-            if (screenshot != null && screenshot.IsDue(Time.unscaledTime)) TakeScreenshot(w, h);
-            else renderer.Draw(w, h);
-        });
+        frameWidth = pp.BackBufferWidth;
+        frameHeight = pp.BackBufferHeight;
+        EngineLoop.SetScreenSize(frameWidth, frameHeight);
+        EngineLoop.Step(delta, drawFrame);
         base.Draw(gameTime);
+    }
+
+    void DrawFrame()
+    {
+        if (screenshot != null && screenshot.IsDue(Time.unscaledTime)) TakeScreenshot(frameWidth, frameHeight);
+        else renderer.Draw(frameWidth, frameHeight);
     }
 
     void TakeScreenshot(int w, int h)
