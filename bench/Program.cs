@@ -7,6 +7,7 @@ public static class Program
     {
         ["frame"] = FrameBench.Run,
         ["sprites"] = SpriteBench.Run,
+        ["soak"] = Realtime.SoakBenchmark.Run,
     };
 
     public static int Main(string[] args)

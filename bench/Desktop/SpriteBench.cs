@@ -35,7 +35,7 @@ public static class SpriteBench
         return 0;
     }
 
-    sealed class BenchGame : Game
+    sealed class BenchGame : Microsoft.Xna.Framework.Game
     {
         const int Width = 540, Height = 960, Block = 30, WarmUp = 300;
         static readonly string[] images = { "submarine", "jellyfish", "panel", "seabed" };

@@ -16,7 +16,7 @@ namespace Vantorel.Desktop.Hosting;
 /// on the back buffer, turns focus and minimising into the engine's focus and pause, and closing
 /// the window into the application's quit (and the application's quit into closing the window).
 /// </summary>
-public sealed class DesktopGame : Game
+public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 {
     readonly CommandLine options;
     readonly string startScene;
@@ -29,6 +29,7 @@ public sealed class DesktopGame : Game
     TextService text;
     FrameRenderer renderer;
     Screenshot screenshot;
+    MonoGameAudioOutput sound;
     bool quitSent;
     int frameWidth, frameHeight;
 
@@ -52,8 +53,6 @@ public sealed class DesktopGame : Game
 
     /// <summary>0, or 1 when the screenshot asked for could not be saved.</summary>
     public int ExitCode { get; private set; }
-
-    public SoundOutput Sound { get; private set; }
 
     protected override void Initialize()
     {
@@ -79,7 +78,8 @@ public sealed class DesktopGame : Game
         text = new TextService(Path.Combine(AssetRoot.Path, "Fonts"));
         renderer = new FrameRenderer(new DrawContext(GraphicsDevice, batch, atlas, text), DrawerSet.World(), DrawerSet.Screen());
         if (options.ScreenshotFile != null) screenshot = new Screenshot(options.ScreenshotFile, options.ScreenshotAfter);
-        Sound = SoundOutput.Open();
+        sound = MonoGameAudioOutput.Open();
+        AudioSystem.Output = sound;
         EngineLoop.SetScreenSize(pp.BackBufferWidth, pp.BackBufferHeight);
         Debug.Log($"Window {pp.BackBufferWidth}x{pp.BackBufferHeight}, scene '{startScene}'");
         SceneManager.LoadScene(startScene);
@@ -91,7 +91,6 @@ public sealed class DesktopGame : Game
         bool minimised = WindowFlags.IsMinimised(Window.Handle);
         EngineLoop.SetPaused(minimised);
         input.Poll(GraphicsDevice.PresentationParameters.BackBufferHeight, IsActive);
-        Sound.Pump();
         base.Update(gameTime);
     }
 
@@ -148,7 +147,8 @@ public sealed class DesktopGame : Game
 
     protected override void UnloadContent()
     {
-        Sound?.Dispose();
+        AudioSystem.Output = SilentAudioOutput.Instance;
+        sound?.Dispose();
         text?.Dispose();
         atlas?.Dispose();
         batch?.Dispose();
