@@ -38,7 +38,7 @@ public static class SpriteBench
     sealed class BenchGame : Microsoft.Xna.Framework.Game
     {
         const int Width = 540, Height = 960, Block = 30, WarmUp = 300;
-        static readonly string[] images = { "submarine", "jellyfish", "panel", "seabed" };
+        static readonly string[] images = { "Ships/main_ship_1", "Drones/drone_1", "Pickups/coin", "Bullets/bullet_shot" };
 
         readonly int count, frames;
         readonly Stopwatch clock = new();
@@ -46,11 +46,12 @@ public static class SpriteBench
         readonly int[] measured = new int[2];
         readonly long[] allocated = new long[2];
         SpriteBatch batch;
+        QuadBatch quads;
         SpriteAtlas atlas;
         TextService text;
         FrameRenderer renderer;
         (Texture2D texture, Rectangle source, XnaVector2 position, float rotation, XnaVector2 scale)[] raw;
-        int frame, lastMode = -1, pages;
+        int frame, lastMode = -1, pages, drawCalls;
 
         public BenchGame(int count, int frames)
         {
@@ -70,9 +71,10 @@ public static class SpriteBench
             EngineLoop.Reset();
             EngineLoop.SetScreenSize(Width, Height);
             batch = new SpriteBatch(GraphicsDevice);
+            quads = new QuadBatch(GraphicsDevice);
             atlas = new SpriteAtlas(GraphicsDevice, RasterQuality.For(Height, 6f));
             text = new TextService(Path.Combine(AssetRoot.Path, "Fonts"));
-            renderer = new FrameRenderer(new DrawContext(GraphicsDevice, batch, atlas, text), DrawerSet.World(), DrawerSet.Screen());
+            renderer = new FrameRenderer(new DrawContext(GraphicsDevice, quads, batch, atlas, text), DrawerSet.World(), DrawerSet.Screen());
 
             var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
             cam.orthographicSize = 6f;
@@ -81,7 +83,7 @@ public static class SpriteBench
             raw = new (Texture2D, Rectangle, XnaVector2, float, XnaVector2)[count];
             for (int i = 0; i < count; i++)
             {
-                Sprite sprite = Resources.Load<Sprite>("Sprites/Demo/" + images[i % images.Length]);
+                Sprite sprite = Resources.Load<Sprite>("Sprites/" + images[i % images.Length]);
                 var go = new GameObject("s" + i);
                 go.transform.position = new EngineVector3((float)rng.NextDouble() * 6.4f - 3.2f, (float)rng.NextDouble() * 11.6f - 5.8f, 0f);
                 go.transform.localEulerAngles = new EngineVector3(0f, 0f, (float)rng.NextDouble() * 360f);
@@ -134,6 +136,7 @@ public static class SpriteBench
             }
             lastMode = mode;
             pages = atlas.PageCount;
+            if (mode == 0) drawCalls = quads.DrawCalls;
             if (++frame > WarmUp + frames) Exit();
             base.Draw(gameTime);
         }
@@ -149,7 +152,7 @@ public static class SpriteBench
         public void Report()
         {
             double Per(double[] a, int m) => a[m] / Math.Max(measured[m], 1);
-            Console.WriteLine($"sprites: {count} atlas sprites in a {Width}x{Height} window, {frames} frames in blocks of {Block}, atlas pages {pages}");
+            Console.WriteLine($"sprites: {count} atlas sprites in a {Width}x{Height} window, {frames} frames in blocks of {Block}, atlas pages {pages}, {drawCalls} draw calls a frame");
             Console.WriteLine($"  ours  {Per(frameMs, 0),8:F3} ms/frame  {Per(drawMs, 0),8:F3} ms drawing  {allocated[0] / Math.Max(measured[0], 1),6} B/frame");
             Console.WriteLine($"  raw   {Per(frameMs, 1),8:F3} ms/frame  {Per(drawMs, 1),8:F3} ms drawing  {allocated[1] / Math.Max(measured[1], 1),6} B/frame");
             Console.WriteLine($"  ratio (raw time / ours; 1 is as fast as raw, aim 0.8 or more): frame {Per(frameMs, 1) / Per(frameMs, 0):F2}, drawing {Per(drawMs, 1) / Per(drawMs, 0):F2}");
@@ -159,6 +162,7 @@ public static class SpriteBench
         {
             text.Dispose();
             atlas.Dispose();
+            quads.Dispose();
             batch.Dispose();
         }
     }

@@ -18,7 +18,21 @@ public sealed class DemoBob : MonoBehaviour
     }
 }
 
-/// <summary>The demo's submarine follows the first touch (or the mouse); Escape, the back button, quits.</summary>
+/// <summary>Scrolls a tiled background down and wraps it every tile, so it runs on for ever.</summary>
+public sealed class DemoScroll : MonoBehaviour
+{
+    public float speed = 0.8f, tileHeight = 1f;
+
+    protected override void Update()
+    {
+        Vector3 p = transform.localPosition;
+        p.y -= speed * Time.deltaTime;
+        if (p.y < -tileHeight) p.y += tileHeight;
+        transform.localPosition = p;
+    }
+}
+
+/// <summary>The demo's ship follows the first touch (or the mouse); Escape, the back button, quits.</summary>
 public sealed class DemoSteer : MonoBehaviour
 {
     public float speed = 6f;

@@ -4,8 +4,8 @@ using Vantorel.Engine;
 namespace Vantorel.Desktop.Demo;
 
 /// <summary>
-/// "Demo": a few sprites in the three drawing modes and a text panel in English, Vietnamese and
-/// Japanese. The start scene until the game registers its own.
+/// "Demo": the battle background (one layer tiled and scrolling), a ship with two drones, bobbing
+/// pickups and a sliced panel with text in English, Vietnamese and Japanese. The start scene until the game registers its own.
 /// </summary>
 public static class DemoScene
 {
@@ -23,20 +23,25 @@ public static class DemoScene
         camera.backgroundColor = new Color(0.03f, 0.16f, 0.27f);
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
 
-        Sprite(Load("seabed"), new Vector3(0f, -5.4f, 0f), "Background", 0, r =>
+        Sprite(Load("Background/bg_far"), Vector3.zero, "Background", 0, null);
+        SpriteRenderer mid = Sprite(Load("Background/bg_mid"), Vector3.zero, "Background", 1, r =>
         {
             r.drawMode = SpriteDrawMode.Tiled;
-            r.size = new Vector2(12f, 1.2f);
+            r.size = new Vector2(7.2f, 38.4f);
         });
+        mid.gameObject.AddComponent<DemoScroll>().tileHeight = 12.8f;
+        Sprite(Load("Background/bg_near"), Vector3.zero, "Background", 2, null);
 
-        SpriteRenderer sub = Sprite(Load("submarine"), new Vector3(0f, -2.2f, 0f), "Default", 10, null);
-        sub.gameObject.AddComponent<DemoSteer>();
+        SpriteRenderer ship = Sprite(Load("Ships/main_ship_1"), new Vector3(0f, -3.2f, 0f), "Default", 10, null);
+        ship.gameObject.AddComponent<DemoSteer>();
+        Drone(ship.transform, "Drones/drone_1", -1.1f, false);
+        Drone(ship.transform, "Drones/drone_1", 1.1f, true);
 
-        Jelly(new Vector3(-1.9f, 0.4f, 0f), 1f, Color.white, false, 0f);
-        Jelly(new Vector3(1.8f, -0.2f, 0f), 0.7f, new Color(0.6f, 1f, 0.8f), true, 1.7f);
-        Jelly(new Vector3(0.3f, 1.0f, 0f), 0.45f, new Color(1f, 1f, 1f, 0.6f), false, 3.1f);
+        Pickup("Pickups/coin", new Vector3(-1.8f, 0.6f, 0f), 1f, Color.white, 0f);
+        Pickup("Pickups/bigcoin", new Vector3(1.6f, 0.1f, 0f), 1f, Color.white, 1.7f);
+        Pickup("Pickups/power", new Vector3(0.2f, 1.0f, 0f), 1.4f, new Color(1f, 1f, 1f, 0.7f), 3.1f);
 
-        Sprite(Load("panel"), new Vector3(0f, 3.9f, 0f), "Interface", 0, r =>
+        Sprite(Load("UI/panel_frame"), new Vector3(0f, 3.9f, 0f), "Interface", 0, r =>
         {
             r.drawMode = SpriteDrawMode.Sliced;
             r.size = new Vector2(5.3f, 3.2f);
@@ -47,7 +52,7 @@ public static class DemoScene
         Label(JapaneseLine(), "Saira-Medium", 0.36f, new Color(0.6f, 0.95f, 1f), 2.9f);
     }
 
-    static Sprite Load(string name) => Resources.Load<Sprite>("Sprites/Demo/" + name);
+    static Sprite Load(string name) => Resources.Load<Sprite>("Sprites/" + name);
 
     static SpriteRenderer Sprite(Sprite sprite, Vector3 position, string layer, int order, Action<SpriteRenderer> setup)
     {
@@ -61,11 +66,18 @@ public static class DemoScene
         return r;
     }
 
-    static void Jelly(Vector3 position, float scale, Color tint, bool flip, float phase)
+    static void Drone(Transform ship, string sprite, float x, bool mirrored)
     {
-        SpriteRenderer r = Sprite(Load("jellyfish"), position, "Default", 5, null);
+        SpriteRenderer r = Sprite(Load(sprite), Vector3.zero, "Default", 9, null);
+        r.transform.SetParent(ship, false);
+        r.transform.localPosition = new Vector3(x, -0.2f, 0f);
+        r.flipX = mirrored;
+    }
+
+    static void Pickup(string sprite, Vector3 position, float scale, Color tint, float phase)
+    {
+        SpriteRenderer r = Sprite(Load(sprite), position, "Default", 5, null);
         r.color = tint;
-        r.flipX = flip;
         r.transform.localScale = new Vector3(scale, scale, 1f);
         r.gameObject.AddComponent<DemoBob>().phase = phase;
     }

@@ -25,6 +25,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     readonly Stopwatch clock = new();
     readonly Action drawFrame;
     SpriteBatch batch;
+    QuadBatch quads;
     SpriteAtlas atlas;
     TextService text;
     FrameRenderer renderer;
@@ -73,10 +74,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         batch = new SpriteBatch(GraphicsDevice);
+        quads = new QuadBatch(GraphicsDevice);
         PresentationParameters pp = GraphicsDevice.PresentationParameters;
         atlas = new SpriteAtlas(GraphicsDevice, RasterQuality.For(pp.BackBufferHeight, 0f));
         text = new TextService(Path.Combine(AssetRoot.Path, "Fonts"));
-        renderer = new FrameRenderer(new DrawContext(GraphicsDevice, batch, atlas, text), DrawerSet.World(), DrawerSet.Screen());
+        renderer = new FrameRenderer(new DrawContext(GraphicsDevice, quads, batch, atlas, text), DrawerSet.World(), DrawerSet.Screen());
         if (options.ScreenshotFile != null) screenshot = new Screenshot(options.ScreenshotFile, options.ScreenshotAfter);
         sound = MonoGameAudioOutput.Open();
         AudioSystem.Output = sound;
@@ -151,6 +153,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         sound?.Dispose();
         text?.Dispose();
         atlas?.Dispose();
+        quads?.Dispose();
         batch?.Dispose();
         base.UnloadContent();
     }

@@ -4,19 +4,22 @@ using Vantorel.Desktop.Text;
 
 namespace Vantorel.Desktop.Rendering;
 
-/// <summary>What every drawer gets: the batch, this frame's camera mapping, the sprite atlas and the text service.</summary>
+/// <summary>What every drawer gets: the batches, this frame's camera mapping, the sprite atlas and the text service.</summary>
 public sealed class DrawContext
 {
-    public DrawContext(GraphicsDevice device, SpriteBatch batch, SpriteAtlas atlas, TextService text)
+    public DrawContext(GraphicsDevice device, QuadBatch quads, SpriteBatch batch, SpriteAtlas atlas, TextService text)
     {
         Device = device;
+        Quads = quads;
         Batch = batch;
         Atlas = atlas;
         Text = text;
     }
 
     public GraphicsDevice Device { get; }
-    /// <summary>During the world pass it is begun (deferred, premultiplied alpha, linear clamp) in screen pixels.</summary>
+    /// <summary>The world pass draws into this, in screen pixels, in queue order.</summary>
+    public QuadBatch Quads { get; }
+    /// <summary>For screen passes, which begin and end it themselves.</summary>
     public SpriteBatch Batch { get; }
     public SpriteAtlas Atlas { get; }
     public TextService Text { get; }

@@ -1,4 +1,3 @@
-using Microsoft.Xna.Framework.Graphics;
 using Vantorel.Desktop.Atlas;
 using Vantorel.Engine;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -6,7 +5,7 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace Vantorel.Desktop.Rendering;
 
 /// <summary>
-/// Draws a frame: the main camera's background, then the world back to front in one batch (each
+/// Draws a frame: the main camera's background, then the world back to front in one quad batch (each
 /// renderer through the drawer for its type), then the screen passes.
 /// </summary>
 public sealed class FrameRenderer
@@ -46,7 +45,7 @@ public sealed class FrameRenderer
     void DrawWorld(Camera camera)
     {
         queue.Build(RenderRegistry.Renderers, camera.cullingMask);
-        context.Batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        context.Quads.Begin();
         Type lastType = null;
         IWorldDrawer drawer = null;
         for (int i = 0; i < queue.Count; i++)
@@ -61,7 +60,7 @@ public sealed class FrameRenderer
             }
             drawer?.Draw(r, context);
         }
-        context.Batch.End();
+        context.Quads.Flush();
         queue.Clear();
     }
 }

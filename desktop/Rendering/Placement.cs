@@ -1,5 +1,4 @@
 using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Graphics;
 using Vantorel.Desktop.Atlas;
 using Vantorel.Engine;
 using Vector3 = Vantorel.Engine.Vector3;
@@ -9,56 +8,54 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Vantorel.Desktop.Rendering;
 
 /// <summary>
-/// A renderer's transform folded for 2D drawing: world origin, angle about z, scale and flips.
-/// A negative scale becomes a flip, so the batch never sees a mirrored quad (which it would cull).
+/// A renderer's transform as this frame's camera shows it: where its origin lands in pixels and
+/// which pixel steps one local unit along its x and y axes makes (rotation and scale folded in).
+/// A negative scale becomes a flip about the origin, so images are mirrored, never turned inside out.
 /// </summary>
 public readonly struct Placement
 {
-    readonly float x, y, cos, sin, angle, scaleX, scaleY;
+    readonly XnaVector2 origin, axisX, axisY;
     readonly bool flipX, flipY;
 
-    /// <summary>The angle comes as the direction the local x axis points to (cos, sin), as a rotation gives it.</summary>
-    public Placement(float x, float y, float cos, float sin, float scaleX, float scaleY, bool flipX, bool flipY)
+    /// <summary>rightX, rightY: the direction the local x axis points to in the world.</summary>
+    public Placement(in CameraView view, float x, float y, float rightX, float rightY, float scaleX, float scaleY, bool flipX, bool flipY)
     {
-        this.x = x;
-        this.y = y;
-        float length = MathF.Sqrt(cos * cos + sin * sin);
-        if (length > 0f) { cos /= length; sin /= length; }
-        else cos = 1f;
-        this.cos = cos;
-        this.sin = sin;
-        angle = sin == 0f && cos > 0f ? 0f : MathF.Atan2(sin, cos);
-        this.scaleX = MathF.Abs(scaleX);
-        this.scaleY = MathF.Abs(scaleY);
+        float length = MathF.Sqrt(rightX * rightX + rightY * rightY);
+        float cos = length > 0f ? rightX / length : 1f, sin = length > 0f ? rightY / length : 0f;
+        float kx = MathF.Abs(scaleX) * view.PixelsPerUnit, ky = MathF.Abs(scaleY) * view.PixelsPerUnit;
+        origin = view.ToPixels(x, y);
+        // Pixels run down the screen, so world y turns round.
+        axisX = new XnaVector2(cos * kx, -sin * kx);
+        axisY = new XnaVector2(-sin * ky, -cos * ky);
         this.flipX = flipX ^ (scaleX < 0f);
         this.flipY = flipY ^ (scaleY < 0f);
     }
 
-    public static Placement Of(Transform t, bool flipX, bool flipY)
+    public static Placement Of(Transform t, in CameraView view, bool flipX, bool flipY)
     {
         Vector3 p = t.position, s = t.lossyScale, right = t.rotation * Vector3.right;
-        return new Placement(p.x, p.y, right.x, right.y, s.x, s.y, flipX, flipY);
+        return new Placement(view, p.x, p.y, right.x, right.y, s.x, s.y, flipX, flipY);
     }
 
+    /// <summary>Where a point given in local units lands, in pixels.</summary>
+    public XnaVector2 ToPixels(float localX, float localY) => origin + axisX * localX + axisY * localY;
+
     /// <summary>
-    /// Draws part of a sprite's image into a rectangle given in the renderer's local units (y up,
-    /// origin at the transform). The part is in the sprite's pixels, y down from its top left.
+    /// Draws part of a sprite's image into a rectangle given in local units (y up, origin at the
+    /// transform). The part is in the sprite's pixels, y down from its top left.
     /// </summary>
-    public void Draw(DrawContext context, in AtlasRegion region, float srcX, float srcY, float srcW, float srcH,
+    public void Draw(QuadBatch quads, in AtlasRegion region, float srcX, float srcY, float srcW, float srcH,
         float localX, float localY, float localW, float localH, XnaColor tint)
     {
         if (localW <= 0f || localH <= 0f || srcW <= 0f || srcH <= 0f) return;
         Rectangle source = region.Part(srcX, srcY, srcW, srcH);
         if (source.Width <= 0 || source.Height <= 0) return;
-        // Mirroring the rectangle about the origin and flipping the image in it mirrors about the pivot.
-        if (flipX) localX = -(localX + localW);
-        if (flipY) localY = -(localY + localH);
-        float cornerX = localX * scaleX, cornerY = (localY + localH) * scaleY;
-        float wx = x + cos * cornerX - sin * cornerY, wy = y + sin * cornerX + cos * cornerY;
-        CameraView view = context.View;
-        float ppu = view.PixelsPerUnit;
-        var scale = new XnaVector2(localW * scaleX * ppu / source.Width, localH * scaleY * ppu / source.Height);
-        var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
-        context.Batch.Draw(region.Texture, view.ToPixels(wx, wy), source, tint, -angle, XnaVector2.Zero, scale, effects, 0f);
+        float invW = 1f / region.Texture.Width, invH = 1f / region.Texture.Height;
+        float u0 = source.Left * invW, u1 = source.Right * invW, v0 = source.Top * invH, v1 = source.Bottom * invH;
+        // Mirroring the rectangle about the origin and the image in it mirrors about the pivot.
+        if (flipX) { localX = -(localX + localW); (u0, u1) = (u1, u0); }
+        if (flipY) { localY = -(localY + localH); (v0, v1) = (v1, v0); }
+        XnaVector2 bottomLeft = ToPixels(localX, localY), across = axisX * localW, up = axisY * localH;
+        quads.Draw(region.Texture, bottomLeft + up, bottomLeft + up + across, bottomLeft, bottomLeft + across, u0, v0, u1, v1, tint);
     }
 }

@@ -29,10 +29,11 @@ public sealed class RenderQueue
             sorted = new Renderer[keys.Length];
         }
         int n = 0;
+        bool everyLayer = cullingMask == -1;
         for (int i = 0; i < total; i++)
         {
             Renderer r = renderers[i];
-            if ((cullingMask & (1 << r.gameObject.layer)) == 0) continue;
+            if (!everyLayer && (cullingMask & (1 << r.gameObject.layer)) == 0) continue;
             ulong layer = (ulong)Math.Min(r.sortingLayerValue, (1 << LayerBits) - 1);
             ulong order = (uint)r.sortingOrder ^ 0x80000000u; // signed order as an unsigned one, same ranking
             keys[n++] = (layer << (64 - LayerBits)) | (order << IndexBits) | (uint)i;

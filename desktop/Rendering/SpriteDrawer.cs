@@ -20,7 +20,7 @@ public sealed class SpriteDrawer : WorldDrawer<SpriteRenderer>
         AtlasRegion region = context.Atlas.Get(sprite);
         if (!region.IsValid) return;
         XnaColor tint = Premultiplied.From(renderer.color);
-        Placement place = Placement.Of(renderer.transform, renderer.flipX, renderer.flipY);
+        Placement place = Placement.Of(renderer.transform, context.View, renderer.flipX, renderer.flipY);
         switch (renderer.drawMode)
         {
             case SpriteDrawMode.Sliced:
@@ -31,7 +31,7 @@ public sealed class SpriteDrawer : WorldDrawer<SpriteRenderer>
                 break;
             default:
                 Vector2 size = sprite.worldSize;
-                place.Draw(context, region, 0f, 0f, sprite.rect.width, sprite.rect.height,
+                place.Draw(context.Quads, region, 0f, 0f, sprite.rect.width, sprite.rect.height,
                     -sprite.pivot.x * size.x, -sprite.pivot.y * size.y, size.x, size.y, tint);
                 break;
         }
@@ -54,7 +54,7 @@ public sealed class SpriteDrawer : WorldDrawer<SpriteRenderer>
         Span<float> srcY = stackalloc float[] { ph, ph - b.y, b.w, 0f };
         for (int row = 0; row < 3; row++)
             for (int col = 0; col < 3; col++)
-                place.Draw(context, region,
+                place.Draw(context.Quads, region,
                     srcX[col], srcY[row + 1], srcX[col + 1] - srcX[col], srcY[row] - srcY[row + 1],
                     localX[col], localY[row], localX[col + 1] - localX[col], localY[row + 1] - localY[row], tint);
     }
@@ -73,7 +73,7 @@ public sealed class SpriteDrawer : WorldDrawer<SpriteRenderer>
             {
                 float w = MathF.Min(tile.x, size.x - x);
                 // A tile cut at the top shows the image's lower part; one cut at the right its left part.
-                place.Draw(context, region, 0f, ph - srcH, pw * w / tile.x, srcH, x0 + x, y0 + y, w, h, tint);
+                place.Draw(context.Quads, region, 0f, ph - srcH, pw * w / tile.x, srcH, x0 + x, y0 + y, w, h, tint);
             }
         }
     }

@@ -31,11 +31,18 @@ public sealed class TextService : IDisposable
     /// <summary>The distance between two baselines, in pixels.</summary>
     public float LineHeight(string face, float size) => GetFont(face, size).LineHeight;
 
-    /// <summary>Draws into a begun batch with its top left corner at position (pixels, y down).</summary>
+    /// <summary>Draws into a begun sprite batch (screen passes) with its top left corner at position (pixels, y down).</summary>
     public void Draw(SpriteBatch batch, string face, float size, string text, XnaVector2 position, Color color)
     {
         if (string.IsNullOrEmpty(text) || color.a <= 0f) return;
         batch.DrawString(GetFont(face, size), text, position, Rendering.Premultiplied.From(color));
+    }
+
+    /// <summary>Draws into the world pass's quad batch, in its place among the sprites.</summary>
+    public void Draw(Rendering.QuadBatch quads, string face, float size, string text, XnaVector2 position, Color color)
+    {
+        if (string.IsNullOrEmpty(text) || color.a <= 0f) return;
+        GetFont(face, size).DrawText(quads, text, position, Rendering.Premultiplied.From(color));
     }
 
     /// <summary>The file behind a face name, or null for a name that is not a plain face name.</summary>
