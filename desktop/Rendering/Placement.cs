@@ -41,8 +41,21 @@ public readonly struct Placement
     public XnaVector2 ToPixels(float localX, float localY) => origin + axisX * localX + axisY * localY;
 
     /// <summary>
-    /// Draws part of a sprite's image into a rectangle given in local units (y up, origin at the
-    /// transform). The part is in the sprite's pixels, y down from its top left.
+    /// The pixel corners of a rectangle given in local units (y up, origin at the transform), mirrored
+    /// about the origin where the placement flips, with which way the image must run in it.
+    /// </summary>
+    public PixelQuad Map(float localX, float localY, float localW, float localH)
+    {
+        // Mirroring the rectangle about the origin and the image in it mirrors about the pivot.
+        if (flipX) localX = -(localX + localW);
+        if (flipY) localY = -(localY + localH);
+        XnaVector2 bottomLeft = ToPixels(localX, localY), across = axisX * localW, up = axisY * localH;
+        return new PixelQuad(bottomLeft + up, bottomLeft + up + across, bottomLeft, bottomLeft + across, flipX, flipY);
+    }
+
+    /// <summary>
+    /// Draws part of a sprite's image into a rectangle given in local units. The part is in the
+    /// sprite's pixels, y down from its top left.
     /// </summary>
     public void Draw(QuadBatch quads, in AtlasRegion region, float srcX, float srcY, float srcW, float srcH,
         float localX, float localY, float localW, float localH, XnaColor tint)
@@ -52,10 +65,12 @@ public readonly struct Placement
         if (source.Width <= 0 || source.Height <= 0) return;
         float invW = 1f / region.Texture.Width, invH = 1f / region.Texture.Height;
         float u0 = source.Left * invW, u1 = source.Right * invW, v0 = source.Top * invH, v1 = source.Bottom * invH;
-        // Mirroring the rectangle about the origin and the image in it mirrors about the pivot.
-        if (flipX) { localX = -(localX + localW); (u0, u1) = (u1, u0); }
-        if (flipY) { localY = -(localY + localH); (v0, v1) = (v1, v0); }
-        XnaVector2 bottomLeft = ToPixels(localX, localY), across = axisX * localW, up = axisY * localH;
-        quads.Draw(region.Texture, bottomLeft + up, bottomLeft + up + across, bottomLeft, bottomLeft + across, u0, v0, u1, v1, tint);
+        PixelQuad q = Map(localX, localY, localW, localH);
+        if (q.MirroredX) (u0, u1) = (u1, u0);
+        if (q.MirroredY) (v0, v1) = (v1, v0);
+        quads.Draw(region.Texture, q.TopLeft, q.TopRight, q.BottomLeft, q.BottomRight, u0, v0, u1, v1, tint);
     }
 }
+
+/// <summary>A quad's corners on screen; mirrored means the image runs right to left (or bottom up) in it.</summary>
+public readonly record struct PixelQuad(XnaVector2 TopLeft, XnaVector2 TopRight, XnaVector2 BottomLeft, XnaVector2 BottomRight, bool MirroredX, bool MirroredY);
