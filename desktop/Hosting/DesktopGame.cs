@@ -12,12 +12,14 @@ using Vantorel.Engine.Hosting;
 namespace Vantorel.Desktop.Hosting;
 
 /// <summary>
-/// The window: runs one engine frame per drawn frame at 60 a second, keeps the engine's screen size
+/// The window: runs one engine frame per drawn frame at the game's frame rate (60 unless it sets another), keeps the engine's screen size
 /// on the back buffer, turns focus and minimising into the engine's focus and pause, and closing
 /// the window into the application's quit (and the application's quit into closing the window).
 /// </summary>
 public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 {
+    const int DefaultFrameRate = 60;
+
     readonly CommandLine options;
     readonly string startScene;
     readonly GraphicsDeviceManager graphics;
@@ -32,7 +34,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     Screenshot screenshot;
     MonoGameAudioOutput sound;
     bool quitSent;
-    int frameWidth, frameHeight;
+    int frameWidth, frameHeight, frameRate;
 
     public DesktopGame(CommandLine options, string startScene)
     {
@@ -46,7 +48,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = true,
         };
         IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        FollowFrameRate();
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Vantorel";
@@ -67,7 +69,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         };
         Exiting += (_, _) => SendQuit();
         EngineLoop.OnQuitRequested(Exit);
-        EngineLoop.OnResolutionRequested(Resize);
+        EngineLoop.OnResolutionRequested(ResizeWithinDisplay);
         base.Initialize();
     }
 
@@ -90,6 +92,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        FollowFrameRate();
         bool minimised = WindowFlags.IsMinimised(Window.Handle);
         EngineLoop.SetPaused(minimised);
         input.Poll(GraphicsDevice.PresentationParameters.BackBufferHeight, IsActive);
@@ -129,6 +132,26 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (client.Width <= 0 || client.Height <= 0) return;
         if (client.Width == graphics.PreferredBackBufferWidth && client.Height == graphics.PreferredBackBufferHeight) return;
         Resize(client.Width, client.Height);
+    }
+
+    /// <summary>The game sets its frame rate (a phone's setting); its per-frame motion depends on it.</summary>
+    void FollowFrameRate()
+    {
+        int rate = Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate;
+        if (rate == frameRate) return;
+        frameRate = rate;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / rate);
+    }
+
+    /// <summary>
+    /// The game asks for a phone's resolution (1080 wide, say); a window that large would not fit a
+    /// desktop, so it keeps the asked shape, scaled down to fit the display.
+    /// </summary>
+    void ResizeWithinDisplay(int width, int height)
+    {
+        DisplayMode display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        float fit = MathF.Min(1f, MathF.Min(display.Width * 0.9f / width, display.Height * 0.9f / height));
+        Resize(Math.Max(1, (int)(width * fit)), Math.Max(1, (int)(height * fit)));
     }
 
     void Resize(int width, int height)
