@@ -174,7 +174,7 @@ public sealed class RectTransform : Transform
         if (worldPositionStays) Refresh(anchoredPosition, size_, pivot_);
         else if (oldParent is RectTransform o) FollowParent(o.size_, o.pivot_);
         else FollowParent(Vector2.zero, Vector2.zero);
-        LayoutRebuilder.MarkParentChain(this);
+        LayoutRebuilder.MarkParentLayout(this);
     }
 
     internal override void TakeOver(Transform old)
@@ -195,7 +195,7 @@ public sealed class RectTransform : Transform
         size_ = r.size_;
     }
 
-    internal override void OnHierarchyActiveChanged(bool active) => LayoutRebuilder.MarkParentChain(this);
+    internal override void OnHierarchyActiveChanged(bool active) => LayoutRebuilder.MarkParentLayout(this);
 }
 
 /// <summary>Reads and writes one axis of a vector: 0 is x, 1 is y.</summary>

@@ -9,7 +9,6 @@ public class ContentSizeFitter : UIBehaviour, ILayoutController
     [SerializeField] FitMode m_VerticalFit;
 
     bool ILayoutController.dirty { get; set; }
-    int ILayoutController.phase => 0;
 
     public FitMode horizontalFit { get => m_HorizontalFit; set => Set(ref m_HorizontalFit, value); }
     public FitMode verticalFit { get => m_VerticalFit; set => Set(ref m_VerticalFit, value); }
@@ -21,12 +20,8 @@ public class ContentSizeFitter : UIBehaviour, ILayoutController
         LayoutRebuilder.MarkLayoutForRebuild(rectTransform);
     }
 
-    void ILayoutController.Apply()
-    {
-        // Width first: a wrapped text's preferred height depends on it.
-        Fit(0, m_HorizontalFit);
-        Fit(1, m_VerticalFit);
-    }
+    void ILayoutController.SetLayoutHorizontal() => Fit(0, m_HorizontalFit);
+    void ILayoutController.SetLayoutVertical() => Fit(1, m_VerticalFit);
 
     void Fit(int axis, FitMode mode)
     {
@@ -36,11 +31,5 @@ public class ContentSizeFitter : UIBehaviour, ILayoutController
         rt.SetSizeWithCurrentAnchors((RectTransform.Axis)axis, size);
     }
 
-    internal override void OnBecameLive()
-    {
-        UISystem.Current.layout.Add(this);
-        LayoutRebuilder.MarkLayoutForRebuild(rectTransform);
-    }
-
-    internal override void OnStoppedBeingLive() => UISystem.Current.layout.Remove(this);
+    internal override void OnBecameLive() => LayoutRebuilder.MarkLayoutForRebuild(rectTransform);
 }

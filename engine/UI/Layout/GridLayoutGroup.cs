@@ -62,7 +62,7 @@ public class GridLayoutGroup : LayoutGroup
 
     static int CeilDiv(int a, int b) => (a + b - 1) / b;
 
-    protected override void ArrangeChildren()
+    protected override void ArrangeChildren(int axis)
     {
         int n = rectChildren.Count;
         if (n == 0) return;
@@ -84,21 +84,19 @@ public class GridLayoutGroup : LayoutGroup
         }
         bool rowsFirst = m_StartAxis == Axis.Horizontal;
         int perLine = rowsFirst ? columns : rows;
-        int usedX = rowsFirst ? Math.Clamp(columns, 1, n) : Math.Clamp(columns, 1, CeilDiv(n, perLine));
-        int usedY = rowsFirst ? Math.Clamp(rows, 1, CeilDiv(n, perLine)) : Math.Clamp(rows, 1, n);
-
-        float startX = GetStartOffset(0, usedX * m_CellSize.x + (usedX - 1) * m_Spacing.x);
-        float startY = GetStartOffset(1, usedY * m_CellSize.y + (usedY - 1) * m_Spacing.y);
-        bool fromRight = m_StartCorner is Corner.UpperRight or Corner.LowerRight;
-        bool fromBottom = m_StartCorner is Corner.LowerLeft or Corner.LowerRight;
+        int used = axis == 0
+            ? (rowsFirst ? Math.Clamp(columns, 1, n) : Math.Clamp(columns, 1, CeilDiv(n, perLine)))
+            : (rowsFirst ? Math.Clamp(rows, 1, CeilDiv(n, perLine)) : Math.Clamp(rows, 1, n));
+        float cell = Axes.Get(m_CellSize, axis), gap = Axes.Get(m_Spacing, axis);
+        float start = GetStartOffset(axis, used * cell + (used - 1) * gap);
+        bool mirrored = axis == 0
+            ? m_StartCorner is Corner.UpperRight or Corner.LowerRight
+            : m_StartCorner is Corner.LowerLeft or Corner.LowerRight;
         for (int i = 0; i < n; i++)
         {
-            int x = rowsFirst ? i % perLine : i / perLine;
-            int y = rowsFirst ? i / perLine : i % perLine;
-            if (fromRight) x = usedX - 1 - x;
-            if (fromBottom) y = usedY - 1 - y;
-            SetChildAlongAxis(rectChildren[i], 0, startX + (m_CellSize.x + m_Spacing.x) * x, m_CellSize.x);
-            SetChildAlongAxis(rectChildren[i], 1, startY + (m_CellSize.y + m_Spacing.y) * y, m_CellSize.y);
+            int index = (axis == 0) == rowsFirst ? i % perLine : i / perLine;
+            if (mirrored) index = used - 1 - index;
+            SetChildAlongAxis(rectChildren[i], axis, start + (cell + gap) * index, cell);
         }
     }
 }

@@ -75,14 +75,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         return (min, MathF.Max(min, preferred), flexible);
     }
 
-    protected override void ArrangeChildren()
-    {
-        // Across sizes may depend on the width just set (wrapped text), so width goes first.
-        Arrange(0);
-        Arrange(1);
-    }
-
-    void Arrange(int axis)
+    protected override void ArrangeChildren(int axis)
     {
         float size = Axes.Get(rectTransform.rect.size, axis);
         float alignment = axis == 0 ? TextAnchors.Horizontal(childAlignment) : TextAnchors.Vertical(childAlignment);

@@ -1,14 +1,16 @@
 namespace Vantorel.Engine.UI;
 
-/// <summary>Something that sizes or places rects when marked dirty: size fitters first, then groups.</summary>
+/// <summary>
+/// Something that sizes or places rects: widths everywhere first, then heights (a wrapped text's
+/// height needs its width). On one object a size fitter runs before a group.
+/// </summary>
 internal interface ILayoutController
 {
     bool dirty { get; set; }
-    /// <summary>0 for self-sizing, 1 for placing children, so an object sizes itself before placing what it holds.</summary>
-    int phase { get; }
     RectTransform rectTransform { get; }
     bool IsActive();
-    void Apply();
+    void SetLayoutHorizontal();
+    void SetLayoutVertical();
 }
 
 /// <summary>
@@ -25,7 +27,6 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutControll
     readonly List<RectTransform> laidOut = new();
 
     bool ILayoutController.dirty { get; set; }
-    int ILayoutController.phase => 1;
 
     /// <summary>Assign a new padding to relayout; changing the fields of the current one is not noticed.</summary>
     public RectOffset padding
@@ -57,16 +58,19 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutControll
 
     protected void SetDirty() => LayoutRebuilder.MarkLayoutForRebuild(rectTransform);
 
-    void ILayoutController.Apply()
+    void ILayoutController.SetLayoutHorizontal() => Arrange(0);
+    void ILayoutController.SetLayoutVertical() => Arrange(1);
+
+    void Arrange(int axis)
     {
         CollectChildren();
         laidOut.Clear();
         laidOut.AddRange(rectChildren);
-        ArrangeChildren();
+        ArrangeChildren(axis);
     }
 
-    /// <summary>Places rectChildren (already collected) along both axes.</summary>
-    protected abstract void ArrangeChildren();
+    /// <summary>Places rectChildren (already collected) along one axis: 0 across, 1 down.</summary>
+    protected abstract void ArrangeChildren(int axis);
 
     /// <summary>The children to lay out, in sibling order.</summary>
     protected void CollectChildren()
@@ -119,7 +123,7 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutControll
     internal override void OnStoppedBeingLive()
     {
         UISystem.Current.layout.Remove(this);
-        LayoutRebuilder.MarkParentChain(rectTransform);
+        LayoutRebuilder.MarkLayoutForRebuild(rectTransform.parent as RectTransform);
     }
 
     internal override void OnRectTransformDimensionsChange() { }

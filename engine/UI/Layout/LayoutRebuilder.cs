@@ -1,46 +1,39 @@
 namespace Vantorel.Engine.UI;
 
 /// <summary>
-/// Layout runs once a frame, before drawing, for the controllers marked dirty: when they are
-/// changed or enabled, when their rect is resized, and when something inside changes what it
-/// offers (a child shown, hidden, resized, a text or layout element changed). A group also notices
-/// children added, removed or reordered. Parents run before their children.
+/// Layout runs once a frame, before drawing, where something was marked: a layout controller
+/// changed or enabled, its rect resized, or something inside changed what it offers (a child shown,
+/// hidden or resized, a text or layout element changed); a group also notices children added,
+/// removed or reordered. A mark rebuilds the whole layout it belongs to, from its top-most
+/// controller down: all widths first, then all heights, parents before children.
 /// </summary>
 public static class LayoutRebuilder
 {
-    /// <summary>Lays out the rect and everything pending now, so its sizes can be read at once.</summary>
+    /// <summary>Lays out the rect's layout and everything pending now, so sizes can be read at once.</summary>
     public static void ForceRebuildLayoutImmediate(RectTransform rect)
     {
         MarkLayoutForRebuild(rect);
         UISystem.Current.UpdateLayout();
     }
 
-    /// <summary>Marks the rect's controllers and those of the layout around it.</summary>
+    /// <summary>Marks the layout the rect takes part in: its own controllers, or its parent's.</summary>
     public static void MarkLayoutForRebuild(RectTransform rect)
     {
-        if (rect == null) return;
-        LayoutQueue q = UISystem.Current.layout;
-        q.MarkOwn(rect);
-        q.MarkParentChain(rect);
+        if (rect != null) UISystem.Current.layout.Mark(rect);
     }
 
-    internal static void MarkParentChain(RectTransform rect) => UISystem.Current.layout.MarkParentChain(rect);
+    /// <summary>A rect shown, hidden or moved to another parent changes its parent's layout.</summary>
+    internal static void MarkParentLayout(RectTransform rect) => MarkLayoutForRebuild(rect.parent as RectTransform);
 
-    internal static void OnResized(RectTransform rect) => UISystem.Current.layout.OnResized(rect);
+    internal static void OnResized(RectTransform rect) => MarkLayoutForRebuild(rect);
 }
 
-/// <summary>The live layout controllers of the engine and the ones waiting to run.</summary>
+/// <summary>The live layout groups and the controllers marked since the last layout.</summary>
 internal sealed class LayoutQueue
 {
-    const int MaxPasses = 8;
-
-    sealed class ByDepth : IComparer<ILayoutController>
+    sealed class ByDepth : IComparer<RectTransform>
     {
-        public int Compare(ILayoutController a, ILayoutController b)
-        {
-            int d = Depth(a.rectTransform).CompareTo(Depth(b.rectTransform));
-            return d != 0 ? d : a.phase.CompareTo(b.phase);
-        }
+        public int Compare(RectTransform a, RectTransform b) => Depth(a).CompareTo(Depth(b));
 
         static int Depth(Transform t)
         {
@@ -51,52 +44,35 @@ internal sealed class LayoutQueue
     }
 
     static readonly ByDepth byDepth = new();
-    readonly List<ILayoutController> live = new();
     readonly List<LayoutGroup> groups = new();
-    List<ILayoutController> pending = new(), running = new();
-    ILayoutController current;
+    readonly List<ILayoutController> marked = new();
+    readonly List<RectTransform> roots = new();
+    bool rebuilding;
 
-    public void Add(ILayoutController c)
+    public void Add(LayoutGroup g) => groups.Add(g);
+    public void Remove(LayoutGroup g) => groups.Remove(g);
+
+    /// <summary>Marks the rect's live controllers, or else its parent's.</summary>
+    public void Mark(RectTransform rt)
     {
-        live.Add(c);
-        if (c is LayoutGroup g) groups.Add(g);
+        if (rebuilding) return;
+        if (MarkOwn(rt)) return;
+        if (rt.parent is RectTransform p) MarkOwn(p);
     }
 
-    public void Remove(ILayoutController c)
+    bool MarkOwn(RectTransform rt)
     {
-        live.Remove(c);
-        if (c is LayoutGroup g) groups.Remove(g);
-    }
-
-    void Mark(ILayoutController c)
-    {
-        if (c.dirty || ReferenceEquals(c, current) || !c.IsActive()) return;
-        c.dirty = true;
-        pending.Add(c);
-    }
-
-    public void MarkOwn(RectTransform rt)
-    {
+        bool any = false;
         List<Component> comps = rt.gameObject.components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is ILayoutController c) Mark(c);
-    }
-
-    /// <summary>Marks the controllers above, up to the first parent without any, or the one placing this rect now.</summary>
-    public void MarkParentChain(RectTransform rt)
-    {
-        for (Transform t = rt.parent; t is RectTransform p; t = p.parent)
         {
-            if (current != null && ReferenceEquals(p, current.rectTransform)) return;
-            if (!HasController(p)) return;
-            MarkOwn(p);
+            if (comps[i] is not ILayoutController c || !c.IsActive()) continue;
+            any = true;
+            if (c.dirty) continue;
+            c.dirty = true;
+            marked.Add(c);
         }
-    }
-
-    public void OnResized(RectTransform rt)
-    {
-        MarkOwn(rt);
-        MarkParentChain(rt);
+        return any;
     }
 
     static bool HasController(RectTransform rt)
@@ -110,24 +86,59 @@ internal sealed class LayoutQueue
     public void Run()
     {
         for (int i = 0; i < groups.Count; i++)
-            if (groups[i].ChildrenChanged()) Mark(groups[i]);
+            if (groups[i].ChildrenChanged()) MarkOwn(groups[i].rectTransform);
+        if (marked.Count == 0) return;
 
-        for (int pass = 0; pass < MaxPasses && pending.Count > 0; pass++)
+        roots.Clear();
+        foreach (ILayoutController c in marked)
         {
-            (pending, running) = (running, pending);
-            running.Sort(byDepth);
-            for (int i = 0; i < running.Count; i++)
-            {
-                ILayoutController c = running[i];
-                if (!c.dirty) continue;
-                c.dirty = false;
-                if (!c.IsActive()) continue;
-                current = c;
-                try { c.Apply(); }
-                catch (Exception e) { Debug.LogException(e); }
-                finally { current = null; }
-            }
-            running.Clear();
+            if (!c.dirty) continue;
+            c.dirty = false;
+            if (!c.IsActive()) continue;
+            RectTransform root = c.rectTransform;
+            while (root.parent is RectTransform p && HasController(p)) root = p;
+            if (!roots.Contains(root)) roots.Add(root);
         }
+        marked.Clear();
+        roots.Sort(byDepth);
+
+        rebuilding = true;
+        try
+        {
+            for (int i = 0; i < roots.Count; i++)
+            {
+                if (Inside(roots[i], i)) continue;
+                Walk(roots[i], horizontal: true);
+                Walk(roots[i], horizontal: false);
+            }
+        }
+        finally { rebuilding = false; }
+    }
+
+    /// <summary>True when an earlier (shallower) root already covers this one.</summary>
+    bool Inside(RectTransform root, int index)
+    {
+        for (int j = 0; j < index; j++)
+            if (root.IsChildOf(roots[j])) return true;
+        return false;
+    }
+
+    static void Walk(Transform t, bool horizontal)
+    {
+        if (!t.gameObject.activeInHierarchy) return;
+        List<Component> comps = t.gameObject.components;
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not ILayoutController c || !c.IsActive() || (c is LayoutGroup) != (pass == 1)) continue;
+                try
+                {
+                    if (horizontal) c.SetLayoutHorizontal();
+                    else c.SetLayoutVertical();
+                }
+                catch (Exception e) { Debug.LogException(e); }
+            }
+        List<Transform> children = t.children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i], horizontal);
     }
 }
