@@ -158,7 +158,7 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         Transform t = targetGraphic != null ? targetGraphic.transform : transform;
         if (pressed == scaled) return;
         if (pressed) restScale = t.localScale;
-        t.localScale = pressed ? restScale * m_PressedScale : restScale;
+        t.localScale = pressed ? new Vector3(restScale.x * m_PressedScale, restScale.y * m_PressedScale, restScale.z) : restScale;
         scaled = pressed;
     }
 
