@@ -7,6 +7,7 @@ public static class Program
     {
         ["frame"] = FrameBench.Run,
         ["soak"] = Realtime.SoakBenchmark.Run,
+        ["ui"] = ScrollListBench.Run,
     };
 
     public static int Main(string[] args)

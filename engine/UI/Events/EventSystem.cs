@@ -24,10 +24,11 @@ public sealed class EventSystem
         public EditKey key;
     }
 
+    /// <summary>A pointer's state; a finger's is kept after it lifts, for the next finger to reuse.</summary>
     sealed class Pointer
     {
         public readonly PointerEventData data = new();
-        public bool down;
+        public bool down, present;
     }
 
     readonly List<Sample> queue = new();
@@ -88,7 +89,7 @@ public sealed class EventSystem
     Pointer Find(int id)
     {
         for (int i = 0; i < pointers.Count; i++)
-            if (pointers[i].data.pointerId == id) return pointers[i];
+            if (pointers[i].present && pointers[i].data.pointerId == id) return pointers[i];
         return null;
     }
 
@@ -96,10 +97,17 @@ public sealed class EventSystem
     {
         Pointer p = Find(id);
         if (p != null) return p;
-        p = new Pointer();
+        for (int i = 0; i < pointers.Count && p == null; i++)
+            if (!pointers[i].present) p = pointers[i];
+        if (p == null)
+        {
+            p = new Pointer();
+            pointers.Add(p);
+        }
+        p.present = true;
         p.data.pointerId = id;
         p.data.position = position;
-        pointers.Add(p);
+        p.data.lastPress = null;
         return p;
     }
 
@@ -155,7 +163,7 @@ public sealed class EventSystem
                 if (s.pointerId != MousePointerId)
                 {
                     Hover(d, null);
-                    pointers.Remove(p);
+                    p.present = false;
                 }
                 break;
         }
@@ -174,9 +182,10 @@ public sealed class EventSystem
 
         GameObject pressed = EventDispatch.ExecuteHierarchy(hit, d, EventDispatch.pointerDown) ?? EventDispatch.HandlerOf<IPointerClickHandler>(hit);
         float now = Time.unscaledTime;
-        d.clickCount = pressed != null && pressed == d.pointerPress && now - d.clickTime < DoubleClickTime ? d.clickCount + 1 : 1;
+        d.clickCount = pressed != null && pressed == d.lastPress && now - d.clickTime < DoubleClickTime ? d.clickCount + 1 : 1;
         d.clickTime = now;
         d.pointerPress = pressed;
+        d.lastPress = pressed;
         d.rawPointerPress = hit;
         d.pointerDrag = EventDispatch.HandlerOf<IDragHandler>(hit);
         if (d.pointerDrag != null) EventDispatch.Execute(d.pointerDrag, d, EventDispatch.initializePotentialDrag);

@@ -36,6 +36,8 @@ public class PointerEventData : BaseEventData
     public GameObject pointerEnter { get; set; }
     /// <summary>What took the press (gets up and click).</summary>
     public GameObject pointerPress { get; set; }
+    /// <summary>What took the previous press, for counting double clicks.</summary>
+    public GameObject lastPress { get; set; }
     /// <summary>What was hit by the press, handler or not.</summary>
     public GameObject rawPointerPress { get; set; }
     public GameObject pointerDrag { get; set; }
