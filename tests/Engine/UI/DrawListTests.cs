@@ -62,4 +62,22 @@ public class DrawListTests : UITest
         Assert.False(CanvasRenderList.Items[0].visible);
         Assert.Same(mask.gameObject, EventSystem.current.Raycast(new Vector2(540, 960)).gameObject);
     }
+
+    sealed class MakesACanvas : Hosting.IEngineSystem
+    {
+        public int Order => 0;
+        public Canvas made;
+        public void Update(float scaledDelta, float realDelta) => made ??= MakeCanvas();
+    }
+
+    [Fact]
+    public void The_interface_may_first_be_made_from_inside_another_system()
+    {
+        var maker = new MakesACanvas();
+        Hosting.EngineLoop.AddSystem(maker);
+        host.Step();
+        Add<Image>("Img", maker.made.transform, 10, 10);
+        host.Step();
+        Assert.Equal(1, CanvasRenderList.Items.Length);
+    }
 }
