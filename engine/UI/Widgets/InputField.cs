@@ -31,6 +31,7 @@ public class InputField : Selectable, IPointerClickHandler, IKeyboardHandler
     public OnChangeEvent onValueChanged { get => m_OnValueChanged; set => m_OnValueChanged = value ?? new OnChangeEvent(); }
     public SubmitEvent onEndEdit { get => m_OnEndEdit; set => m_OnEndEdit = value ?? new SubmitEvent(); }
 
+    /// <summary>Shows what is typed as typed: rich-text tags in it are not interpreted.</summary>
     public Text textComponent { get => m_TextComponent; set { m_TextComponent = value; UpdateLabel(); } }
     public Graphic placeholder { get => m_Placeholder; set { m_Placeholder = value; UpdateLabel(); } }
     public ContentType contentType { get => m_ContentType; set { m_ContentType = value; UpdateLabel(); } }
@@ -187,10 +188,38 @@ public class InputField : Selectable, IPointerClickHandler, IKeyboardHandler
         }
     }
 
+    /// <summary>Where the caret stands in the text component's rect (its foot) and how tall it is; false when not editing.</summary>
+    public bool TryGetCaret(out Vector2 foot, out float height)
+    {
+        foot = default;
+        height = 0f;
+        if (!isFocused || m_TextComponent == null) return false;
+        TextLayout layout = m_TextComponent.layout;
+        ReadOnlySpan<TextRun> runs = layout.Runs;
+        for (int i = 0; i < runs.Length; i++)
+        {
+            TextRun r = runs[i];
+            if (caret < r.start || caret > r.start + r.length || (caret == r.start + r.length && i + 1 < runs.Length && runs[i + 1].start == caret)) continue;
+            float x = r.x + TextMetrics.Measurer.Width(m_TextComponent.font, r.size, r.style, layout.source.AsSpan(r.start, caret - r.start));
+            foot = new Vector2(x, r.y - r.height);
+            height = r.height;
+            return true;
+        }
+        // Nothing typed yet: the caret waits where a first line would start.
+        Rect rect = m_TextComponent.rectTransform.rect;
+        height = TextMetrics.Measurer.LineHeight(m_TextComponent.font, m_TextComponent.fontSize);
+        float across = TextAnchors.Horizontal(m_TextComponent.alignment), down = TextAnchors.Vertical(m_TextComponent.alignment);
+        foot = new Vector2(rect.xMin + rect.width * across, rect.yMax - (rect.height - height) * down - height);
+        return true;
+    }
+
     void UpdateLabel()
     {
         if (m_TextComponent != null)
+        {
+            m_TextComponent.supportRichText = false;
             m_TextComponent.text = m_ContentType is ContentType.Password or ContentType.Pin ? new string('*', m_Text.Length) : m_Text;
+        }
         if (m_Placeholder != null) m_Placeholder.enabled = m_Text.Length == 0;
     }
 

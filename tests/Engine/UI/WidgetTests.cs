@@ -161,6 +161,25 @@ public class WidgetTests : UITest
         Assert.Equal(new[] { "keep" }, ended);
     }
 
+    [Fact]
+    public void The_caret_follows_typing_and_the_edit_keys()
+    {
+        InputField field = MakeField(); // text component 480x60, size 14: a character is 7 wide
+        Assert.False(field.TryGetCaret(out _, out _));
+        Tap(Middle);
+        Assert.True(field.TryGetCaret(out Vector2 foot, out float height));
+        Assert.Equal((-240f, 30f - 17.5f, 17.5f), (foot.x, foot.y, height));
+
+        UIInput.TypeText("a<b>c");
+        UIInput.PressKey(EditKey.Left);
+        UIInput.PressKey(EditKey.Left);
+        UIInput.PressKey(EditKey.Delete);
+        host.Step();
+        Assert.Equal("a<bc", field.textComponent.layout.RunText(0)); // typed tags are shown as typed
+        field.TryGetCaret(out foot, out _);
+        Assert.Equal(-240f + 3 * 7, foot.x, 3);
+    }
+
     InputField MakeField()
     {
         Canvas ui = MakeCanvas();
