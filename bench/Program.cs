@@ -8,6 +8,7 @@ public static class Program
         ["frame"] = FrameBench.Run,
         ["sprites"] = SpriteBench.Run,
         ["soak"] = Realtime.SoakBenchmark.Run,
+        ["ui"] = ScrollListBench.Run,
     };
 
     public static int Main(string[] args)
