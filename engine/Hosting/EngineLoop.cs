@@ -37,6 +37,7 @@ public static class EngineLoop
         Camera.Reset();
         SortingLayer.Reset();
         LayerMask.ResetNames();
+        Physics2D.ResetSettings();
         Resources.ClearCache();
         PlayerPrefs.Unload();
         Application.Reset();
