@@ -36,11 +36,11 @@ public abstract class Collider2D : Behaviour
     {
         Transform t = transform;
         Vector3 s = t.lossyScale;
-        Vector2 centre = t.TransformPoint(new Vector3(m_Offset.x, m_Offset.y, 0f));
-        return BuildShape(centre, new Vector2(MathF.Abs(s.x), MathF.Abs(s.y)), t.eulerAngles.z);
+        Vector2 centre = m_Offset.x == 0f && m_Offset.y == 0f ? t.position : t.TransformPoint(new Vector3(m_Offset.x, m_Offset.y, 0f));
+        return BuildShape(t, centre, new Vector2(MathF.Abs(s.x), MathF.Abs(s.y)));
     }
 
-    internal abstract WorldShape BuildShape(Vector2 centre, Vector2 scale, float angle);
+    internal abstract WorldShape BuildShape(Transform t, Vector2 centre, Vector2 scale);
 
     internal override void OnHierarchyActiveChanged(bool active) => Sync();
     internal override void OnEnabledChanged(bool nowEnabled) => Sync();
@@ -60,8 +60,8 @@ public sealed class BoxCollider2D : Collider2D
 
     public Vector2 size { get => m_Size; set { m_Size = value; PhysicsWorld.MarkDirty(); } }
 
-    internal override WorldShape BuildShape(Vector2 centre, Vector2 scale, float angle) =>
-        WorldShape.Box(centre, new Vector2(m_Size.x * scale.x * 0.5f, m_Size.y * scale.y * 0.5f), angle);
+    internal override WorldShape BuildShape(Transform t, Vector2 centre, Vector2 scale) =>
+        WorldShape.Box(centre, new Vector2(m_Size.x * scale.x * 0.5f, m_Size.y * scale.y * 0.5f), ((Vector2)(t.rotation * Vector3.right)).normalized);
 }
 
 /// <summary>A circle around the offset; the larger of the x and y scales scales its radius.</summary>
@@ -71,6 +71,6 @@ public sealed class CircleCollider2D : Collider2D
 
     public float radius { get => m_Radius; set { m_Radius = value; PhysicsWorld.MarkDirty(); } }
 
-    internal override WorldShape BuildShape(Vector2 centre, Vector2 scale, float angle) =>
+    internal override WorldShape BuildShape(Transform t, Vector2 centre, Vector2 scale) =>
         WorldShape.Circle(centre, m_Radius * MathF.Max(scale.x, scale.y));
 }

@@ -124,14 +124,21 @@ internal sealed class PhysicsWorld : IEngineSystem
 
     void FindContacts()
     {
-        candidates.Clear();
-        if (bruteForce) CollectAllPairs();
-        else grid.CollectPairs(Physics2D.layerMasks, candidates);
+        CollectCandidates();
         for (int i = 0; i < candidates.Count; i++)
         {
             Collider2D a = candidates.First(i), b = candidates.Second(i);
             if (CanMeet(a, b) && ShapeMath.Overlaps(a.shape, b.shape)) contacts.Touch(a, b);
         }
+    }
+
+    /// <summary>The broad phase: pairs whose boxes overlap and whose layers meet.</summary>
+    internal int CollectCandidates()
+    {
+        candidates.Clear();
+        if (bruteForce) CollectAllPairs();
+        else grid.CollectPairs(Physics2D.layerMasks, candidates);
+        return candidates.Count;
     }
 
     void CollectAllPairs()

@@ -1,9 +1,13 @@
+using System.Numerics;
+
 namespace Vantorel.Engine;
 
 /// <summary>
-/// The broad phase: a uniform grid hashed into a flat table, rebuilt from scratch at every sync by
-/// counting sort, so it allocates only when the scene outgrows its arrays. A collider spanning more than
-/// <see cref="MaxCellsPerCollider"/> cells (a screen-edge wall, say) is kept aside and tested against all.
+/// The broad phase: a uniform grid whose cells are hashed together with the layer into a flat table,
+/// rebuilt from scratch at every sync by counting sort, so it allocates only when the scene outgrows its
+/// arrays. Keying by layer lets a bullet look only at the layers it meets, never at the other bullets
+/// sharing its cell. A collider spanning more than <see cref="MaxCellsPerCollider"/> cells (a screen-edge
+/// wall, say) is kept aside and tested against all.
 /// </summary>
 internal sealed class SpatialHash
 {
@@ -14,6 +18,7 @@ internal sealed class SpatialHash
     int[] bucketStart = new int[65];
     int[] cursor = new int[65];
     int[] entries = new int[64];
+    int[] entryLayerBits = new int[64]; // beside entries, so masked pairs cost no trip to the collider
     int[] oversized = new int[8];
     int oversizedCount;
     int bucketMask = 63;
@@ -22,7 +27,9 @@ internal sealed class SpatialHash
 
     public SpatialHash(float cellSize) { this.cellSize = cellSize; }
 
-    static int Hash(int x, int y) => (x * 73856093) ^ (y * 19349663);
+    static int Hash(int x, int y, int layer) => (x * 73856093) ^ (y * 19349663) ^ (layer * 83492791);
+
+    int presentLayers;
 
     int Cell(float v) => (int)MathF.Floor(v / cellSize);
 
@@ -30,6 +37,7 @@ internal sealed class SpatialHash
     {
         items = colliders;
         oversizedCount = 0;
+        presentLayers = 0;
         int total = 0;
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -40,14 +48,18 @@ internal sealed class SpatialHash
             long cells = (long)(c.cellX1 - c.cellX0 + 1) * (c.cellY1 - c.cellY0 + 1);
             c.oversized = cells > MaxCellsPerCollider;
             if (c.oversized) Append(ref oversized, ref oversizedCount, i);
-            else total += (int)cells;
+            else { total += (int)cells; presentLayers |= 1 << c.layerCache; }
         }
 
         int buckets = 64;
         while (buckets < total * 2) buckets <<= 1;
         bucketMask = buckets - 1;
         if (bucketStart.Length < buckets + 1) { bucketStart = new int[buckets + 1]; cursor = new int[buckets + 1]; }
-        if (entries.Length < total) entries = new int[Math.Max(total, entries.Length * 2)];
+        if (entries.Length < total)
+        {
+            entries = new int[Math.Max(total, entries.Length * 2)];
+            entryLayerBits = new int[entries.Length];
+        }
         Array.Clear(bucketStart, 0, buckets + 1);
 
         for (int i = 0; i < colliders.Count; i++)
@@ -55,7 +67,7 @@ internal sealed class SpatialHash
             Collider2D c = colliders[i];
             if (c.oversized) continue;
             for (int y = c.cellY0; y <= c.cellY1; y++)
-                for (int x = c.cellX0; x <= c.cellX1; x++) bucketStart[(Hash(x, y) & bucketMask) + 1]++;
+                for (int x = c.cellX0; x <= c.cellX1; x++) bucketStart[(Hash(x, y, c.layerCache) & bucketMask) + 1]++;
         }
         for (int b = 0; b < buckets; b++) bucketStart[b + 1] += bucketStart[b];
         Array.Copy(bucketStart, cursor, buckets + 1);
@@ -63,8 +75,14 @@ internal sealed class SpatialHash
         {
             Collider2D c = colliders[i];
             if (c.oversized) continue;
+            int bit = 1 << c.layerCache;
             for (int y = c.cellY0; y <= c.cellY1; y++)
-                for (int x = c.cellX0; x <= c.cellX1; x++) entries[cursor[Hash(x, y) & bucketMask]++] = i;
+                for (int x = c.cellX0; x <= c.cellX1; x++)
+                {
+                    int k = cursor[Hash(x, y, c.layerCache) & bucketMask]++;
+                    entries[k] = i;
+                    entryLayerBits[k] = bit;
+                }
         }
     }
 
@@ -80,16 +98,20 @@ internal sealed class SpatialHash
             Collider2D a = list[i];
             if (a.oversized) continue;
             int maskA = layerMasks[a.layerCache];
+            int layers = maskA & presentLayers;
+            if (layers == 0) continue;
             for (int y = a.cellY0; y <= a.cellY1; y++)
                 for (int x = a.cellX0; x <= a.cellX1; x++)
+                    for (int m = layers; m != 0; m &= m - 1)
                 {
-                    int b = Hash(x, y) & bucketMask;
+                    int b = Hash(x, y, BitOperations.TrailingZeroCount(m)) & bucketMask;
                     for (int k = bucketStart[b], end = bucketStart[b + 1]; k < end; k++)
                     {
+                        if ((maskA & entryLayerBits[k]) == 0) continue;
                         int j = entries[k];
                         if (j <= i) continue;
                         Collider2D o = list[j];
-                        if ((maskA & (1 << o.layerCache)) == 0 || !a.shape.BoundsOverlap(o.shape)) continue;
+                        if (!a.shape.BoundsOverlap(o.shape)) continue;
                         if (Math.Max(a.cellX0, o.cellX0) != x || Math.Max(a.cellY0, o.cellY0) != y) continue;
                         pairs.Add(a, o);
                     }
@@ -123,10 +145,12 @@ internal sealed class SpatialHash
             return count;
         }
         int x0 = Cell(minX), y0 = Cell(minY), x1 = Cell(maxX), y1 = Cell(maxY);
+        int layers = layerMask & presentLayers;
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
+                for (int m = layers; m != 0; m &= m - 1)
             {
-                int b = Hash(x, y) & bucketMask;
+                int b = Hash(x, y, BitOperations.TrailingZeroCount(m)) & bucketMask;
                 for (int k = bucketStart[b], end = bucketStart[b + 1]; k < end; k++)
                     Consider(list, entries[k], minX, minY, maxX, maxY, layerMask, ref found, ref count);
             }

@@ -22,7 +22,14 @@ internal struct WorldShape
 
     public static WorldShape Box(Vector2 center, Vector2 half, float angleDegrees)
     {
-        float a = angleDegrees * Mathf.Deg2Rad, c = MathF.Cos(a), sn = MathF.Sin(a);
+        float a = angleDegrees * Mathf.Deg2Rad;
+        return Box(center, half, new Vector2(MathF.Cos(a), MathF.Sin(a)));
+    }
+
+    /// <summary>A box whose own x axis points along the given unit vector.</summary>
+    public static WorldShape Box(Vector2 center, Vector2 half, Vector2 axisX)
+    {
+        float c = axisX.x, sn = axisX.y;
         var s = new WorldShape { center = center, half = half, axisX = new Vector2(c, sn), axisY = new Vector2(-sn, c) };
         float ex = half.x * MathF.Abs(c) + half.y * MathF.Abs(sn);
         float ey = half.x * MathF.Abs(sn) + half.y * MathF.Abs(c);
