@@ -6,33 +6,12 @@ namespace Vantorel.Engine;
 /// Steps the running tweens once a frame, after the scripts' updates. It joins the engine loop with
 /// the first tween and leaves it at EngineLoop.Reset. Tweens made during the step start the next frame.
 /// </summary>
-internal sealed class TweenSystem : IEngineSystem
+internal sealed class TweenSystem : OnDemandSystem<TweenSystem>
 {
-    static TweenSystem current;
 
     readonly List<Tween> running = new(256);
 
-    internal static TweenSystem Current
-    {
-        get
-        {
-            if (current == null)
-            {
-                current = new TweenSystem();
-                EngineLoop.AddSystem(current);
-            }
-            return current;
-        }
-    }
-
-    internal static TweenSystem Running => current;
-
-    public int Order => 100;
-
-    public void Reset()
-    {
-        if (current == this) current = null;
-    }
+    public override int Order => 100;
 
     internal T Spawn<T>(object target, float durationOrSpeed) where T : PooledTween<T>, new()
     {
@@ -42,7 +21,7 @@ internal sealed class TweenSystem : IEngineSystem
         return t;
     }
 
-    public void Update(float scaledDelta, float realDelta)
+    public override void Update(float scaledDelta, float realDelta)
     {
         int n = running.Count;
         for (int i = 0; i < n; i++)

@@ -4,16 +4,13 @@ namespace Vantorel.Engine;
 
 /// <summary>
 /// The physics system: the active colliders and bodies, the broad phase and the trigger contacts.
-/// It joins the engine loop on first use and leaves it at EngineLoop.Reset, so a fresh engine gets a
-/// fresh world the first time a collider or body becomes active or a query runs.
+/// A fresh engine gets a fresh world the first time a collider or body becomes active or a query runs.
 /// Positions are taken from the transforms at each sync: every physics step, and the first query of a
 /// frame (or after colliders came or went); Physics2D.SyncTransforms forces one.
 /// </summary>
-internal sealed class PhysicsWorld : IEngineSystem
+internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
 {
     internal const float CellSize = 1f;
-
-    static PhysicsWorld current;
 
     readonly List<Collider2D> colliders = new();
     readonly List<Rigidbody2D> bodies = new();
@@ -26,73 +23,39 @@ internal sealed class PhysicsWorld : IEngineSystem
     /// <summary>Finds pairs by testing every pair, for the benchmark's baseline.</summary>
     internal bool bruteForce;
 
-    internal static PhysicsWorld Current
-    {
-        get
-        {
-            if (current == null)
-            {
-                current = new PhysicsWorld();
-                EngineLoop.AddSystem(current);
-            }
-            return current;
-        }
-    }
+    internal static void MarkDirty() { if (Running != null) Running.dirty = true; }
 
-    /// <summary>The world if one runs; removals never create one.</summary>
-    internal static PhysicsWorld Running => current;
-
-    internal static void MarkDirty() { if (current != null) current.dirty = true; }
-
-    public int Order => 0;
+    public override int Order => 0;
     internal int ContactCount => contacts.Count;
     internal IReadOnlyList<Collider2D> Colliders => colliders;
 
-    public void Reset()
-    {
-        if (current == this) current = null;
-    }
-
     internal void Add(Collider2D c)
     {
-        if (c.slot >= 0) return;
-        c.slot = colliders.Count;
-        colliders.Add(c);
+        Slots.Add(colliders, c, ref c.slot);
         dirty = true;
     }
 
     internal void Remove(Collider2D c)
     {
         if (c.slot < 0) return;
-        int last = colliders.Count - 1;
-        colliders[c.slot] = colliders[last];
-        colliders[c.slot].slot = c.slot;
-        colliders.RemoveAt(last);
-        c.slot = -1;
+        Slots.Remove(colliders, c, ref c.slot, static (x, i) => x.slot = i);
         dirty = true;
         contacts.EndAllOf(c);
     }
 
     internal void Add(Rigidbody2D b)
     {
-        if (b.slot >= 0) return;
-        b.slot = bodies.Count;
-        bodies.Add(b);
+        Slots.Add(bodies, b, ref b.slot);
         dirty = true;
     }
 
     internal void Remove(Rigidbody2D b)
     {
-        if (b.slot < 0) return;
-        int last = bodies.Count - 1;
-        bodies[b.slot] = bodies[last];
-        bodies[b.slot].slot = b.slot;
-        bodies.RemoveAt(last);
-        b.slot = -1;
+        Slots.Remove(bodies, b, ref b.slot, static (x, i) => x.slot = i);
         dirty = true;
     }
 
-    public void FixedStep(float dt)
+    public override void FixedStep(float dt)
     {
         Vector2 g = Physics2D.gravity;
         for (int i = 0; i < bodies.Count; i++) bodies[i].Integrate(dt, g);

@@ -6,48 +6,27 @@ namespace Vantorel.Engine;
 /// Steps particle systems and trails once a frame after every late update, when everything has moved.
 /// It joins the engine loop with the first of them and leaves it at EngineLoop.Reset.
 /// </summary>
-internal sealed class EffectsSystem : IEngineSystem
+internal sealed class EffectsSystem : OnDemandSystem<EffectsSystem>
 {
-    static EffectsSystem current;
 
     readonly List<ParticleSystem> systems = new();
     readonly List<TrailRenderer> trails = new();
     float scaledDelta, realDelta;
 
-    internal static EffectsSystem Current
-    {
-        get
-        {
-            if (current == null)
-            {
-                current = new EffectsSystem();
-                EngineLoop.AddSystem(current);
-            }
-            return current;
-        }
-    }
-
-    internal static EffectsSystem Running => current;
-
-    public int Order => 400;
-
-    public void Reset()
-    {
-        if (current == this) current = null;
-    }
+    public override int Order => 400;
 
     internal void Add(ParticleSystem ps) => Slots.Add(systems, ps, ref ps.systemSlot);
-    internal void Remove(ParticleSystem ps) => Slots.Remove(systems, ps, ref ps.systemSlot, (x, i) => x.systemSlot = i);
+    internal void Remove(ParticleSystem ps) => Slots.Remove(systems, ps, ref ps.systemSlot, static (x, i) => x.systemSlot = i);
     internal void Add(TrailRenderer t) => Slots.Add(trails, t, ref t.systemSlot);
-    internal void Remove(TrailRenderer t) => Slots.Remove(trails, t, ref t.systemSlot, (x, i) => x.systemSlot = i);
+    internal void Remove(TrailRenderer t) => Slots.Remove(trails, t, ref t.systemSlot, static (x, i) => x.systemSlot = i);
 
-    public void Update(float scaled, float real)
+    public override void Update(float scaled, float real)
     {
         scaledDelta = scaled;
         realDelta = real;
     }
 
-    public void LateUpdate()
+    public override void LateUpdate()
     {
         // Backwards: a system that finishes removes itself, swapping in one already stepped.
         for (int i = systems.Count - 1; i >= 0; i--)
