@@ -7,6 +7,8 @@ public static class Program
     {
         ["frame"] = FrameBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["sprites"] = SpriteBench.Run,
+        ["soak"] = Realtime.SoakBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -2,7 +2,7 @@ namespace Vantorel.Engine.Hosting;
 
 /// <summary>
 /// One frame of the engine, the same for every host:
-/// starts, fixed steps, posted actions, updates, routines, systems, late updates, scene loads,
+/// input, starts, fixed steps, posted actions, updates, routines, systems, late updates, scene loads,
 /// drawing (by the host), end-of-frame routines, destruction, preference writes.
 /// </summary>
 public static class EngineLoop
@@ -33,6 +33,7 @@ public static class EngineLoop
         World.Reset();
         CoroutineScheduler.Reset();
         MainThreadDispatcher.Reset();
+        Input.Reset();
         RenderRegistry.Reset();
         Camera.Reset();
         SortingLayer.Reset();
@@ -57,6 +58,7 @@ public static class EngineLoop
         float scaled = MathF.Min(realDelta, Time.maximumDeltaTime) * Time.timeScale;
         Time.deltaTime = scaled;
         Time.time += scaled;
+        Input.NextFrame();
 
         World.RunStarts();
 

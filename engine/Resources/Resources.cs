@@ -9,6 +9,7 @@ public static class Resources
     sealed class Loader
     {
         public string[] extensions;
+        public string[] folders; // asset subfolders tried in order ("" is the assets folder itself)
         public Func<string, string, EngineObject> load; // (resource path, file) -> asset
     }
 
@@ -25,9 +26,12 @@ public static class Resources
         Register<GameObject>(new[] { ".tpl.json" }, TemplateLoader.Load);
     }
 
-    /// <summary>Adds a loader for an asset type, tried with each file extension in order.</summary>
-    public static void Register<T>(string[] extensions, Func<string, string, T> load) where T : EngineObject =>
-        loaders[typeof(T)] = new Loader { extensions = extensions, load = (p, f) => load(p, f) };
+    /// <summary>
+    /// Adds a loader for an asset type, tried with each file extension in order, in each of
+    /// <paramref name="folders"/> below the assets folder (the assets folder itself when none are given).
+    /// </summary>
+    public static void Register<T>(string[] extensions, Func<string, string, T> load, params string[] folders) where T : EngineObject =>
+        loaders[typeof(T)] = new Loader { extensions = extensions, folders = folders.Length > 0 ? folders : new[] { "" }, load = (p, f) => load(p, f) };
 
     public static T Load<T>(string path) where T : EngineObject => (T)Load(path, typeof(T));
 
@@ -41,7 +45,7 @@ public static class Resources
             Debug.LogError($"No loader for resources of type {type.Name}");
             return null;
         }
-        string file = FindFile(path, loader.extensions);
+        string file = FindFile(path, loader);
         if (file == null) return null;
         EngineObject asset;
         try { asset = loader.load(path, file); }
@@ -58,18 +62,21 @@ public static class Resources
     public static T[] LoadAll<T>(string folder) where T : EngineObject
     {
         if (!loaders.TryGetValue(typeof(T), out Loader loader)) return Array.Empty<T>();
-        string dir = System.IO.Path.Combine(AssetRoot.Path, Normalise(folder));
-        if (!Directory.Exists(dir)) return Array.Empty<T>();
         var names = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (string file in Directory.EnumerateFiles(dir))
+        foreach (string root in loader.folders)
         {
-            string fileName = System.IO.Path.GetFileName(file);
-            foreach (string ext in loader.extensions)
-                if (fileName.EndsWith(ext, StringComparison.OrdinalIgnoreCase))
-                {
-                    names.Add(fileName[..^ext.Length]);
-                    break;
-                }
+            string dir = System.IO.Path.Combine(AssetRoot.Path, root, Normalise(folder));
+            if (!Directory.Exists(dir)) continue;
+            foreach (string file in Directory.EnumerateFiles(dir))
+            {
+                string fileName = System.IO.Path.GetFileName(file);
+                foreach (string ext in loader.extensions)
+                    if (fileName.EndsWith(ext, StringComparison.OrdinalIgnoreCase))
+                    {
+                        names.Add(fileName[..^ext.Length]);
+                        break;
+                    }
+            }
         }
         var result = new List<T>();
         string prefix = Normalise(folder);
@@ -83,19 +90,22 @@ public static class Resources
 
     /// <summary>True when a file exists for the resource, without loading it.</summary>
     public static bool Exists<T>(string path) where T : EngineObject =>
-        loaders.TryGetValue(typeof(T), out Loader l) && FindFile(Normalise(path), l.extensions) != null;
+        loaders.TryGetValue(typeof(T), out Loader l) && FindFile(Normalise(path), l) != null;
 
     public static void UnloadUnusedAssets() { }
 
     internal static void ClearCache() => cache.Clear();
 
-    static string FindFile(string path, string[] extensions)
+    static string FindFile(string path, Loader loader)
     {
-        string basePath = System.IO.Path.Combine(AssetRoot.Path, path);
-        foreach (string ext in extensions)
+        foreach (string root in loader.folders)
         {
-            string file = basePath + ext;
-            if (File.Exists(file)) return file;
+            string basePath = System.IO.Path.Combine(AssetRoot.Path, root, path);
+            foreach (string ext in loader.extensions)
+            {
+                string file = basePath + ext;
+                if (File.Exists(file)) return file;
+            }
         }
         return null;
     }

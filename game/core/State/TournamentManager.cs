@@ -1,0 +1,8 @@
+namespace Vantorel.Game;
+
+public class TournamentManager : BaseManager
+{
+    public TournamentManager(GameManager gameManager) : base(gameManager)
+    {
+    }
+}

@@ -1,0 +1,125 @@
+namespace Vantorel.Platform.Ads;
+
+public enum HouseAdState
+{
+    Empty,
+    Loading,
+    Loaded,
+    Showing,
+}
+
+/// <summary>
+/// An in-game house ad: loads after a short delay (or fails, when the settings ask for it),
+/// then shows full screen with a countdown. Its time only moves when <see cref="Advance"/> is called,
+/// by the overlay each frame or by a test.
+/// </summary>
+public abstract class HouseAd
+{
+    public const double LoadSeconds = 0.5;
+    public const string NoFillMessage = "No fill: ad loads are set to fail";
+
+    private readonly Func<bool> _failLoads;
+    private double _loadLeft;
+
+    protected HouseAd(double countdownSeconds, Func<bool> failLoads)
+    {
+        CountdownSeconds = countdownSeconds;
+        _failLoads = failLoads;
+    }
+
+    public HouseAdState State { get; private set; }
+
+    public double CountdownSeconds { get; }
+
+    /// <summary>Seconds until the countdown ends while showing.</summary>
+    public double SecondsLeft { get; private set; }
+
+    public bool IsLoaded => State == HouseAdState.Loaded;
+
+    /// <summary>Whether the overlay's close button works now.</summary>
+    public abstract bool CanClose { get; }
+
+    public event Action Closed;
+
+    public event Action<string> FailedToLoad;
+
+    protected void StartLoad()
+    {
+        if (State != HouseAdState.Empty) return;
+        State = HouseAdState.Loading;
+        _loadLeft = LoadSeconds;
+    }
+
+    public void Show()
+    {
+        if (State != HouseAdState.Loaded) return;
+        State = HouseAdState.Showing;
+        SecondsLeft = CountdownSeconds;
+        OnShown();
+    }
+
+    /// <summary>The overlay's close button.</summary>
+    public void Close()
+    {
+        if (State != HouseAdState.Showing || !CanClose) return;
+        State = HouseAdState.Empty;
+        Closed?.Invoke();
+    }
+
+    public void Advance(double seconds)
+    {
+        switch (State)
+        {
+            case HouseAdState.Loading:
+                _loadLeft -= seconds;
+                if (_loadLeft > 0) return;
+                if (_failLoads())
+                {
+                    State = HouseAdState.Empty;
+                    FailedToLoad?.Invoke(NoFillMessage);
+                }
+                else State = HouseAdState.Loaded;
+                break;
+            case HouseAdState.Showing when SecondsLeft > 0:
+                SecondsLeft = Math.Max(0, SecondsLeft - seconds);
+                if (SecondsLeft == 0) OnCountdownEnded();
+                break;
+        }
+    }
+
+    protected virtual void OnShown() { }
+
+    protected virtual void OnCountdownEnded() { }
+}
+
+/// <summary>A full-screen ad that can be closed once its countdown has run out.</summary>
+public sealed class HouseInterstitial(string unitId, Func<bool> failLoads) : HouseAd(CountdownLength, failLoads), IInterstitialAd
+{
+    public const double CountdownLength = 5;
+
+    public string UnitId => unitId;
+
+    public override bool CanClose => SecondsLeft <= 0;
+
+    public void Load() => StartLoad();
+}
+
+/// <summary>A video that can be closed at any time but pays only when its countdown reaches the end.</summary>
+public sealed class HouseRewardedVideo(Func<bool> failLoads) : HouseAd(CountdownLength, failLoads), IRewardedVideoAd
+{
+    public const double CountdownLength = 15;
+
+    public string UnitId { get; private set; }
+
+    public override bool CanClose => true;
+
+    public event Action Rewarded;
+
+    public void Load(string unitId)
+    {
+        UnitId = unitId;
+        StartLoad();
+    }
+
+    protected override void OnCountdownEnded() => Rewarded?.Invoke();
+}

@@ -1,0 +1,110 @@
+using System.Net.Sockets;
+using Vantorel.Platform.Realtime.Protocol;
+
+namespace Vantorel.Platform.Realtime;
+
+/// <summary>
+/// One TCP session with the room server: a background thread connects and then blocks on reads; sends are queued
+/// and written by a pooled task, so callers on any thread never wait on the socket.
+/// </summary>
+internal sealed class ClientConnection
+{
+    private const int ReceiveThreadStackBytes = 256 * 1024;
+
+    private readonly RoomClientSettings _settings;
+    private readonly Action _transportOpened;
+    private readonly Action<ServerMessage> _received;
+    private readonly Action<DisconnectReason, string> _closed;
+    private readonly FrameOutbox _outbox;
+    private readonly CancellationTokenSource _closing = new();
+    private volatile Socket _socket;
+    private volatile NetworkStream _stream;
+    private volatile bool _closedByClient;
+    private byte[] _hello;
+
+    public ClientConnection(RoomClientSettings settings, Action transportOpened, Action<ServerMessage> received, Action<DisconnectReason, string> closed)
+    {
+        _settings = settings;
+        _transportOpened = transportOpened;
+        _received = received;
+        _closed = closed;
+        _outbox = new FrameOutbox(bytes => _stream.WriteAsync(bytes, _closing.Token), trySendNow: null, settings.UnreliableBacklogBytes);
+    }
+
+    public void Start(byte[] helloFrame)
+    {
+        _hello = helloFrame;
+        new Thread(Run, ReceiveThreadStackBytes) { IsBackground = true, Name = "Room client receive" }.Start();
+    }
+
+    /// <summary>Queues a frame; an unreliable one is dropped instead when too much already waits.</summary>
+    public bool Send(byte[] frame, bool reliable) => _outbox.Enqueue(frame, droppable: !reliable) == EnqueueResult.Queued;
+
+    public void Close()
+    {
+        _closedByClient = true;
+        Shutdown();
+    }
+
+    private void Run()
+    {
+        var (reason, detail) = Session();
+        Shutdown();
+        _closed(_closedByClient ? DisconnectReason.ClientRequest : reason, detail);
+    }
+
+    private (DisconnectReason, string) Session()
+    {
+        try
+        {
+            _socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+            using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_closing.Token);
+            timeout.CancelAfter(_settings.ConnectTimeout);
+            _socket.ConnectAsync(_settings.Host, _settings.Port, timeout.Token).AsTask().GetAwaiter().GetResult();
+            _stream = new NetworkStream(_socket, ownsSocket: false);
+        }
+        catch (Exception e) when (e is SocketException or OperationCanceledException or ObjectDisposedException or ArgumentException)
+        {
+            return (DisconnectReason.ConnectFailed, e.Message);
+        }
+
+        _transportOpened();
+        _outbox.Enqueue(_hello, droppable: false);
+        var frames = new FrameBuffer(_settings.MaxIncomingFrameBytes);
+        try
+        {
+            while (true)
+            {
+                for (var payload = frames.TryTake(); payload != null; payload = frames.TryTake())
+                {
+                    _received(ServerFrames.Decode(payload));
+                }
+                int received = _stream.Read(frames.FreeSpace().Span);
+                if (received == 0) return (DisconnectReason.ConnectionLost, "the server closed the connection");
+                frames.Advance(received);
+            }
+        }
+        catch (ProtocolException e)
+        {
+            return (DisconnectReason.ProtocolError, e.Message);
+        }
+        catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException)
+        {
+            return (DisconnectReason.ConnectionLost, e.Message);
+        }
+    }
+
+    private void Shutdown()
+    {
+        _outbox.Complete();
+        try
+        {
+            _closing.Cancel();
+            _socket?.Shutdown(SocketShutdown.Both);
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+        }
+        _socket?.Dispose();
+    }
+}

@@ -1,0 +1,252 @@
+using Vantorel.Platform.Realtime;
+using Vantorel.Platform.Realtime.Protocol;
+using Vantorel.RoomServer.Networking;
+
+namespace Vantorel.RoomServer.Rooms;
+
+/// <summary>
+/// The server's rules. Messages are handled one at a time under one lock, each connection's in arrival order, so
+/// rooms need no locks of their own and every member sees the same order of joins, property changes and events.
+/// Lobby lists are pushed on a short timer so that a burst of room changes costs one frame per lobby member.
+/// </summary>
+internal sealed class ServerCore : IDisposable
+{
+    private static readonly TimeSpan LobbyPushInterval = TimeSpan.FromMilliseconds(50);
+
+    private readonly object _gate = new();
+    private readonly RoomServerSettings _settings;
+    private readonly Action<string> _log;
+    private readonly Dictionary<string, ApplicationSettings> _applications;
+    private readonly Dictionary<(string, string), Realm> _realms = [];
+    private readonly HashSet<Realm> _touchedRealms = [];
+    private readonly Timer _lobbyTimer;
+
+    public ServerCore(RoomServerSettings settings, Action<string> log)
+    {
+        _settings = settings;
+        _log = log;
+        _applications = settings.Applications.ToDictionary(a => a.Id, StringComparer.Ordinal);
+        _lobbyTimer = new Timer(_ => PushLobbyChanges(), null, LobbyPushInterval, LobbyPushInterval);
+    }
+
+    public void Dispose() => _lobbyTimer.Dispose();
+
+    public void Receive(PeerConnection connection, ClientMessage message)
+    {
+        lock (_gate) HandleSafely(connection, message);
+    }
+
+    /// <summary>The connection is gone; its peer leaves its room and the lobby.</summary>
+    public void Closed(PeerConnection connection)
+    {
+        lock (_gate) HandleSafely(connection, null);
+    }
+
+    private void PushLobbyChanges()
+    {
+        lock (_gate)
+        {
+            foreach (var realm in _touchedRealms) realm.PushLobbyChanges();
+            _touchedRealms.Clear();
+        }
+    }
+
+    private void HandleSafely(PeerConnection connection, ClientMessage message)
+    {
+        if (connection.Peer != null) _touchedRealms.Add(connection.Peer.Realm);
+        try
+        {
+            if (message == null) Depart(connection);
+            else if (!connection.IsClosing) Handle(connection, message);
+        }
+        catch (Exception e)
+        {
+            connection.Close($"failed to handle {message?.GetType().Name ?? "departure"}: {e}");
+        }
+    }
+
+    private void Handle(PeerConnection connection, ClientMessage message)
+    {
+        var peer = connection.Peer;
+        if (peer == null)
+        {
+            if (message is HelloMessage hello) Hello(connection, hello);
+            else connection.Close($"sent {message.GetType().Name} before saying hello");
+            return;
+        }
+        switch (message)
+        {
+            case HelloMessage:
+                connection.Close("said hello twice");
+                break;
+            case JoinLobbyMessage:
+                peer.Realm.JoinLobby(peer);
+                break;
+            case CreateRoomMessage create:
+                CreateRoom(peer, create.Spec);
+                break;
+            case JoinRoomMessage join:
+                JoinRoom(peer, join.Name);
+                break;
+            case JoinRandomRoomMessage random:
+                JoinRandomRoom(peer, random);
+                break;
+            case LeaveRoomMessage:
+                LeaveRoom(peer);
+                break;
+            case RaiseEventMessage raised:
+                RaiseEvent(peer, raised);
+                break;
+            case SetRoomPropertiesMessage roomChanges:
+                SetRoomProperties(peer, roomChanges.Changes);
+                break;
+            case SetMemberPropertiesMessage memberChanges:
+                SetMemberProperties(peer, memberChanges);
+                break;
+        }
+    }
+
+    private void Hello(PeerConnection connection, HelloMessage hello)
+    {
+        if (!_applications.TryGetValue(hello.AppId, out var application))
+        {
+            connection.Send(ServerFrames.Refused(MessageKind.Hello, RefusalCode.UnknownApplication, $"unknown application \"{hello.AppId}\""));
+            connection.Close($"asked for unknown application \"{hello.AppId}\"", flush: true);
+            return;
+        }
+        var key = (application.Id, hello.AppVersion);
+        if (!_realms.TryGetValue(key, out var realm)) _realms[key] = realm = new Realm(application, hello.AppVersion);
+        connection.Peer = new Peer(connection, realm, hello.UserId, hello.NickName);
+        connection.Send(ServerFrames.Welcome(connection.Id));
+    }
+
+    private void CreateRoom(Peer peer, RoomSpec spec)
+    {
+        const MessageKind op = MessageKind.CreateRoom;
+        if (peer.Room != null)
+        {
+            peer.Refuse(op, RefusalCode.AlreadyInRoom, $"already in room \"{peer.Room.Name}\"");
+            return;
+        }
+        if (spec.MaxPlayers < 1 || spec.MaxPlayers > _settings.MaxPlayersPerRoom)
+        {
+            peer.Refuse(op, RefusalCode.InvalidArgument, $"a room holds 1 to {_settings.MaxPlayersPerRoom} players, not {spec.MaxPlayers}");
+            return;
+        }
+        string name = string.IsNullOrEmpty(spec.Name) ? Guid.NewGuid().ToString("N") : spec.Name;
+        if (peer.Realm.Find(name) != null)
+        {
+            peer.Refuse(op, RefusalCode.RoomNameTaken, $"room \"{name}\" exists");
+            return;
+        }
+        var room = new ServerRoom(name, spec);
+        peer.Realm.Add(room);
+        room.Add(peer, created: true);
+    }
+
+    private void JoinRoom(Peer peer, string name)
+    {
+        const MessageKind op = MessageKind.JoinRoom;
+        var room = peer.Realm.Find(name);
+        if (peer.Room != null) peer.Refuse(op, RefusalCode.AlreadyInRoom, $"already in room \"{peer.Room.Name}\"");
+        else if (room == null) peer.Refuse(op, RefusalCode.RoomNotFound, $"no room \"{name}\"");
+        else if (!room.IsOpen) peer.Refuse(op, RefusalCode.RoomClosed, $"room \"{name}\" is closed");
+        else if (room.IsFull) peer.Refuse(op, RefusalCode.RoomFull, $"room \"{name}\" is full");
+        else Enter(peer, room);
+    }
+
+    private void JoinRandomRoom(Peer peer, JoinRandomRoomMessage random)
+    {
+        const MessageKind op = MessageKind.JoinRandomRoom;
+        if (peer.Room != null)
+        {
+            peer.Refuse(op, RefusalCode.AlreadyInRoom, $"already in room \"{peer.Room.Name}\"");
+            return;
+        }
+        var room = peer.Realm.FindRandom(random.Expected, random.MaxPlayers);
+        if (room == null) peer.Refuse(op, RefusalCode.NoMatchingRoom, "no open room matches");
+        else Enter(peer, room);
+    }
+
+    private static void Enter(Peer peer, ServerRoom room)
+    {
+        room.Add(peer, created: false);
+        peer.Realm.Changed(room);
+    }
+
+    private static void LeaveRoom(Peer peer)
+    {
+        var room = peer.Room;
+        if (room == null)
+        {
+            peer.Refuse(MessageKind.LeaveRoom, RefusalCode.NotInRoom, "not in a room");
+            return;
+        }
+        Exit(peer, room);
+        peer.Send(ServerFrames.RoomLeft());
+    }
+
+    private static void Exit(Peer peer, ServerRoom room)
+    {
+        room.Remove(peer);
+        if (room.IsEmpty) peer.Realm.Remove(room);
+        else peer.Realm.Changed(room);
+    }
+
+    private void RaiseEvent(Peer peer, RaiseEventMessage raised)
+    {
+        var room = peer.Room;
+        if (room == null)
+        {
+            peer.Refuse(MessageKind.RaiseEvent, RefusalCode.NotInRoom, "not in a room");
+            return;
+        }
+        if (peer.Realm.IsMasterOnly(raised.Code) && room.Master != peer)
+        {
+            _log($"Room \"{room.Name}\": event {raised.Code} from {peer} refused, only the master client may raise it");
+            peer.Refuse(MessageKind.RaiseEvent, RefusalCode.NotMasterClient, $"event {raised.Code} is the master client's");
+            return;
+        }
+        var frame = ServerFrames.Event(raised.Code, peer.Actor, raised.Content);
+        room.Broadcast(frame, except: raised.Recipients == Recipients.Others ? peer : null, droppable: !raised.Reliable);
+    }
+
+    private static void SetRoomProperties(Peer peer, Dictionary<string, object> changes)
+    {
+        var room = peer.Room;
+        if (room == null) peer.Refuse(MessageKind.SetRoomProperties, RefusalCode.NotInRoom, "not in a room");
+        else if (room.SetProperties(changes)) peer.Realm.Changed(room);
+    }
+
+    /// <summary>A member changes its own properties; only the master client may change another member's.</summary>
+    private void SetMemberProperties(Peer peer, SetMemberPropertiesMessage changes)
+    {
+        const MessageKind op = MessageKind.SetMemberProperties;
+        bool self = changes.Actor == 0 || changes.Actor == peer.Actor;
+        var target = self ? peer : peer.Room?.Find(changes.Actor);
+        if (target == null)
+        {
+            peer.Refuse(op, RefusalCode.InvalidArgument, $"no member {changes.Actor} in this room");
+            return;
+        }
+        if (!self && peer.Room.Master != peer)
+        {
+            _log($"Room \"{peer.Room.Name}\": {peer} may not change the properties of {target}, only the master client may");
+            peer.Refuse(op, RefusalCode.NotAllowed, "only the master client changes other members' properties");
+            return;
+        }
+        target.Properties = PropertyMaps.Merge(target.Properties, changes.Changes);
+        var frame = ServerFrames.MemberPropertiesChanged(target.Actor, changes.Changes);
+        if (target.Room != null) target.Room.Broadcast(frame);
+        else target.Send(frame);
+    }
+
+    private static void Depart(PeerConnection connection)
+    {
+        var peer = connection.Peer;
+        if (peer == null) return;
+        connection.Peer = null;
+        if (peer.Room != null) Exit(peer, peer.Room);
+        peer.Realm.LeaveLobby(peer);
+    }
+}
