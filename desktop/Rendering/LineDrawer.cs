@@ -3,12 +3,9 @@ using Vantorel.Engine;
 namespace Vantorel.Desktop.Rendering;
 
 /// <summary>Line renderers, as soft-edged ribbons through their positions.</summary>
-public sealed class LineDrawer : WorldDrawer<LineRenderer>
+public sealed class LineDrawer : RibbonDrawer<LineRenderer>
 {
-    readonly EffectTextures textures;
-    readonly Ribbon ribbon = new();
-
-    public LineDrawer(EffectTextures textures) { this.textures = textures; }
+    public LineDrawer(EffectTextures textures) : base(textures) { }
 
     protected override void Draw(LineRenderer line, DrawContext context)
     {
@@ -22,6 +19,6 @@ public sealed class LineDrawer : WorldDrawer<LineRenderer>
             Vector3 p = line.GetWorldPosition(i % n);
             ribbon.Add(context.View.ToPixels(p.x, p.y), line.WidthAt(along) * context.View.PixelsPerUnit, Premultiplied.From(line.ColorAt(along)));
         }
-        ribbon.Draw(context.Quads, textures.Strip(context.Device));
+        DrawRibbon(context);
     }
 }

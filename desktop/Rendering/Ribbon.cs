@@ -63,3 +63,14 @@ public sealed class Ribbon
         return new XnaVector2(-along.Y, along.X) * halfWidths[i];
     }
 }
+
+/// <summary>A drawer that lays one ribbon per renderer with the soft strip across it.</summary>
+public abstract class RibbonDrawer<T> : WorldDrawer<T> where T : Vantorel.Engine.Renderer
+{
+    readonly EffectTextures textures;
+    protected readonly Ribbon ribbon = new();
+
+    protected RibbonDrawer(EffectTextures textures) { this.textures = textures; }
+
+    protected void DrawRibbon(DrawContext context) => ribbon.Draw(context.Quads, textures.Strip(context.Device));
+}

@@ -3,12 +3,9 @@ using Vantorel.Engine;
 namespace Vantorel.Desktop.Rendering;
 
 /// <summary>Trail renderers: a ribbon from the oldest point up to the object, thinning and fading with age.</summary>
-public sealed class TrailDrawer : WorldDrawer<TrailRenderer>
+public sealed class TrailDrawer : RibbonDrawer<TrailRenderer>
 {
-    readonly EffectTextures textures;
-    readonly Ribbon ribbon = new();
-
-    public TrailDrawer(EffectTextures textures) { this.textures = textures; }
+    public TrailDrawer(EffectTextures textures) : base(textures) { }
 
     protected override void Draw(TrailRenderer trail, DrawContext context)
     {
@@ -24,6 +21,6 @@ public sealed class TrailDrawer : WorldDrawer<TrailRenderer>
         }
         Vector3 head = trail.transform.position;
         ribbon.Add(context.View.ToPixels(head.x, head.y), trail.WidthAt(0f) * ppu, Premultiplied.From(trail.ColorAt(0f)));
-        ribbon.Draw(context.Quads, textures.Strip(context.Device));
+        DrawRibbon(context);
     }
 }
