@@ -73,3 +73,33 @@ public class BezierTests : HostedTest
         Near(curve.bezier(0.4f), curve.beziers(0.4f, 10));
     }
 }
+
+public class BezierLaserTests : HostedTest
+{
+    [Fact]
+    public void The_line_follows_the_curve_after_every_frame()
+    {
+        var go = new GameObject("Laser");
+        go.AddComponent<LineRenderer>();
+        var curve = go.AddComponent<Bezier>();
+        foreach (var p in new[] { new Vector3(0, 0, 0), new Vector3(1, 2, 0), new Vector3(2, 0, 0) })
+        {
+            var node = new GameObject("Node");
+            node.transform.position = p;
+            curve.Points.Add(node.transform);
+        }
+        var laser = go.AddComponent<BezierLaser>();
+        host.Step();
+
+        LineRenderer line = laser.line_renderer;
+        Assert.Equal(31, line.positionCount);
+        for (int i = 0; i <= 30; i++) Assert.Equal(curve.bezier(i / 30f), line.GetPosition(i));
+        Assert.Equal(new Vector3(0, 0, 0), line.GetPosition(0));
+        Assert.Equal(new Vector3(2, 0, 0), line.GetPosition(30));
+
+        curve.Points[2].position = new Vector3(5, 1, 0);
+        host.Step();
+        Assert.Equal(new Vector3(5, 1, 0), line.GetPosition(30));
+        Assert.Equal(curve.bezier(0.5f), line.GetPosition(15));
+    }
+}
