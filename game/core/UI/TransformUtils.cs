@@ -64,7 +64,7 @@ public static class TransformUtils
     static Transform Required(Transform found, Transform parent, string name)
     {
         if (found == null)
-            Debug.LogError($"Interface part '{name}' not found under '{(parent == null ? "nothing" : parent.name)}'");
+            ZLog.LogError($"Interface part '{name}' not found under '{(parent == null ? "nothing" : parent.name)}'");
         return found;
     }
 }

@@ -26,7 +26,17 @@ public class TransformUtilsTests : HostedTest
 
     readonly Transform root;
 
-    public TransformUtilsTests() => root = Build("Root", Paths);
+    public TransformUtilsTests()
+    {
+        ZLog.IS_DEBUG = true; // template errors are logged only in debug builds
+        root = Build("Root", Paths);
+    }
+
+    public override void Dispose()
+    {
+        ZLog.IS_DEBUG = false;
+        base.Dispose();
+    }
 
     /// <summary>A tree from slash paths, children in the order they first appear; A1 is inactive, as hidden panels are.</summary>
     internal static Transform Build(string rootName, params string[] paths)

@@ -1,5 +1,6 @@
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Common;
 
@@ -32,8 +33,8 @@ public class ZSilder : Slider
             Back.fillMethod = Image.FillMethod.Horizontal;
             Back.fillOrigin = (int)Image.OriginHorizontal.Left;
         }
-        else Debug.LogError($"Slider '{name}' has no filled child \"Back\"");
-        if (txtInfo == null) Debug.LogError($"Slider '{name}' has no text child \"Info\"");
+        else ZLog.LogError($"Slider '{name}' has no filled child \"Back\"");
+        if (txtInfo == null) ZLog.LogError($"Slider '{name}' has no text child \"Info\"");
         isFilling = false;
     }
 
