@@ -76,27 +76,14 @@ public class ScrollSnapRect : MonoBehaviour, IBeginDragHandler, IEndDragHandler,
 
     private void WireButtons()
     {
-        if (nextButton != null) SetClick(nextButton, NextScreen);
-        if (prevButton != null) SetClick(prevButton, PreviousScreen);
+        if (nextButton != null) nextButton.SetAction(NextScreen, Sound_Clicked.NONE);
+        if (prevButton != null) prevButton.SetAction(PreviousScreen, Sound_Clicked.NONE);
         for (int i = 0; i < selectedButtons.Length; i++)
         {
-            int page = i;
-            selectedButtons[i].onClick.AddListener(() => onSelectedPage(page));
-            selectedButtons[i].onClick.AddListener(ClickSound);
+            selectedButtons[i].AddAction(onSelectedPage, i);
+            selectedButtons[i].AddSoundClicked(Sound_Clicked.NONE);
         }
     }
-
-    private static void SetClick(Button button, Action action)
-    {
-        button.onClick.RemoveAllListeners();
-        button.onClick.AddListener(() =>
-        {
-            ClickSound();
-            action();
-        });
-    }
-
-    private static void ClickSound() => AudioManager.Instance.ButtonClicked(Sound_Clicked.NONE);
 
     protected override void Update()
     {
