@@ -3,6 +3,7 @@ using Vantorel.Engine.Hosting;
 using Vantorel.Engine.UI;
 using Vantorel.Game.Scrollrect;
 using Vantorel.Game.Tests.UI;
+using static Vantorel.Game.Tests.UI.UiTree;
 
 namespace Vantorel.Game.Tests.Scrollrect;
 

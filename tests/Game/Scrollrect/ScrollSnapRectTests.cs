@@ -2,6 +2,7 @@ using Vantorel.Engine;
 using Vantorel.Engine.UI;
 using Vantorel.Game.Helper;
 using Vantorel.Game.Tests.UI;
+using static Vantorel.Game.Tests.UI.UiTree;
 
 namespace Vantorel.Game.Tests.Scrollrect;
 

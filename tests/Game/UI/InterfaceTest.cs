@@ -3,15 +3,10 @@ using Vantorel.Engine.UI;
 
 namespace Vantorel.Game.Tests.UI;
 
-/// <summary>A clean engine on a 1080x1920 screen with a main camera, and helpers to build interface trees.</summary>
-public abstract class InterfaceTest : HostedTest
+/// <summary>Builds interface trees in code, the way templates would.</summary>
+public static class UiTree
 {
-    protected InterfaceTest()
-    {
-        new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-    }
-
-    protected static RectTransform Rect(string name, Transform parent, float w, float h)
+    public static RectTransform Rect(string name, Transform parent, float w = 100, float h = 100)
     {
         var rt = (RectTransform)new GameObject(name, typeof(RectTransform)).transform;
         if (parent != null) rt.SetParent(parent, false);
@@ -19,11 +14,11 @@ public abstract class InterfaceTest : HostedTest
         return rt;
     }
 
-    protected static T Add<T>(string name, Transform parent, float w = 100, float h = 100) where T : Component, new() =>
+    public static T Add<T>(string name, Transform parent, float w = 100, float h = 100) where T : Component, new() =>
         Rect(name, parent, w, h).gameObject.AddComponent<T>();
 
     /// <summary>A scroll area of the given size with its content, both centred.</summary>
-    protected static ScrollRect Scroll(string name, Transform parent, float w, float h, bool horizontal)
+    public static ScrollRect Scroll(string name, Transform parent, float w, float h, bool horizontal)
     {
         var scroll = Add<ScrollRect>(name, parent, w, h);
         scroll.horizontal = horizontal;
@@ -32,5 +27,14 @@ public abstract class InterfaceTest : HostedTest
         return scroll;
     }
 
-    protected static PointerEventData Pointer(float x, float y) => new() { position = new Vector2(x, y) };
+    public static PointerEventData Pointer(float x, float y) => new() { position = new Vector2(x, y) };
+}
+
+/// <summary>A clean engine on a 1080x1920 screen with a main camera.</summary>
+public abstract class InterfaceTest : HostedTest
+{
+    protected InterfaceTest()
+    {
+        new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+    }
 }
