@@ -44,9 +44,9 @@ public static class ScrollListBench
         int phase = frame % 240, t = phase % 120;
         float dir = phase < 120 ? 1f : -1f;
         var start = new Vector2(540, 900);
-        if (t == 0) UIInput.PointerDown(0, start);
-        else if (t <= 30) UIInput.PointerMove(0, start + new Vector2(0, dir * 10f * t));
-        else if (t == 31) UIInput.PointerUp(0, start + new Vector2(0, dir * 300f));
+        if (t == 0) InputFeed.Touch(0, start, TouchPhase.Began);
+        else if (t <= 30) InputFeed.Touch(0, start + new Vector2(0, dir * 10f * t), TouchPhase.Moved);
+        else if (t == 31) InputFeed.Touch(0, start + new Vector2(0, dir * 300f), TouchPhase.Ended);
     }
 
     static (double mean, double p99, double bytes) Measure(HeadlessHost host, int frames, Action<int> input)

@@ -130,14 +130,6 @@ public class InputField : Selectable, IPointerClickHandler, IKeyboardHandler
                 m_Text = m_Text.Remove(--caret, 1);
                 Changed();
                 break;
-            case EditKey.Delete when caret < m_Text.Length:
-                m_Text = m_Text.Remove(caret, 1);
-                Changed();
-                break;
-            case EditKey.Left: caret = Math.Max(0, caret - 1); break;
-            case EditKey.Right: caret = Math.Min(m_Text.Length, caret + 1); break;
-            case EditKey.Home: caret = 0; break;
-            case EditKey.End: caret = m_Text.Length; break;
             case EditKey.Submit:
                 EventSystem.current.SetSelectedGameObject(null);
                 DeactivateInputField();
