@@ -20,6 +20,7 @@ public static class Program
         using var log = new LogFile(Application.persistentDataPath);
         DemoScene.Register();
         UiDemoScene.Register();
+        PhysicsDemo.Register();
         string scene = options.Scene ?? DemoScene.Name;
         if (!SceneManager.IsRegistered(scene))
         {

@@ -11,6 +11,7 @@ public class SmokeTest
     [SkippableTheory]
     [InlineData("Demo")]
     [InlineData("UiDemo")]
+    [InlineData("PhysicsDemo")]
     public void TheProgramDrawsTheDemoSavesAScreenshotAndExitsCleanly(string scene)
     {
         string xvfbRun = FindOnPath("xvfb-run");
