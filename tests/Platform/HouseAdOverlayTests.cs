@@ -1,4 +1,3 @@
-using System.Reflection;
 using Vantorel.Engine;
 using Vantorel.Engine.Hosting;
 using Vantorel.Engine.UI;
@@ -144,16 +143,14 @@ public sealed class HouseAdOverlayTests : IDisposable
     }
 }
 
-/// <summary>Feeds taps to the interface the way the desktop program does, through the engine's pointer input.</summary>
+/// <summary>Taps the way a finger does, through the engine's input feed.</summary>
 internal static class Pointer
 {
-    private static readonly Type Feed = typeof(EventSystem).Assembly.GetType("Vantorel.Engine.UI.UIInput", throwOnError: true);
-
     public static void Tap(HeadlessHost host, Vector2 at)
     {
-        Send("PointerDown", at);
+        InputFeed.Touch(0, at, TouchPhase.Began);
         host.Step();
-        Send("PointerUp", at);
+        InputFeed.Touch(0, at, TouchPhase.Ended);
         host.Step();
     }
 
@@ -163,7 +160,4 @@ internal static class Pointer
         rect.GetWorldCorners(corners);
         return (corners[0] + corners[2]) * 0.5f;
     }
-
-    private static void Send(string method, Vector2 at) =>
-        Feed.GetMethod(method, BindingFlags.Public | BindingFlags.Static)!.Invoke(null, [0, at]);
 }
