@@ -21,6 +21,7 @@ public static class Program
         DemoScene.Register();
         UiDemoScene.Register();
         PhysicsDemo.Register();
+        AdDemoScene.Register();
         string scene = options.Scene ?? DemoScene.Name;
         if (!SceneManager.IsRegistered(scene))
         {

@@ -49,8 +49,8 @@ public sealed class HouseAdOverlayView
         Label("Headline", card, -790f, 110f, 88, Headline, "Saira-Bold", BrassShine);
         Label("Tagline", card, -900f, 80f, 52, Tagline, "SairaSemiCondensed-SemiBold", InterfaceText);
 
-        Countdown = Add<Text>(Placed("Countdown", card, new Vector2(0f, 1f), new Vector2(280f, -80f), new Vector2(440f, 80f)));
-        Style(Countdown, 48, "SairaSemiCondensed-SemiBold", InterfaceText, TextAnchor.MiddleLeft);
+        Countdown = Add<Text>(Placed("Countdown", card, new Vector2(0f, 1f), new Vector2(350f, -80f), new Vector2(580f, 90f)));
+        Style(Countdown, 60, "Saira-Bold", BrassShine, TextAnchor.MiddleLeft);
 
         RectTransform close = Placed("Close", card, new Vector2(1f, 1f), new Vector2(-28f, -28f), new Vector2(96f, 96f));
         Image closeImage = Add<Image>(close);
