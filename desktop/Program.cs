@@ -20,6 +20,7 @@ public static class Program
         using var log = new LogFile(Application.persistentDataPath);
         DemoScene.Register();
         UiDemoScene.Register();
+        ListDemoScene.Register();
         PhysicsDemo.Register();
         AdDemoScene.Register();
         string scene = options.Scene ?? DemoScene.Name;

@@ -99,10 +99,12 @@ public class CollectVFXTests : HostedTest
     [Fact]
     public void Icons_start_near_the_spawn_point_and_end_on_their_counter()
     {
+        effects.parent.localScale = new Vector3(0.5f, 0.5f, 1);
         Vector3 from = new(300, 400, 0);
         routines.StartCoroutine(vfx.SpawnItem("gem", from, 1));
         Transform icon = effects.GetChild(0);
         Assert.True((icon.position - from).magnitude <= 100.01f);
+        Assert.Equal(Vector3.one, icon.localScale);
         Assert.Same(UISpriteContainer.dictSpriteRewardItem["gem"], icon.GetComponent<Image>().sprite);
         Vector3 target = vfx.dictRectTargets["gem"].rect.position;
         Assert.False(vfx.dictRectTargets["gem"].particle.isPlaying);

@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Engine.Hosting;
 using Vantorel.Engine.UI;
 using Vantorel.Game.Helper;
 using Vantorel.Game.Tests.UI;
@@ -47,7 +48,7 @@ public class ScrollSnapRectTests : InterfaceTest
     [Fact]
     public void The_page_width_follows_the_screen_aspect()
     {
-        Vantorel.Engine.Hosting.EngineLoop.SetScreenSize(1200, 1920);
+        EngineLoop.SetScreenSize(1200, 1920);
         Pager(2);
         Assert.Equal(1200, scroll.GetComponent<RectTransform>().rect.width);
         Assert.Equal(new Vector2(600, 0), content.anchoredPosition);
@@ -214,5 +215,37 @@ public class ScrollSnapRectTests : InterfaceTest
         pager.LerpToPage(0);
         Settle();
         Assert.Equal(new Vector2(540, 0), content.anchoredPosition);
+    }
+
+    /// <summary>A finger on the screen, moved in even steps one frame apart, through the engine's own event routing.</summary>
+    private void Swipe(Vector2 from, Vector2 to, int frames)
+    {
+        InputFeed.Touch(0, from, TouchPhase.Began);
+        host.Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            InputFeed.Touch(0, Vector2.Lerp(from, to, i / (float)frames), TouchPhase.Moved);
+            host.Step();
+        }
+        InputFeed.Touch(0, to, TouchPhase.Ended);
+        host.Step();
+    }
+
+    [Theory]
+    [InlineData(-200f, 6, 2)]  // a flick to the left
+    [InlineData(200f, 6, 0)]
+    [InlineData(-200f, 40, 1)] // the same way, slowly: back to where it was
+    public void A_real_finger_on_the_pager_turns_a_page_with_a_flick(float dx, int frames, int expected)
+    {
+        var canvas = new GameObject("Canvas", typeof(Canvas), typeof(GraphicRaycaster));
+        ScrollSnapRect pager = Pager(3, p => p.startingPage = 1);
+        scroll.transform.SetParent(canvas.transform, false);
+        foreach (Transform page in content) page.gameObject.AddComponent<Image>();
+        host.Step();
+
+        Swipe(new Vector2(540, 960), new Vector2(540 + dx, 960), frames);
+        Settle();
+        Assert.Equal(expected, pager._currentPage);
+        Assert.Equal(new Vector2(1080 - 1080 * expected, 0), content.anchoredPosition);
     }
 }

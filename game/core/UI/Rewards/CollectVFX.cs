@@ -76,7 +76,9 @@ public class CollectVFX
     private void Fly(Sprite sprite, Vector3 from, ContainTarget target)
     {
         GameObject icon = ZPoolingObject.Spawn(pfbItemCollect, from, Quaternion.identity);
-        icon.transform.SetParent(ContainerVFX, true);
+        // The icon keeps its template size in the layer's units, whatever the canvas scale.
+        icon.transform.SetParent(ContainerVFX, false);
+        icon.transform.position = from;
         icon.GetComponent<Image>().sprite = sprite;
         Transform to = target?.rect != null ? target.rect : anotherTarget;
         icon.transform.TweenMove(to.position, FLIGHT).SetEase(Ease.InSine).OnComplete(() => Arrive(icon, target));
