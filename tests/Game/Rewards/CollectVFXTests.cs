@@ -100,7 +100,7 @@ public class CollectVFXTests : HostedTest
     public void Icons_start_near_the_spawn_point_and_end_on_their_counter()
     {
         effects.parent.localScale = new Vector3(0.5f, 0.5f, 1);
-        Vector3 from = new(300, 400, 0);
+        Vector3 from = new(300, -600, 0); // well away from the counters, whatever the scatter
         routines.StartCoroutine(vfx.SpawnItem("gem", from, 1));
         Transform icon = effects.GetChild(0);
         Assert.True((icon.position - from).magnitude <= 100.01f);

@@ -127,3 +127,30 @@ public class AnimatedUVsTests : HostedTest
         Assert.Equal(0.5f, material.textureOffset.x, 2);
     }
 }
+
+public class LoadingAnimTests : HostedTest
+{
+    [Fact]
+    public void The_loading_figure_is_built_placed_and_played_once()
+    {
+        var panel = new GameObject("Panel_Loading_Screen");
+        var anim = panel.AddComponent<LoadingAnim>();
+        host.Step();
+
+        Armature figure = anim.armatureComponent;
+        Assert.Equal("LoadingScreen-Animation-Export", figure.name);
+        Assert.Same(panel.transform, figure.transform.parent);
+        Assert.Equal(new Vector3(-0.8f, -0.24f, 0f), figure.transform.localPosition);
+        Assert.Equal(new Vector3(0.3f, 0.3f, 1f), figure.transform.localScale);
+        Assert.Equal("animtion0", figure.animation.lastAnimationName);
+        SpriteRenderer[] parts = figure.GetComponentsInChildren<SpriteRenderer>();
+        Assert.Equal(3, parts.Length);
+        Assert.All(parts, part => Assert.NotNull(part.sprite));
+
+        host.StepSeconds(3f);
+        Assert.True(figure.animation.isCompleted);
+        Assert.Single(host.Log, line => line.text == "DONE: complete");
+        host.StepSeconds(3f);
+        Assert.Single(host.Log, line => line.text == "DONE: complete");
+    }
+}
