@@ -1,6 +1,7 @@
 using System.Collections;
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
+using Vantorel.Game.Audio;
 using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Common;
@@ -64,7 +65,7 @@ public class CollectVFX
             onComplete?.Invoke();
             yield break;
         }
-        Audio.AudioManager.Instance.CollectRewardFX();
+        AudioManager.Instance.CollectRewardFX();
         for (int i = 0; i < amount; i++)
         {
             Fly(sprite, spawnPoint + (Vector3)(Random.insideUnitCircle * SCATTER_RADIUS), target);
