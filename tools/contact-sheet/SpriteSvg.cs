@@ -53,16 +53,19 @@ public sealed record SpriteSvg(float Width, float Height, SliceBorder Slice)
     {
         if (reader.LocalName != "svg")
             throw new InvalidDataException($"{path}: the root element is <{reader.LocalName}>, not <svg>");
-        if (string.IsNullOrWhiteSpace(reader.GetAttribute("viewBox")))
+        var viewBox = reader.GetAttribute("viewBox");
+        if (string.IsNullOrWhiteSpace(viewBox))
             throw new InvalidDataException($"{path}: the root has no viewBox");
-        var width = Pixels(path, reader, "width");
-        var height = Pixels(path, reader, "height");
+        // Third-party files (the flags) give only a viewBox; the engine sizes them from it too.
+        var box = viewBox.Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries);
+        var width = Pixels(path, reader, "width", box.Length == 4 ? box[2] : null);
+        var height = Pixels(path, reader, "height", box.Length == 4 ? box[3] : null);
         return new SpriteSvg(width, height, ReadSlice(path, reader.GetAttribute(SliceAttribute), width, height));
     }
 
-    private static float Pixels(string path, XmlReader reader, string name)
+    private static float Pixels(string path, XmlReader reader, string name, string viewBoxValue)
     {
-        var text = reader.GetAttribute(name)?.Trim();
+        var text = (reader.GetAttribute(name) ?? viewBoxValue)?.Trim();
         if (text != null && text.EndsWith("px", StringComparison.Ordinal))
             text = text[..^2];
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || value <= 0)
