@@ -1,6 +1,9 @@
 using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Flags;
+using Vantorel.Game.Audio;
 using Vantorel.Game.Common;
+using Vantorel.Game.Helper;
 using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Loading;
@@ -57,20 +60,20 @@ public class LoadingGame : BaseLoading
         listener.onBeginLoading(index);
 
         _setPercentLoading(txtPercentLoading, ++percent);
-        BootServices.LoadStrings();
+        _ = StringHelper.Instance;
         _setPercentLoading(txtPercentLoading, ++percent);
 
-        yield return BootServices.LoadFlags();
+        yield return FlagHolder.Instance.LoadFlag();
 
         GameManager.OnInitialized();
         percent += 11;
         _setPercentLoading(txtPercentLoading, percent);
 
-        BootServices.InitAudio();
+        AudioManager.OnInitialized();
         percent += 3;
         _setPercentLoading(txtPercentLoading, percent);
 
-        BootServices.InitSprites();
+        UISpriteContainer.OnInitialized();
         percent += 3;
         _setPercentLoading(txtPercentLoading, percent);
 

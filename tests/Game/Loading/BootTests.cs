@@ -1,0 +1,97 @@
+using Vantorel.Engine;
+using Vantorel.Game.Loading;
+using Vantorel.Game.Model.Player;
+using Vantorel.Game.Scenes;
+
+namespace Vantorel.Game.Tests.Loading;
+
+public class BootTests : LoadingTest
+{
+    [Theory]
+    [InlineData(0, null, GameScenes.HOME, GameManager.MODE_CAMPAIGN, 1)]
+    [InlineData(0, "0", GameScenes.HOME, GameManager.MODE_CAMPAIGN, 1)]
+    [InlineData(0, "not a number", GameScenes.HOME, GameManager.MODE_CAMPAIGN, 1)]
+    [InlineData(0, "1", GameScenes.LEVEL_ONBOARDING, GameManager.MODE_TUTORIAL, 0)]
+    [InlineData(4, "1", GameScenes.HOME, GameManager.MODE_CAMPAIGN, 4)]
+    public void The_boot_goes_to_the_tutorial_level_only_on_a_first_run_with_the_remote_switch_on(
+        int tutorialState, string remoteSwitch, string target, int mode, int tutorialStateAfter)
+    {
+        if (remoteSwitch != null) RemoteValues(("tut_active_onboarding", remoteSwitch));
+        PlayerPrefs.SetInt(LoadingScene.PREF_TUTORIAL_STATE, tutorialState);
+        PlayerPrefs.SetInt(LoadingGame.PREF_AUTH_SUCCEEDED, 1);
+
+        OpenLoading();
+
+        Assert.True(host.StepUntil(() => ActiveScene == target && !IsLoaded(GameScenes.LOADING)));
+        Assert.Equal(target, LoadedScenes);
+        Assert.Equal(mode, GameManager.Instance.ModeGame);
+        Assert.Equal(tutorialStateAfter, PlayerPrefs.GetInt(LoadingScene.PREF_TUTORIAL_STATE, -1));
+    }
+
+    [Fact]
+    public void A_returning_player_counts_to_the_end_sets_up_the_realtime_client_and_never_sees_the_dialog()
+    {
+        PlayerPrefs.SetInt(LoadingGame.PREF_AUTH_SUCCEEDED, 1);
+        OpenLoading();
+        var boot = (LoadingGame)LoadingSceneComponent.listLoading[0];
+        var dialogSeen = false;
+
+        Assert.True(host.StepUntil(() =>
+        {
+            dialogSeen |= boot.dialogLogin.activeInHierarchy;
+            return ActiveScene == GameScenes.HOME;
+        }));
+
+        Assert.False(dialogSeen);
+        Assert.Equal(1, realtime.Setups);
+        // 81 counting steps of at least a frame each come before the target may activate.
+        Assert.True(Time.unscaledTime >= 81 * host.FrameTime, $"home active after {Time.unscaledTime} s");
+    }
+
+    [Fact]
+    public void A_first_run_waits_at_the_dialog_and_the_sign_in_opens_the_target()
+    {
+        Manager.HomePanelIndex = PanelIndex.PANEL_HOME_SETTING;
+        OpenLoading();
+        var boot = (LoadingGame)LoadingSceneComponent.listLoading[0];
+
+        host.StepSeconds(10f);
+        Assert.True(boot.dialogLogin.activeInHierarchy);
+        Assert.Equal(GameScenes.LOADING, ActiveScene);
+        Assert.False(IsLoaded(GameScenes.HOME));
+        Assert.Equal(0, realtime.Setups);
+
+        boot.DoLoginAnonymous();
+
+        Assert.True(host.StepUntil(() => ActiveScene == GameScenes.HOME && !IsLoaded(GameScenes.LOADING)));
+        var player = GameManager.ZPlayer;
+        Assert.Equal(1, PlayerPrefs.GetInt(LoadingGame.PREF_AUTH_SUCCEEDED, 0));
+        Assert.Equal(PanelIndex.PANEL_HOME_MAINCONTAINER, Manager.HomePanelIndex);
+        Assert.Equal(player.PlayerId, player.BattleInfo.id);
+        Assert.Equal(player.PlayerId, PlayerPrefs.GetString(AnonymousBootSignIn.PREF_PLAYER_ID, ""));
+        Assert.Equal(36, player.PlayerId.Length);
+        Assert.Equal(1, realtime.Setups);
+        var saved = PlayerPrefs.GetString(ZPlayer.PREF_PROFILE, "");
+        Assert.Contains("\"login_type\":3", saved);
+        Assert.Contains("\"uname\":\"Anonymous\"", saved);
+    }
+
+    [Fact]
+    public void A_cancelled_google_sign_in_keeps_the_dialog_and_shows_the_disconnected_icon()
+    {
+        OpenLoading();
+        var boot = (LoadingGame)LoadingSceneComponent.listLoading[0];
+        host.StepSeconds(3f);
+        boot.loadingIndicator.SetActive(true);
+
+        boot.OnAuthSucceed(LoadingGame.AUTH_ERROR);
+        host.StepSeconds(5f);
+
+        Assert.False(boot.loadingIndicator.activeSelf);
+        Assert.True(boot.iconDisconnected.activeSelf);
+        Assert.True(boot.dialogLogin.activeInHierarchy);
+        Assert.Equal(GameScenes.LOADING, ActiveScene);
+        Assert.False(PlayerPrefs.HasKey(LoadingGame.PREF_AUTH_SUCCEEDED));
+        Assert.Equal(0, realtime.Setups);
+    }
+}
