@@ -18,5 +18,5 @@ public interface IProfileBackend
 public static class ProfileBackend
 {
     /// <summary>The REST client in use; without one, uploads are skipped and the profile stays saved locally.</summary>
-    public static IProfileBackend Service { get; set; }
+    public static IProfileBackend Service { get; set; } = new GameApiProfileBackend();
 }
