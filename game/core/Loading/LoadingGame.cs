@@ -2,6 +2,7 @@ using System.Collections;
 using Vantorel.Engine;
 using Vantorel.Flags;
 using Vantorel.Game.Audio;
+using Vantorel.Game.Auth;
 using Vantorel.Game.Common;
 using Vantorel.Game.Helper;
 using Vantorel.Game.Utils;
@@ -17,7 +18,6 @@ public class LoadingGame : BaseLoading
     public const string TEMPLATE = "Loading/Panel_Loading_Game";
     public const string PREF_AUTH_SUCCEEDED = "player_auth_succeeded";
     public const string PERCENT_FORMAT = "{0}...<color=cyan>{1}%</color>";
-    public const int AUTH_ERROR = 102;
 
     private const float COUNT_STEP_SECONDS = 0.01f;
 
@@ -25,13 +25,13 @@ public class LoadingGame : BaseLoading
     public GameObject loadingIndicator;
     public GameObject iconDisconnected;
     public GameObject dialogLogin;
-    public AnonymousBootSignIn authMng;
+    public AuthManager authMng;
 
     public LoadingGame(Transform root, int index) : base(root, index)
     {
         ApplyResolution();
         panel = InstantiateUnder(TEMPLATE, root);
-        authMng = panel.GetComponentInChildren<AnonymousBootSignIn>(includeInactive: true).SetAuthCallback(OnAuthSucceed);
+        authMng = panel.GetComponentInChildren<AuthManager>(includeInactive: true).SetAuthCallback(OnAuthSucceed);
         txtPercentLoading = FindPart("txtPercentLoading");
         loadingIndicator = FindPart("LoadingIndicator");
         iconDisconnected = FindPart("iconDisconnected");
@@ -118,7 +118,7 @@ public class LoadingGame : BaseLoading
     public void OnAuthSucceed(int authType)
     {
         loadingIndicator.SetActive(false);
-        if (authType == AUTH_ERROR)
+        if (authType == AuthManager.AUTH_ERROR)
         {
             ZLog.LogError("Connection Failed! Please check internet connection!");
             iconDisconnected.SetActive(true);

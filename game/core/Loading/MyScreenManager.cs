@@ -1,5 +1,6 @@
 using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Game.Backend;
 using Vantorel.Game.Scenes;
 using Vantorel.Game.Utils;
 
@@ -64,7 +65,15 @@ public partial class MyScreenManager : MonoBehaviour
         instance = this;
         DontDestroyOnLoad(gameObject);
         m_blackScreenCover = GetComponentInChildren<FadeSprite>(includeInactive: true);
+        BackendHost.Current = this;
         SceneManager.sceneUnloaded += ForgetSyncStateWithHome;
+        GameApiHelper.ProfileUploadEnded -= ClearUploadFlag;
+        GameApiHelper.ProfileUploadEnded += ClearUploadFlag;
+    }
+
+    private static void ClearUploadFlag()
+    {
+        if (instance != null) instance.UpdatingZPlayer = false;
     }
 
     protected override void Start()

@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Game.Auth;
 using Vantorel.Game.Loading;
 using Vantorel.Game.Model.Player;
 using Vantorel.Game.Scenes;
@@ -48,9 +49,12 @@ public class BootTests : LoadingTest
         Assert.True(Time.unscaledTime >= 81 * host.FrameTime, $"home active after {Time.unscaledTime} s");
     }
 
-    [Fact]
-    public void A_first_run_waits_at_the_dialog_and_the_sign_in_opens_the_target()
+    [Theory]
+    [InlineData(200, "auth_success")]
+    [InlineData(500, "auth_failure")]
+    public void A_first_run_waits_at_the_dialog_and_the_sign_in_opens_the_target_whatever_the_backend_answers(int status, string expectedEvent)
     {
+        server.ReplyWith(status, status == 200 ? "{\"uid\":\"server-uid\",\"uname\":\"Anonymous\"}" : "");
         Manager.HomePanelIndex = PanelIndex.PANEL_HOME_SETTING;
         OpenLoading();
         var boot = (LoadingGame)LoadingSceneComponent.listLoading[0];
@@ -62,14 +66,14 @@ public class BootTests : LoadingTest
         Assert.Equal(0, realtime.Setups);
 
         boot.DoLoginAnonymous();
+        Assert.True(boot.loadingIndicator.activeSelf);
 
-        Assert.True(host.StepUntil(() => ActiveScene == GameScenes.HOME && !IsLoaded(GameScenes.LOADING)));
+        Assert.True(StepUntil(() => ActiveScene == GameScenes.HOME && !IsLoaded(GameScenes.LOADING)));
+        Assert.Contains(analytics.Events, e => e.name == expectedEvent);
         var player = GameManager.ZPlayer;
         Assert.Equal(1, PlayerPrefs.GetInt(LoadingGame.PREF_AUTH_SUCCEEDED, 0));
         Assert.Equal(PanelIndex.PANEL_HOME_MAINCONTAINER, Manager.HomePanelIndex);
         Assert.Equal(player.PlayerId, player.BattleInfo.id);
-        Assert.Equal(player.PlayerId, PlayerPrefs.GetString(AnonymousBootSignIn.PREF_PLAYER_ID, ""));
-        Assert.Equal(36, player.PlayerId.Length);
         Assert.Equal(1, realtime.Setups);
         var saved = PlayerPrefs.GetString(ZPlayer.PREF_PROFILE, "");
         Assert.Contains("\"login_type\":3", saved);
@@ -84,7 +88,7 @@ public class BootTests : LoadingTest
         host.StepSeconds(3f);
         boot.loadingIndicator.SetActive(true);
 
-        boot.OnAuthSucceed(LoadingGame.AUTH_ERROR);
+        boot.OnAuthSucceed(AuthManager.AUTH_ERROR);
         host.StepSeconds(5f);
 
         Assert.False(boot.loadingIndicator.activeSelf);

@@ -2,14 +2,17 @@ using System.Reflection;
 using Vantorel.Engine;
 using Vantorel.Game.Loading;
 using Vantorel.Game.Scenes;
-using Vantorel.Game.Tests.Core;
+using Vantorel.Game.Tests.Backend;
 using Vantorel.Game.Utils;
 using Vantorel.Platform.RemoteConfig;
 
 namespace Vantorel.Game.Tests.Loading;
 
-/// <summary>The game's scenes registered on a clean engine, no scene manager yet, and a scene "Probe" that notes how it was woken.</summary>
-public abstract class LoadingTest : GameTest
+/// <summary>
+/// The game's scenes registered on a clean engine with the backend at an in-process server, no scene
+/// manager yet, and a scene "Probe" that notes how it was woken.
+/// </summary>
+public abstract class LoadingTest : BackendTest
 {
     public const string PROBE = "Probe";
 

@@ -1,5 +1,6 @@
 using Vantorel.Engine;
 using Vantorel.Engine.Hosting;
+using Vantorel.Game.Backend;
 using Vantorel.Game.Common;
 using Vantorel.Game.Model.Player;
 using Vantorel.Game.Quest;
@@ -67,6 +68,17 @@ public class ScreenManagerTimerTests : LoadingTest
         Assert.Equal(1, realtime.Connects);
         host.StepSeconds(21f);
         Assert.Equal(2, realtime.Connects);
+    }
+
+    [Fact]
+    public void The_reply_of_a_profile_upload_clears_the_upload_flag_whatever_it_says()
+    {
+        server.ReplyWith(500, "");
+        Manager.UpdatingZPlayer = true;
+
+        GameApiHelper.DoPlayerUpdateProperty(Manager, GameManager.ZPlayer, null);
+
+        Assert.True(StepUntil(() => !Manager.UpdatingZPlayer));
     }
 
     [Fact]
