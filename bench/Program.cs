@@ -6,7 +6,9 @@ public static class Program
     static readonly Dictionary<string, Func<string[], int>> benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
         ["frame"] = FrameBench.Run,
+        ["sprites"] = SpriteBench.Run,
         ["soak"] = Realtime.SoakBenchmark.Run,
+        ["ui"] = ScrollListBench.Run,
     };
 
     public static int Main(string[] args)

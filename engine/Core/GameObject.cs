@@ -11,7 +11,7 @@ public sealed class GameObject : EngineObject
     string _tag = "Untagged";
     int _layer;
 
-    public Transform transform { get; }
+    public Transform transform { get; private set; }
 
     public GameObject() : this("New Game Object") { }
 
@@ -60,11 +60,29 @@ public sealed class GameObject : EngineObject
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"{type} is not a concrete component type");
-        if (type == typeof(Transform)) return transform;
+        if (typeof(Transform).IsAssignableFrom(type)) return UseTransformOfType(type);
         var c = (Component)Activator.CreateInstance(type, nonPublic: true);
         AttachComponent(c);
         if (activeInHierarchy_) World.ActivateComponent(c);
         return c;
+    }
+
+    /// <summary>
+    /// Swaps the plain transform for a specialised one (a RectTransform) in place, keeping parent,
+    /// sibling slot, children and placement; an object that already has one keeps it.
+    /// </summary>
+    internal Transform UseTransformOfType(Type type)
+    {
+        if (type.IsInstanceOfType(transform)) return transform;
+        Transform old = transform;
+        var t = (Transform)Activator.CreateInstance(type, nonPublic: true);
+        t.owner = this;
+        components[components.IndexOf(old)] = t;
+        transform = t;
+        t.TakeOver(old);
+        old.destroyed = true;
+        t.OnAttached();
+        return t;
     }
 
     internal void AttachComponent(Component c)

@@ -93,6 +93,7 @@ public class Transform : Component, IEnumerable<Transform>
         Vector3 ws = lossyScale;
 
         Scene oldScene = gameObject.scene;
+        Transform oldParent = parent_;
         if (parent_ != null) parent_.children.Remove(this);
         else oldScene?.RemoveRoot(gameObject);
 
@@ -115,6 +116,7 @@ public class Transform : Component, IEnumerable<Transform>
             Vector3 ps = newParent == null ? Vector3.one : newParent.lossyScale;
             _localScale = new Vector3(Div(ws.x, ps.x), Div(ws.y, ps.y), Div(ws.z, ps.z));
         }
+        OnParentChanged(oldParent, worldPositionStays);
         World.RefreshActive(gameObject);
     }
 
@@ -162,10 +164,28 @@ public class Transform : Component, IEnumerable<Transform>
     IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => children.GetEnumerator();
     IEnumerator IEnumerable.GetEnumerator() => children.GetEnumerator();
 
-    internal void CopyPlacementFrom(Transform other)
+    internal virtual void CopyPlacementFrom(Transform other)
     {
         _localPosition = other._localPosition;
         _localRotation = other._localRotation;
         _localScale = other._localScale;
+    }
+
+    /// <summary>Called after the parent changed; rect transforms re-derive their placement from the new parent's rect.</summary>
+    internal virtual void OnParentChanged(Transform oldParent, bool worldPositionStays) { }
+
+    /// <summary>Takes the place of another transform of the same object: parent slot, children and placement.</summary>
+    internal virtual void TakeOver(Transform old)
+    {
+        parent_ = old.parent_;
+        if (parent_ != null) parent_.children[parent_.children.IndexOf(old)] = this;
+        foreach (Transform c in old.children)
+        {
+            c.parent_ = this;
+            children.Add(c);
+        }
+        old.children.Clear();
+        old.parent_ = null;
+        CopyPlacementFrom(old);
     }
 }

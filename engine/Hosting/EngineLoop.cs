@@ -2,12 +2,14 @@ namespace Vantorel.Engine.Hosting;
 
 /// <summary>
 /// One frame of the engine, the same for every host:
-/// starts, fixed steps, posted actions, updates, routines, systems, late updates, scene loads,
+/// input, starts, fixed steps, posted actions, updates, routines, systems, late updates, scene loads,
 /// drawing (by the host), end-of-frame routines, destruction, preference writes.
 /// </summary>
 public static class EngineLoop
 {
     static readonly List<IEngineSystem> systems = new();
+    /// <summary>The systems the frame steps; replaced, not changed, so a system added mid-frame (installed on first use) joins safely.</summary>
+    static IEngineSystem[] stepping = Array.Empty<IEngineSystem>();
     static float fixedAccumulator;
     static bool paused;
 
@@ -16,6 +18,7 @@ public static class EngineLoop
     {
         if (!systems.Contains(system)) systems.Add(system);
         systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        stepping = systems.ToArray();
     }
 
     public static T GetSystem<T>() where T : class, IEngineSystem
@@ -28,11 +31,13 @@ public static class EngineLoop
     /// <summary>Gives a clean engine: no objects, scenes, routines, systems or cached resources.</summary>
     public static void Reset()
     {
-        foreach (IEngineSystem s in systems) s.Reset();
+        foreach (IEngineSystem s in stepping) s.Reset();
         systems.Clear();
+        stepping = Array.Empty<IEngineSystem>();
         World.Reset();
         CoroutineScheduler.Reset();
         MainThreadDispatcher.Reset();
+        Input.Reset();
         RenderRegistry.Reset();
         Camera.Reset();
         SortingLayer.Reset();
@@ -56,6 +61,7 @@ public static class EngineLoop
         float scaled = MathF.Min(realDelta, Time.maximumDeltaTime) * Time.timeScale;
         Time.deltaTime = scaled;
         Time.time += scaled;
+        Input.NextFrame();
 
         World.RunStarts();
 
@@ -69,7 +75,7 @@ public static class EngineLoop
             Time.inFixedTimeStep = true;
             Time.deltaTime = fixedDt;
             World.RunFixedUpdate();
-            foreach (IEngineSystem s in systems) s.FixedStep(fixedDt);
+            foreach (IEngineSystem s in stepping) s.FixedStep(fixedDt);
             CoroutineScheduler.Step(Coroutine.Wait.Fixed);
             Time.inFixedTimeStep = false;
         }
@@ -79,9 +85,9 @@ public static class EngineLoop
         MainThreadDispatcher.RunPending();
         World.RunUpdate();
         CoroutineScheduler.Step(Coroutine.Wait.NextFrame);
-        foreach (IEngineSystem s in systems) s.Update(scaled, realDelta);
+        foreach (IEngineSystem s in stepping) s.Update(scaled, realDelta);
         World.RunLateUpdate();
-        foreach (IEngineSystem s in systems) s.LateUpdate();
+        foreach (IEngineSystem s in stepping) s.LateUpdate();
         SceneManager.ProcessQueue();
 
         draw?.Invoke();

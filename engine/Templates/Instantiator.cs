@@ -33,6 +33,7 @@ internal static class Instantiator
             t.parent_ = parent;
             parent.children.Add(t);
             if (worldPositionStays) { t.position = wp; t.rotation = wr; }
+            t.OnParentChanged(source.transform.parent_, worldPositionStays);
         }
         else
         {
@@ -67,6 +68,7 @@ internal static class Instantiator
             tag = src.tag,
             layer = src.layer,
         };
+        if (src.transform.GetType() != typeof(Transform)) dst.UseTransformOfType(src.transform.GetType());
         map[src] = dst;
         map[src.transform] = dst.transform;
         dst.transform.CopyPlacementFrom(src.transform);

@@ -7,12 +7,16 @@ namespace Vantorel.Engine;
 
 /// <summary>
 /// Reads a template file (".tpl.json") into a prototype object tree that Instantiate copies.
-/// A node: {"name","active","tag","layer","position","rotation","scale","components":[...],"children":[...]}
-/// or {"template": "Other/Path", ...placement} to nest another template. A component:
+/// A node: {"name","active","tag","layer","position","rotation","scale","rect","components":[...],"children":[...]}
+/// or {"template": "Other/Path", ...placement} to nest another template. "rect" makes the node's
+/// transform a RectTransform and sets its members, e.g. {"anchorMin":[0,0],"anchorMax":[1,1],
+/// "pivot":[0.5,1],"sizeDelta":[0,120],"anchoredPosition":[0,-40]} (offsetMin/offsetMax too). A component:
 /// {"type": "SpriteRenderer", "field": value, ...}. Values follow the field's type: numbers, text,
 /// booleans, enums (number or name), vectors as arrays, colours as "#RRGGBB[AA]" or arrays, lists as
 /// arrays, records as objects, assets as resource paths, {"ref": "Child/Path"} for an object or
 /// component inside the same template ("" is the root), and template paths for GameObject fields.
+/// A member name is a field first (its declared name, e.g. "m_Text"), then a settable property
+/// ("text"): a subclass that overrides a property is set through the field to skip the override.
 /// </summary>
 internal static class TemplateLoader
 {
@@ -64,6 +68,10 @@ internal static class TemplateLoader
                         ? Vector3.one * v.GetSingle()
                         : (Vector3)ConvertValue(v, typeof(Vector3), ctx, null);
                     break;
+                case "rect":
+                    Transform rt = go.UseTransformOfType(typeof(UI.RectTransform));
+                    foreach (JsonProperty m in v.EnumerateObject()) SetMember(rt, m.Name, m.Value, ctx);
+                    break;
                 case "components":
                     foreach (JsonElement c in v.EnumerateArray()) AddComponent(go, c, ctx);
                     break;
@@ -73,6 +81,7 @@ internal static class TemplateLoader
                         GameObject child = BuildNode(c, ctx, "GameObject");
                         child.transform.parent_ = go.transform;
                         go.transform.children.Add(child.transform);
+                        child.transform.OnParentChanged(null, false);
                     }
                     break;
                 default: throw Error(ctx, $"unknown node member '{p.Name}' on '{go.name}'");
@@ -85,7 +94,7 @@ internal static class TemplateLoader
     {
         string typeName = c.GetProperty("type").GetString();
         Type type = ComponentTypes.Resolve(typeName) ?? throw Error(ctx, $"unknown component type '{typeName}'");
-        Component comp = type == typeof(Transform) ? go.transform : go.GetComponent(type) is { } existing && type.IsSealed ? existing : null;
+        Component comp = typeof(Transform).IsAssignableFrom(type) ? go.UseTransformOfType(type) : go.GetComponent(type) is { } existing && type.IsSealed ? existing : null;
         if (comp == null)
         {
             comp = (Component)Activator.CreateInstance(type, nonPublic: true);

@@ -1,0 +1,169 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Vantorel.Desktop.Atlas;
+using Vantorel.Desktop.Rendering;
+using Vantorel.Desktop.Text;
+using Vantorel.Engine;
+using Vantorel.Engine.Hosting;
+using EngineColor = Vantorel.Engine.Color;
+using EngineVector3 = Vantorel.Engine.Vector3;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Vantorel.Bench;
+
+/// <summary>
+/// The desktop renderer drawing N sprite renderers from the atlas, against raw SpriteBatch drawing
+/// the same images at the same places, in the same window and run, in alternating blocks of frames.
+/// Needs a display: xvfb-run -a dotnet run -c Release --project bench -- sprites.
+/// </summary>
+public static class SpriteBench
+{
+    public static int Run(string[] args)
+    {
+        int sprites = args.Length > 0 ? int.Parse(args[0]) : 5000;
+        int frames = args.Length > 1 ? int.Parse(args[1]) : 600;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("sprites: needs a display; run it under xvfb-run -a");
+            return 2;
+        }
+        using var game = new BenchGame(sprites, frames);
+        game.Run();
+        game.Report();
+        return 0;
+    }
+
+    sealed class BenchGame : Microsoft.Xna.Framework.Game
+    {
+        const int Width = 540, Height = 960, Block = 30, WarmUp = 300;
+        static readonly string[] images = { "Ships/main_ship_1", "Drones/drone_1", "Pickups/coin", "Bullets/bullet_shot" };
+
+        readonly int count, frames;
+        readonly Stopwatch clock = new();
+        readonly double[] frameMs = new double[2], drawMs = new double[2];
+        readonly int[] measured = new int[2];
+        readonly long[] allocated = new long[2];
+        SpriteBatch batch;
+        QuadBatch quads;
+        SpriteAtlas atlas;
+        TextService text;
+        FrameRenderer renderer;
+        (Texture2D texture, Rectangle source, XnaVector2 position, float rotation, XnaVector2 scale)[] raw;
+        int frame, lastMode = -1, pages, drawCalls;
+
+        public BenchGame(int count, int frames)
+        {
+            this.count = count;
+            this.frames = frames;
+            new GraphicsDeviceManager(this)
+            {
+                PreferredBackBufferWidth = Width,
+                PreferredBackBufferHeight = Height,
+                SynchronizeWithVerticalRetrace = false,
+            };
+            IsFixedTimeStep = false;
+        }
+
+        protected override void LoadContent()
+        {
+            EngineLoop.Reset();
+            EngineLoop.SetScreenSize(Width, Height);
+            batch = new SpriteBatch(GraphicsDevice);
+            quads = new QuadBatch(GraphicsDevice);
+            atlas = new SpriteAtlas(GraphicsDevice, RasterQuality.For(Height, 6f));
+            text = new TextService(Path.Combine(AssetRoot.Path, "Fonts"));
+            renderer = new FrameRenderer(new DrawContext(GraphicsDevice, quads, batch, atlas, text), DrawerSet.World(), DrawerSet.Screen());
+
+            var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+            cam.orthographicSize = 6f;
+            var view = CameraView.Of(cam, Width, Height);
+            var rng = new System.Random(1);
+            raw = new (Texture2D, Rectangle, XnaVector2, float, XnaVector2)[count];
+            for (int i = 0; i < count; i++)
+            {
+                Sprite sprite = Resources.Load<Sprite>("Sprites/" + images[i % images.Length]);
+                var go = new GameObject("s" + i);
+                go.transform.position = new EngineVector3((float)rng.NextDouble() * 6.4f - 3.2f, (float)rng.NextDouble() * 11.6f - 5.8f, 0f);
+                go.transform.localEulerAngles = new EngineVector3(0f, 0f, (float)rng.NextDouble() * 360f);
+                go.transform.localScale = new EngineVector3(0.15f, 0.15f, 1f);
+                SpriteRenderer r = go.AddComponent<SpriteRenderer>();
+                r.sprite = sprite;
+                r.sortingOrder = i % 7;
+                raw[i] = RawDraw(sprite, go.transform, view);
+            }
+            // Raw drawing gets the same back-to-front order for free: it is precomputed.
+            var queue = new RenderQueue();
+            queue.Build(RenderRegistry.Renderers, -1);
+            var sorted = new (Texture2D, Rectangle, XnaVector2, float, XnaVector2)[count];
+            for (int i = 0; i < queue.Count; i++) sorted[i] = raw[int.Parse(queue[i].gameObject.name.AsSpan(1))];
+            raw = sorted;
+            clock.Start();
+        }
+
+        (Texture2D, Rectangle, XnaVector2, float, XnaVector2) RawDraw(Sprite sprite, Transform t, CameraView view)
+        {
+            AtlasRegion region = atlas.Get(sprite);
+            float angle = t.eulerAngles.z * Mathf.Deg2Rad, s = t.lossyScale.x;
+            Vantorel.Engine.Vector2 size = sprite.worldSize;
+            // Top left corner of the pivot-centred image, turned with the sprite.
+            float cx = -sprite.pivot.x * size.x * s, cy = (1f - sprite.pivot.y) * size.y * s;
+            float wx = t.position.x + MathF.Cos(angle) * cx - MathF.Sin(angle) * cy;
+            float wy = t.position.y + MathF.Sin(angle) * cx + MathF.Cos(angle) * cy;
+            float k = size.x * s * view.PixelsPerUnit / region.Source.Width;
+            return (region.Texture, region.Source, view.ToPixels(wx, wy), -angle, new XnaVector2(k, k));
+        }
+
+        protected override void Draw(GameTime gameTime)
+        {
+            double sinceLast = clock.Elapsed.TotalMilliseconds;
+            clock.Restart();
+            if (lastMode >= 0 && frame > WarmUp)
+            {
+                frameMs[lastMode] += sinceLast;
+                measured[lastMode]++;
+            }
+            int mode = frame / Block % 2; // 0 ours, 1 raw
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            if (mode == 0) renderer.Draw(Width, Height);
+            else DrawRaw();
+            if (frame > WarmUp)
+            {
+                drawMs[mode] += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                allocated[mode] += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            }
+            lastMode = mode;
+            pages = atlas.PageCount;
+            if (mode == 0) drawCalls = quads.DrawCalls;
+            if (++frame > WarmUp + frames) Exit();
+            base.Draw(gameTime);
+        }
+
+        void DrawRaw()
+        {
+            GraphicsDevice.Clear(new XnaColor(0.02f, 0.08f, 0.16f));
+            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+            foreach (var d in raw) batch.Draw(d.texture, d.position, d.source, XnaColor.White, d.rotation, XnaVector2.Zero, d.scale, SpriteEffects.None, 0f);
+            batch.End();
+        }
+
+        public void Report()
+        {
+            double Per(double[] a, int m) => a[m] / Math.Max(measured[m], 1);
+            Console.WriteLine($"sprites: {count} atlas sprites in a {Width}x{Height} window, {frames} frames in blocks of {Block}, atlas pages {pages}, {drawCalls} draw calls a frame");
+            Console.WriteLine($"  ours  {Per(frameMs, 0),8:F3} ms/frame  {Per(drawMs, 0),8:F3} ms drawing  {allocated[0] / Math.Max(measured[0], 1),6} B/frame");
+            Console.WriteLine($"  raw   {Per(frameMs, 1),8:F3} ms/frame  {Per(drawMs, 1),8:F3} ms drawing  {allocated[1] / Math.Max(measured[1], 1),6} B/frame");
+            Console.WriteLine($"  ratio (raw time / ours; 1 is as fast as raw, aim 0.8 or more): frame {Per(frameMs, 1) / Per(frameMs, 0):F2}, drawing {Per(drawMs, 1) / Per(drawMs, 0):F2}");
+        }
+
+        protected override void UnloadContent()
+        {
+            text.Dispose();
+            atlas.Dispose();
+            quads.Dispose();
+            batch.Dispose();
+        }
+    }
+}

@@ -1,0 +1,83 @@
+using System.Globalization;
+
+namespace Vantorel.Desktop.Hosting;
+
+/// <summary>The program's switches: --scene NAME, --size WxH, --screenshot FILE --after SECONDS.</summary>
+public sealed record CommandLine
+{
+    public const int DefaultWidth = 540, DefaultHeight = 960;
+
+    public string Scene { get; init; }
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public string ScreenshotFile { get; init; }
+    /// <summary>Seconds of running before the screenshot is taken.</summary>
+    public float ScreenshotAfter { get; init; } = 1f;
+
+    public const string Usage = "usage: Vantorel.Desktop [--scene NAME] [--size WxH] [--screenshot FILE.png [--after SECONDS]]";
+
+    /// <summary>The switches, or null with the reason in error.</summary>
+    public static CommandLine Parse(string[] args, out string error)
+    {
+        var result = new CommandLine();
+        bool afterGiven = false;
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string name = args[i];
+            if (name is not ("--scene" or "--size" or "--screenshot" or "--after"))
+            {
+                error = $"unknown switch '{name}'";
+                return null;
+            }
+            if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                error = $"{name} needs a value";
+                return null;
+            }
+            string value = args[++i];
+            switch (name)
+            {
+                case "--scene":
+                    result = result with { Scene = value };
+                    break;
+                case "--size":
+                    if (!TryParseSize(value, out int w, out int h))
+                    {
+                        error = $"--size takes WIDTHxHEIGHT in pixels, not '{value}'";
+                        return null;
+                    }
+                    result = result with { Width = w, Height = h };
+                    break;
+                case "--screenshot":
+                    result = result with { ScreenshotFile = value };
+                    break;
+                case "--after":
+                    if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s) || s < 0f)
+                    {
+                        error = $"--after takes a number of seconds, not '{value}'";
+                        return null;
+                    }
+                    result = result with { ScreenshotAfter = s };
+                    afterGiven = true;
+                    break;
+            }
+        }
+        if (afterGiven && result.ScreenshotFile == null)
+        {
+            error = "--after needs --screenshot";
+            return null;
+        }
+        return result;
+    }
+
+    static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        string[] parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 8192 && height is >= 64 and <= 8192;
+    }
+}

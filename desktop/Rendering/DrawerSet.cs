@@ -1,0 +1,16 @@
+using Vantorel.Desktop.Demo;
+
+namespace Vantorel.Desktop.Rendering;
+
+/// <summary>Every drawer the program has. A new kind of renderer gets its drawer class and one line here.</summary>
+public static class DrawerSet
+{
+    public static IWorldDrawer[] World() => new IWorldDrawer[]
+    {
+        new SpriteDrawer(),
+        new DemoLabelDrawer(),
+    };
+
+    /// <summary>Passes drawn after the world, in this order (the interface canvases go here).</summary>
+    public static IScreenDrawer[] Screen() => Array.Empty<IScreenDrawer>();
+}
