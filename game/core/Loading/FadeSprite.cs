@@ -1,11 +1,13 @@
 using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Engine.UI;
 
 namespace Vantorel.Game.Loading;
 
 /// <summary>
-/// Fades the opacity of the image on its object in and out over frames: the black cover behind
-/// which scenes change. Each fade is a routine the caller runs and waits for.
+/// Fades the opacity of the interface image on its object in and out over frames: the black cover
+/// behind which scenes change. While it fades in or is shown it catches every touch; after a fade-out
+/// touches pass through. Each fade is a routine the caller runs and waits for.
 /// </summary>
 public class FadeSprite : MonoBehaviour
 {
@@ -17,7 +19,7 @@ public class FadeSprite : MonoBehaviour
     [SerializeField] private float m_fadeSpeed = 1f;
     [SerializeField] private float m_minAlpha;
     [SerializeField] private float m_maxAlpha = 1f;
-    private SpriteRenderer m_sprite;
+    private Image m_sprite;
 
     public float fadeSpeed { get => m_fadeSpeed; set => m_fadeSpeed = value; }
     public float minAlpha { get => m_minAlpha; set => m_minAlpha = value; }
@@ -30,7 +32,7 @@ public class FadeSprite : MonoBehaviour
 
     protected override void Awake()
     {
-        m_sprite = GetComponent<SpriteRenderer>();
+        m_sprite = GetComponent<Image>();
         if (m_sprite == null)
         {
             Debug.LogError("FadeSprite: No SpriteRenderer found!");
@@ -53,6 +55,7 @@ public class FadeSprite : MonoBehaviour
     private IEnumerator FadeInAt(float? speed)
     {
         if (m_sprite == null) yield break;
+        m_sprite.raycastTarget = true;
         var colour = m_sprite.color;
         var alpha = colour.a;
         while (alpha < m_maxAlpha)
@@ -77,6 +80,7 @@ public class FadeSprite : MonoBehaviour
             ApplyAlpha(colour, alpha);
         }
         ApplyAlpha(colour, m_minAlpha);
+        m_sprite.raycastTarget = false;
         if (m_continuous && speed != null) StartCoroutine(FadeIn());
     }
 

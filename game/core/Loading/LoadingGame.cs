@@ -1,5 +1,6 @@
 using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Engine.UI;
 using Vantorel.Flags;
 using Vantorel.Game.Audio;
 using Vantorel.Game.Auth;
@@ -21,10 +22,18 @@ public class LoadingGame : BaseLoading
 
     private const float COUNT_STEP_SECONDS = 0.01f;
 
-    public GameObject txtPercentLoading;
+    public Text txtPercentLoading;
     public GameObject loadingIndicator;
     public GameObject iconDisconnected;
     public GameObject dialogLogin;
+    public Button btnLoginFacebook;
+    public Button btnLoginGoogle;
+    public Button btnAnonymous;
+    public Text txtMoreFacebook;
+    public Text txtMoreGoogle;
+    public Text txtAccount;
+    public Text txtAnonymous;
+    public Text txtMoreAnonymous;
     public AuthManager authMng;
 
     public LoadingGame(Transform root, int index) : base(root, index)
@@ -32,10 +41,31 @@ public class LoadingGame : BaseLoading
         ApplyResolution();
         panel = InstantiateUnder(TEMPLATE, root);
         authMng = panel.GetComponentInChildren<AuthManager>(includeInactive: true).SetAuthCallback(OnAuthSucceed);
-        txtPercentLoading = FindPart("txtPercentLoading");
-        loadingIndicator = FindPart("LoadingIndicator");
-        iconDisconnected = FindPart("iconDisconnected");
-        dialogLogin = FindPart("dialogLogin");
+        txtPercentLoading = FindPart<Text>(panel, "txtPercentLoading");
+        loadingIndicator = FindPart(panel, "LoadingIndicator");
+        iconDisconnected = FindPart(panel, "iconDisconnected");
+        dialogLogin = FindPart(panel, "dialogLogin");
+        btnLoginFacebook = FindPart<Button>(dialogLogin, "btnFacebook");
+        btnLoginGoogle = FindPart<Button>(dialogLogin, "btnGoogle");
+        btnAnonymous = FindPart<Button>(dialogLogin, "btnAnonymous");
+        txtMoreGoogle = FindPart<Text>(dialogLogin, "txtMoreGoogle");
+        txtMoreFacebook = FindPart<Text>(dialogLogin, "txtMoreFacebook");
+        txtAccount = FindPart<Text>(dialogLogin, "txtAccount");
+        txtAnonymous = FindPart<Text>(btnAnonymous.gameObject, "txtName");
+        txtMoreAnonymous = FindPart<Text>(dialogLogin, "txtMoreAnonymous");
+
+        if (!SignedInBefore)
+        {
+            BindClick(btnLoginFacebook, DoLoginFacebook);
+            BindClick(btnLoginGoogle, DoLoginGoogle);
+            BindClick(btnAnonymous, DoLoginAnonymous);
+        }
+
+        txtAccount.text = StringHelper.getValues("account");
+        txtMoreFacebook.text = StringHelper.getValues("login_facebook");
+        txtMoreGoogle.text = StringHelper.getValues("login_google");
+        txtAnonymous.text = StringHelper.getValues("login_anonymous");
+        txtMoreAnonymous.text = StringHelper.getValues("login_more_anonymous");
     }
 
     private static void ApplyResolution()
@@ -135,8 +165,9 @@ public class LoadingGame : BaseLoading
     }
 
     /// <summary>Shows the percent with the localised "loading"; hides the text from 100 on.</summary>
-    public void _setPercentLoading(GameObject text, int percentLoading)
+    public void _setPercentLoading(Text text, int percentLoading)
     {
-        text.SetActive(percentLoading < 100);
+        text.text = string.Format(PERCENT_FORMAT, StringHelper.getValues("loading"), percentLoading);
+        if (percentLoading >= 100) text.gameObject.SetActive(false);
     }
 }

@@ -1,5 +1,7 @@
 using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Engine.UI;
+using Vantorel.Game.Helper;
 
 namespace Vantorel.Game.Loading;
 
@@ -8,9 +10,13 @@ public class PanelLoadingScreen : BaseLoading
 {
     public const string TEMPLATE = "Loading/Panel_Loading_Screen";
 
+    public Text txtLoading;
+
     public PanelLoadingScreen(Transform root, int index) : base(root, index)
     {
         panel = InstantiateUnder(TEMPLATE, root);
+        txtLoading = FindPart<Text>(panel, "txtLoading");
+        txtLoading.text = string.Format("{0}...", StringHelper.getValues("loading"));
     }
 
     public override IEnumerator doInBackground()

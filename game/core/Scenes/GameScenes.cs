@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Engine.UI;
 using Vantorel.Game.Ads;
 using Vantorel.Game.Loading;
 using Vantorel.Game.Utils;
@@ -41,7 +42,14 @@ public static class GameScenes
     private static void BuildLoading(Scene scene)
     {
         BuildPlain(scene);
-        var canvas = new GameObject(CANVAS);
+        var canvas = new GameObject(CANVAS, typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+        var scaler = canvas.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = new Vector2(1080f, 1920f);
+        // Portrait: the full height always shows, narrow screens crop the backdrop's sides.
+        scaler.matchWidthOrHeight = 1f;
+        canvas.AddComponent<GraphicRaycaster>();
         var loading = new GameObject("LoadingScene").AddComponent<LoadingScene>();
         loading.root = canvas.transform;
     }

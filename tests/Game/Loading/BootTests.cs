@@ -1,4 +1,6 @@
 using Vantorel.Engine;
+using Vantorel.Engine.UI;
+using Vantorel.Game.Helper;
 using Vantorel.Game.Auth;
 using Vantorel.Game.Loading;
 using Vantorel.Game.Model.Player;
@@ -29,6 +31,32 @@ public class BootTests : LoadingTest
         Assert.Equal(tutorialStateAfter, PlayerPrefs.GetInt(LoadingScene.PREF_TUTORIAL_STATE, -1));
     }
 
+    [Theory]
+    [InlineData(1f / 60f, 1)]
+    [InlineData(1f / 250f, 3)]
+    public void The_counter_shows_its_staged_steps_then_one_percent_per_hundredth_of_a_second_and_hides_at_100(float frameTime, int framesPerStep)
+    {
+        PlayerPrefs.SetInt(LoadingGame.PREF_AUTH_SUCCEEDED, 1);
+        host.FrameTime = frameTime;
+        OpenLoading();
+        var boot = (LoadingGame)LoadingSceneComponent.listLoading[0];
+        var original = boot.txtPercentLoading;
+        var recorder = new GameObject("Recorder", typeof(RectTransform)).AddComponent<RecordingText>();
+        recorder.transform.SetParent(original.transform.parent, false);
+        boot.txtPercentLoading = recorder;
+
+        Assert.True(host.StepUntil(() => ActiveScene == GameScenes.HOME));
+
+        var staged = new[] { 0, 1, 2, 13, 16, 19 };
+        var counted = Enumerable.Range(20, 81);
+        Assert.Equal(staged.Concat(counted).Append(100), recorder.Shown.Select(s => s.percent));
+        Assert.Equal(string.Format(LoadingGame.PERCENT_FORMAT, StringHelper.getValues("loading"), 13), recorder.Shown[3].text);
+        Assert.Contains("<color=cyan>42%</color>", recorder.Shown[staged.Length + 22].text);
+        var countFrames = recorder.Shown.Skip(staged.Length).Take(81).Select(s => s.frame).ToList();
+        Assert.All(countFrames.Zip(countFrames.Skip(1)), pair => Assert.Equal(framesPerStep, pair.Second - pair.First));
+        Assert.False(recorder.gameObject.activeSelf);
+    }
+
     [Fact]
     public void A_returning_player_counts_to_the_end_sets_up_the_realtime_client_and_never_sees_the_dialog()
     {
@@ -44,6 +72,7 @@ public class BootTests : LoadingTest
         }));
 
         Assert.False(dialogSeen);
+        Assert.Equal(0, boot.btnLoginFacebook.onClick.listenerCount + boot.btnLoginGoogle.onClick.listenerCount + boot.btnAnonymous.onClick.listenerCount);
         Assert.Equal(1, realtime.Setups);
         // 81 counting steps of at least a frame each come before the target may activate.
         Assert.True(Time.unscaledTime >= 81 * host.FrameTime, $"home active after {Time.unscaledTime} s");
@@ -65,7 +94,13 @@ public class BootTests : LoadingTest
         Assert.False(IsLoaded(GameScenes.HOME));
         Assert.Equal(0, realtime.Setups);
 
-        boot.DoLoginAnonymous();
+        Assert.Equal(StringHelper.getValues("account"), boot.txtAccount.text);
+        Assert.Equal(StringHelper.getValues("login_anonymous"), boot.txtAnonymous.text);
+        Assert.Equal(StringHelper.getValues("login_more_anonymous"), boot.txtMoreAnonymous.text);
+        Assert.Equal(StringHelper.getValues("login_facebook"), boot.txtMoreFacebook.text);
+        Assert.Equal(StringHelper.getValues("login_google"), boot.txtMoreGoogle.text);
+
+        boot.btnAnonymous.onClick.Invoke();
         Assert.True(boot.loadingIndicator.activeSelf);
 
         Assert.True(StepUntil(() => ActiveScene == GameScenes.HOME && !IsLoaded(GameScenes.LOADING)));
@@ -97,5 +132,22 @@ public class BootTests : LoadingTest
         Assert.Equal(GameScenes.LOADING, ActiveScene);
         Assert.False(PlayerPrefs.HasKey(LoadingGame.PREF_AUTH_SUCCEEDED));
         Assert.Equal(0, realtime.Setups);
+    }
+}
+
+/// <summary>A percent text that notes every value it is given and the frame it came in.</summary>
+public sealed class RecordingText : Text
+{
+    public readonly List<(string text, int percent, int frame)> Shown = new();
+
+    public override string text
+    {
+        get => base.text;
+        set
+        {
+            var percent = value.Substring(value.IndexOf("cyan>", StringComparison.Ordinal) + 5).TrimEnd("%</color>".ToCharArray());
+            Shown.Add((value, int.Parse(percent), Time.frameCount));
+            base.text = value;
+        }
     }
 }

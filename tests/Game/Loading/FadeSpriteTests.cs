@@ -1,5 +1,6 @@
 using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Engine.UI;
 using Vantorel.Game.Loading;
 using Vantorel.Game.Tests.Core;
 
@@ -8,19 +9,21 @@ namespace Vantorel.Game.Tests.Loading;
 public class FadeSpriteTests : GameTest
 {
     private readonly FadeSprite cover;
-    private readonly SpriteRenderer image;
+    private readonly Image image;
 
     public FadeSpriteTests()
     {
-        var go = new GameObject("FadeSprite");
-        image = go.AddComponent<SpriteRenderer>();
+        var go = new GameObject("FadeSprite", typeof(RectTransform));
+        image = go.AddComponent<Image>();
+        image.raycastTarget = false;
         image.color = new Color(0.1f, 0.2f, 0.3f, 0.5f);
         cover = go.AddComponent<FadeSprite>();
     }
 
-    private int Run(IEnumerator fade)
+    private int Run(IEnumerator fade) => Finish(cover.StartCoroutine(fade));
+
+    private int Finish(Coroutine routine)
     {
-        var routine = cover.StartCoroutine(fade);
         var frames = 0;
         while (routine.isRunning && frames < 1000)
         {
@@ -31,9 +34,12 @@ public class FadeSpriteTests : GameTest
     }
 
     [Fact]
-    public void A_fade_in_from_hidden_takes_about_a_second_and_ends_exactly_at_the_maximum_keeping_the_colour()
+    public void A_fade_in_from_hidden_catches_touches_at_once_takes_about_a_second_and_ends_exactly_at_the_maximum_keeping_the_colour()
     {
-        var frames = Run(cover.FadeIn());
+        var fade = cover.StartCoroutine(cover.FadeIn());
+        Assert.True(image.raycastTarget);
+
+        var frames = Finish(fade);
 
         Assert.InRange(frames, 60, 61);
         Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 1f), image.color);
@@ -41,14 +47,18 @@ public class FadeSpriteTests : GameTest
     }
 
     [Fact]
-    public void A_fade_out_ends_exactly_at_the_minimum()
+    public void A_fade_out_ends_exactly_at_the_minimum_and_lets_touches_through_only_then()
     {
         cover.minAlpha = 0.25f;
         Run(cover.FadeIn());
 
-        var frames = Run(cover.FadeOut(1.5f));
+        var fade = cover.StartCoroutine(cover.FadeOut(1.5f));
+        host.Step(10);
+        Assert.True(image.raycastTarget);
+        var frames = 10 + Finish(fade);
 
         Assert.InRange(frames, 30, 31);
+        Assert.False(image.raycastTarget);
         Assert.Equal(0.25f, image.color.a);
         Assert.True(cover.isHidden);
     }

@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Game.Helper;
 using Vantorel.Game.Loading;
 using Vantorel.Game.Model.Player;
 using Vantorel.Game.Scenes;
@@ -20,6 +21,7 @@ public class LoadingSceneTests : LoadingTest
         var shown = Assert.Single(panels, p => p?.Panel.activeSelf == true);
         Assert.Equal(loadingIndex, shown.Index);
         Assert.All(panels, p => Assert.True(p == null || p.Panel.transform.parent == LoadingSceneComponent.root));
+        Assert.Equal(StringHelper.getValues("loading") + "...", ((PanelLoadingScreen)panels[1]).txtLoading.text);
     }
 
     [Theory]

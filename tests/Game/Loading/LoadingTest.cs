@@ -1,5 +1,6 @@
 using System.Reflection;
 using Vantorel.Engine;
+using Vantorel.Engine.UI;
 using Vantorel.Game.Loading;
 using Vantorel.Game.Scenes;
 using Vantorel.Game.Tests.Backend;
@@ -57,7 +58,7 @@ public abstract class LoadingTest : BackendTest
 
     protected static bool IsLoaded(string scene) => SceneManager.GetSceneByName(scene)?.isLoaded == true;
 
-    protected static SpriteRenderer CoverImage => Manager.m_blackScreenCover.GetComponent<SpriteRenderer>();
+    protected static Image CoverImage => Manager.m_blackScreenCover.GetComponent<Image>();
 
     /// <summary>Starts the game as the program does: "Loading" alone, with the given loading panel and target.</summary>
     protected void OpenLoading(int loadingIndex = 0, string target = GameScenes.HOME)
