@@ -6,6 +6,7 @@ public static class Program
     static readonly Dictionary<string, Func<string[], int>> benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
         ["frame"] = FrameBench.Run,
+        ["physics"] = PhysicsBench.Run,
         ["sprites"] = SpriteBench.Run,
         ["soak"] = Realtime.SoakBenchmark.Run,
         ["ui"] = ScrollListBench.Run,

@@ -19,6 +19,7 @@ public static class Program
         EngineLoop.Reset();
         using var log = new LogFile(Application.persistentDataPath);
         DemoScene.Register();
+        PhysicsDemo.Register();
         string scene = options.Scene ?? DemoScene.Name;
         if (!SceneManager.IsRegistered(scene))
         {

@@ -5,11 +5,18 @@ namespace Vantorel.Desktop.Rendering;
 /// <summary>Every drawer the program has. A new kind of renderer gets its drawer class and one line here.</summary>
 public static class DrawerSet
 {
-    public static IWorldDrawer[] World() => new IWorldDrawer[]
+    public static IWorldDrawer[] World()
     {
-        new SpriteDrawer(),
-        new DemoLabelDrawer(),
-    };
+        var effects = new EffectTextures();
+        return new IWorldDrawer[]
+        {
+            new SpriteDrawer(),
+            new DemoLabelDrawer(),
+            new LineDrawer(effects),
+            new TrailDrawer(effects),
+            new ParticleDrawer(effects),
+        };
+    }
 
     /// <summary>Passes drawn after the world, in this order (the interface canvases go here).</summary>
     public static IScreenDrawer[] Screen() => Array.Empty<IScreenDrawer>();

@@ -28,6 +28,9 @@ public class MonoBehaviour : Behaviour
     protected virtual void OnApplicationPause(bool paused) { }
     protected virtual void OnApplicationFocus(bool focused) { }
     protected virtual void OnApplicationQuit() { }
+    protected virtual void OnTriggerEnter2D(Collider2D other) { }
+    protected virtual void OnTriggerStay2D(Collider2D other) { }
+    protected virtual void OnTriggerExit2D(Collider2D other) { }
 
     internal void InvokeAwake() => Awake();
     internal void InvokeOnEnable() => OnEnable();
@@ -40,6 +43,16 @@ public class MonoBehaviour : Behaviour
     internal void InvokeApplicationPause(bool p) => OnApplicationPause(p);
     internal void InvokeApplicationFocus(bool f) => OnApplicationFocus(f);
     internal void InvokeApplicationQuit() => OnApplicationQuit();
+
+    internal void InvokeTrigger(ContactPhase phase, Collider2D other)
+    {
+        switch (phase)
+        {
+            case ContactPhase.Enter: OnTriggerEnter2D(other); break;
+            case ContactPhase.Stay: OnTriggerStay2D(other); break;
+            default: OnTriggerExit2D(other); break;
+        }
+    }
 
     internal override void OnEnabledChanged(bool nowEnabled)
     {
@@ -78,22 +91,24 @@ public class MonoBehaviour : Behaviour
 internal readonly struct CallbackFlags
 {
     static readonly Dictionary<Type, CallbackFlags> cache = new();
-    public readonly bool update, lateUpdate, fixedUpdate;
+    static readonly Type[] colliderArg = { typeof(Collider2D) };
+    public readonly bool update, lateUpdate, fixedUpdate, triggers;
 
-    CallbackFlags(bool u, bool l, bool f) { update = u; lateUpdate = l; fixedUpdate = f; }
+    CallbackFlags(bool u, bool l, bool f, bool t) { update = u; lateUpdate = l; fixedUpdate = f; triggers = t; }
 
     public static CallbackFlags Of(Type t)
     {
         lock (cache)
         {
             if (cache.TryGetValue(t, out CallbackFlags f)) return f;
-            f = new CallbackFlags(Overrides(t, "Update"), Overrides(t, "LateUpdate"), Overrides(t, "FixedUpdate"));
+            f = new CallbackFlags(Overrides(t, "Update"), Overrides(t, "LateUpdate"), Overrides(t, "FixedUpdate"),
+                Overrides(t, "OnTriggerEnter2D", colliderArg) || Overrides(t, "OnTriggerStay2D", colliderArg) || Overrides(t, "OnTriggerExit2D", colliderArg));
             cache[t] = f;
             return f;
         }
     }
 
-    static bool Overrides(Type t, string method) =>
-        t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, Type.EmptyTypes, null)
+    static bool Overrides(Type t, string method, Type[] args = null) =>
+        t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, args ?? Type.EmptyTypes, null)
             ?.DeclaringType != typeof(MonoBehaviour);
 }

@@ -42,6 +42,7 @@ public static class EngineLoop
         Camera.Reset();
         SortingLayer.Reset();
         LayerMask.ResetNames();
+        Physics2D.ResetSettings();
         Resources.ClearCache();
         PlayerPrefs.Unload();
         Application.Reset();
@@ -136,3 +137,39 @@ public interface IEngineSystem
     void LateUpdate() { }
     void Reset() { }
 }
+
+/// <summary>
+/// A system made on first use and dropped at EngineLoop.Reset, so each fresh engine gets a fresh one the
+/// first time something needs it (physics, tweens, animation, effects).
+/// </summary>
+internal abstract class OnDemandSystem<T> : IEngineSystem where T : OnDemandSystem<T>, new()
+{
+    static T current;
+
+    internal static T Current
+    {
+        get
+        {
+            if (current == null)
+            {
+                current = new T();
+                EngineLoop.AddSystem(current);
+            }
+            return current;
+        }
+    }
+
+    /// <summary>The system if one runs; code that only takes things away never makes one.</summary>
+    internal static T Running => current;
+
+    public abstract int Order { get; }
+    public virtual void FixedStep(float dt) { }
+    public virtual void Update(float scaledDelta, float realDelta) { }
+    public virtual void LateUpdate() { }
+
+    public void Reset()
+    {
+        if (current == this) current = null;
+    }
+}
+

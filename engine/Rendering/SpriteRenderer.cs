@@ -3,7 +3,7 @@ namespace Vantorel.Engine;
 public enum SpriteDrawMode { Simple, Sliced, Tiled }
 
 /// <summary>Draws a sprite at its transform, tinted, optionally flipped, sliced or tiled to a size.</summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, ITweenColorTarget
 {
     [SerializeField] Sprite m_Sprite;
     [SerializeField] Color m_Color = Color.white;

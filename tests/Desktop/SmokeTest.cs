@@ -3,13 +3,15 @@ using SkiaSharp;
 
 namespace Vantorel.Desktop.Tests;
 
-/// <summary>Starts the built program in a real window, lets it draw the demo and checks the screenshot it saves.</summary>
+/// <summary>Starts the built program in a real window, lets it draw a demo scene and checks the screenshot it saves.</summary>
 public class SmokeTest
 {
     const int Width = 540, Height = 960;
 
-    [SkippableFact]
-    public void TheProgramDrawsTheDemoSavesAScreenshotAndExitsCleanly()
+    [SkippableTheory]
+    [InlineData("Demo")]
+    [InlineData("PhysicsDemo")]
+    public void TheProgramDrawsTheDemoSavesAScreenshotAndExitsCleanly(string scene)
     {
         string xvfbRun = FindOnPath("xvfb-run");
         Skip.If(xvfbRun == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
@@ -20,7 +22,7 @@ public class SmokeTest
         Directory.CreateDirectory(work);
         try
         {
-            var args = new List<string> { DesktopDll(), "--size", $"{Width}x{Height}", "--screenshot", shot, "--after", "2" };
+            var args = new List<string> { DesktopDll(), "--scene", scene, "--size", $"{Width}x{Height}", "--screenshot", shot, "--after", "2" };
             string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
             var start = new ProcessStartInfo(xvfbRun ?? dotnet)
             {

@@ -1,0 +1,223 @@
+using Vantorel.Engine.Hosting;
+
+namespace Vantorel.Engine;
+
+/// <summary>
+/// The physics system: the active colliders and bodies, the broad phase and the trigger contacts.
+/// A fresh engine gets a fresh world the first time a collider or body becomes active or a query runs.
+/// Positions are taken from the transforms at each sync: every physics step, and the first query of a
+/// frame (or after colliders came or went); Physics2D.SyncTransforms forces one.
+/// </summary>
+internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
+{
+    internal const float CellSize = 1f;
+
+    readonly List<Collider2D> colliders = new();
+    readonly List<Rigidbody2D> bodies = new();
+    readonly SpatialHash grid = new(CellSize);
+    readonly PairList candidates = new();
+    readonly ContactTable contacts = new();
+    bool dirty = true;
+    int syncedFrame = -1;
+
+    /// <summary>Finds pairs by testing every pair, for the benchmark's baseline.</summary>
+    internal bool bruteForce;
+
+    internal static void MarkDirty() { if (Running != null) Running.dirty = true; }
+
+    public override int Order => 0;
+    internal int ContactCount => contacts.Count;
+    internal IReadOnlyList<Collider2D> Colliders => colliders;
+
+    internal void Add(Collider2D c)
+    {
+        Slots.Add(colliders, c, ref c.slot);
+        dirty = true;
+    }
+
+    internal void Remove(Collider2D c)
+    {
+        if (c.slot < 0) return;
+        Slots.Remove(colliders, c, ref c.slot, static (x, i) => x.slot = i);
+        dirty = true;
+        contacts.EndAllOf(c);
+    }
+
+    internal void Add(Rigidbody2D b)
+    {
+        Slots.Add(bodies, b, ref b.slot);
+        dirty = true;
+    }
+
+    internal void Remove(Rigidbody2D b)
+    {
+        Slots.Remove(bodies, b, ref b.slot, static (x, i) => x.slot = i);
+        dirty = true;
+    }
+
+    public override void FixedStep(float dt)
+    {
+        Vector2 g = Physics2D.gravity;
+        for (int i = 0; i < bodies.Count; i++) bodies[i].Integrate(dt, g);
+        Sync();
+        FindContacts();
+        contacts.EndStep();
+        contacts.Deliver();
+    }
+
+    /// <summary>Brings shapes and the broad phase up to date when a query needs them.</summary>
+    internal void EnsureSynced()
+    {
+        if (dirty || syncedFrame != Time.frameCount) Sync();
+    }
+
+    internal void Sync()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            Collider2D c = colliders[i];
+            c.shape = c.ComputeShape();
+            c.layerCache = c.gameObject.layer;
+            c.bodyCache = c.attachedRigidbody;
+        }
+        grid.Build(colliders);
+        dirty = false;
+        syncedFrame = Time.frameCount;
+    }
+
+    void FindContacts()
+    {
+        CollectCandidates();
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            Collider2D a = candidates.First(i), b = candidates.Second(i);
+            if (CanMeet(a, b) && ShapeMath.Overlaps(a.shape, b.shape)) contacts.Touch(a, b);
+        }
+    }
+
+    /// <summary>The broad phase: pairs whose boxes overlap and whose layers meet.</summary>
+    internal int CollectCandidates()
+    {
+        candidates.Clear();
+        if (bruteForce) CollectAllPairs();
+        else grid.CollectPairs(Physics2D.layerMasks, candidates);
+        return candidates.Count;
+    }
+
+    void CollectAllPairs()
+    {
+        int[] masks = Physics2D.layerMasks;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            Collider2D a = colliders[i];
+            int maskA = masks[a.layerCache];
+            for (int j = i + 1; j < colliders.Count; j++)
+            {
+                Collider2D b = colliders[j];
+                if ((maskA & (1 << b.layerCache)) != 0 && a.shape.BoundsOverlap(b.shape)) candidates.Add(a, b);
+            }
+        }
+    }
+
+    // Only triggers report contacts; solid colliders do not push each other apart.
+    static bool CanMeet(Collider2D a, Collider2D b)
+    {
+        if (!a.isTrigger && !b.isTrigger) return false;
+        Rigidbody2D ra = a.bodyCache, rb = b.bodyCache;
+        bool movesA = ra is not null && ra.bodyType != RigidbodyType2D.Static;
+        bool movesB = rb is not null && rb.bodyType != RigidbodyType2D.Static;
+        return (movesA || movesB) && !ReferenceEquals(ra, rb);
+    }
+
+    // ---- queries ----
+
+    int[] found = new int[64];
+
+    internal int Overlap(in WorldShape query, int layerMask, Collider2D[] results)
+    {
+        EnsureSynced();
+        int n = grid.Query(query.minX, query.minY, query.maxX, query.maxY, layerMask, ref found);
+        int stored = 0;
+        for (int i = 0; i < n && stored < results.Length; i++)
+        {
+            Collider2D c = colliders[found[i]];
+            if (ShapeMath.Overlaps(query, c.shape)) results[stored++] = c;
+        }
+        return stored;
+    }
+
+    internal int CountOverlaps(in WorldShape query, int layerMask)
+    {
+        EnsureSynced();
+        int n = grid.Query(query.minX, query.minY, query.maxX, query.maxY, layerMask, ref found);
+        int hits = 0;
+        for (int i = 0; i < n; i++)
+            if (ShapeMath.Overlaps(query, colliders[found[i]].shape)) found[hits++] = found[i];
+        return hits;
+    }
+
+    internal Collider2D FoundCollider(int i) => colliders[found[i]];
+
+    RaycastHit2D[] castScratch = new RaycastHit2D[16];
+    int castCount;
+
+    /// <summary>Finds every hit of a circle swept along a direction, nearest first; CopyHits hands them out.</summary>
+    internal int CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, int layerMask)
+    {
+        Array.Clear(castScratch, 0, castCount);
+        EnsureSynced();
+        Vector2 dir = direction.normalized;
+        float reach = float.IsPositiveInfinity(distance) ? float.PositiveInfinity : MathF.Max(distance, 0f);
+        Vector2 end = float.IsPositiveInfinity(reach) ? default : origin + dir * reach;
+        float minX, minY, maxX, maxY;
+        if (float.IsPositiveInfinity(reach) && dir.sqrMagnitude > 0f)
+        {
+            minX = dir.x < 0f ? float.NegativeInfinity : origin.x - radius;
+            maxX = dir.x > 0f ? float.PositiveInfinity : origin.x + radius;
+            minY = dir.y < 0f ? float.NegativeInfinity : origin.y - radius;
+            maxY = dir.y > 0f ? float.PositiveInfinity : origin.y + radius;
+        }
+        else
+        {
+            if (float.IsPositiveInfinity(reach)) end = origin;
+            minX = MathF.Min(origin.x, end.x) - radius; maxX = MathF.Max(origin.x, end.x) + radius;
+            minY = MathF.Min(origin.y, end.y) - radius; maxY = MathF.Max(origin.y, end.y) + radius;
+        }
+        int n = grid.Query(minX, minY, maxX, maxY, layerMask, ref found);
+        int hits = 0;
+        for (int i = 0; i < n; i++)
+        {
+            Collider2D c = colliders[found[i]];
+            if (!ShapeMath.CircleCast(c.shape, origin, radius, dir, reach, out float d, out Vector2 normal, out Vector2 point)) continue;
+            var hit = new RaycastHit2D
+            {
+                collider = c, point = point, normal = normal, distance = d,
+                fraction = float.IsPositiveInfinity(reach) || reach == 0f ? 0f : d / reach,
+                centroid = origin + dir * d,
+            };
+            InsertByDistance(hit, ref hits);
+        }
+        castCount = hits;
+        return hits;
+    }
+
+    /// <summary>Copies the nearest hits of the last cast into results; returns how many were stored.</summary>
+    internal int CopyHits(RaycastHit2D[] results)
+    {
+        int stored = Math.Min(castCount, results.Length);
+        Array.Copy(castScratch, results, stored);
+        return stored;
+    }
+
+    void InsertByDistance(RaycastHit2D hit, ref int count)
+    {
+        if (count == castScratch.Length) Array.Resize(ref castScratch, count * 2);
+        int i = count++;
+        while (i > 0 && castScratch[i - 1].distance > hit.distance)
+        {
+            castScratch[i] = castScratch[i - 1];
+            i--;
+        }
+        castScratch[i] = hit;
+    }
+}

@@ -1,0 +1,135 @@
+namespace Vantorel.Engine;
+
+public enum RigidbodyType2D { Dynamic, Kinematic, Static }
+
+public enum ForceMode2D { Force, Impulse }
+
+/// <summary>
+/// Moves its object in the physics step. Dynamic bodies feel gravity (times gravityScale), forces,
+/// impulses and drag; kinematic bodies only follow their velocities. Angular velocity is in degrees per
+/// second about z. A dynamic or kinematic body that stays (almost) still for half a second falls asleep
+/// until something moves it again; a sleeping body is not integrated but its colliders still meet others.
+/// </summary>
+public sealed class Rigidbody2D : Component
+{
+    internal const float SleepLinear = 0.01f, SleepAngular = 2f, TimeToSleep = 0.5f;
+
+    [SerializeField] RigidbodyType2D m_BodyType = RigidbodyType2D.Dynamic;
+    [SerializeField] float m_Mass = 1f;
+    [SerializeField] float m_GravityScale = 1f;
+    [SerializeField] float m_Drag;
+    [SerializeField] float m_AngularDrag = 0.05f;
+    [SerializeField] Vector2 m_Velocity;
+    [SerializeField] float m_AngularVelocity;
+
+    internal int slot = -1;
+    Vector2 force;
+    float stillTime;
+    bool sleeping;
+    Vector2? moveTarget;
+    float? rotateTarget;
+
+    public RigidbodyType2D bodyType { get => m_BodyType; set { m_BodyType = value; WakeUp(); } }
+    public bool isKinematic
+    {
+        get => m_BodyType == RigidbodyType2D.Kinematic;
+        set => bodyType = value ? RigidbodyType2D.Kinematic : RigidbodyType2D.Dynamic;
+    }
+    public float mass { get => m_Mass; set => m_Mass = MathF.Max(value, 1e-4f); }
+    public float gravityScale { get => m_GravityScale; set => m_GravityScale = value; }
+    public float drag { get => m_Drag; set => m_Drag = MathF.Max(0f, value); }
+    public float angularDrag { get => m_AngularDrag; set => m_AngularDrag = MathF.Max(0f, value); }
+
+    public Vector2 velocity
+    {
+        get => m_Velocity;
+        set { m_Velocity = value; if (value.sqrMagnitude > 0f) WakeUp(); }
+    }
+
+    public float angularVelocity
+    {
+        get => m_AngularVelocity;
+        set { m_AngularVelocity = value; if (value != 0f) WakeUp(); }
+    }
+
+    /// <summary>World position of the body (its transform's x and y).</summary>
+    public Vector2 position
+    {
+        get => transform.position;
+        set { Transform t = transform; t.position = new Vector3(value.x, value.y, t.position.z); WakeUp(); }
+    }
+
+    /// <summary>Rotation about z in degrees.</summary>
+    public float rotation
+    {
+        get => transform.eulerAngles.z;
+        set { Vector3 e = transform.eulerAngles; transform.eulerAngles = new Vector3(e.x, e.y, value); WakeUp(); }
+    }
+
+    public void AddForce(Vector2 f, ForceMode2D mode = ForceMode2D.Force)
+    {
+        if (m_BodyType != RigidbodyType2D.Dynamic) return;
+        if (mode == ForceMode2D.Impulse) m_Velocity += f / m_Mass;
+        else force += f;
+        WakeUp();
+    }
+
+    /// <summary>Moves the body to a position during the next physics step.</summary>
+    public void MovePosition(Vector2 target) { moveTarget = target; WakeUp(); }
+
+    /// <summary>Turns the body to an angle (degrees) during the next physics step.</summary>
+    public void MoveRotation(float angle) { rotateTarget = angle; WakeUp(); }
+
+    public void Sleep()
+    {
+        sleeping = true;
+        m_Velocity = Vector2.zero;
+        m_AngularVelocity = 0f;
+        force = Vector2.zero;
+    }
+
+    public void WakeUp() { sleeping = false; stillTime = 0f; }
+    public bool IsSleeping() => sleeping;
+    public bool IsAwake() => !sleeping;
+
+    internal void Integrate(float dt, Vector2 gravity)
+    {
+        if (m_BodyType == RigidbodyType2D.Static || sleeping) return;
+        if (m_BodyType == RigidbodyType2D.Dynamic)
+        {
+            m_Velocity += (gravity * m_GravityScale + force / m_Mass) * dt;
+            m_Velocity *= 1f / (1f + dt * m_Drag);
+            m_AngularVelocity *= 1f / (1f + dt * m_AngularDrag);
+            force = Vector2.zero;
+        }
+
+        Transform t = transform;
+        Vector3 p = t.position;
+        Vector2 next = moveTarget ?? new Vector2(p.x, p.y) + m_Velocity * dt;
+        if (next.x != p.x || next.y != p.y) t.position = new Vector3(next.x, next.y, p.z);
+        if (rotateTarget is { } angle)
+        {
+            Vector3 e = t.eulerAngles;
+            t.eulerAngles = new Vector3(e.x, e.y, angle);
+        }
+        else if (m_AngularVelocity != 0f)
+        {
+            t.rotation = Quaternion.AngleAxis(m_AngularVelocity * dt, Vector3.forward) * t.rotation;
+        }
+        bool moved = moveTarget.HasValue || rotateTarget.HasValue;
+        moveTarget = null;
+        rotateTarget = null;
+
+        bool still = !moved && m_Velocity.sqrMagnitude < SleepLinear * SleepLinear && MathF.Abs(m_AngularVelocity) < SleepAngular;
+        stillTime = still ? stillTime + dt : 0f;
+        if (stillTime >= TimeToSleep) Sleep();
+    }
+
+    internal override void OnHierarchyActiveChanged(bool active)
+    {
+        if (active) PhysicsWorld.Current.Add(this);
+        else PhysicsWorld.Running?.Remove(this);
+    }
+
+    internal override void OnDetached() => PhysicsWorld.Running?.Remove(this);
+}
