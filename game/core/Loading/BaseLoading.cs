@@ -1,7 +1,5 @@
 using System.Collections;
 using Vantorel.Engine;
-using Vantorel.Engine.UI;
-using Vantorel.Game.Audio;
 
 namespace Vantorel.Game.Loading;
 
@@ -43,32 +41,4 @@ public abstract class BaseLoading
 
     protected static GameObject InstantiateUnder(string template, Transform parent) =>
         EngineObject.Instantiate(Resources.Load<GameObject>(template), parent);
-
-    /// <summary>The part of that name below the given object, nearest levels first.</summary>
-    protected static GameObject FindPart(GameObject under, string name)
-    {
-        var level = new List<Transform> { under.transform };
-        while (level.Count > 0)
-        {
-            var next = new List<Transform>();
-            foreach (var node in level)
-                foreach (Transform child in node)
-                {
-                    if (child.name == name) return child.gameObject;
-                    next.Add(child);
-                }
-            level = next;
-        }
-        return null;
-    }
-
-    protected static T FindPart<T>(GameObject under, string name) where T : class => FindPart(under, name)?.GetComponent<T>();
-
-    /// <summary>The button runs the action after the plain click sound.</summary>
-    protected static void BindClick(Button button, Action action) =>
-        button.onClick.AddListener(() =>
-        {
-            AudioManager.Instance.ButtonClicked(Sound_Clicked.NONE);
-            action();
-        });
 }

@@ -22,7 +22,7 @@ public class LoadingGame : BaseLoading
 
     private const float COUNT_STEP_SECONDS = 0.01f;
 
-    public Text txtPercentLoading;
+    public ZText txtPercentLoading;
     public GameObject loadingIndicator;
     public GameObject iconDisconnected;
     public GameObject dialogLogin;
@@ -41,31 +41,33 @@ public class LoadingGame : BaseLoading
         ApplyResolution();
         panel = InstantiateUnder(TEMPLATE, root);
         authMng = panel.GetComponentInChildren<AuthManager>(includeInactive: true).SetAuthCallback(OnAuthSucceed);
-        txtPercentLoading = FindPart<Text>(panel, "txtPercentLoading");
-        loadingIndicator = FindPart(panel, "LoadingIndicator");
-        iconDisconnected = FindPart(panel, "iconDisconnected");
-        dialogLogin = FindPart(panel, "dialogLogin");
-        btnLoginFacebook = FindPart<Button>(dialogLogin, "btnFacebook");
-        btnLoginGoogle = FindPart<Button>(dialogLogin, "btnGoogle");
-        btnAnonymous = FindPart<Button>(dialogLogin, "btnAnonymous");
-        txtMoreGoogle = FindPart<Text>(dialogLogin, "txtMoreGoogle");
-        txtMoreFacebook = FindPart<Text>(dialogLogin, "txtMoreFacebook");
-        txtAccount = FindPart<Text>(dialogLogin, "txtAccount");
-        txtAnonymous = FindPart<Text>(btnAnonymous.gameObject, "txtName");
-        txtMoreAnonymous = FindPart<Text>(dialogLogin, "txtMoreAnonymous");
+        var parts = panel.transform;
+        txtPercentLoading = TransformUtils.GetTransformRecursive(parts, "txtPercentLoading").GetComponent<ZText>();
+        loadingIndicator = TransformUtils.GetGameObjectRecursive(parts, "LoadingIndicator");
+        iconDisconnected = TransformUtils.GetGameObjectRecursive(parts, "iconDisconnected");
+        dialogLogin = TransformUtils.GetGameObjectRecursive(parts, "dialogLogin");
+        var dialog = dialogLogin.transform;
+        btnLoginFacebook = TransformUtils.GetButtonRecursive(dialog, "btnFacebook");
+        btnLoginGoogle = TransformUtils.GetButtonRecursive(dialog, "btnGoogle");
+        btnAnonymous = TransformUtils.GetButtonRecursive(dialog, "btnAnonymous");
+        txtMoreGoogle = TransformUtils.GetTextRecursive(dialog, "txtMoreGoogle");
+        txtMoreFacebook = TransformUtils.GetTextRecursive(dialog, "txtMoreFacebook");
+        txtAccount = TransformUtils.GetTextRecursive(dialog, "txtAccount");
+        txtAnonymous = TransformUtils.GetTextRecursive(btnAnonymous.transform, "txtName");
+        txtMoreAnonymous = TransformUtils.GetTextRecursive(dialog, "txtMoreAnonymous");
 
         if (!SignedInBefore)
         {
-            BindClick(btnLoginFacebook, DoLoginFacebook);
-            BindClick(btnLoginGoogle, DoLoginGoogle);
-            BindClick(btnAnonymous, DoLoginAnonymous);
+            btnLoginFacebook.SetAction(DoLoginFacebook);
+            btnLoginGoogle.SetAction(DoLoginGoogle);
+            btnAnonymous.SetAction(DoLoginAnonymous);
         }
 
-        txtAccount.text = StringHelper.getValues("account");
-        txtMoreFacebook.text = StringHelper.getValues("login_facebook");
-        txtMoreGoogle.text = StringHelper.getValues("login_google");
-        txtAnonymous.text = StringHelper.getValues("login_anonymous");
-        txtMoreAnonymous.text = StringHelper.getValues("login_more_anonymous");
+        txtAccount.SetText(StringHelper.getValues("account"));
+        txtMoreFacebook.SetText(StringHelper.getValues("login_facebook"));
+        txtMoreGoogle.SetText(StringHelper.getValues("login_google"));
+        txtAnonymous.SetText(StringHelper.getValues("login_anonymous"));
+        txtMoreAnonymous.SetText(StringHelper.getValues("login_more_anonymous"));
     }
 
     private static void ApplyResolution()
@@ -167,7 +169,7 @@ public class LoadingGame : BaseLoading
     /// <summary>Shows the percent with the localised "loading"; hides the text from 100 on.</summary>
     public void _setPercentLoading(Text text, int percentLoading)
     {
-        text.text = string.Format(PERCENT_FORMAT, StringHelper.getValues("loading"), percentLoading);
+        text.SetText(PERCENT_FORMAT, StringHelper.getValues("loading"), percentLoading);
         if (percentLoading >= 100) text.gameObject.SetActive(false);
     }
 }

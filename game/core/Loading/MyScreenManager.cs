@@ -66,6 +66,7 @@ public partial class MyScreenManager : MonoBehaviour
         DontDestroyOnLoad(gameObject);
         m_blackScreenCover = GetComponentInChildren<FadeSprite>(includeInactive: true);
         BackendHost.Current = this;
+        ExtensionMethod.RunInFade = ActionInFade;
         SceneManager.sceneUnloaded += ForgetSyncStateWithHome;
         GameApiHelper.ProfileUploadEnded -= ClearUploadFlag;
         GameApiHelper.ProfileUploadEnded += ClearUploadFlag;

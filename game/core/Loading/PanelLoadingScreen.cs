@@ -2,6 +2,7 @@ using System.Collections;
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
 using Vantorel.Game.Helper;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Loading;
 
@@ -15,8 +16,8 @@ public class PanelLoadingScreen : BaseLoading
     public PanelLoadingScreen(Transform root, int index) : base(root, index)
     {
         panel = InstantiateUnder(TEMPLATE, root);
-        txtLoading = FindPart<Text>(panel, "txtLoading");
-        txtLoading.text = string.Format("{0}...", StringHelper.getValues("loading"));
+        txtLoading = TransformUtils.GetTextRecursive(panel.transform, "txtLoading");
+        txtLoading.SetText("{0}...", StringHelper.getValues("loading"));
     }
 
     public override IEnumerator doInBackground()

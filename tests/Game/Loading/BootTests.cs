@@ -136,7 +136,7 @@ public class BootTests : LoadingTest
 }
 
 /// <summary>A percent text that notes every value it is given and the frame it came in.</summary>
-public sealed class RecordingText : Text
+public sealed class RecordingText : ZText
 {
     public readonly List<(string text, int percent, int frame)> Shown = new();
 

@@ -40,6 +40,7 @@ public abstract class LoadingTest : BackendTest
     {
         typeof(MyScreenManager).GetField("instance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
         MyScreenManager.handleLockSyncState = 0;
+        ExtensionMethod.RunInFade = action => action();
     }
 
     protected static MyScreenManager Manager => MyScreenManager.Instance;

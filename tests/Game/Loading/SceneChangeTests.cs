@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Engine.UI;
 using Vantorel.Game.Loading;
 using Vantorel.Game.Scenes;
 
@@ -86,6 +87,22 @@ public class SceneChangeTests : LoadingTest
         Assert.InRange(time, fadeSeconds, fadeSeconds + 0.05f);
         Assert.InRange(frames[^1].Time - start, 2 * fadeSeconds, 2 * fadeSeconds + 0.1f);
         Assert.Equal(0f, frames[^1].Alpha);
+    }
+
+    [Fact]
+    public void Buttons_bound_with_fading_run_behind_the_managers_cover()
+    {
+        host.LoadScene(GameScenes.HOME);
+        _ = Manager;
+        var button = new GameObject("Button", typeof(RectTransform)).AddComponent<Button>();
+        float? alphaAtAction = null;
+        button.SetActionWithFading(() => alphaAtAction = CoverImage.color.a);
+
+        button.onClick.Invoke();
+
+        Assert.Null(alphaAtAction);
+        Assert.True(host.StepUntil(() => alphaAtAction != null, 120));
+        Assert.Equal(1f, alphaAtAction);
     }
 
     [Fact]
