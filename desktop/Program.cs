@@ -19,7 +19,9 @@ public static class Program
         EngineLoop.Reset();
         using var log = new LogFile(Application.persistentDataPath);
         DemoScene.Register();
+        UiDemoScene.Register();
         PhysicsDemo.Register();
+        AdDemoScene.Register();
         string scene = options.Scene ?? DemoScene.Name;
         if (!SceneManager.IsRegistered(scene))
         {

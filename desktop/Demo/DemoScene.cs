@@ -13,7 +13,7 @@ public static class DemoScene
 
     public static void Register() => SceneManager.Register(Name, Build);
 
-    static void Build(Scene scene)
+    internal static void Build(Scene scene)
     {
         SortingLayer.Define("Background", "Default", "Interface");
 

@@ -4,10 +4,12 @@ using Microsoft.Xna.Framework.Graphics;
 using Vantorel.Desktop.Atlas;
 using Vantorel.Desktop.Audio;
 using Vantorel.Desktop.InputDevices;
+using Vantorel.Desktop.Interface;
 using Vantorel.Desktop.Rendering;
 using Vantorel.Desktop.Text;
 using Vantorel.Engine;
 using Vantorel.Engine.Hosting;
+using Vantorel.Engine.UI;
 
 namespace Vantorel.Desktop.Hosting;
 
@@ -80,6 +82,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         PresentationParameters pp = GraphicsDevice.PresentationParameters;
         atlas = new SpriteAtlas(GraphicsDevice, RasterQuality.For(pp.BackBufferHeight, 0f));
         text = new TextService(Path.Combine(AssetRoot.Path, "Fonts"));
+        TextMetrics.Measurer = new FontMeasurer(text, new InterfaceFaces());
         renderer = new FrameRenderer(new DrawContext(GraphicsDevice, quads, batch, atlas, text), DrawerSet.World(), DrawerSet.Screen());
         if (options.ScreenshotFile != null) screenshot = new Screenshot(options.ScreenshotFile, options.ScreenshotAfter);
         sound = MonoGameAudioOutput.Open();

@@ -85,6 +85,8 @@ public sealed class DesktopInput
             InputFeed.MouseButton(0, left);
             InputFeed.MouseButton(1, m.RightButton == ButtonState.Pressed);
             InputFeed.MouseButton(2, m.MiddleButton == ButtonState.Pressed);
+            int wheelX = m.HorizontalScrollWheelValue - lastMouse.HorizontalScrollWheelValue, wheelY = m.ScrollWheelValue - lastMouse.ScrollWheelValue;
+            if (wheelX != 0 || wheelY != 0) InputFeed.MouseScrolled(new EngineVector2(wheelX / 120f, wheelY / 120f));
         }
         lastMouse = m;
     }

@@ -19,5 +19,5 @@ public static class DrawerSet
     }
 
     /// <summary>Passes drawn after the world, in this order (the interface canvases go here).</summary>
-    public static IScreenDrawer[] Screen() => Array.Empty<IScreenDrawer>();
+    public static IScreenDrawer[] Screen() => new IScreenDrawer[] { new Interface.CanvasDrawer() };
 }

@@ -42,6 +42,9 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
 
     public GraphicsDevice GraphicsDevice => device;
 
+    /// <summary>How the next draws rasterise; a screen pass that clips sets one with the scissor test.</summary>
+    public RasterizerState Rasterizer { get; set; } = RasterizerState.CullNone;
+
     /// <summary>Device draw calls since the last <see cref="Begin"/>.</summary>
     public int DrawCalls { get; private set; }
 
@@ -75,7 +78,7 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         device.BlendState = BlendState.AlphaBlend;
         device.SamplerStates[0] = SamplerState.LinearClamp;
         device.DepthStencilState = DepthStencilState.None;
-        device.RasterizerState = RasterizerState.CullNone;
+        device.RasterizerState = Rasterizer;
         effect.CurrentTechnique.Passes[0].Apply();
         device.Textures[0] = texture;
         device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, quads * 4, indices, 0, quads * 2);

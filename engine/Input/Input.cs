@@ -39,7 +39,7 @@ public static class Input
     static List<TouchEvent> carried = new(16), scratch = new(16);
     static readonly ButtonStates mouse = new(3), keys = new(128);
     static readonly System.Text.StringBuilder typed = new();
-    static Vector2 mouseNow, mouseFed;
+    static Vector2 mouseNow, mouseFed, scrollNow, scrollFed;
     static string text = "";
 
     public static int touchCount => touches.Count;
@@ -48,6 +48,9 @@ public static class Input
 
     /// <summary>Screen pixels, origin bottom left.</summary>
     public static Vector3 mousePosition => new(mouseNow.x, mouseNow.y, 0f);
+
+    /// <summary>Wheel notches turned during the last frame; y is positive turned away from the user.</summary>
+    public static Vector2 mouseScrollDelta => scrollNow;
 
     public static bool GetMouseButton(int button) => mouse.Held(button);
     public static bool GetMouseButtonDown(int button) => mouse.Down(button);
@@ -75,6 +78,8 @@ public static class Input
     internal static void FeedTouch(int fingerId, Vector2 position, TouchPhase phase) =>
         pending.Add(new TouchEvent { fingerId = fingerId, position = position, phase = phase });
 
+    internal static void FeedMouseScroll(Vector2 notches) => scrollFed += notches;
+
     internal static void FeedKey(KeyCode key, bool pressed) => keys.Set((int)key, pressed);
 
     internal static void FeedText(char c) => typed.Append(c);
@@ -92,6 +97,8 @@ public static class Input
     internal static void NextFrame()
     {
         mouseNow = mouseFed;
+        scrollNow = scrollFed;
+        scrollFed = Vector2.zero;
         mouse.NextFrame();
         keys.NextFrame();
         text = typed.Length == 0 ? "" : typed.ToString();
@@ -160,7 +167,7 @@ public static class Input
         keys.Clear();
         typed.Clear();
         text = "";
-        mouseNow = mouseFed = Vector2.zero;
+        mouseNow = mouseFed = scrollNow = scrollFed = Vector2.zero;
     }
 
     /// <summary>Pressed, released and held flags for a set of buttons, latched between frames.</summary>

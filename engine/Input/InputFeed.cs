@@ -14,6 +14,9 @@ public static class InputFeed
     /// <summary>A finger's Began, Moved, Ended or Canceled.</summary>
     public static void Touch(int fingerId, Vector2 position, TouchPhase phase) => Input.FeedTouch(fingerId, position, phase);
 
+    /// <summary>Wheel notches turned (several feeds in a frame add up).</summary>
+    public static void MouseScrolled(Vector2 notches) => Input.FeedMouseScroll(notches);
+
     public static void Key(KeyCode key, bool pressed) => Input.FeedKey(key, pressed);
 
     public static void Text(char c) => Input.FeedText(c);

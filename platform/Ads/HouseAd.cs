@@ -11,7 +11,7 @@ public enum HouseAdState
 /// <summary>
 /// An in-game house ad: loads after a short delay (or fails, when the settings ask for it),
 /// then shows full screen with a countdown. Its time only moves when <see cref="Advance"/> is called,
-/// by the overlay each frame or by a test.
+/// by the platform clock each frame or by a test.
 /// </summary>
 public abstract class HouseAd
 {

@@ -1,8 +1,8 @@
 namespace Vantorel.Platform.Ads;
 
 /// <summary>
-/// The desktop ad network: house ads drawn by the game. The overlay asks <see cref="Showing"/>
-/// what to draw and steps every ad with <see cref="Advance"/>.
+/// The desktop ad network: house ads drawn by the game. <see cref="HouseAdOverlay"/> asks
+/// <see cref="Showing"/> what to draw; the platform clock steps every ad with <see cref="Advance"/>.
 /// </summary>
 public sealed class HouseAdNetwork(Func<bool> failLoads) : IAdNetwork
 {

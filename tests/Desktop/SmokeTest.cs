@@ -10,6 +10,7 @@ public class SmokeTest
 
     [SkippableTheory]
     [InlineData("Demo")]
+    [InlineData("UiDemo")]
     [InlineData("PhysicsDemo")]
     public void TheProgramDrawsTheDemoSavesAScreenshotAndExitsCleanly(string scene)
     {

@@ -21,16 +21,6 @@ public sealed class Canvas : UIBehaviour
 
     public bool isRootCanvas => ParentCanvas == null;
 
-    public Canvas rootCanvas
-    {
-        get
-        {
-            Canvas c = this;
-            for (Canvas p = ParentCanvas; p != null; p = p.ParentCanvas) c = p;
-            return c;
-        }
-    }
-
     /// <summary>The nearest live canvas above this one.</summary>
     internal Canvas ParentCanvas
     {

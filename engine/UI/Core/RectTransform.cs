@@ -109,8 +109,6 @@ public sealed class RectTransform : Transform
         for (int i = 0; i < 4; i++) corners[i] = TransformPoint(corners[i]);
     }
 
-    public void ForceUpdateRectTransforms() => Reshape(anchorMin_, anchorMax_, pivot_, sizeDelta_, anchoredPosition);
-
     // ---- derivation ----
 
     Vector2 ParentSize => parent_ is RectTransform p ? p.size_ : Vector2.zero;

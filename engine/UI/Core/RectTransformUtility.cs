@@ -15,12 +15,6 @@ public static class RectTransformUtility
         return rect != null;
     }
 
-    public static bool ScreenPointToWorldPointInRectangle(RectTransform rect, Vector2 screenPoint, Camera cam, out Vector3 worldPoint)
-    {
-        worldPoint = new Vector3(screenPoint.x, screenPoint.y, rect == null ? 0f : rect.position.z);
-        return rect != null;
-    }
-
     /// <summary>A world point seen by the camera, in screen pixels; without a camera the point is taken as already on screen.</summary>
     public static Vector2 WorldToScreenPoint(Camera cam, Vector3 worldPoint) =>
         cam == null ? new Vector2(worldPoint.x, worldPoint.y) : (Vector2)cam.WorldToScreenPoint(worldPoint);

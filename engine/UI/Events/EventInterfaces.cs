@@ -19,7 +19,7 @@ public interface ISelectHandler : IEventSystemHandler { void OnSelect(BaseEventD
 public interface IDeselectHandler : IEventSystemHandler { void OnDeselect(BaseEventData eventData); }
 
 /// <summary>Keys that edit text; characters arrive separately.</summary>
-internal enum EditKey { Backspace, Delete, Left, Right, Home, End, Submit, Cancel }
+internal enum EditKey { Backspace, Submit, Cancel }
 
 /// <summary>The selected object hears typing through this (input fields).</summary>
 internal interface IKeyboardHandler

@@ -6,23 +6,16 @@ namespace Vantorel.Engine.UI;
 /// hierarchy order), and each event goes to the nearest object, from the hit upwards, with a live
 /// handler for it: so an image without handlers still blocks what lies below. A press that moves
 /// past the drag threshold becomes a drag of the nearest drag handler and is no longer a click.
-/// Fingers are pointers 0 and up; the mouse is pointer -1.
+/// Fingers are pointers 0 and up; the mouse is pointer -1. Input is read from <see cref="Input"/>:
+/// its touches (the left mouse button is touch -1), the mouse's position for hovering, the wheel,
+/// and typed text for the selected input field (backspace, return to submit, Escape to cancel).
 /// </summary>
 public sealed class EventSystem
 {
     public const int MousePointerId = -1;
     const float DoubleClickTime = 0.3f;
 
-    internal enum SampleKind { Down, Move, Up, Cancel, Scroll, Text, Key }
-
-    internal struct Sample
-    {
-        public SampleKind kind;
-        public int pointerId;
-        public Vector2 position, scroll;
-        public char character;
-        public EditKey key;
-    }
+    enum Phase { Down, Move, Up, Cancel }
 
     /// <summary>A pointer's state; a finger's is kept after it lifts, for the next finger to reuse.</summary>
     sealed class Pointer
@@ -31,8 +24,8 @@ public sealed class EventSystem
         public bool down, present;
     }
 
-    readonly List<Sample> queue = new();
     readonly List<Pointer> pointers = new();
+    Vector2 hoverAt;
     bool selecting;
 
     public static EventSystem current => UISystem.Current.events;
@@ -71,19 +64,17 @@ public sealed class EventSystem
         finally { selecting = false; }
     }
 
-    internal void Enqueue(Sample s) => queue.Add(s);
-
     bool TryGetPosition(int id, out Vector2 p)
     {
-        for (int i = queue.Count - 1; i >= 0; i--)
-            if (queue[i].pointerId == id && queue[i].kind is SampleKind.Down or SampleKind.Move)
-            {
-                p = queue[i].position;
-                return true;
-            }
-        Pointer ptr = Find(id);
-        p = ptr?.data.position ?? default;
-        return ptr != null && (ptr.down || id == MousePointerId);
+        for (int i = 0; i < Input.touchCount; i++)
+        {
+            Touch t = Input.GetTouch(i);
+            if (t.fingerId != id) continue;
+            p = t.position;
+            return true;
+        }
+        p = Input.mousePosition;
+        return id == MousePointerId && Find(id) != null;
     }
 
     Pointer Find(int id)
@@ -113,54 +104,57 @@ public sealed class EventSystem
 
     internal void Process()
     {
-        // Handlers may feed more input; what they add waits for the next frame.
-        int n = queue.Count;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < Input.touchCount; i++)
         {
-            Sample s = queue[i];
-            switch (s.kind)
+            Touch t = Input.GetTouch(i);
+            switch (t.phase)
             {
-                case SampleKind.Text: TypeInto(s.character, null); break;
-                case SampleKind.Key: TypeInto('\0', s.key); break;
-                case SampleKind.Scroll: Scroll(s.position, s.scroll); break;
-                default: Pointed(s); break;
+                case TouchPhase.Began: Pointed(t.fingerId, t.position, Phase.Down); break;
+                case TouchPhase.Moved: Pointed(t.fingerId, t.position, Phase.Move); break;
+                case TouchPhase.Ended: Pointed(t.fingerId, t.position, Phase.Up); break;
+                case TouchPhase.Canceled: Pointed(t.fingerId, t.position, Phase.Cancel); break;
             }
         }
-        queue.RemoveRange(0, n);
+        Vector2 mouse = Input.mousePosition;
+        if (mouse != hoverAt && !Input.GetMouseButton(0))
+        {
+            hoverAt = mouse;
+            Pointed(MousePointerId, mouse, Phase.Move);
+        }
+        if (Input.mouseScrollDelta != Vector2.zero) Scroll(mouse, Input.mouseScrollDelta);
+        foreach (char c in Input.inputString)
+            Type(c switch { '\b' => EditKey.Backspace, '\n' => EditKey.Submit, _ => (EditKey?)null }, c);
+        if (Input.GetKeyDown(KeyCode.Escape)) Type(EditKey.Cancel, '\0');
     }
 
-    void Pointed(Sample s)
+    void Pointed(int id, Vector2 position, Phase phase)
     {
-        Pointer p = Get(s.pointerId, s.position);
+        Pointer p = Get(id, position);
         PointerEventData d = p.data;
         d.Reset();
-        if (s.kind != SampleKind.Cancel)
-        {
-            d.delta = s.position - d.position;
-            d.position = s.position;
-        }
-        GameObject hit = UISystem.Current.drawList.Raycast(d.position);
-        d.pointerCurrentRaycast = new RaycastResult { gameObject = hit, screenPosition = d.position };
+        d.delta = position - d.position;
+        d.position = position;
+        GameObject hit = UISystem.Current.drawList.Raycast(position);
+        d.pointerCurrentRaycast = new RaycastResult { gameObject = hit, screenPosition = position };
         Hover(d, hit);
-        switch (s.kind)
+        switch (phase)
         {
-            case SampleKind.Down:
+            case Phase.Down:
                 if (p.down) Release(d, hit, click: false);
                 p.down = true;
                 Press(d, hit);
                 break;
-            case SampleKind.Move:
+            case Phase.Move:
                 if (p.down) Drag(d);
                 break;
-            case SampleKind.Up:
-            case SampleKind.Cancel:
+            default:
                 if (p.down)
                 {
                     Drag(d);
-                    Release(d, hit, click: s.kind == SampleKind.Up);
+                    Release(d, hit, click: phase == Phase.Up);
                 }
                 p.down = false;
-                if (s.pointerId != MousePointerId)
+                if (id != MousePointerId)
                 {
                     Hover(d, null);
                     p.present = false;
@@ -261,7 +255,8 @@ public sealed class EventSystem
         d.scrollDelta = Vector2.zero;
     }
 
-    void TypeInto(char c, EditKey? key)
+    /// <summary>A typed character, or an edit key, for the selected object.</summary>
+    void Type(EditKey? key, char c)
     {
         GameObject target = currentSelectedGameObject;
         if (target == null) return;
@@ -274,27 +269,4 @@ public sealed class EventSystem
             return;
         }
     }
-}
-
-/// <summary>Pointer and keyboard input for the interface, fed by the host (or by tests) and handled at the next frame.</summary>
-internal static class UIInput
-{
-    public static void PointerDown(int pointerId, Vector2 position) => Feed(EventSystem.SampleKind.Down, pointerId, position);
-    public static void PointerMove(int pointerId, Vector2 position) => Feed(EventSystem.SampleKind.Move, pointerId, position);
-    public static void PointerUp(int pointerId, Vector2 position) => Feed(EventSystem.SampleKind.Up, pointerId, position);
-    public static void PointerCancel(int pointerId) => Feed(EventSystem.SampleKind.Cancel, pointerId, default);
-
-    public static void Scroll(Vector2 position, Vector2 amount) =>
-        EventSystem.current.Enqueue(new EventSystem.Sample { kind = EventSystem.SampleKind.Scroll, pointerId = EventSystem.MousePointerId, position = position, scroll = amount });
-
-    public static void TypeText(string text)
-    {
-        foreach (char c in text) EventSystem.current.Enqueue(new EventSystem.Sample { kind = EventSystem.SampleKind.Text, pointerId = int.MinValue, character = c });
-    }
-
-    public static void PressKey(EditKey key) =>
-        EventSystem.current.Enqueue(new EventSystem.Sample { kind = EventSystem.SampleKind.Key, pointerId = int.MinValue, key = key });
-
-    static void Feed(EventSystem.SampleKind kind, int pointerId, Vector2 position) =>
-        EventSystem.current.Enqueue(new EventSystem.Sample { kind = kind, pointerId = pointerId, position = position });
 }

@@ -5,7 +5,6 @@ public class BaseEventData
     public bool used { get; private set; }
     public void Use() => used = true;
     public void Reset() => used = false;
-    public GameObject selectedObject => EventSystem.current.currentSelectedGameObject;
 }
 
 /// <summary>The top-most graphic under a pointer.</summary>
@@ -13,7 +12,6 @@ public struct RaycastResult
 {
     public GameObject gameObject;
     public Vector2 screenPosition;
-    public readonly bool isValid => gameObject != null;
 }
 
 /// <summary>One pointer (a finger, or the mouse as -1) and what it is doing; the same object follows the pointer from press to release.</summary>
@@ -45,5 +43,4 @@ public class PointerEventData : BaseEventData
     public RaycastResult pointerPressRaycast { get; set; }
 
     public bool IsPointerMoving() => delta.sqrMagnitude > 0f;
-    public bool IsScrolling() => scrollDelta.sqrMagnitude > 0f;
 }

@@ -10,8 +10,6 @@ public abstract class UIEventBase<TAction> where TAction : Delegate
 
     protected TAction[] Listeners => listeners;
 
-    public int listenerCount => listeners.Length;
-
     public void AddListener(TAction call)
     {
         if (call == null) return;

@@ -9,8 +9,6 @@ public class Mask : UIBehaviour
     [SerializeField] bool m_ShowMaskGraphic = true;
 
     public bool showMaskGraphic { get => m_ShowMaskGraphic; set => m_ShowMaskGraphic = value; }
-    public Graphic graphic => GetComponent<Graphic>();
-
     /// <summary>A mask clips only with a graphic to shape it.</summary>
-    public bool MaskEnabled() => IsActive() && graphic != null;
+    public Graphic graphic => GetComponent<Graphic>();
 }

@@ -47,16 +47,14 @@ public class InputField : Selectable, IPointerClickHandler, IKeyboardHandler
         }
     }
 
-    public string text { get => m_Text; set => SetText(value, notify: true); }
-
-    public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
+    public string text { get => m_Text; set => SetText(value); }
 
     public bool isFocused { get; private set; }
 
     public int caretPosition { get => caret; set => caret = Math.Clamp(value, 0, m_Text.Length); }
 
     /// <summary>Text set by code keeps only what the content type allows, up to the limit.</summary>
-    void SetText(string value, bool notify)
+    void SetText(string value)
     {
         value ??= "";
         if (m_ContentType != ContentType.Standard && m_ContentType != ContentType.Password)
@@ -74,7 +72,7 @@ public class InputField : Selectable, IPointerClickHandler, IKeyboardHandler
         m_Text = value;
         caret = Math.Min(caret, m_Text.Length);
         UpdateLabel();
-        if (notify) m_OnValueChanged.Invoke(m_Text);
+        m_OnValueChanged.Invoke(m_Text);
     }
 
     public void ActivateInputField()
@@ -130,14 +128,6 @@ public class InputField : Selectable, IPointerClickHandler, IKeyboardHandler
                 m_Text = m_Text.Remove(--caret, 1);
                 Changed();
                 break;
-            case EditKey.Delete when caret < m_Text.Length:
-                m_Text = m_Text.Remove(caret, 1);
-                Changed();
-                break;
-            case EditKey.Left: caret = Math.Max(0, caret - 1); break;
-            case EditKey.Right: caret = Math.Min(m_Text.Length, caret + 1); break;
-            case EditKey.Home: caret = 0; break;
-            case EditKey.End: caret = m_Text.Length; break;
             case EditKey.Submit:
                 EventSystem.current.SetSelectedGameObject(null);
                 DeactivateInputField();

@@ -64,8 +64,6 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         set { m_TargetGraphic = value; Refresh(instant: true); }
     }
 
-    public Image image { get => targetGraphic as Image; set => targetGraphic = value; }
-
     protected SelectionState currentSelectionState =>
         !IsInteractable() ? SelectionState.Disabled :
         pointerDown ? SelectionState.Pressed :
@@ -73,11 +71,6 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         selected ? SelectionState.Selected : SelectionState.Normal;
 
     public virtual bool IsInteractable() => m_Interactable && CanvasGroup.AllowsInteraction(gameObject);
-
-    public virtual void Select()
-    {
-        if (IsActive() && IsInteractable()) EventSystem.current.SetSelectedGameObject(gameObject);
-    }
 
     /// <summary>The draw list tells us when the groups around start or stop allowing interaction.</summary>
     internal void SetGroupsAllowInteraction(bool allow)

@@ -110,24 +110,4 @@ public class ToggleGroup : UIBehaviour
         return null;
     }
 
-    public IEnumerable<Toggle> ActiveToggles()
-    {
-        foreach (Toggle t in toggles)
-            if (t.isOn) yield return t;
-    }
-
-    public void SetAllTogglesOff(bool sendCallback = true)
-    {
-        bool old = m_AllowSwitchOff;
-        m_AllowSwitchOff = true;
-        try
-        {
-            for (int i = 0; i < toggles.Count; i++)
-            {
-                if (sendCallback) toggles[i].isOn = false;
-                else toggles[i].SetIsOnWithoutNotify(false);
-            }
-        }
-        finally { m_AllowSwitchOff = old; }
-    }
 }

@@ -1,3 +1,4 @@
+using Vantorel.Engine.Hosting;
 using Vantorel.Engine.UI;
 
 namespace Vantorel.Engine.Tests.UI;
@@ -26,9 +27,9 @@ public class EventSystemTests : UITest
         Tap(Middle);
         Assert.Equal(1, clicks);
 
-        UIInput.PointerDown(0, Middle);
+        Press(0, Middle);
         host.Step();
-        UIInput.PointerUp(0, new Vector2(10, 10)); // released elsewhere
+        Release(0, new Vector2(10, 10)); // released elsewhere
         host.Step();
         Assert.Equal(1, clicks);
     }
@@ -63,14 +64,14 @@ public class EventSystemTests : UITest
         scaled.transform.localScale = new Vector3(2, 2, 1);
         host.Step();
 
-        UIInput.PointerDown(0, Centre(tinted.rectTransform));
-        UIInput.PointerDown(1, Centre(scaled.rectTransform));
+        Press(0, Centre(tinted.rectTransform));
+        Press(1, Centre(scaled.rectTransform));
         host.StepSeconds(0.2f);
         Assert.Equal(tinted.colors.pressedColor, tinted.targetGraphic.rendererColor);
         Assert.Equal(new Vector3(2 * scaled.pressedScale, 2 * scaled.pressedScale, 1), scaled.transform.localScale);
 
-        UIInput.PointerUp(0, Centre(tinted.rectTransform));
-        UIInput.PointerUp(1, Centre(scaled.rectTransform));
+        Release(0, Centre(tinted.rectTransform));
+        Release(1, Centre(scaled.rectTransform));
         host.StepSeconds(0.2f);
         Assert.Equal(tinted.colors.normalColor, tinted.targetGraphic.rendererColor);
         Assert.Equal(new Vector3(2, 2, 1), scaled.transform.localScale);
@@ -103,10 +104,10 @@ public class EventSystemTests : UITest
         right.onClick.AddListener(() => clicks.Add("right"));
         host.Step();
 
-        UIInput.PointerDown(0, Centre(left.rectTransform));
+        Press(0, Centre(left.rectTransform));
         host.Step();
         Tap(Centre(right.rectTransform), pointer: 1);
-        UIInput.PointerUp(0, Centre(left.rectTransform));
+        Release(0, Centre(left.rectTransform));
         host.Step();
 
         Assert.Equal(new[] { "right", "left" }, clicks);
@@ -122,11 +123,11 @@ public class EventSystemTests : UITest
         var innerProbe = inner.gameObject.AddComponent<PointerProbe>();
         host.Step();
 
-        UIInput.PointerMove(EventSystem.MousePointerId, Middle + new Vector2(250, 0));
+        InputFeed.MouseMoved(Middle + new Vector2(250, 0));
         host.Step();
-        UIInput.PointerMove(EventSystem.MousePointerId, Middle);
+        InputFeed.MouseMoved(Middle);
         host.Step();
-        UIInput.PointerMove(EventSystem.MousePointerId, new Vector2(5, 5));
+        InputFeed.MouseMoved(new Vector2(5, 5));
         host.Step();
 
         Assert.Equal(new[] { "enter", "exit" }, outerProbe.events);

@@ -160,23 +160,37 @@ public class HitTestTests : UITest
         Assert.Null(HitAt(Middle + new Vector2(0, 120)));
     }
 
+    /// <summary>Asks, as touch steering does, whether each touch is over the interface.</summary>
+    sealed class OverProbe : MonoBehaviour
+    {
+        public readonly List<string> seen = new();
+
+        protected override void Update()
+        {
+            for (int i = 0; i < Input.touchCount; i++)
+            {
+                Touch t = Input.GetTouch(i);
+                seen.Add($"{t.fingerId} {t.phase} {EventSystem.current.IsPointerOverGameObject(t.fingerId)}");
+            }
+        }
+    }
+
     [Fact]
     public void Over_the_interface_is_known_per_pointer_from_the_frame_it_touches()
     {
         Canvas ui = MakeCanvas();
         Add<Image>("Button", ui.transform, 200, 200);
+        var probe = new GameObject("Steering").AddComponent<OverProbe>();
         host.Step();
 
-        UIInput.PointerDown(0, Middle);
-        UIInput.PointerDown(1, new Vector2(50, 50));
-        Assert.True(EventSystem.current.IsPointerOverGameObject(0));
-        Assert.False(EventSystem.current.IsPointerOverGameObject(1));
+        Press(0, Middle);
+        Press(1, new Vector2(50, 50));
         host.Step();
-        Assert.True(EventSystem.current.IsPointerOverGameObject(0));
-        Assert.False(EventSystem.current.IsPointerOverGameObject(1));
+        Release(0, Middle);
+        host.Step();
+        host.Step();
 
-        UIInput.PointerUp(0, Middle);
-        host.Step();
+        Assert.Equal(new[] { "0 Began True", "1 Began False", "0 Ended True", "1 Stationary False", "1 Stationary False" }, probe.seen);
         Assert.False(EventSystem.current.IsPointerOverGameObject(0));
         Assert.False(EventSystem.current.IsPointerOverGameObject(7));
     }

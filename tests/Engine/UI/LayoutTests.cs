@@ -86,7 +86,7 @@ public class LayoutTests : UITest
         Assert.Equal(350f, column.rectTransform.rect.height, 3);
 
         LayoutElement second = Element(column.transform, 50, 150);
-        host.Step();
+        LayoutRebuilder.ForceRebuildLayoutImmediate(column.rectTransform); // readable at once, before the frame's layout
         Assert.Equal(510f, column.rectTransform.rect.height, 3);
         Assert.Equal(260f, Box(second.rectTransform).top, 3);
         Assert.Equal(300f, Box(second.rectTransform).w, 3);

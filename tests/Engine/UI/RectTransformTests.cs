@@ -146,4 +146,21 @@ public class RectTransformTests : UITest
         }
         Assert.NotSame(badge.GetComponent<Image>(), copy.GetComponent<Button>().targetGraphic);
     }
+
+    [Fact]
+    public void Screen_points_map_into_rects_and_world_points_onto_the_screen()
+    {
+        Canvas ui = MakeCanvas();
+        RectTransform r = Rect("R", ui.transform, 200, 100, 100, 50); // centre (640, 1010) on a 1080x1920 screen
+        Canvas.ForceUpdateCanvases();
+
+        Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(r, new Vector2(670, 990), null, out Vector2 local));
+        Near(new Vector2(30, -20), local);
+        Assert.True(RectTransformUtility.RectangleContainsScreenPoint(r, new Vector2(739, 1059)));
+        Assert.False(RectTransformUtility.RectangleContainsScreenPoint(r, new Vector2(741, 1010)));
+
+        var cam = new GameObject("Camera").AddComponent<Camera>();
+        cam.orthographicSize = 6;
+        Near(new Vector2(540, 960 + 160), RectTransformUtility.WorldToScreenPoint(cam, new Vector3(0, 1, 0)));
+    }
 }

@@ -1,3 +1,4 @@
+using Vantorel.Engine.Hosting;
 using Vantorel.Engine.UI;
 
 namespace Vantorel.Engine.Tests.UI;
@@ -41,7 +42,7 @@ public class ScrollRectTests : UITest
         Drag(start, start + new Vector2(30, 150), steps: 5, release: false);
         Assert.Equal(150f - 30f, content.anchoredPosition.y, 1); // the step that passed the threshold only starts the drag
         Assert.Equal(0f, content.anchoredPosition.x, 3);
-        UIInput.PointerUp(0, start + new Vector2(30, 150));
+        Release(0, start + new Vector2(30, 150));
         host.Step();
         Assert.Equal(1, clicks);
     }
@@ -73,7 +74,7 @@ public class ScrollRectTests : UITest
         float stretched = content.anchoredPosition.y;
         Assert.InRange(stretched, -290f, -30f); // pulled down 290 past the top, moved far less
 
-        UIInput.PointerUp(0, start - new Vector2(0, 300));
+        Release(0, start - new Vector2(0, 300));
         host.StepSeconds(0.5f);
         Assert.InRange(content.anchoredPosition.y, -1f, 0f);
         host.StepSeconds(1f);
@@ -115,7 +116,8 @@ public class ScrollRectTests : UITest
     public void The_wheel_scrolls_the_list_under_the_mouse()
     {
         var (_, content, _) = MakeList();
-        UIInput.Scroll(Middle, new Vector2(0, -40));
+        InputFeed.MouseMoved(Middle);
+        InputFeed.MouseScrolled(new Vector2(0, -40));
         host.Step();
         Assert.Equal(40f, content.anchoredPosition.y, 3);
     }

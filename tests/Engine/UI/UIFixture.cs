@@ -1,3 +1,4 @@
+using Vantorel.Engine.Hosting;
 using Vantorel.Engine.UI;
 
 namespace Vantorel.Engine.Tests.UI;
@@ -33,26 +34,35 @@ public abstract class UITest : EngineTest
         return (corners[0] + corners[2]) * 0.5f;
     }
 
+    protected static void Press(int finger, Vector2 at) => InputFeed.Touch(finger, at, TouchPhase.Began);
+    protected static void Move(int finger, Vector2 at) => InputFeed.Touch(finger, at, TouchPhase.Moved);
+    protected static void Release(int finger, Vector2 at) => InputFeed.Touch(finger, at, TouchPhase.Ended);
+
+    protected static void TypeText(string text)
+    {
+        foreach (char c in text) InputFeed.Text(c);
+    }
+
     protected void Tap(Vector2 at, int pointer = 0)
     {
-        UIInput.PointerDown(pointer, at);
+        Press(pointer, at);
         host.Step();
-        UIInput.PointerUp(pointer, at);
+        Release(pointer, at);
         host.Step();
     }
 
     /// <summary>Presses, moves in even steps (one per frame) and releases.</summary>
     protected void Drag(Vector2 from, Vector2 to, int steps = 5, int pointer = 0, bool release = true)
     {
-        UIInput.PointerDown(pointer, from);
+        Press(pointer, from);
         host.Step();
         for (int i = 1; i <= steps; i++)
         {
-            UIInput.PointerMove(pointer, Vector2.Lerp(from, to, i / (float)steps));
+            Move(pointer, Vector2.Lerp(from, to, i / (float)steps));
             host.Step();
         }
         if (!release) return;
-        UIInput.PointerUp(pointer, to);
+        Release(pointer, to);
         host.Step();
     }
 

@@ -1,3 +1,4 @@
+using Vantorel.Engine.Hosting;
 using Vantorel.Engine.UI;
 
 namespace Vantorel.Engine.Tests.UI;
@@ -72,7 +73,7 @@ public class WidgetTests : UITest
         // Pressing on the track jumps there at once; dragging past the end stops at the maximum.
         Drag(Middle + new Vector2(100, 0), Middle + new Vector2(400, 0), steps: 3, release: false);
         Assert.Equal(10f, slider.value);
-        UIInput.PointerUp(0, Middle + new Vector2(400, 0));
+        Release(0, Middle + new Vector2(400, 0));
         host.Step();
         Assert.Equal(new[] { 10f, 2f, 8f, 10f }, seen);
     }
@@ -109,7 +110,7 @@ public class WidgetTests : UITest
         InputField field = MakeField();
         field.contentType = type;
         Tap(Middle);
-        UIInput.TypeText(typed);
+        TypeText(typed);
         host.Step();
         Assert.Equal(text, field.text);
         Assert.Equal(shown, field.textComponent.text);
@@ -130,15 +131,15 @@ public class WidgetTests : UITest
 
         Tap(Middle);
         Assert.True(field.isFocused);
-        UIInput.TypeText("Ab_1 {z}9xyz");
-        UIInput.PressKey(EditKey.Backspace);
+        TypeText("Ab_1 {z}9xyz");
+        TypeText("\b");
         host.Step();
         Assert.Equal("Ab1 z9x", field.text);
         Assert.Equal("Ab1 z9x", changes[^1]);
         Assert.False(field.placeholder.enabled);
 
         Tap(new Vector2(10, 10)); // a tap elsewhere ends the edit
-        UIInput.TypeText("q");
+        TypeText("q");
         host.Step();
         Assert.False(field.isFocused);
         Assert.Equal(new[] { "Ab1 z9x" }, ended);
@@ -153,8 +154,8 @@ public class WidgetTests : UITest
         var ended = new List<string>();
         field.onEndEdit.AddListener(ended.Add);
         Tap(Middle);
-        UIInput.TypeText("xx");
-        UIInput.PressKey(EditKey.Cancel);
+        TypeText("xx");
+        InputFeed.Key(KeyCode.Escape, true);
         host.Step();
 
         Assert.Equal("keep", field.text);
@@ -162,7 +163,7 @@ public class WidgetTests : UITest
     }
 
     [Fact]
-    public void The_caret_follows_typing_and_the_edit_keys()
+    public void The_caret_follows_typing()
     {
         InputField field = MakeField(); // text component 480x60, size 14: a character is 7 wide
         Assert.False(field.TryGetCaret(out _, out _));
@@ -170,14 +171,14 @@ public class WidgetTests : UITest
         Assert.True(field.TryGetCaret(out Vector2 foot, out float height));
         Assert.Equal((-240f, 30f - 17.5f, 17.5f), (foot.x, foot.y, height));
 
-        UIInput.TypeText("a<b>c");
-        UIInput.PressKey(EditKey.Left);
-        UIInput.PressKey(EditKey.Left);
-        UIInput.PressKey(EditKey.Delete);
+        TypeText("a<b>c\b");
         host.Step();
-        Assert.Equal("a<bc", field.textComponent.layout.RunText(0)); // typed tags are shown as typed
+        Assert.Equal("a<b>", field.textComponent.layout.RunText(0)); // typed tags are shown as typed
         field.TryGetCaret(out foot, out _);
-        Assert.Equal(-240f + 3 * 7, foot.x, 3);
+        Assert.Equal(-240f + 4 * 7, foot.x, 3);
+        field.caretPosition = 1;
+        field.TryGetCaret(out foot, out _);
+        Assert.Equal(-240f + 7, foot.x, 3);
     }
 
     InputField MakeField()

@@ -1,0 +1,163 @@
+using Vantorel.Engine;
+using Vantorel.Engine.Hosting;
+using Vantorel.Engine.UI;
+using Vantorel.Platform.Ads;
+using Vantorel.Platform.Native;
+
+namespace Vantorel.Platform.Tests;
+
+/// <summary>
+/// A headless engine whose platform has house ads on the engine's clock, and a game scene with a
+/// button across the whole screen, so any touch that gets past the overlay clicks it.
+/// </summary>
+public sealed class HouseAdOverlayTests : IDisposable
+{
+    // Below the card, where only the backdrop covers the game.
+    private static readonly Vector2 BackdropOnly = new(540, 120);
+
+    private readonly HeadlessHost _host = new();
+    private readonly HouseAdNetwork _network = new(() => false);
+    private readonly List<string> _events = new();
+    private int _gameClicks;
+
+    public HouseAdOverlayTests()
+    {
+        PlatformServices.Current = new PlatformServices { Ads = _network, Toasts = new ToastQueue() };
+        SceneManager.Register("Game", _ => BuildGame());
+        SceneManager.Register("Other", _ => { });
+        _host.LoadScene("Game");
+    }
+
+    public void Dispose()
+    {
+        PlatformServices.Current = null;
+        _host.Dispose();
+    }
+
+    private void BuildGame()
+    {
+        var root = new GameObject("GameCanvas", typeof(Canvas), typeof(GraphicRaycaster));
+        var button = new GameObject("Play", typeof(RectTransform));
+        var rect = (RectTransform)button.transform;
+        rect.SetParent(root.transform, false);
+        rect.anchorMin = Vector2.zero;
+        rect.anchorMax = Vector2.one;
+        rect.sizeDelta = Vector2.zero;
+        button.AddComponent<Image>();
+        button.AddComponent<Button>().onClick.AddListener(() => _gameClicks++);
+    }
+
+    private HouseAd ShowInterstitial()
+    {
+        var ad = (HouseInterstitial)_network.CreateInterstitial("unit");
+        ad.Closed += () => _events.Add("closed");
+        ad.Load();
+        return LoadAndShow(ad);
+    }
+
+    private HouseAd ShowRewarded()
+    {
+        var video = (HouseRewardedVideo)_network.RewardedVideo;
+        video.Rewarded += () => _events.Add("rewarded");
+        video.Closed += () => _events.Add("closed");
+        video.Load("unit");
+        return LoadAndShow(video);
+    }
+
+    private HouseAd LoadAndShow(HouseAd ad)
+    {
+        Assert.True(_host.StepUntil(() => ad.IsLoaded));
+        ad.Show();
+        _host.Step();
+        return ad;
+    }
+
+    private static bool Showing(HouseAdOverlay overlay) => overlay.View.Content.activeInHierarchy;
+
+    private void TapClose(HouseAdOverlay overlay) => Pointer.Tap(_host, Pointer.Centre(overlay.View.CloseButton.rectTransform));
+
+    [Fact]
+    public void An_interstitial_covers_the_game_until_it_may_close_then_closes_from_its_button()
+    {
+        HouseAdOverlay overlay = HouseAdOverlay.Ensure();
+        _host.Step();
+        Pointer.Tap(_host, BackdropOnly);
+        Assert.Equal(1, _gameClicks); // nothing in the way while no ad shows
+        Assert.False(Showing(overlay));
+
+        HouseAd ad = ShowInterstitial();
+        Assert.True(Showing(overlay));
+        Assert.Equal("5", overlay.View.Countdown.text);
+        Pointer.Tap(_host, BackdropOnly);
+        Assert.Equal(1, _gameClicks);
+
+        Assert.False(overlay.View.CloseButton.interactable);
+        TapClose(overlay);
+        Assert.Same(ad, _network.Showing);
+
+        _host.StepSeconds(4.4f);
+        Assert.Equal("1", overlay.View.Countdown.text);
+        _host.StepSeconds(0.6f);
+        Assert.Equal("", overlay.View.Countdown.text);
+        Assert.True(overlay.View.CloseButton.interactable);
+
+        TapClose(overlay);
+        Assert.Equal(["closed"], _events);
+        Assert.Null(_network.Showing);
+        Assert.False(Showing(overlay));
+        Pointer.Tap(_host, BackdropOnly);
+        Assert.Equal(2, _gameClicks);
+    }
+
+    [Theory]
+    [InlineData(3f, "Reward in 12 s", new[] { "closed" })]
+    [InlineData(15f, "", new[] { "rewarded", "closed" })]
+    public void A_rewarded_video_closes_at_any_time_but_pays_only_when_watched_to_the_end(float watched, string countdown, string[] expected)
+    {
+        HouseAdOverlay overlay = HouseAdOverlay.Ensure();
+        ShowRewarded();
+        Assert.Equal("Reward in 15 s", overlay.View.Countdown.text);
+        Assert.True(overlay.View.CloseButton.interactable);
+
+        _host.StepSeconds(watched);
+        Assert.Equal(countdown, overlay.View.Countdown.text);
+        TapClose(overlay);
+
+        Assert.Equal(expected, _events);
+        Assert.False(Showing(overlay));
+    }
+
+    [Fact]
+    public void There_is_one_overlay_and_it_lives_across_scene_loads()
+    {
+        HouseAdOverlay overlay = HouseAdOverlay.Ensure();
+        _host.LoadScene("Other");
+        _host.LoadScene("Game");
+
+        Assert.Same(overlay, HouseAdOverlay.Ensure());
+        Assert.Single(EngineObject.FindObjectsOfType<HouseAdOverlay>(includeInactive: true));
+        ShowInterstitial();
+        Assert.True(Showing(overlay));
+        Pointer.Tap(_host, BackdropOnly);
+        Assert.Equal(0, _gameClicks);
+    }
+}
+
+/// <summary>Taps the way a finger does, through the engine's input feed.</summary>
+internal static class Pointer
+{
+    public static void Tap(HeadlessHost host, Vector2 at)
+    {
+        InputFeed.Touch(0, at, TouchPhase.Began);
+        host.Step();
+        InputFeed.Touch(0, at, TouchPhase.Ended);
+        host.Step();
+    }
+
+    public static Vector2 Centre(RectTransform rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        return (corners[0] + corners[2]) * 0.5f;
+    }
+}
