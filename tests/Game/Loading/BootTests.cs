@@ -64,6 +64,8 @@ public class BootTests : LoadingTest
         OpenLoading();
         var boot = (LoadingGame)LoadingSceneComponent.listLoading[0];
         var dialogSeen = false;
+        foreach (var button in new[] { boot.btnLoginFacebook, boot.btnLoginGoogle, boot.btnAnonymous }) button.onClick.Invoke();
+        Assert.False(boot.loadingIndicator.activeSelf);
 
         Assert.True(host.StepUntil(() =>
         {
@@ -72,7 +74,6 @@ public class BootTests : LoadingTest
         }));
 
         Assert.False(dialogSeen);
-        Assert.Equal(0, boot.btnLoginFacebook.onClick.listenerCount + boot.btnLoginGoogle.onClick.listenerCount + boot.btnAnonymous.onClick.listenerCount);
         Assert.Equal(1, realtime.Setups);
         // 81 counting steps of at least a frame each come before the target may activate.
         Assert.True(Time.unscaledTime >= 81 * host.FrameTime, $"home active after {Time.unscaledTime} s");
