@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Engine.Hosting;
 using Vantorel.Engine.UI;
 using Vantorel.Game.Helper;
 using Vantorel.Game.Auth;
@@ -101,7 +102,7 @@ public class BootTests : LoadingTest
         Assert.Equal(StringHelper.getValues("login_facebook"), boot.txtMoreFacebook.text);
         Assert.Equal(StringHelper.getValues("login_google"), boot.txtMoreGoogle.text);
 
-        boot.btnAnonymous.onClick.Invoke();
+        Tap(boot.btnAnonymous);
         Assert.True(boot.loadingIndicator.activeSelf);
 
         Assert.True(StepUntil(() => ActiveScene == GameScenes.HOME && !IsLoaded(GameScenes.LOADING)));
@@ -133,6 +134,18 @@ public class BootTests : LoadingTest
         Assert.Equal(GameScenes.LOADING, ActiveScene);
         Assert.False(PlayerPrefs.HasKey(LoadingGame.PREF_AUTH_SUCCEEDED));
         Assert.Equal(0, realtime.Setups);
+    }
+
+    /// <summary>A finger down and up on the middle of the button, as the player's tap.</summary>
+    private void Tap(Button button)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)button.transform).GetWorldCorners(corners);
+        var middle = new Vector2((corners[0].x + corners[2].x) / 2f, (corners[0].y + corners[2].y) / 2f);
+        InputFeed.Touch(0, middle, TouchPhase.Began);
+        host.Step();
+        InputFeed.Touch(0, middle, TouchPhase.Ended);
+        host.Step();
     }
 }
 
