@@ -23,6 +23,7 @@ public static class Program
         GameScenes.Register();
         DemoScene.Register();
         UiDemoScene.Register();
+        ListDemoScene.Register();
         PhysicsDemo.Register();
         AdDemoScene.Register();
         string scene = options.Scene ?? GameScenes.FIRST_SCENE;

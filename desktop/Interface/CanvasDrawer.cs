@@ -24,6 +24,8 @@ namespace Vantorel.Desktop.Interface;
 public sealed class CanvasDrawer : IScreenDrawer
 {
     const string GrayscaleShader = "Grayscale";
+    // The name the game's panels and cells give their grey material.
+    const string GameGrayscaleShader = "Custom/UI/Grayscale";
 
     static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
@@ -119,7 +121,7 @@ public sealed class CanvasDrawer : IScreenDrawer
     {
         Sprite sprite = image?.sprite;
         if (sprite == null) return new AtlasRegion(white, new Rectangle(0, 0, 1, 1), 1f);
-        return image.material is { shader: GrayscaleShader }
+        return image.material is { shader: GrayscaleShader or GameGrayscaleShader }
             ? grey.Get(sprite, context.Device, context.Atlas.Quality)
             : context.Atlas.Get(sprite);
     }

@@ -17,9 +17,10 @@ public abstract class SpriteCacheTest : IDisposable
         typeof(UISpriteContainer).GetMethod("Load", BindingFlags.NonPublic | BindingFlags.Static)!.Invoke(null, null);
     }
 
+    /// <summary>The cache outlives the test: later tests get it loaded from the real assets again.</summary>
     public virtual void Dispose()
     {
-        AssetRoot.Path = assets;
+        LoadCache(assets);
         host.Dispose();
     }
 }
