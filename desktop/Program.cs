@@ -2,6 +2,7 @@ using Vantorel.Desktop.Demo;
 using Vantorel.Desktop.Hosting;
 using Vantorel.Engine;
 using Vantorel.Engine.Hosting;
+using Vantorel.Game.Scenes;
 
 namespace Vantorel.Desktop;
 
@@ -18,12 +19,14 @@ public static class Program
         }
         EngineLoop.Reset();
         using var log = new LogFile(Application.persistentDataPath);
+        // The game's scenes first: "Loading", the real boot, is build index 0 and the default.
+        GameScenes.Register();
         DemoScene.Register();
         UiDemoScene.Register();
         ListDemoScene.Register();
         PhysicsDemo.Register();
         AdDemoScene.Register();
-        string scene = options.Scene ?? DemoScene.Name;
+        string scene = options.Scene ?? GameScenes.FIRST_SCENE;
         if (!SceneManager.IsRegistered(scene))
         {
             Debug.LogError($"No scene named '{scene}'");

@@ -3,16 +3,18 @@ using SkiaSharp;
 
 namespace Vantorel.Desktop.Tests;
 
-/// <summary>Starts the built program in a real window, lets it draw a demo scene and checks the screenshot it saves.</summary>
+/// <summary>Starts the built program in a real window, lets it draw its first screen or a demo scene and checks the screenshot it saves.</summary>
 public class SmokeTest
 {
     const int Width = 540, Height = 960;
 
     [SkippableTheory]
+    [InlineData("")] // the game's own boot: the loading screen
     [InlineData("Demo")]
     [InlineData("UiDemo")]
     [InlineData("PhysicsDemo")]
-    public void TheProgramDrawsTheDemoSavesAScreenshotAndExitsCleanly(string scene)
+    [InlineData("AdDemo")]
+    public void TheProgramDrawsAScreenSavesAScreenshotAndExitsCleanly(string scene)
     {
         string xvfbRun = FindOnPath("xvfb-run");
         Skip.If(xvfbRun == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
@@ -23,7 +25,8 @@ public class SmokeTest
         Directory.CreateDirectory(work);
         try
         {
-            var args = new List<string> { DesktopDll(), "--scene", scene, "--size", $"{Width}x{Height}", "--screenshot", shot, "--after", "2" };
+            var args = new List<string> { DesktopDll(), "--size", $"{Width}x{Height}", "--screenshot", shot, "--after", "2" };
+            if (scene.Length > 0) args.AddRange(new[] { "--scene", scene });
             string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
             var start = new ProcessStartInfo(xvfbRun ?? dotnet)
             {
@@ -54,12 +57,15 @@ public class SmokeTest
 
             using SKBitmap image = SKBitmap.Decode(shot);
             Assert.NotNull(image);
-            Assert.Equal((Width, Height), (image.Width, image.Height));
+            // The boot sizes the window from the graphics setting; the demos keep the asked size.
+            if (scene.Length > 0) Assert.Equal((Width, Height), (image.Width, image.Height));
+            else Assert.InRange(image.Width / (double)image.Height, 0.5, 0.6);
+            int width = image.Width, height = image.Height;
             var colours = new HashSet<uint>();
-            SKColor background = image.GetPixel(2, Height / 2);
+            SKColor background = image.GetPixel(2, height / 2);
             int differing = 0;
-            for (int y = 0; y < Height; y += 2)
-                for (int x = 0; x < Width; x += 2)
+            for (int y = 0; y < height; y += 2)
+                for (int x = 0; x < width; x += 2)
                 {
                     SKColor c = image.GetPixel(x, y);
                     colours.Add((uint)c);
@@ -67,7 +73,7 @@ public class SmokeTest
                 }
             // Gradients, text edges and sprites give thousands; a blank or single-colour frame gives a handful.
             Assert.True(colours.Count > 200, $"only {colours.Count} distinct colours");
-            Assert.True(differing > Width * Height / 4 / 10, $"only {differing} sampled pixels differ from the background");
+            Assert.True(differing > width * height / 4 / 10, $"only {differing} sampled pixels differ from the background");
         }
         finally
         {

@@ -74,6 +74,8 @@ public static class CommonUtils
     /// <summary>The whole text, or the empty text when the file cannot be read.</summary>
     public static string ReadTextFile(string path)
     {
+        // A file not written yet (the quest file on a first run) is no error worth a log line.
+        if (!File.Exists(path)) return "";
         try
         {
             return File.ReadAllText(path);

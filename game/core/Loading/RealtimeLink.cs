@@ -1,0 +1,20 @@
+namespace Vantorel.Game.Loading;
+
+/// <summary>What the scene flow needs of the realtime client: set it up after sign-in, and reconnect it.</summary>
+public interface IRealtimeLink
+{
+    /// <summary>True once set-up has started the client's event thread.</summary>
+    bool IsEventThreadRunning { get; }
+
+    /// <summary>Registers the handlers and starts the event thread, once per process; later calls change nothing.</summary>
+    void Setup();
+
+    /// <summary>Connects when not connected.</summary>
+    void Connect();
+}
+
+/// <summary>The realtime client in use; none until multiplayer provides one, and then the flow neither sets up nor reconnects.</summary>
+public static class RealtimeLink
+{
+    public static IRealtimeLink Client { get; set; }
+}

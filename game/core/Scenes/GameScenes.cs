@@ -1,0 +1,73 @@
+using Vantorel.Engine;
+using Vantorel.Engine.UI;
+using Vantorel.Game.Ads;
+using Vantorel.Game.Loading;
+using Vantorel.Game.Utils;
+
+namespace Vantorel.Game.Scenes;
+
+/// <summary>
+/// The game's four scenes, registered in build order ("Loading" first). Every scene starts with
+/// its camera and the scene services that must be there from the first frame: remote
+/// configuration, the ad manager and the main-thread queue.
+/// </summary>
+public static class GameScenes
+{
+    public const string LOADING = "Loading";
+    public const string HOME = "Home";
+    public const string LEVEL_CAMPAIGN = "LevelCampaign";
+    public const string LEVEL_ONBOARDING = "LevelOnboarding";
+
+    /// <summary>The scene the program opens: the boot pass through the loading screen.</summary>
+    public const string FIRST_SCENE = LOADING;
+
+    public const string CANVAS = "Canvas";
+
+    private static readonly Color WaterColor = new(0.016f, 0.063f, 0.122f);
+
+    public static void Register()
+    {
+        SceneManager.Register(LOADING, BuildLoading);
+        SceneManager.Register(HOME, BuildPlain);
+        SceneManager.Register(LEVEL_CAMPAIGN, BuildPlain);
+        SceneManager.Register(LEVEL_ONBOARDING, BuildPlain);
+    }
+
+    private static void BuildPlain(Scene scene)
+    {
+        AddCamera();
+        AddSceneServices();
+    }
+
+    private static void BuildLoading(Scene scene)
+    {
+        BuildPlain(scene);
+        var canvas = new GameObject(CANVAS, typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+        var scaler = canvas.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = new Vector2(1080f, 1920f);
+        // Portrait: the full height always shows, narrow screens crop the backdrop's sides.
+        scaler.matchWidthOrHeight = 1f;
+        canvas.AddComponent<GraphicRaycaster>();
+        var loading = new GameObject("LoadingScene").AddComponent<LoadingScene>();
+        loading.root = canvas.transform;
+    }
+
+    private static void AddCamera()
+    {
+        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = 6f;
+        camera.backgroundColor = WaterColor;
+        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
+    }
+
+    private static void AddSceneServices()
+    {
+        var services = new GameObject("SceneServices");
+        services.AddComponent<RemoteConfigHelper>();
+        services.AddComponent<AdManager>();
+        services.AddComponent<MainThreadQueue>();
+    }
+}
