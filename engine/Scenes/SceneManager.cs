@@ -28,6 +28,9 @@ public static class SceneManager
     static Scene active;
     static Scene persistent;
 
+    // Usable before any host resets the engine: there is always an active scene.
+    static SceneManager() => Reset();
+
     public static event Action<Scene, LoadSceneMode> sceneLoaded;
     public static event Action<Scene> sceneUnloaded;
     public static event Action<Scene, Scene> activeSceneChanged;

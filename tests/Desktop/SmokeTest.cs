@@ -14,6 +14,7 @@ public class SmokeTest
     [InlineData("UiDemo")]
     [InlineData("PhysicsDemo")]
     [InlineData("AdDemo")]
+    [InlineData("ListDemo")]
     public void TheProgramDrawsAScreenSavesAScreenshotAndExitsCleanly(string scene)
     {
         string xvfbRun = FindOnPath("xvfb-run");

@@ -4,8 +4,11 @@ namespace Vantorel.Engine.Tests;
 
 public class RoutineTests : EngineTest
 {
-    readonly Probe probe = new GameObject("Host").AddComponent<Probe>();
+    readonly Probe probe;
     readonly List<string> marks = new();
+
+    // Made in the constructor: field initialisers would run before the base class resets the engine.
+    public RoutineTests() => probe = new GameObject("Host").AddComponent<Probe>();
 
     IEnumerator Wait(string name, object instruction)
     {

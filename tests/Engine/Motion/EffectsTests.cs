@@ -150,7 +150,7 @@ public class EffectsTests : EngineTest
         float vy = buffer[0].velocity.y;
         host.Step(2);
         cone.GetParticles(buffer);
-        Assert.Equal(vy - 9.81f * 0.5f * 0.1f, buffer[0].velocity.y, 3);
+        Assert.Equal(vy - 9.81f * 0.5f * 0.1f, buffer[0].velocity.y, 0.001f);
     }
 
     [Fact]

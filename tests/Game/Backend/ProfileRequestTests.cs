@@ -6,12 +6,14 @@ namespace Vantorel.Game.Tests.Backend;
 
 public class ProfileRequestTests : BackendTest
 {
-    private readonly ZPlayer player = GameManager.ZPlayer;
+    private readonly ZPlayer player;
     private readonly List<ZPlayer> answers = new();
     private int uploadsEnded;
 
     public ProfileRequestTests()
     {
+        // Built here, after the base class made a fresh engine with its own data folder.
+        player = GameManager.ZPlayer;
         GameApiHelper.ProfileUploadEnded += CountUploadEnd;
     }
 

@@ -22,6 +22,7 @@ public abstract class GameTest : IDisposable
     protected GameTest()
     {
         host = new HeadlessHost();
+        ForgetGameState(); // anything built before this engine belongs to another data folder
         GameClock.Now = () => now;
         AnalyticsLog.Service = analytics;
         RemoteConfigHelper.Service = null;
@@ -31,9 +32,10 @@ public abstract class GameTest : IDisposable
 
     public virtual void Dispose()
     {
-        ForgetGameState();
         GameClock.Now = () => DateTimeOffset.UtcNow;
+        // Quitting the host lets scripts save, which may build the game state again: forget it afterwards.
         host.Dispose();
+        ForgetGameState();
     }
 
     /// <summary>The game state lives for the process; a test that built it through Instance must not leak it.</summary>

@@ -30,8 +30,6 @@ public abstract class LoadingTest : BackendTest
     public override void Dispose()
     {
         base.Dispose();
-        // The manager saves the game state when the host quits, which builds it again.
-        ForgetGameState();
         RealtimeLink.Client = null;
         ForgetScreenManager();
     }
