@@ -23,6 +23,8 @@ public class AdManager : MonoBehaviour
     {
         var services = PlatformServices.Current;
         _adProvider = new AdProvider(services.Ads, services.Settings);
+        // The house ads draw themselves over every scene; one overlay serves the whole run.
+        HouseAdOverlay.Ensure();
         _ads = this;
     }
 }
