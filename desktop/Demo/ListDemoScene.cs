@@ -7,6 +7,7 @@ using Vantorel.Game.Helper;
 using Vantorel.Game.Model.Player;
 using Vantorel.Game.Scrollrect;
 using UIText = Vantorel.Engine.UI.Text;
+using static Vantorel.Desktop.Demo.DemoUi;
 
 namespace Vantorel.Desktop.Demo;
 
@@ -20,24 +21,11 @@ public static class ListDemoScene
 {
     public const string Name = "ListDemo";
 
-    static readonly Color Gold = new(1f, 0.85f, 0.45f), Ink = new(0.86f, 0.94f, 1f);
-
     public static void Register() => SceneManager.Register(Name, _ => Build());
 
     static void Build()
     {
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        Camera camera = cameraObject.AddComponent<Camera>();
-        camera.backgroundColor = new Color(0.03f, 0.16f, 0.27f);
-        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
-        new GameObject("Backdrop").AddComponent<SpriteRenderer>().sprite = Sprite("Background/bg_far");
-
-        var canvasObject = new GameObject("Canvas", typeof(Canvas), typeof(CanvasScaler), typeof(GraphicRaycaster));
-        var scaler = canvasObject.GetComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1080, 1920);
-        scaler.matchWidthOrHeight = 1f; // the pager's pages are the screen's width at a height of 1920
-        Transform canvas = canvasObject.transform;
+        Transform canvas = Stage(1f);
 
         RectTransform home = Node("Home", canvas);
         home.Stretch();
@@ -409,56 +397,4 @@ public static class ListDemoScene
             }
         }
     }
-
-    // ---- building blocks ----
-
-    static RectTransform Node(string name, Transform parent)
-    {
-        var rt = (RectTransform)new GameObject(name, typeof(RectTransform)).transform;
-        if (parent != null) rt.SetParent(parent, false);
-        return rt;
-    }
-
-    static void Place(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
-    {
-        rt.anchorMin = anchorMin;
-        rt.anchorMax = anchorMax;
-        rt.offsetMin = offsetMin;
-        rt.offsetMax = offsetMax;
-    }
-
-    static void Stretch(this RectTransform rt) => Place(rt, Vector2.zero, Vector2.one, Vector2.zero, Vector2.zero);
-
-    static Image Sliced(Transform parent, string name, string sprite)
-    {
-        Image image = Node(name, parent).gameObject.AddComponent<Image>();
-        image.sprite = Sprite(sprite);
-        image.type = Image.Type.Sliced;
-        return image;
-    }
-
-    static Image Icon(Transform parent, string name, string sprite, float size) => Icon(parent, name, Sprite(sprite), size);
-
-    static Image Icon(Transform parent, string name, Sprite sprite, float size)
-    {
-        Image image = Node(name, parent).gameObject.AddComponent<Image>();
-        image.sprite = sprite;
-        image.preserveAspect = true;
-        image.rectTransform.sizeDelta = new Vector2(size, size);
-        return image;
-    }
-
-    static UIText Label(Transform parent, string name, string text, int size, string face, Color color, TextAnchor alignment)
-    {
-        UIText label = Node(name, parent).gameObject.AddComponent<UIText>();
-        label.font = Resources.Load<Font>("Fonts/" + face);
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = alignment;
-        label.text = text;
-        label.raycastTarget = false;
-        return label;
-    }
-
-    static Sprite Sprite(string path) => Resources.Load<Sprite>("Sprites/" + path);
 }

@@ -1,6 +1,7 @@
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
 using UIText = Vantorel.Engine.UI.Text;
+using static Vantorel.Desktop.Demo.DemoUi;
 
 namespace Vantorel.Desktop.Demo;
 
@@ -14,25 +15,11 @@ public static class UiDemoScene
 {
     public const string Name = "UiDemo";
 
-    static readonly Color Gold = new(1f, 0.85f, 0.45f), Ink = new(0.86f, 0.94f, 1f);
-
     public static void Register() => SceneManager.Register(Name, _ => Build());
 
     static void Build()
     {
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        Camera camera = cameraObject.AddComponent<Camera>();
-        camera.backgroundColor = new Color(0.03f, 0.16f, 0.27f);
-        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
-        var backdrop = new GameObject("Backdrop").AddComponent<SpriteRenderer>();
-        backdrop.sprite = Sprite("Background/bg_far");
-
-        var canvasObject = new GameObject("Canvas", typeof(Canvas), typeof(CanvasScaler), typeof(GraphicRaycaster));
-        var scaler = canvasObject.GetComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1080, 1920);
-        scaler.matchWidthOrHeight = 0.5f;
-        Transform canvas = canvasObject.transform;
+        Transform canvas = Stage(0.5f);
 
         Image header = Sliced(canvas, "Header", "UI/panel_header");
         Place(header.rectTransform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(40, -150), new Vector2(-40, -40));
@@ -219,7 +206,6 @@ public static class UiDemoScene
         content.anchoredPosition = new Vector2(0, 150);
     }
 
-    // ---- building blocks ----
 
     static RectTransform Row(Transform parent, string name, float height)
     {
@@ -227,53 +213,4 @@ public static class UiDemoScene
         row.gameObject.AddComponent<LayoutElement>().preferredHeight = height;
         return row;
     }
-
-    static RectTransform Node(string name, Transform parent)
-    {
-        var rt = (RectTransform)new GameObject(name, typeof(RectTransform)).transform;
-        rt.SetParent(parent, false);
-        return rt;
-    }
-
-    static void Place(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
-    {
-        rt.anchorMin = anchorMin;
-        rt.anchorMax = anchorMax;
-        rt.offsetMin = offsetMin;
-        rt.offsetMax = offsetMax;
-    }
-
-    static void Stretch(this RectTransform rt) => Place(rt, Vector2.zero, Vector2.one, Vector2.zero, Vector2.zero);
-
-    static Image Sliced(Transform parent, string name, string sprite)
-    {
-        Image image = Node(name, parent).gameObject.AddComponent<Image>();
-        image.sprite = Sprite(sprite);
-        image.type = Image.Type.Sliced;
-        return image;
-    }
-
-    /// <summary>An image at a square size (0 keeps the default size, for images stretched afterwards).</summary>
-    static Image Icon(Transform parent, string name, string sprite, float size)
-    {
-        Image image = Node(name, parent).gameObject.AddComponent<Image>();
-        image.sprite = Sprite(sprite);
-        image.preserveAspect = true;
-        if (size > 0f) image.rectTransform.sizeDelta = new Vector2(size, size);
-        return image;
-    }
-
-    static UIText Label(Transform parent, string name, string text, int size, string face, Color color, TextAnchor alignment)
-    {
-        UIText label = Node(name, parent).gameObject.AddComponent<UIText>();
-        label.font = face != null ? Resources.Load<Font>("Fonts/" + face) : null;
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = alignment;
-        label.text = text;
-        label.raycastTarget = false;
-        return label;
-    }
-
-    static Sprite Sprite(string path) => Resources.Load<Sprite>("Sprites/" + path);
 }
