@@ -48,7 +48,17 @@ internal sealed class ClientConnection
 
     private void Run()
     {
-        var (reason, detail) = Session();
+        (DisconnectReason reason, string detail) result;
+        try
+        {
+            result = Session();
+        }
+        catch (Exception e)
+        {
+            // Nothing may escape a background thread: it would end the whole program.
+            result = (DisconnectReason.ConnectionLost, "unexpected failure: " + e.Message);
+        }
+        var (reason, detail) = result;
         Shutdown();
         _closed(_closedByClient ? DisconnectReason.ClientRequest : reason, detail);
     }
@@ -63,7 +73,8 @@ internal sealed class ClientConnection
             _socket.ConnectAsync(_settings.Host, _settings.Port, timeout.Token).AsTask().GetAwaiter().GetResult();
             _stream = new NetworkStream(_socket, ownsSocket: false);
         }
-        catch (Exception e) when (e is SocketException or OperationCanceledException or ObjectDisposedException or ArgumentException)
+        // IOException: the socket was closed between connecting and wrapping it in a stream.
+        catch (Exception e) when (e is SocketException or OperationCanceledException or ObjectDisposedException or ArgumentException or IOException)
         {
             return (DisconnectReason.ConnectFailed, e.Message);
         }
