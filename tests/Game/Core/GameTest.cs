@@ -4,6 +4,7 @@ using Vantorel.Engine.Hosting;
 using Vantorel.Game.Backend;
 using Vantorel.Game.Common;
 using Vantorel.Game.Datas;
+using Vantorel.Game.Loading;
 using Vantorel.Game.Quest;
 using Vantorel.Game.Utils;
 using Vantorel.Platform.Analytics;
@@ -22,7 +23,9 @@ public abstract class GameTest : IDisposable
     protected GameTest()
     {
         host = new HeadlessHost();
-        ForgetGameState(); // anything built before this engine belongs to another data folder
+        // Anything built before this engine belongs to another data folder.
+        ForgetGameState();
+        ForgetScreenManager();
         GameClock.Now = () => now;
         AnalyticsLog.Service = analytics;
         RemoteConfigHelper.Service = null;
@@ -36,6 +39,15 @@ public abstract class GameTest : IDisposable
         // Quitting the host lets scripts save, which may build the game state again: forget it afterwards.
         host.Dispose();
         ForgetGameState();
+        ForgetScreenManager();
+    }
+
+    /// <summary>The scene manager lives for the process and hooks the button fades; no test may inherit one.</summary>
+    private static void ForgetScreenManager()
+    {
+        typeof(MyScreenManager).GetField("instance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
+        MyScreenManager.handleLockSyncState = 0;
+        ExtensionMethod.RunInFade = action => action();
     }
 
     /// <summary>The game state lives for the process; a test that built it through Instance must not leak it.</summary>

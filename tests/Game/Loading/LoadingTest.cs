@@ -21,7 +21,6 @@ public abstract class LoadingTest : BackendTest
 
     protected LoadingTest()
     {
-        ForgetScreenManager();
         GameScenes.Register();
         SceneManager.Register(PROBE, _ => new GameObject(PROBE).AddComponent<SceneProbe>());
         RealtimeLink.Client = realtime;
@@ -31,14 +30,6 @@ public abstract class LoadingTest : BackendTest
     {
         base.Dispose();
         RealtimeLink.Client = null;
-        ForgetScreenManager();
-    }
-
-    private static void ForgetScreenManager()
-    {
-        typeof(MyScreenManager).GetField("instance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
-        MyScreenManager.handleLockSyncState = 0;
-        ExtensionMethod.RunInFade = action => action();
     }
 
     protected static MyScreenManager Manager => MyScreenManager.Instance;
