@@ -28,8 +28,6 @@ public static class Application
     }
 
     public static string version => "1.0.0";
-    public static bool isPlaying => true;
-    public static bool isMobilePlatform => false;
     public static int targetFrameRate { get; set; } = 60;
     public static bool isFocused { get; internal set; } = true;
 
@@ -62,7 +60,6 @@ public static class Screen
 {
     public static int width { get; internal set; } = 1080;
     public static int height { get; internal set; } = 1920;
-    public static float dpi => 160f;
     public static int sleepTimeout { get; set; }
     public const int NeverSleep = -1;
 

@@ -16,7 +16,6 @@ public static class Debug
     public static void LogWarning(object message) => Write(LogType.Warning, message?.ToString() ?? "Null");
     public static void LogError(object message) => Write(LogType.Error, message?.ToString() ?? "Null");
     public static void LogException(Exception e) => Write(LogType.Exception, e.ToString());
-    public static void LogFormat(string format, params object[] args) => Write(LogType.Log, string.Format(format, args));
 
     static void Write(LogType type, string text)
     {

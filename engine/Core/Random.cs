@@ -28,6 +28,4 @@ public static class Random
             return new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
         }
     }
-
-    public static Quaternion rotation2D => Quaternion.Euler(0f, 0f, Range(0f, 360f));
 }

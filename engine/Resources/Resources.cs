@@ -92,8 +92,6 @@ public static class Resources
     public static bool Exists<T>(string path) where T : EngineObject =>
         loaders.TryGetValue(typeof(T), out Loader l) && FindFile(Normalise(path), l) != null;
 
-    public static void UnloadUnusedAssets() { }
-
     internal static void ClearCache() => cache.Clear();
 
     static string FindFile(string path, Loader loader)
