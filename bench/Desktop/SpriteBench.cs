@@ -35,9 +35,9 @@ public static class SpriteBench
         return 0;
     }
 
-    sealed class BenchGame : Microsoft.Xna.Framework.Game
+    sealed class BenchGame : BenchWindow
     {
-        const int Width = 540, Height = 960, Block = 30, WarmUp = 300;
+        const int Block = 30, WarmUp = 300;
         static readonly string[] images = { "Ships/main_ship_1", "Drones/drone_1", "Pickups/coin", "Bullets/bullet_shot" };
 
         readonly int count, frames;
@@ -45,11 +45,6 @@ public static class SpriteBench
         readonly double[] frameMs = new double[2], drawMs = new double[2];
         readonly int[] measured = new int[2];
         readonly long[] allocated = new long[2];
-        SpriteBatch batch;
-        QuadBatch quads;
-        SpriteAtlas atlas;
-        TextService text;
-        FrameRenderer renderer;
         (Texture2D texture, Rectangle source, XnaVector2 position, float rotation, XnaVector2 scale)[] raw;
         int frame, lastMode = -1, pages, drawCalls;
 
@@ -57,24 +52,11 @@ public static class SpriteBench
         {
             this.count = count;
             this.frames = frames;
-            new GraphicsDeviceManager(this)
-            {
-                PreferredBackBufferWidth = Width,
-                PreferredBackBufferHeight = Height,
-                SynchronizeWithVerticalRetrace = false,
-            };
-            IsFixedTimeStep = false;
         }
 
         protected override void LoadContent()
         {
-            EngineLoop.Reset();
-            EngineLoop.SetScreenSize(Width, Height);
-            batch = new SpriteBatch(GraphicsDevice);
-            quads = new QuadBatch(GraphicsDevice);
-            atlas = new SpriteAtlas(GraphicsDevice, RasterQuality.For(Height, 6f));
-            text = new TextService(Path.Combine(AssetRoot.Path, "Fonts"));
-            renderer = new FrameRenderer(new DrawContext(GraphicsDevice, quads, batch, atlas, text), DrawerSet.World(), DrawerSet.Screen());
+            StartRenderer(6f);
 
             var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
             cam.orthographicSize = 6f;
@@ -156,14 +138,6 @@ public static class SpriteBench
             Console.WriteLine($"  ours  {Per(frameMs, 0),8:F3} ms/frame  {Per(drawMs, 0),8:F3} ms drawing  {allocated[0] / Math.Max(measured[0], 1),6} B/frame");
             Console.WriteLine($"  raw   {Per(frameMs, 1),8:F3} ms/frame  {Per(drawMs, 1),8:F3} ms drawing  {allocated[1] / Math.Max(measured[1], 1),6} B/frame");
             Console.WriteLine($"  ratio (raw time / ours; 1 is as fast as raw, aim 0.8 or more): frame {Per(frameMs, 1) / Per(frameMs, 0):F2}, drawing {Per(drawMs, 1) / Per(drawMs, 0):F2}");
-        }
-
-        protected override void UnloadContent()
-        {
-            text.Dispose();
-            atlas.Dispose();
-            quads.Dispose();
-            batch.Dispose();
         }
     }
 }

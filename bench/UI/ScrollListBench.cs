@@ -63,17 +63,12 @@ public static class ScrollListBench
     }
 
     /// <summary>The same list and gestures, each engine frame drawn by the desktop renderer.</summary>
-    sealed class DrawnList : Microsoft.Xna.Framework.Game
+    sealed class DrawnList : BenchWindow
     {
-        public const int Width = 540, Height = 960;
         const int WarmUp = 300;
         readonly int cells, frames;
         readonly double[] times;
         readonly Action draw;
-        FrameRenderer renderer;
-        QuadBatch quads;
-        TextService text;
-        SpriteAtlas atlas;
         int frame, callsBefore;
         long allocatedBefore;
         public double mean, p99, bytes;
@@ -85,24 +80,12 @@ public static class ScrollListBench
             this.frames = frames;
             times = new double[frames];
             draw = () => renderer.Draw(Width, Height);
-            new Microsoft.Xna.Framework.GraphicsDeviceManager(this)
-            {
-                PreferredBackBufferWidth = Width,
-                PreferredBackBufferHeight = Height,
-                SynchronizeWithVerticalRetrace = false,
-            };
-            IsFixedTimeStep = false;
         }
 
         protected override void LoadContent()
         {
-            EngineLoop.Reset();
-            EngineLoop.SetScreenSize(Width, Height);
-            quads = new QuadBatch(GraphicsDevice);
-            atlas = new SpriteAtlas(GraphicsDevice, RasterQuality.For(Height, 0f));
-            text = new TextService(Path.Combine(AssetRoot.Path, "Fonts"));
+            StartRenderer(0f);
             TextMetrics.Measurer = new FontMeasurer(text, new InterfaceFaces());
-            renderer = new FrameRenderer(new DrawContext(GraphicsDevice, quads, new SpriteBatch(GraphicsDevice), atlas, text), DrawerSet.World(), DrawerSet.Screen());
             Build(cells);
         }
 
@@ -129,9 +112,7 @@ public static class ScrollListBench
         protected override void UnloadContent()
         {
             TextMetrics.Measurer = null;
-            text.Dispose();
-            atlas.Dispose();
-            quads.Dispose();
+            base.UnloadContent();
         }
     }
 
