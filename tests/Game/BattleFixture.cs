@@ -6,7 +6,7 @@ using Vantorel.Game.Utils;
 namespace Vantorel.Game.Tests;
 
 /// <summary>A clean engine with the battle's pools, and local ships that are destroyed afterwards so the next test starts without one.</summary>
-public abstract class BattleFixture : HostedTest
+public abstract class BattleFixture : GameTest
 {
     /// <summary>Pools as a battle's first frame leaves them: empty, under a root of this engine.</summary>
     protected BattleFixture()
