@@ -19,17 +19,17 @@ public static class SwarmBench
     {
         int[] counts = args.Length > 0 && int.TryParse(args[0], out int only) ? new[] { only } : new[] { 1000, 5000, 20000 };
         int frames = 600;
-        Console.WriteLine($"swarm: bullets with {Enemies} enemies, {frames} frames each after warm-up; ms per engine frame (mean, p99), bytes per frame");
+        Console.WriteLine($"swarm: bullets with {Enemies} enemies, {frames} frames each after warm-up; ms per engine frame (median, mean, p99), bytes per frame");
         var plain = new Dictionary<int, double>();
         foreach (int n in counts)
         {
             var hot = Measure(n, homing: false, disturb: false, frames);
             var cold = Measure(n, homing: false, disturb: true, frames);
             var homing = Measure(n, homing: true, disturb: true, frames);
-            plain[n] = cold.mean;
+            plain[n] = cold.median;
             Console.WriteLine($"  {n,6} bullets  hot {hot}");
             Console.WriteLine($"  {n,6} bullets  disturbed {cold}");
-            Console.WriteLine($"  {n,6} homing   disturbed {homing}   homing / plain {homing.mean / cold.mean:F2}");
+            Console.WriteLine($"  {n,6} homing   disturbed {homing}   homing / plain {homing.median / cold.median:F2}");
         }
         if (plain.TryGetValue(5000, out double five) && plain.TryGetValue(20000, out double twenty))
             Console.WriteLine($"  20,000 / 5,000 (disturbed): {twenty / five:F2}x for 4x the bullets");
@@ -45,9 +45,10 @@ public static class SwarmBench
         return 0;
     }
 
-    readonly record struct Result(double mean, double p99, double bytes, double hitsPerFrame)
+    // The median leads: on a shared machine the mean mostly measures the neighbours.
+    readonly record struct Result(double median, double mean, double p99, double bytes, double hitsPerFrame)
     {
-        public override string ToString() => $"{mean,8:F3} ms  p99 {p99,7:F3} ms  {bytes,6:F1} B/frame  {hitsPerFrame,6:F1} hits/frame";
+        public override string ToString() => $"median {median,7:F3} ms  mean {mean,7:F3} ms  p99 {p99,7:F3} ms  {bytes,6:F1} B/frame  {hitsPerFrame,6:F1} hits/frame";
     }
 
     static Result Measure(int bullets, bool homing, bool disturb, int frames)
@@ -71,7 +72,7 @@ public static class SwarmBench
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
-        return new Result(times.Average(), times[(int)(frames * 0.99)], (double)allocated / frames, (double)(swarm.Hits - hitsBefore) / frames);
+        return new Result(times[frames / 2], times.Average(), times[(int)(frames * 0.99)], (double)allocated / frames, (double)(swarm.Hits - hitsBefore) / frames);
     }
 }
 
