@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Vantorel.Desktop.Hosting;
 
-/// <summary>The program's switches: --scene NAME, --size WxH, --screenshot FILE --after SECONDS.</summary>
+/// <summary>The program's switches: --scene NAME, --size WxH, --screenshot FILE --after SECONDS, --script FILE, --data DIR, --fresh.</summary>
 public sealed record CommandLine
 {
     public const int DefaultWidth = 540, DefaultHeight = 960;
@@ -13,8 +13,14 @@ public sealed record CommandLine
     public string ScreenshotFile { get; init; }
     /// <summary>Seconds of running before the screenshot is taken.</summary>
     public float ScreenshotAfter { get; init; } = 1f;
+    /// <summary>A flow script to play into the window.</summary>
+    public string ScriptFile { get; init; }
+    /// <summary>The data folder, instead of VANTOREL_DATA or the user's own.</summary>
+    public string DataFolder { get; init; }
+    /// <summary>Start from an empty data folder: a new one, or the given one if it is empty.</summary>
+    public bool Fresh { get; init; }
 
-    public const string Usage = "usage: Vantorel.Desktop [--scene NAME] [--size WxH] [--screenshot FILE.png [--after SECONDS]]";
+    public const string Usage = "usage: Vantorel.Desktop [--scene NAME] [--size WxH] [--screenshot FILE.png [--after SECONDS]] [--script FILE] [--data DIR] [--fresh]";
 
     /// <summary>The switches, or null with the reason in error.</summary>
     public static CommandLine Parse(string[] args, out string error)
@@ -25,7 +31,12 @@ public sealed record CommandLine
         for (int i = 0; i < args.Length; i++)
         {
             string name = args[i];
-            if (name is not ("--scene" or "--size" or "--screenshot" or "--after"))
+            if (name == "--fresh")
+            {
+                result = result with { Fresh = true };
+                continue;
+            }
+            if (name is not ("--scene" or "--size" or "--screenshot" or "--after" or "--script" or "--data"))
             {
                 error = $"unknown switch '{name}'";
                 return null;
@@ -51,6 +62,12 @@ public sealed record CommandLine
                     break;
                 case "--screenshot":
                     result = result with { ScreenshotFile = value };
+                    break;
+                case "--script":
+                    result = result with { ScriptFile = value };
+                    break;
+                case "--data":
+                    result = result with { DataFolder = value };
                     break;
                 case "--after":
                     if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s) || s < 0f)

@@ -6,6 +6,7 @@ using Vantorel.Desktop.Audio;
 using Vantorel.Desktop.InputDevices;
 using Vantorel.Desktop.Interface;
 using Vantorel.Desktop.Rendering;
+using Vantorel.Desktop.Scripting;
 using Vantorel.Desktop.Text;
 using Vantorel.Engine;
 using Vantorel.Engine.Hosting;
@@ -24,6 +25,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     readonly CommandLine options;
     readonly string startScene;
+    readonly FlowRunner flow;
     readonly GraphicsDeviceManager graphics;
     readonly DesktopInput input = new();
     readonly Stopwatch clock = new();
@@ -38,10 +40,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     bool quitSent;
     int frameWidth, frameHeight, frameRate;
 
-    public DesktopGame(CommandLine options, string startScene)
+    public DesktopGame(CommandLine options, string startScene, FlowRunner flow = null)
     {
         this.options = options;
         this.startScene = startScene;
+        this.flow = flow;
         drawFrame = DrawFrame;
         graphics = new GraphicsDeviceManager(this)
         {
@@ -56,7 +59,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Window.Title = "Vantorel";
     }
 
-    /// <summary>0, or 1 when the screenshot asked for could not be saved.</summary>
+    /// <summary>0, 1 when a screenshot asked for could not be saved, 3 when a script's tap found no target of its name.</summary>
     public int ExitCode { get; private set; }
 
     protected override void Initialize()
@@ -72,6 +75,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Exiting += (_, _) => SendQuit();
         EngineLoop.OnQuitRequested(Exit);
         EngineLoop.OnResolutionRequested(ResizeWithinDisplay);
+        // Flow scripts and their checks follow the game from screen to screen by these lines.
+        SceneManager.activeSceneChanged += (_, next) => Debug.Log($"Active scene '{next.name}'");
         base.Initialize();
     }
 
@@ -110,14 +115,33 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         frameWidth = pp.BackBufferWidth;
         frameHeight = pp.BackBufferHeight;
         EngineLoop.SetScreenSize(frameWidth, frameHeight);
+        // Here rather than in Update: Update may run twice between two engine frames.
+        flow?.Advance(Time.unscaledTime, frameWidth, frameHeight);
+        if (flow?.ExitCode is int code)
+        {
+            ExitCode = code;
+            Exit();
+            return;
+        }
         EngineLoop.Step(delta, drawFrame);
         base.Draw(gameTime);
     }
 
     void DrawFrame()
     {
-        if (screenshot != null && screenshot.IsDue(Time.unscaledTime)) TakeScreenshot(frameWidth, frameHeight);
+        if (flow?.PendingShot != null) TakeScriptShot(frameWidth, frameHeight);
+        else if (screenshot != null && screenshot.IsDue(Time.unscaledTime)) TakeScreenshot(frameWidth, frameHeight);
         else renderer.Draw(frameWidth, frameHeight);
+    }
+
+    void TakeScriptShot(int w, int h)
+    {
+        bool saved = Screenshot.Save(GraphicsDevice, flow.PendingShot, w, h, () => renderer.Draw(w, h));
+        renderer.Draw(w, h);
+        flow.ShotTaken();
+        if (saved) return;
+        ExitCode = 1;
+        Exit();
     }
 
     void TakeScreenshot(int w, int h)

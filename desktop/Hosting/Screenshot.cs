@@ -11,15 +11,18 @@ public sealed class Screenshot
 
     public Screenshot(string file, float after)
     {
-        this.file = Path.GetFullPath(file);
+        this.file = file;
         this.after = after;
     }
 
     public bool IsDue(float runningSeconds) => runningSeconds >= after;
 
+    public bool Capture(GraphicsDevice device, int width, int height, Action draw) => Save(device, file, width, height, draw);
+
     /// <summary>Draws the frame into a target and writes it (through a temporary file, so a reader never sees half a PNG).</summary>
-    public bool Capture(GraphicsDevice device, int width, int height, Action draw)
+    public static bool Save(GraphicsDevice device, string file, int width, int height, Action draw)
     {
+        file = Path.GetFullPath(file);
         using var target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None);
         device.SetRenderTarget(target);
         draw();

@@ -15,14 +15,17 @@ public class CommandLineTests
     [Fact]
     public void EverySwitchIsRead()
     {
-        CommandLine c = CommandLine.Parse(new[] { "--screenshot", "out/a.png", "--after", "2.5", "--scene", "Demo", "--size", "720x1280" }, out _);
+        CommandLine c = CommandLine.Parse(new[] { "--screenshot", "out/a.png", "--after", "2.5", "--fresh", "--scene", "Demo", "--size", "720x1280", "--script", "flow.txt", "--data", "d" }, out _);
         Assert.Equal(("out/a.png", 2.5f, "Demo", 720, 1280), (c.ScreenshotFile, c.ScreenshotAfter, c.Scene, c.Width, c.Height));
+        Assert.Equal(("flow.txt", "d", true), (c.ScriptFile, c.DataFolder, c.Fresh));
     }
 
     [Theory]
     [InlineData("unknown switch", "--fullscreen")]
     [InlineData("needs a value", "--scene")]
     [InlineData("needs a value", "--screenshot", "--after", "1")]
+    [InlineData("needs a value", "--script", "--fresh")]
+    [InlineData("needs a value", "--data")]
     [InlineData("WIDTHxHEIGHT", "--size", "540")]
     [InlineData("WIDTHxHEIGHT", "--size", "540x-960")]
     [InlineData("WIDTHxHEIGHT", "--size", "10x10")]

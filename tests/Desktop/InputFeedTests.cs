@@ -10,13 +10,14 @@ public class InputFeedTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    static string Touches()
+    /// <summary>This frame's touches as "id:phase@x,y", positions to a tenth of a pixel.</summary>
+    internal static string Touches()
     {
         var parts = new List<string>();
         for (int i = 0; i < EngineInput.touchCount; i++)
         {
             Touch t = EngineInput.GetTouch(i);
-            parts.Add($"{t.fingerId}:{t.phase}@{t.position.x},{t.position.y}");
+            parts.Add($"{t.fingerId}:{t.phase}@{t.position.x:0.#},{t.position.y:0.#}");
         }
         return string.Join(" ", parts);
     }

@@ -17,17 +17,92 @@ public class SmokeTest
     [InlineData("ListDemo")]
     public void TheProgramDrawsAScreenSavesAScreenshotAndExitsCleanly(string scene)
     {
-        string xvfbRun = FindOnPath("xvfb-run");
-        Skip.If(xvfbRun == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "no display server here: xvfb-run is not on PATH and DISPLAY is not set");
+        using var run = new ProgramRun();
+        var args = new List<string> { "--size", $"{Width}x{Height}", "--screenshot", run.Shot, "--after", "2" };
+        if (scene.Length > 0) args.AddRange(new[] { "--scene", scene });
 
-        string work = Path.Combine(Path.GetTempPath(), "vantorel-smoke-" + Guid.NewGuid().ToString("N"));
-        string shot = Path.Combine(work, "shot.png"), data = Path.Combine(work, "data");
-        Directory.CreateDirectory(work);
-        try
+        run.Start(args);
+
+        run.AssertCleanExit();
+        // The boot sizes the window from the graphics setting; the demos keep the asked size.
+        AssertDrawn(run.Shot, scene.Length > 0 ? (Width, Height) : null);
+    }
+
+    [SkippableFact]
+    public void AFlowScriptSignsAFirstRunInAsAGuestAndReachesHome()
+    {
+        using var run = new ProgramRun();
+        string dialog = Path.Combine(run.Work, "dialog.png");
+        run.Script($"wait 6\nshot {dialog}\ntap btnAnonymous\nwait 6\nshot {run.Shot}\nquit\n");
+
+        run.Start(new[] { "--fresh", "--data", run.Data, "--script", run.ScriptFile });
+
+        run.AssertCleanExit();
+        AssertDrawn(dialog, null);
+        Assert.True(File.Exists(run.Shot), "the script's last screenshot is missing");
+        string log = run.Log;
+        Assert.True(log.IndexOf("Screenshot saved to " + dialog, StringComparison.Ordinal) < log.IndexOf("Active scene 'Home'", StringComparison.Ordinal),
+            "home was not reached after the sign-in dialog:\n" + log);
+    }
+
+    [SkippableFact]
+    public void AScriptTappingAMissingNameExitsWithThreeAndNamesIt()
+    {
+        using var run = new ProgramRun();
+        run.Script("wait 1\ntap btnAnonymus\nquit\n");
+
+        run.Start(new[] { "--fresh", "--data", run.Data, "--scene", "UiDemo", "--script", run.ScriptFile });
+
+        Assert.Equal(3, run.ExitCode);
+        Assert.Contains("line 2: no active interface object or collider named 'btnAnonymus'", run.Stderr);
+    }
+
+    /// <summary>Many colours, mostly off the background: a drawn frame rather than a blank one.</summary>
+    static void AssertDrawn(string file, (int, int)? size)
+    {
+        using SKBitmap image = SKBitmap.Decode(file);
+        Assert.NotNull(image);
+        if (size != null) Assert.Equal(size.Value, (image.Width, image.Height));
+        else Assert.InRange(image.Width / (double)image.Height, 0.5, 0.6);
+        int width = image.Width, height = image.Height;
+        var colours = new HashSet<uint>();
+        SKColor background = image.GetPixel(2, height / 2);
+        int differing = 0;
+        for (int y = 0; y < height; y += 2)
+            for (int x = 0; x < width; x += 2)
+            {
+                SKColor c = image.GetPixel(x, y);
+                colours.Add((uint)c);
+                if (c != background) differing++;
+            }
+        // Gradients, text edges and sprites give thousands; a blank or single-colour frame gives a handful.
+        Assert.True(colours.Count > 200, $"only {colours.Count} distinct colours");
+        Assert.True(differing > width * height / 4 / 10, $"only {differing} sampled pixels differ from the background");
+    }
+
+    /// <summary>One run of the built program under xvfb-run (or on DISPLAY) in a folder of its own.</summary>
+    sealed class ProgramRun : IDisposable
+    {
+        readonly string xvfbRun = FindOnPath("xvfb-run");
+        public readonly string Work = Path.Combine(Path.GetTempPath(), "vantorel-smoke-" + Guid.NewGuid().ToString("N"));
+        public string Shot => Path.Combine(Work, "shot.png");
+        public string Data => Path.Combine(Work, "data");
+        public string ScriptFile => Path.Combine(Work, "flow.txt");
+        public int ExitCode { get; private set; }
+        public string Stderr { get; private set; }
+        public string Log => File.ReadAllText(Path.Combine(Data, "vantorel.log"));
+
+        public ProgramRun()
         {
-            var args = new List<string> { DesktopDll(), "--size", $"{Width}x{Height}", "--screenshot", shot, "--after", "2" };
-            if (scene.Length > 0) args.AddRange(new[] { "--scene", scene });
+            Skip.If(xvfbRun == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+                "no display server here: xvfb-run is not on PATH and DISPLAY is not set");
+            Directory.CreateDirectory(Work);
+        }
+
+        public void Script(string text) => File.WriteAllText(ScriptFile, text);
+
+        public void Start(IEnumerable<string> args)
+        {
             string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
             var start = new ProcessStartInfo(xvfbRun ?? dotnet)
             {
@@ -37,8 +112,9 @@ public class SmokeTest
             };
             if (xvfbRun != null)
                 foreach (string a in new[] { "-a", "-s", "-screen 0 1280x1024x24", dotnet }) start.ArgumentList.Add(a);
+            start.ArgumentList.Add(DesktopDll());
             foreach (string a in args) start.ArgumentList.Add(a);
-            start.Environment["VANTOREL_DATA"] = data;
+            start.Environment["VANTOREL_DATA"] = Data;
 
             using Process p = Process.Start(start)!;
             var stderr = p.StandardError.ReadToEndAsync();
@@ -49,36 +125,23 @@ public class SmokeTest
                 Assert.Fail("the program did not exit within three minutes:\n" + Tail(stderr));
             }
             p.WaitForExit();
-            Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}:\n{Tail(stderr)}\n{Tail(stdout)}");
+            ExitCode = p.ExitCode;
+            Stderr = Tail(stderr) + "\n" + Tail(stdout);
+        }
 
-            string log = File.ReadAllText(Path.Combine(data, "vantorel.log"));
+        /// <summary>Exit code 0, a screenshot saved, and no error or exception in the log.</summary>
+        public void AssertCleanExit()
+        {
+            Assert.True(ExitCode == 0, $"exit code {ExitCode}:\n{Stderr}");
+            string log = Log;
             Assert.DoesNotContain(" Error: ", log);
             Assert.DoesNotContain(" Exception: ", log);
             Assert.Contains("Screenshot saved", log);
-
-            using SKBitmap image = SKBitmap.Decode(shot);
-            Assert.NotNull(image);
-            // The boot sizes the window from the graphics setting; the demos keep the asked size.
-            if (scene.Length > 0) Assert.Equal((Width, Height), (image.Width, image.Height));
-            else Assert.InRange(image.Width / (double)image.Height, 0.5, 0.6);
-            int width = image.Width, height = image.Height;
-            var colours = new HashSet<uint>();
-            SKColor background = image.GetPixel(2, height / 2);
-            int differing = 0;
-            for (int y = 0; y < height; y += 2)
-                for (int x = 0; x < width; x += 2)
-                {
-                    SKColor c = image.GetPixel(x, y);
-                    colours.Add((uint)c);
-                    if (c != background) differing++;
-                }
-            // Gradients, text edges and sprites give thousands; a blank or single-colour frame gives a handful.
-            Assert.True(colours.Count > 200, $"only {colours.Count} distinct colours");
-            Assert.True(differing > width * height / 4 / 10, $"only {differing} sampled pixels differ from the background");
         }
-        finally
+
+        public void Dispose()
         {
-            try { Directory.Delete(work, true); }
+            try { Directory.Delete(Work, true); }
             catch (IOException) { }
         }
     }
