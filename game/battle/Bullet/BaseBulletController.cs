@@ -82,6 +82,6 @@ public class BaseBulletController : MonoBehaviour
     {
         if (pfbHit == null) return;
         GameObject effect = ZPoolingObject.Spawn(pfbHit, m_transform.position, Quaternion.identity, holder);
-        effect.GetComponent<PooledLifetime>()?.Begin(life);
+        effect.GetComponent<EffectLifetime>()?.Begin(life);
     }
 }
