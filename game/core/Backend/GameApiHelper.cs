@@ -18,6 +18,12 @@ public static partial class GameApiHelper
     /// <summary>The requests' client; tests give it a short deadline.</summary>
     public static JsonHttp Http { get; set; } = new();
 
+    static GameApiHelper() => EngineReset.Register(static () =>
+    {
+        Http = new();
+        ProfileUploadEnded = null;
+    });
+
     public static IEnumerator UpdateCampScore(string jsonData, Action<string> callback) =>
         Post(Address("top-player-weeklies", "camp"), jsonData, callback);
 

@@ -1,3 +1,5 @@
+using Vantorel.Engine;
+
 namespace Vantorel.Game.Loading;
 
 /// <summary>What the scene flow needs of the realtime client: set it up after sign-in, and reconnect it.</summary>
@@ -17,4 +19,6 @@ public interface IRealtimeLink
 public static class RealtimeLink
 {
     public static IRealtimeLink Client { get; set; }
+
+    static RealtimeLink() => EngineReset.Register(static () => Client = null);
 }

@@ -12,6 +12,8 @@ public class AdManager : MonoBehaviour
 {
     private static AdManager _ads;
 
+    static AdManager() => EngineReset.Register(static () => _ads = null);
+
     private AdProvider _adProvider;
 
     /// <summary>The ad manager created last.</summary>
