@@ -1,3 +1,5 @@
+using Vantorel.Engine;
+
 namespace Vantorel.Game.Battle;
 
 /// <summary>
@@ -7,6 +9,8 @@ namespace Vantorel.Game.Battle;
 public static class BattleLaunch
 {
     static ShipModel pending;
+
+    static BattleLaunch() => EngineReset.Register(static () => pending = null);
 
     public static void SetLoadout(ShipModel loadout) => pending = loadout;
 

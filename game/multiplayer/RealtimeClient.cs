@@ -1,3 +1,4 @@
+using Vantorel.Engine;
 using Vantorel.Game.Model.Player;
 
 namespace Vantorel.Game.Realtime;
@@ -9,6 +10,8 @@ namespace Vantorel.Game.Realtime;
 public sealed class RealtimeClient
 {
     static RealtimeClient api;
+
+    static RealtimeClient() => EngineReset.Register(static () => api = null);
 
     readonly List<object> callbackTargets = new();
 
