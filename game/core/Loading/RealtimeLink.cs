@@ -13,6 +13,12 @@ public interface IRealtimeLink
 
     /// <summary>Connects when not connected.</summary>
     void Connect();
+
+    /// <summary>True while the client holds a live connection to the room server.</summary>
+    bool IsConnected { get; }
+
+    /// <summary>Drops a stale connection and connects again.</summary>
+    void Reconnect();
 }
 
 /// <summary>The realtime client in use; none until multiplayer provides one, and then the flow neither sets up nor reconnects.</summary>

@@ -129,9 +129,12 @@ public sealed class SceneProbe : MonoBehaviour
 public sealed class RealtimeRecorder : IRealtimeLink
 {
     public bool IsEventThreadRunning { get; set; }
-    public int Setups, Connects;
+    public bool IsConnected { get; set; }
+    public int Setups, Connects, Reconnects;
 
     public void Setup() => Setups++;
 
     public void Connect() => Connects++;
+
+    public void Reconnect() => Reconnects++;
 }
