@@ -1,15 +1,10 @@
 using Vantorel.Desktop.Rendering;
 using Vantorel.Engine;
-using Vantorel.Engine.Hosting;
 
 namespace Vantorel.Desktop.Tests;
 
-public class RenderQueueTests : IDisposable
+public class RenderQueueTests : DesktopTest
 {
-    readonly HeadlessHost host = new();
-
-    public void Dispose() => host.Dispose();
-
     static SpriteRenderer Add(string name, string layer, int order, int objectLayer = 0)
     {
         var go = new GameObject(name) { layer = objectLayer };
