@@ -37,6 +37,9 @@ public class EnemyHealth : MonoBehaviour
 
     public BaseEnemy BaseEnemy => baseEnemy;
 
+    /// <summary>The template's life type: templates name the component with "type", so they set it here.</summary>
+    public TEnemy lifeType { get => type; set => type = value; }
+
     public bool visibleHealth => healthBar != null;
 
     public EnemyHealth RegisterListener(IEnemy listener)
