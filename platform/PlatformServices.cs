@@ -18,6 +18,8 @@ public sealed class PlatformServices
 {
     private static PlatformServices _current;
 
+    static PlatformServices() => EngineReset.Register(static () => _current = null);
+
     public PlatformSettings Settings { get; init; }
     public IRemoteConfig RemoteConfig { get; init; }
     public IAnalytics Analytics { get; init; }
@@ -47,13 +49,14 @@ public sealed class PlatformServices
         var settings = SettingsFile.Load(SettingsFile.PathIn(AssetRoot.Path, Environment.GetEnvironmentVariables()), Debug.Log);
         var toasts = new ToastQueue();
         string settingsFolder = Path.GetDirectoryName(settings.SourcePath ?? Path.Combine(AssetRoot.Path, SettingsFile.FileName));
+        Action<Action> post = MainThreadDispatcher.ForThisEngine();
         return new PlatformServices
         {
             Settings = settings,
-            RemoteConfig = new DesktopRemoteConfig(ConfigSource.FromSetting(settings.RemoteConfigSource, settingsFolder, SharedHttp.Client), MainThreadDispatcher.Post, Debug.LogWarning),
+            RemoteConfig = new DesktopRemoteConfig(ConfigSource.FromSetting(settings.RemoteConfigSource, settingsFolder, SharedHttp.Client), post, Debug.LogWarning),
             Analytics = new JsonLinesAnalytics(Path.Combine(Application.persistentDataPath, JsonLinesAnalytics.FileName), Debug.LogWarning),
             Ads = new HouseAdNetwork(() => settings.AdsFailLoads),
-            Facebook = new DesktopFacebookSignIn(MainThreadDispatcher.Post),
+            Facebook = new DesktopFacebookSignIn(post),
             Google = new DesktopGoogleSignIn(),
             Anonymous = new AnonymousSignIn(),
             Toasts = toasts,

@@ -1,30 +1,45 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
+using Vantorel.Platform.Realtime.Protocol;
+using Vantorel.RoomServer.Logging;
 using Vantorel.RoomServer.Networking;
 using Vantorel.RoomServer.Rooms;
 
 namespace Vantorel.RoomServer;
 
-/// <summary>The room server: listens for clients and hands their messages to the core. Runs as the program or inside tests.</summary>
+/// <summary>
+/// The room server: listens for clients within the connection limits, times out the silent and hands messages to
+/// the core. Runs as the program or inside tests.
+/// </summary>
 public sealed class RoomServerHost : IDisposable
 {
     private const int ListenBacklog = 512;
+    private static readonly TimeSpan LongestSweepInterval = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan SummaryInterval = TimeSpan.FromSeconds(10);
 
     private readonly RoomServerSettings _settings;
-    private readonly Action<string> _log;
+    private readonly ServerLog _log;
     private readonly ConcurrentDictionary<int, PeerConnection> _connections = new();
     private readonly CancellationTokenSource _stopping = new();
+    private readonly ConnectionBudget _budget;
+    private readonly RepeatedLine _refusedConnections;
+    private readonly RepeatedLine _failedAccepts;
     private ServerCore _core;
     private TcpListener _listener;
     private Task _acceptLoop;
+    private Timer _sweeper;
     private int _nextConnectionId;
 
+    /// <param name="log">Receives finished log lines, one at a time, on the log's own thread; standard output when absent.</param>
     public RoomServerHost(RoomServerSettings settings, Action<string> log = null)
     {
         settings.Validate();
         _settings = settings;
-        _log = log ?? Console.WriteLine;
+        _log = new ServerLog(log ?? Console.WriteLine, settings.Limits.MaxLogLineChars, settings.Limits.LogQueueLines);
+        _budget = new ConnectionBudget(settings.Limits);
+        _refusedConnections = new RepeatedLine(_log.Write, "{0} more connections refused over the limits", SummaryInterval);
+        _failedAccepts = new RepeatedLine(_log.Write, "{0} more accepts failed", SummaryInterval);
     }
 
     /// <summary>Where the server listens, with the real port when the settings asked for 0.</summary>
@@ -33,18 +48,25 @@ public sealed class RoomServerHost : IDisposable
     public void Start()
     {
         if (_listener != null) throw new InvalidOperationException("the room server is already started");
-        _core = new ServerCore(_settings, _log);
+        _core = new ServerCore(_settings);
         _listener = new TcpListener(_settings.ListenAddress(), _settings.Port);
         _listener.Start(ListenBacklog);
         EndPoint = (IPEndPoint)_listener.LocalEndpoint;
+        var limits = _settings.Limits;
+        var sweep = TimeSpan.FromTicks(Math.Min(LongestSweepInterval.Ticks, Math.Min(limits.HelloTimeout.Ticks, limits.Heartbeat.Ticks) / 4));
+        _sweeper = new Timer(_ => Sweep(), null, sweep, sweep);
         _acceptLoop = AcceptLoop();
     }
+
+    /// <summary>Waits until every line logged so far has reached the output.</summary>
+    public bool FlushLog(TimeSpan patience) => _log.Flush(patience);
 
     public void Stop()
     {
         if (_listener == null || _stopping.IsCancellationRequested) return;
         _stopping.Cancel();
         _listener.Stop();
+        _sweeper.Dispose();
         try
         {
             _acceptLoop.Wait(TimeSpan.FromSeconds(5));
@@ -55,18 +77,21 @@ public sealed class RoomServerHost : IDisposable
         }
         foreach (var connection in _connections.Values) connection.Close(null);
         _core.Dispose();
+        _log.Dispose();
     }
 
     public void Dispose() => Stop();
 
     private async Task AcceptLoop()
     {
+        var backoff = new AcceptBackoff();
         while (!_stopping.IsCancellationRequested)
         {
             Socket socket;
             try
             {
                 socket = await _listener.AcceptSocketAsync(_stopping.Token).ConfigureAwait(false);
+                backoff.Succeeded();
             }
             catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException)
             {
@@ -74,13 +99,67 @@ public sealed class RoomServerHost : IDisposable
             }
             catch (SocketException e)
             {
-                _log($"Accepting a connection failed: {e.Message}");
+                _failedAccepts.Happened($"Accepting a connection failed: {e.Message}");
+                if (!await Pause(backoff.Failed()).ConfigureAwait(false)) return;
                 continue;
             }
-            int id = Interlocked.Increment(ref _nextConnectionId);
-            var connection = new PeerConnection(id, socket, _settings, _log);
-            _connections[id] = connection;
-            connection.Start(_core, () => _connections.TryRemove(id, out _));
+            Admit(socket);
         }
+    }
+
+    private async Task<bool> Pause(TimeSpan pause)
+    {
+        try
+        {
+            await Task.Delay(pause, _stopping.Token).ConfigureAwait(false);
+            return true;
+        }
+        catch (OperationCanceledException)
+        {
+            return false;
+        }
+    }
+
+    private void Admit(Socket socket)
+    {
+        var address = (socket.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
+        string refusal = _budget.TryOpen(address);
+        if (refusal != null)
+        {
+            Refuse(socket, refusal);
+            return;
+        }
+        int id = Interlocked.Increment(ref _nextConnectionId);
+        var connection = new PeerConnection(id, socket, address, _settings, _log.Write);
+        _connections[id] = connection;
+        connection.Start(_core, () =>
+        {
+            _connections.TryRemove(id, out _);
+            _budget.Closed(address);
+        });
+    }
+
+    /// <summary>Tells the client why with a refusal it can read, without waiting for it, and closes.</summary>
+    private void Refuse(Socket socket, string reason)
+    {
+        _refusedConnections.Happened($"Connection from {socket.RemoteEndPoint} refused: {reason}");
+        try
+        {
+            socket.Blocking = false;
+            socket.Send(ServerFrames.Refused(MessageKind.Hello, RefusalCode.ServerFull, "the server is full"), SocketFlags.None, out _);
+            socket.Shutdown(SocketShutdown.Both);
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+        }
+        socket.Dispose();
+    }
+
+    private void Sweep()
+    {
+        long now = Environment.TickCount64;
+        foreach (var connection in _connections.Values) connection.Sweep(now, _settings.Limits);
+        _refusedConnections.Summarise();
+        _failedAccepts.Summarise();
     }
 }

@@ -19,6 +19,9 @@ public sealed class RoomServerSettings
     public const string AddressVariable = "VANTOREL_ROOMSERVER_ADDRESS";
     public const string PortVariable = "VANTOREL_ROOMSERVER_PORT";
 
+    /// <summary>Names a settings file in place of the one next to the program.</summary>
+    public const string FileVariable = "VANTOREL_ROOMSERVER_SETTINGS";
+
     private static readonly JsonSerializerOptions JsonOptions = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip };
 
     /// <summary>The address to listen on; loopback unless set, any address ("0.0.0.0") for a LAN.</summary>
@@ -38,14 +41,22 @@ public sealed class RoomServerSettings
     /// <summary>Unreliable events to a client are dropped while this much waits for it.</summary>
     public int UnreliableBacklogBytes { get; set; } = 64 * 1024;
 
+    public ServerLimits Limits { get; set; } = new();
+
     public List<ApplicationSettings> Applications { get; set; } =
     [
         new ApplicationSettings { Id = "Master", MasterOnlyEvents = [105, 106, 108] },
     ];
 
-    /// <summary>Reads the file when it exists, applies the environment and checks the result.</summary>
+    /// <summary>Reads the file when it exists (the one the environment names, if any), applies the environment and checks the result.</summary>
     public static RoomServerSettings Load(string path, Func<string, string> getVariable)
     {
+        string named = getVariable(FileVariable);
+        if (!string.IsNullOrWhiteSpace(named))
+        {
+            path = named.Trim();
+            if (!File.Exists(path)) throw new FileNotFoundException($"{FileVariable} names \"{path}\", which does not exist");
+        }
         var settings = File.Exists(path)
             ? JsonSerializer.Deserialize<RoomServerSettings>(File.ReadAllText(path), JsonOptions) ?? new RoomServerSettings()
             : new RoomServerSettings();
@@ -66,6 +77,8 @@ public sealed class RoomServerSettings
         if (Port is < 0 or > 65535) throw new FormatException($"Port {Port} is not a port number");
         if (MaxFrameBytes < 1024) throw new FormatException($"MaxFrameBytes {MaxFrameBytes} is below 1024");
         if (MaxPlayersPerRoom < 1) throw new FormatException("MaxPlayersPerRoom must be at least 1");
+        if (Limits == null) throw new FormatException("Limits must not be null");
+        Limits.Validate(MaxPlayersPerRoom, MaxFrameBytes);
         if (Applications.Count == 0 || Applications.Exists(a => string.IsNullOrEmpty(a.Id)))
         {
             throw new FormatException("Applications must list at least one application, each with an Id");

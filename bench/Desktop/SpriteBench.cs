@@ -45,7 +45,7 @@ public static class SpriteBench
         readonly double[] frameMs = new double[2], drawMs = new double[2];
         readonly int[] measured = new int[2];
         readonly long[] allocated = new long[2];
-        (Texture2D texture, Rectangle source, XnaVector2 position, float rotation, XnaVector2 scale)[] raw;
+        RawSprite[] raw;
         int frame, lastMode = -1, pages, drawCalls;
 
         public BenchGame(int count, int frames)
@@ -62,7 +62,7 @@ public static class SpriteBench
             cam.orthographicSize = 6f;
             var view = CameraView.Of(cam, Width, Height);
             var rng = new System.Random(1);
-            raw = new (Texture2D, Rectangle, XnaVector2, float, XnaVector2)[count];
+            raw = new RawSprite[count];
             for (int i = 0; i < count; i++)
             {
                 Sprite sprite = Resources.Load<Sprite>("Sprites/" + images[i % images.Length]);
@@ -73,28 +73,15 @@ public static class SpriteBench
                 SpriteRenderer r = go.AddComponent<SpriteRenderer>();
                 r.sprite = sprite;
                 r.sortingOrder = i % 7;
-                raw[i] = RawDraw(sprite, go.transform, view);
+                raw[i] = RawSprite.Of(atlas, sprite, go.transform, view);
             }
             // Raw drawing gets the same back-to-front order for free: it is precomputed.
             var queue = new RenderQueue();
             queue.Build(RenderRegistry.Renderers, -1);
-            var sorted = new (Texture2D, Rectangle, XnaVector2, float, XnaVector2)[count];
+            var sorted = new RawSprite[count];
             for (int i = 0; i < queue.Count; i++) sorted[i] = raw[int.Parse(queue[i].gameObject.name.AsSpan(1))];
             raw = sorted;
             clock.Start();
-        }
-
-        (Texture2D, Rectangle, XnaVector2, float, XnaVector2) RawDraw(Sprite sprite, Transform t, CameraView view)
-        {
-            AtlasRegion region = atlas.Get(sprite);
-            float angle = t.eulerAngles.z * Mathf.Deg2Rad, s = t.lossyScale.x;
-            Vantorel.Engine.Vector2 size = sprite.worldSize;
-            // Top left corner of the pivot-centred image, turned with the sprite.
-            float cx = -sprite.pivot.x * size.x * s, cy = (1f - sprite.pivot.y) * size.y * s;
-            float wx = t.position.x + MathF.Cos(angle) * cx - MathF.Sin(angle) * cy;
-            float wy = t.position.y + MathF.Sin(angle) * cx + MathF.Cos(angle) * cy;
-            float k = size.x * s * view.PixelsPerUnit / region.Source.Width;
-            return (region.Texture, region.Source, view.ToPixels(wx, wy), -angle, new XnaVector2(k, k));
         }
 
         protected override void Draw(GameTime gameTime)
@@ -126,8 +113,8 @@ public static class SpriteBench
         void DrawRaw()
         {
             GraphicsDevice.Clear(new XnaColor(0.02f, 0.08f, 0.16f));
-            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-            foreach (var d in raw) batch.Draw(d.texture, d.position, d.source, XnaColor.White, d.rotation, XnaVector2.Zero, d.scale, SpriteEffects.None, 0f);
+            RawSprite.Begin(batch);
+            foreach (RawSprite d in raw) d.Draw(batch);
             batch.End();
         }
 

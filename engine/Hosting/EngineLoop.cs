@@ -28,8 +28,12 @@ public static class EngineLoop
         return null;
     }
 
-    /// <summary>Gives a clean engine: no objects, scenes, routines, systems or cached resources.</summary>
-    public static void Reset()
+    /// <summary>
+    /// Gives a clean engine: no objects, scenes, routines, systems or cached resources, then every
+    /// registered reset (<see cref="EngineReset"/>). The shared random source is seeded with the seed
+    /// given, so a run is repeatable, else with a new one.
+    /// </summary>
+    public static void Reset(int? seed = null)
     {
         foreach (IEngineSystem s in stepping) s.Reset();
         systems.Clear();
@@ -50,6 +54,8 @@ public static class EngineLoop
         SceneManager.Reset();
         fixedAccumulator = 0f;
         paused = false;
+        Random.InitState(seed ?? System.Random.Shared.Next());
+        EngineReset.RunAll();
     }
 
     /// <summary>Advances the game by one frame of the given real duration; draw runs before end-of-frame routines.</summary>

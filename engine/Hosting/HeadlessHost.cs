@@ -10,9 +10,10 @@ public sealed class HeadlessHost : IDisposable
     readonly bool ownsDataFolder;
     readonly Action<LogType, string> sink;
 
-    public HeadlessHost(string dataFolder = null, float frameTime = DefaultFrameTime, int screenWidth = 1080, int screenHeight = 1920)
+    /// <param name="seed">seeds the shared random source, so a run is repeatable</param>
+    public HeadlessHost(string dataFolder = null, float frameTime = DefaultFrameTime, int screenWidth = 1080, int screenHeight = 1920, int? seed = null)
     {
-        EngineLoop.Reset();
+        EngineLoop.Reset(seed);
         FrameTime = frameTime;
         ownsDataFolder = dataFolder == null;
         DataFolder = dataFolder ?? System.IO.Path.Combine(System.IO.Path.GetTempPath(), "vantorel-" + Guid.NewGuid().ToString("N"));

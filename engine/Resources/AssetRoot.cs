@@ -8,7 +8,12 @@ public static class AssetRoot
     public static string Path
     {
         get => path ??= Locate();
-        set => path = value;
+        set
+        {
+            // Resources loaded from another folder are not this folder's.
+            if (path != value) Resources.ClearCache();
+            path = value;
+        }
     }
 
     static string Locate()

@@ -9,6 +9,8 @@ public class LevelManager : MonoBehaviour
 {
     public static LevelManager instance;
 
+    static LevelManager() => EngineReset.Register(static () => instance = null);
+
     public ShipManager _shipManager;
     public SpawnWave spawnWave;
     public SpawnItems spawnItems;

@@ -66,8 +66,10 @@ public abstract class HouseAd
         Closed?.Invoke();
     }
 
+    /// <summary>Moves the ad's time on; a frame time that is not a finite, non-negative number is ignored, so a bad clock cannot leave it stuck.</summary>
     public void Advance(double seconds)
     {
+        if (!double.IsFinite(seconds) || seconds < 0) return;
         switch (State)
         {
             case HouseAdState.Loading:

@@ -5,11 +5,14 @@ namespace Vantorel.Platform.Realtime;
 
 /// <summary>
 /// One TCP session with the room server: a background thread connects and then blocks on reads; sends are queued
-/// and written by a pooled task, so callers on any thread never wait on the socket.
+/// and written by a pooled task, so callers on any thread never wait on the socket. A timer sends heartbeats while
+/// the client is quiet and ends the session when the server stays silent.
 /// </summary>
 internal sealed class ClientConnection
 {
     private const int ReceiveThreadStackBytes = 256 * 1024;
+    private static readonly TimeSpan LongestLivenessCheck = TimeSpan.FromSeconds(1);
+    private static readonly byte[] HeartbeatFrame = ClientFrames.Heartbeat();
 
     private readonly RoomClientSettings _settings;
     private readonly Action _transportOpened;
@@ -20,6 +23,11 @@ internal sealed class ClientConnection
     private volatile Socket _socket;
     private volatile NetworkStream _stream;
     private volatile bool _closedByClient;
+    private readonly object _failureGate = new();
+    private (DisconnectReason, string)? _failure;
+    private Timer _liveness;
+    private long _lastReceivedAt;
+    private long _lastSentAt;
     private byte[] _hello;
 
     public ClientConnection(RoomClientSettings settings, Action transportOpened, Action<ServerMessage> received, Action<DisconnectReason, string> closed)
@@ -28,7 +36,7 @@ internal sealed class ClientConnection
         _transportOpened = transportOpened;
         _received = received;
         _closed = closed;
-        _outbox = new FrameOutbox(bytes => _stream.WriteAsync(bytes, _closing.Token), trySendNow: null, settings.UnreliableBacklogBytes);
+        _outbox = new FrameOutbox(bytes => _stream.WriteAsync(bytes, _closing.Token), trySendNow: null, settings.UnreliableBacklogBytes, settings.ReliableBacklogBytes);
     }
 
     public void Start(byte[] helloFrame)
@@ -37,8 +45,17 @@ internal sealed class ClientConnection
         new Thread(Run, ReceiveThreadStackBytes) { IsBackground = true, Name = "Room client receive" }.Start();
     }
 
-    /// <summary>Queues a frame; an unreliable one is dropped instead when too much already waits.</summary>
-    public bool Send(byte[] frame, bool reliable) => _outbox.Enqueue(frame, droppable: !reliable) == EnqueueResult.Queued;
+    /// <summary>Queues a frame; an unreliable one is dropped instead when too much already waits, a reliable one over the backlog ends the session.</summary>
+    public bool Send(byte[] frame, bool reliable)
+    {
+        Volatile.Write(ref _lastSentAt, Environment.TickCount64);
+        var result = _outbox.Enqueue(frame, droppable: !reliable);
+        if (result == EnqueueResult.Overflow)
+        {
+            Fail(DisconnectReason.SendBacklogFull, $"more than {_settings.ReliableBacklogBytes} bytes were waiting to be sent");
+        }
+        return result == EnqueueResult.Queued;
+    }
 
     public void Close()
     {
@@ -58,6 +75,7 @@ internal sealed class ClientConnection
             // Nothing may escape a background thread: it would end the whole program.
             result = (DisconnectReason.ConnectionLost, "unexpected failure: " + e.Message);
         }
+        lock (_failureGate) result = _failure ?? result;
         var (reason, detail) = result;
         Shutdown();
         _closed(_closedByClient ? DisconnectReason.ClientRequest : reason, detail);
@@ -80,6 +98,9 @@ internal sealed class ClientConnection
         }
 
         _transportOpened();
+        _lastReceivedAt = _lastSentAt = Environment.TickCount64;
+        var check = TimeSpan.FromTicks(Math.Min(LongestLivenessCheck.Ticks, Math.Min(_settings.HeartbeatInterval.Ticks, _settings.SilenceTimeout.Ticks) / 4));
+        _liveness = new Timer(_ => CheckLiveness(), null, check, check);
         _outbox.Enqueue(_hello, droppable: false);
         var frames = new FrameBuffer(_settings.MaxIncomingFrameBytes);
         try
@@ -92,6 +113,7 @@ internal sealed class ClientConnection
                 }
                 int received = _stream.Read(frames.FreeSpace().Span);
                 if (received == 0) return (DisconnectReason.ConnectionLost, "the server closed the connection");
+                Volatile.Write(ref _lastReceivedAt, Environment.TickCount64);
                 frames.Advance(received);
             }
         }
@@ -105,8 +127,29 @@ internal sealed class ClientConnection
         }
     }
 
+    private void CheckLiveness()
+    {
+        long now = Environment.TickCount64;
+        if (now - Volatile.Read(ref _lastReceivedAt) > _settings.SilenceTimeout.TotalMilliseconds)
+        {
+            Fail(DisconnectReason.Timeout, $"nothing came from the server for {_settings.SilenceTimeout.TotalSeconds} s");
+        }
+        else if (now - Volatile.Read(ref _lastSentAt) >= _settings.HeartbeatInterval.TotalMilliseconds)
+        {
+            Send(HeartbeatFrame, reliable: true);
+        }
+    }
+
+    /// <summary>Ends the session for a reason found outside the receive thread; the first reason is the one reported.</summary>
+    private void Fail(DisconnectReason reason, string detail)
+    {
+        lock (_failureGate) _failure ??= (reason, detail);
+        Shutdown();
+    }
+
     private void Shutdown()
     {
+        _liveness?.Dispose();
         _outbox.Complete();
         try
         {

@@ -63,6 +63,12 @@ public enum DisconnectReason
 
     /// <summary>The server sent something that is not a valid message.</summary>
     ProtocolError,
+
+    /// <summary>Nothing came from the server for the silence time-out: it hung or the network did.</summary>
+    Timeout,
+
+    /// <summary>More was waiting to be sent than the reliable backlog allows: the server was not taking it.</summary>
+    SendBacklogFull,
 }
 
 /// <summary>An operation the server refused.</summary>

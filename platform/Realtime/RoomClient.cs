@@ -263,19 +263,24 @@ public sealed class RoomClient : IDisposable
         _lobbyListeners.Notify(l => l.OnRoomListUpdate(rooms));
     }
 
+    /// <summary>Builds the room from its snapshot; a second entry for one actor is a server fault and is left out.</summary>
     private void ApplyJoined(RoomJoinedMessage joined)
     {
         var snapshot = joined.Room;
-        var members = new RoomMember[snapshot.Members.Length];
-        for (int i = 0; i < members.Length; i++)
+        var members = new List<RoomMember>(snapshot.Members.Length);
+        foreach (var m in snapshot.Members)
         {
-            var m = snapshot.Members[i];
+            if (members.Exists(known => known.ActorNumber == m.Actor))
+            {
+                _log($"Room client: the server listed actor {m.Actor} twice in room \"{snapshot.Name}\"; the second entry is ignored");
+                continue;
+            }
             var member = m.Actor == _self.ActorNumber ? _self : new RoomMember(m.Actor, m.UserId, m.NickName, isLocal: false, m.Properties);
             member.Properties = m.Properties;
             member.IsMasterClient = m.Actor == snapshot.MasterActor;
-            members[i] = member;
+            members.Add(member);
         }
-        _room = new RoomState(snapshot.Name, snapshot.MaxPlayers, snapshot.IsOpen, snapshot.IsVisible, snapshot.Properties, members);
+        _room = new RoomState(snapshot.Name, snapshot.MaxPlayers, snapshot.IsOpen, snapshot.IsVisible, snapshot.Properties, members.ToArray());
         if (joined.Created) _matchmakingListeners.Notify(l => l.OnCreatedRoom());
         _matchmakingListeners.Notify(l => l.OnJoinedRoom());
     }
@@ -283,6 +288,11 @@ public sealed class RoomClient : IDisposable
     private void ApplyEntered(MemberSnapshot snapshot)
     {
         if (_room == null) return;
+        if (_room.GetMember(snapshot.Actor) != null || snapshot.Actor == _self.ActorNumber)
+        {
+            _log($"Room client: the server announced actor {snapshot.Actor}, who is already in the room; ignored");
+            return;
+        }
         var member = new RoomMember(snapshot.Actor, snapshot.UserId, snapshot.NickName, isLocal: false, snapshot.Properties);
         _room.Add(member);
         _roomListeners.Notify(l => l.OnPlayerEnteredRoom(member));

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.Sockets;
 using Vantorel.Platform.Realtime.Protocol;
 using Vantorel.RoomServer.Rooms;
@@ -6,19 +7,29 @@ namespace Vantorel.RoomServer.Networking;
 
 /// <summary>
 /// One client's socket, non-blocking: an async read loop hands decoded messages to the core, and sends go straight
-/// out when the socket takes them, queued otherwise. Any malformed input closes this connection only.
+/// out when the socket takes them, queued otherwise. Any malformed input closes this connection only. It keeps when
+/// it last heard from and wrote to the client, for the host's heartbeat and time-outs.
 /// </summary>
 internal sealed class PeerConnection
 {
     private static readonly TimeSpan FlushGrace = TimeSpan.FromSeconds(2);
+    private static readonly byte[] HeartbeatFrame = ServerFrames.Heartbeat();
+
+    /// <summary>Refusals logged in full per connection; the rest are counted and told once when it closes.</summary>
+    private const int LoggedRefusals = 3;
 
     private readonly Socket _socket;
     private readonly RoomServerSettings _settings;
     private readonly Action<string> _log;
     private readonly FrameOutbox _outbox;
+    private readonly long _openedAt;
+    private long _lastReceivedAt;
+    private long _lastSentAt;
     private int _closing;
+    private int _refusalsLogged;
+    private int _refusalsUnlogged;
 
-    public PeerConnection(int id, Socket socket, RoomServerSettings settings, Action<string> log)
+    public PeerConnection(int id, Socket socket, IPAddress address, RoomServerSettings settings, Action<string> log)
     {
         Id = id;
         _socket = socket;
@@ -27,11 +38,15 @@ internal sealed class PeerConnection
         _settings = settings;
         _log = log;
         _outbox = new FrameOutbox(WriteAsync, TrySendNow, settings.UnreliableBacklogBytes, settings.ReliableBacklogBytes);
+        Address = address;
         RemoteEndPoint = socket.RemoteEndPoint?.ToString() ?? "?";
+        _openedAt = _lastReceivedAt = _lastSentAt = Environment.TickCount64;
     }
 
     /// <summary>Also the actor number of the client behind it.</summary>
     public int Id { get; }
+
+    public IPAddress Address { get; }
 
     public string RemoteEndPoint { get; }
 
@@ -40,14 +55,50 @@ internal sealed class PeerConnection
     /// <summary>The logical peer once the client said hello; touched under the core's lock only.</summary>
     public Peer Peer { get; set; }
 
+    /// <summary>Said hello; read by the host's sweep without the core's lock.</summary>
+    public bool IsGreeted { get; set; }
+
     public void Start(ServerCore core, Action gone) => _ = ReadLoop(core, gone);
 
     /// <summary>Sends or queues a frame; droppable frames (unreliable events) are skipped while the client is behind.</summary>
     public void Send(byte[] frame, bool droppable = false)
     {
+        Volatile.Write(ref _lastSentAt, Environment.TickCount64);
         if (_outbox.Enqueue(frame, droppable) == EnqueueResult.Overflow)
         {
             Close($"it left more than {_settings.ReliableBacklogBytes} bytes unread");
+        }
+    }
+
+    /// <summary>Logs a refusal, the first few in full; the server's log grows by a bounded amount per connection.</summary>
+    public void LogRefusal(string line)
+    {
+        if (_refusalsLogged < LoggedRefusals)
+        {
+            _refusalsLogged++;
+            _log(line);
+        }
+        else
+        {
+            Interlocked.Increment(ref _refusalsUnlogged);
+        }
+    }
+
+    /// <summary>Closes a connection that missed its hello or fell silent, and sends a heartbeat to one that has had nothing lately.</summary>
+    public void Sweep(long now, ServerLimits limits)
+    {
+        if (IsClosing) return;
+        if (!IsGreeted && now - _openedAt > limits.HelloTimeout.TotalMilliseconds)
+        {
+            Close($"no hello within {limits.HelloTimeoutSeconds} s");
+        }
+        else if (now - Volatile.Read(ref _lastReceivedAt) > limits.SilenceTimeout.TotalMilliseconds)
+        {
+            Close($"silent for {limits.SilenceTimeoutSeconds} s");
+        }
+        else if (IsGreeted && now - Volatile.Read(ref _lastSentAt) >= limits.Heartbeat.TotalMilliseconds)
+        {
+            Send(HeartbeatFrame);
         }
     }
 
@@ -56,6 +107,8 @@ internal sealed class PeerConnection
     {
         if (Interlocked.Exchange(ref _closing, 1) != 0) return;
         if (reason != null) _log($"Connection {Id} from {RemoteEndPoint} closed: {reason}");
+        int unlogged = Volatile.Read(ref _refusalsUnlogged);
+        if (unlogged > 0) _log($"Connection {Id} from {RemoteEndPoint}: {unlogged} more refusals not logged");
         _outbox.Complete();
         if (flush) _ = Task.WhenAny(_outbox.Drained, Task.Delay(FlushGrace)).ContinueWith(_ => Abort(), TaskScheduler.Default);
         else Abort();
@@ -70,10 +123,12 @@ internal sealed class PeerConnection
             {
                 for (var payload = frames.TryTake(); payload != null; payload = frames.TryTake())
                 {
-                    core.Receive(this, ClientFrames.Decode(payload));
+                    var message = ClientFrames.Decode(payload);
+                    if (message is not HeartbeatMessage) core.Receive(this, message);
                 }
                 int received = await _socket.ReceiveAsync(frames.FreeSpace(), SocketFlags.None).ConfigureAwait(false);
                 if (received == 0) break;
+                Volatile.Write(ref _lastReceivedAt, Environment.TickCount64);
                 frames.Advance(received);
             }
         }

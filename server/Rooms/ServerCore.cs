@@ -1,5 +1,6 @@
 using Vantorel.Platform.Realtime;
 using Vantorel.Platform.Realtime.Protocol;
+using Vantorel.RoomServer.Logging;
 using Vantorel.RoomServer.Networking;
 
 namespace Vantorel.RoomServer.Rooms;
@@ -15,16 +16,20 @@ internal sealed class ServerCore : IDisposable
 
     private readonly object _gate = new();
     private readonly RoomServerSettings _settings;
-    private readonly Action<string> _log;
+    private readonly ServerLimits _limits;
+    private readonly PropertyBudget _roomBudget;
+    private readonly PropertyBudget _memberBudget;
     private readonly Dictionary<string, ApplicationSettings> _applications;
     private readonly Dictionary<(string, string), Realm> _realms = [];
     private readonly HashSet<Realm> _touchedRealms = [];
     private readonly Timer _lobbyTimer;
 
-    public ServerCore(RoomServerSettings settings, Action<string> log)
+    public ServerCore(RoomServerSettings settings)
     {
         _settings = settings;
-        _log = log;
+        _limits = settings.Limits;
+        _roomBudget = new PropertyBudget(_limits.MaxRoomProperties, _limits.MaxRoomPropertyBytes, _limits.MaxPropertyKeyBytes, _limits.MaxPropertyValueBytes);
+        _memberBudget = new PropertyBudget(_limits.MaxMemberProperties, _limits.MaxMemberPropertyBytes, _limits.MaxPropertyKeyBytes, _limits.MaxPropertyValueBytes);
         _applications = settings.Applications.ToDictionary(a => a.Id, StringComparer.Ordinal);
         _lobbyTimer = new Timer(_ => PushLobbyChanges(), null, LobbyPushInterval, LobbyPushInterval);
     }
@@ -74,6 +79,12 @@ internal sealed class ServerCore : IDisposable
             else connection.Close($"sent {message.GetType().Name} before saying hello");
             return;
         }
+        if (message is JoinLobbyMessage or CreateRoomMessage or JoinRoomMessage or JoinRandomRoomMessage
+            && !peer.Requests.TryTake(Environment.TickCount64))
+        {
+            peer.RefuseLogged(KindOf(message), RefusalCode.TooManyRequests, $"more than {_limits.RequestsPerSecond} lobby and join requests a second");
+            return;
+        }
         switch (message)
         {
             case HelloMessage:
@@ -110,22 +121,53 @@ internal sealed class ServerCore : IDisposable
     {
         if (!_applications.TryGetValue(hello.AppId, out var application))
         {
-            connection.Send(ServerFrames.Refused(MessageKind.Hello, RefusalCode.UnknownApplication, $"unknown application \"{hello.AppId}\""));
-            connection.Close($"asked for unknown application \"{hello.AppId}\"", flush: true);
+            RefuseHello(connection, RefusalCode.UnknownApplication, $"unknown application {ServerLog.Quote(hello.AppId)}");
+            return;
+        }
+        string overLimit = OverLimit("app version", hello.AppVersion, _limits.MaxAppVersionBytes)
+            ?? OverLimit("user id", hello.UserId, _limits.MaxUserIdBytes)
+            ?? OverLimit("nickname", hello.NickName, _limits.MaxNickNameBytes);
+        if (overLimit != null)
+        {
+            RefuseHello(connection, RefusalCode.OverLimit, overLimit);
             return;
         }
         var key = (application.Id, hello.AppVersion);
-        if (!_realms.TryGetValue(key, out var realm)) _realms[key] = realm = new Realm(application, hello.AppVersion);
-        connection.Peer = new Peer(connection, realm, hello.UserId, hello.NickName);
+        if (!_realms.TryGetValue(key, out var realm)) _realms[key] = realm = new Realm(application, hello.AppVersion, _limits.MaxClientFrameBytes);
+        realm.PeerCount++;
+        var requests = new RequestBudget(_limits.RequestsPerSecond, _limits.RequestBurst, Environment.TickCount64);
+        connection.Peer = new Peer(connection, realm, hello.UserId, hello.NickName, _memberBudget, requests);
+        connection.IsGreeted = true;
         connection.Send(ServerFrames.Welcome(connection.Id));
     }
+
+    private static void RefuseHello(PeerConnection connection, RefusalCode code, string text)
+    {
+        connection.Send(ServerFrames.Refused(MessageKind.Hello, code, text));
+        connection.Close($"hello refused ({code}): {text}", flush: true);
+    }
+
+    /// <summary>Why the text is too long for its limit, or null when it fits.</summary>
+    private static string OverLimit(string what, string text, int maxBytes)
+    {
+        int bytes = System.Text.Encoding.UTF8.GetByteCount(text);
+        return bytes > maxBytes ? $"{what} {ServerLog.Quote(text, 32)} is over {maxBytes} bytes" : null;
+    }
+
+    private static MessageKind KindOf(ClientMessage message) => message switch
+    {
+        JoinLobbyMessage => MessageKind.JoinLobby,
+        CreateRoomMessage => MessageKind.CreateRoom,
+        JoinRoomMessage => MessageKind.JoinRoom,
+        _ => MessageKind.JoinRandomRoom,
+    };
 
     private void CreateRoom(Peer peer, RoomSpec spec)
     {
         const MessageKind op = MessageKind.CreateRoom;
         if (peer.Room != null)
         {
-            peer.Refuse(op, RefusalCode.AlreadyInRoom, $"already in room \"{peer.Room.Name}\"");
+            peer.Refuse(op, RefusalCode.AlreadyInRoom, $"already in room {ServerLog.Quote(peer.Room.Name)}");
             return;
         }
         if (spec.MaxPlayers < 1 || spec.MaxPlayers > _settings.MaxPlayersPerRoom)
@@ -134,24 +176,44 @@ internal sealed class ServerCore : IDisposable
             return;
         }
         string name = string.IsNullOrEmpty(spec.Name) ? Guid.NewGuid().ToString("N") : spec.Name;
-        if (peer.Realm.Find(name) != null)
+        var properties = new PropertyBag(_roomBudget);
+        string overLimit = OverLimit("room name", name, _limits.MaxRoomNameBytes)
+            ?? LobbyKeysOverLimit(spec.LobbyProperties)
+            ?? properties.TryApply(spec.Properties);
+        if (overLimit != null)
         {
-            peer.Refuse(op, RefusalCode.RoomNameTaken, $"room \"{name}\" exists");
+            peer.RefuseLogged(op, RefusalCode.OverLimit, overLimit);
             return;
         }
-        var room = new ServerRoom(name, spec);
-        peer.Realm.Add(room);
+        if (peer.Realm.Find(name) != null)
+        {
+            peer.Refuse(op, RefusalCode.RoomNameTaken, $"room {ServerLog.Quote(name)} exists");
+            return;
+        }
+        var room = new ServerRoom(name, spec, properties, peer.Realm.NextAge());
         room.Add(peer, created: true);
+        peer.Realm.Add(room);
+    }
+
+    private string LobbyKeysOverLimit(IReadOnlyList<string> keys)
+    {
+        if (keys.Count > _limits.MaxRoomProperties) return $"{keys.Count} lobby keys are over the limit of {_limits.MaxRoomProperties}";
+        foreach (var key in keys)
+        {
+            string overLimit = OverLimit("lobby key", key, _limits.MaxPropertyKeyBytes);
+            if (overLimit != null) return overLimit;
+        }
+        return null;
     }
 
     private void JoinRoom(Peer peer, string name)
     {
         const MessageKind op = MessageKind.JoinRoom;
         var room = peer.Realm.Find(name);
-        if (peer.Room != null) peer.Refuse(op, RefusalCode.AlreadyInRoom, $"already in room \"{peer.Room.Name}\"");
-        else if (room == null) peer.Refuse(op, RefusalCode.RoomNotFound, $"no room \"{name}\"");
-        else if (!room.IsOpen) peer.Refuse(op, RefusalCode.RoomClosed, $"room \"{name}\" is closed");
-        else if (room.IsFull) peer.Refuse(op, RefusalCode.RoomFull, $"room \"{name}\" is full");
+        if (peer.Room != null) peer.Refuse(op, RefusalCode.AlreadyInRoom, $"already in room {ServerLog.Quote(peer.Room.Name)}");
+        else if (room == null) peer.Refuse(op, RefusalCode.RoomNotFound, $"no room {ServerLog.Quote(name)}");
+        else if (!room.IsOpen) peer.Refuse(op, RefusalCode.RoomClosed, $"room {ServerLog.Quote(name)} is closed");
+        else if (room.IsFull) peer.Refuse(op, RefusalCode.RoomFull, $"room {ServerLog.Quote(name)} is full");
         else Enter(peer, room);
     }
 
@@ -160,7 +222,7 @@ internal sealed class ServerCore : IDisposable
         const MessageKind op = MessageKind.JoinRandomRoom;
         if (peer.Room != null)
         {
-            peer.Refuse(op, RefusalCode.AlreadyInRoom, $"already in room \"{peer.Room.Name}\"");
+            peer.Refuse(op, RefusalCode.AlreadyInRoom, $"already in room {ServerLog.Quote(peer.Room.Name)}");
             return;
         }
         var room = peer.Realm.FindRandom(random.Expected, random.MaxPlayers);
@@ -203,7 +265,7 @@ internal sealed class ServerCore : IDisposable
         }
         if (peer.Realm.IsMasterOnly(raised.Code) && room.Master != peer)
         {
-            _log($"Room \"{room.Name}\": event {raised.Code} from {peer} refused, only the master client may raise it");
+            peer.Connection.LogRefusal($"Room {ServerLog.Quote(room.Name)}: event {raised.Code} from {peer} refused, only the master client may raise it");
             peer.Refuse(MessageKind.RaiseEvent, RefusalCode.NotMasterClient, $"event {raised.Code} is the master client's");
             return;
         }
@@ -213,9 +275,17 @@ internal sealed class ServerCore : IDisposable
 
     private static void SetRoomProperties(Peer peer, Dictionary<string, object> changes)
     {
+        const MessageKind op = MessageKind.SetRoomProperties;
         var room = peer.Room;
-        if (room == null) peer.Refuse(MessageKind.SetRoomProperties, RefusalCode.NotInRoom, "not in a room");
-        else if (room.SetProperties(changes)) peer.Realm.Changed(room);
+        if (room == null)
+        {
+            peer.Refuse(op, RefusalCode.NotInRoom, "not in a room");
+            return;
+        }
+        string overLimit = room.SetProperties(changes, out bool listedChanged);
+        if (overLimit != null) peer.RefuseLogged(op, RefusalCode.OverLimit, overLimit);
+        else if (listedChanged) peer.Realm.Changed(room);
+        else peer.Realm.Refiled(room);
     }
 
     /// <summary>A member changes its own properties; only the master client may change another member's.</summary>
@@ -231,22 +301,32 @@ internal sealed class ServerCore : IDisposable
         }
         if (!self && peer.Room.Master != peer)
         {
-            _log($"Room \"{peer.Room.Name}\": {peer} may not change the properties of {target}, only the master client may");
+            peer.Connection.LogRefusal($"Room {ServerLog.Quote(peer.Room.Name)}: {peer} may not change the properties of {target}, only the master client may");
             peer.Refuse(op, RefusalCode.NotAllowed, "only the master client changes other members' properties");
             return;
         }
-        target.Properties = PropertyMaps.Merge(target.Properties, changes.Changes);
+        string overLimit = target.Properties.TryApply(changes.Changes);
+        if (overLimit != null)
+        {
+            peer.RefuseLogged(op, RefusalCode.OverLimit, overLimit);
+            return;
+        }
         var frame = ServerFrames.MemberPropertiesChanged(target.Actor, changes.Changes);
         if (target.Room != null) target.Room.Broadcast(frame);
         else target.Send(frame);
     }
 
-    private static void Depart(PeerConnection connection)
+    /// <summary>The peer leaves its room and lobby; a realm nobody is connected to goes with its last peer.</summary>
+    private void Depart(PeerConnection connection)
     {
         var peer = connection.Peer;
         if (peer == null) return;
         connection.Peer = null;
         if (peer.Room != null) Exit(peer, peer.Room);
-        peer.Realm.LeaveLobby(peer);
+        var realm = peer.Realm;
+        realm.LeaveLobby(peer);
+        if (--realm.PeerCount > 0) return;
+        _realms.Remove((realm.Application.Id, realm.Version));
+        _touchedRealms.Remove(realm);
     }
 }

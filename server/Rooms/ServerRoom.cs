@@ -9,13 +9,15 @@ internal sealed class ServerRoom
     private readonly List<Peer> _members = [];
     private readonly HashSet<string> _lobbyKeys;
 
-    public ServerRoom(string name, RoomSpec spec)
+    /// <summary>A room whose properties are already checked against the budget; see <see cref="PropertyBag.TryApply"/>.</summary>
+    public ServerRoom(string name, RoomSpec spec, PropertyBag properties, long age)
     {
         Name = name;
         MaxPlayers = spec.MaxPlayers;
         IsOpen = spec.IsOpen;
         IsVisible = spec.IsVisible;
-        Properties = PropertyMaps.Merge(PropertyMaps.Empty, spec.Properties);
+        Properties = properties;
+        Age = age;
         _lobbyKeys = [.. spec.LobbyProperties];
     }
 
@@ -27,11 +29,17 @@ internal sealed class ServerRoom
 
     public bool IsVisible { get; }
 
-    public IReadOnlyDictionary<string, object> Properties { get; private set; }
+    /// <summary>Creation order within the realm: random join fills the oldest room first.</summary>
+    public long Age { get; }
+
+    public PropertyBag Properties { get; }
 
     public bool IsFull => _members.Count >= MaxPlayers;
 
     public bool IsEmpty => _members.Count == 0;
+
+    /// <summary>A random join may pick it.</summary>
+    public bool IsJoinable => IsOpen && IsVisible && !IsFull;
 
     /// <summary>The oldest member.</summary>
     public Peer Master => _members.Count > 0 ? _members[0] : null;
@@ -56,16 +64,15 @@ internal sealed class ServerRoom
         if (wasMaster && !IsEmpty) Broadcast(ServerFrames.MasterChanged(Master.Actor));
     }
 
-    /// <summary>Applies and announces the changes; true when the lobby's entry changed with them.</summary>
-    public bool SetProperties(IReadOnlyDictionary<string, object> changes)
+    /// <summary>Applies and announces changes that keep to the budget, else returns why not.</summary>
+    public string SetProperties(IReadOnlyDictionary<string, object> changes, out bool listedChanged)
     {
-        Properties = PropertyMaps.Merge(Properties, changes);
+        listedChanged = false;
+        string refusal = Properties.TryApply(changes);
+        if (refusal != null) return refusal;
         Broadcast(ServerFrames.RoomPropertiesChanged(changes));
-        foreach (var key in changes.Keys)
-        {
-            if (_lobbyKeys.Contains(key)) return true;
-        }
-        return false;
+        foreach (var key in changes.Keys) listedChanged |= _lobbyKeys.Contains(key);
+        return null;
     }
 
     public void Broadcast(byte[] frame, Peer except = null, bool droppable = false)
@@ -81,7 +88,7 @@ internal sealed class ServerRoom
     {
         foreach (var pair in expected)
         {
-            if (!Properties.TryGetValue(pair.Key, out var value) || !PropertyMaps.ValuesEqual(value, pair.Value)) return false;
+            if (!Properties.Values.TryGetValue(pair.Key, out var value) || !PropertyMaps.ValuesEqual(value, pair.Value)) return false;
         }
         return true;
     }
@@ -91,11 +98,11 @@ internal sealed class ServerRoom
         var shown = new Dictionary<string, object>();
         foreach (var key in _lobbyKeys)
         {
-            if (Properties.TryGetValue(key, out var value)) shown[key] = value;
+            if (Properties.Values.TryGetValue(key, out var value)) shown[key] = value;
         }
         return new LobbyRoom(Name, _members.Count, MaxPlayers, IsOpen, IsVisible, IsRemoved: false, shown);
     }
 
     private RoomSnapshot Snapshot() =>
-        new(Name, MaxPlayers, IsOpen, IsVisible, new Dictionary<string, object>(Properties), Master.Actor, _members.ConvertAll(m => m.Snapshot()).ToArray());
+        new(Name, MaxPlayers, IsOpen, IsVisible, Properties.Values, Master.Actor, _members.ConvertAll(m => m.Snapshot()).ToArray());
 }

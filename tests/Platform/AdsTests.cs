@@ -80,6 +80,28 @@ public class AdsTests
         Assert.False(ad.IsLoaded);
     }
 
+    [Theory]
+    [InlineData(double.NaN)]
+    [InlineData(double.PositiveInfinity)]
+    [InlineData(double.NegativeInfinity)]
+    [InlineData(-1.0)]
+    public void A_bad_frame_time_is_ignored_and_the_ad_still_loads_and_closes(double badSeconds)
+    {
+        var network = new HouseAdNetwork(() => false);
+        var ad = (HouseInterstitial)network.CreateInterstitial("unit");
+
+        ad.Load();
+        network.Advance(badSeconds);
+        network.Advance(HouseAd.LoadSeconds);
+        ad.Show();
+        network.Advance(badSeconds);
+        Assert.Equal(HouseInterstitial.CountdownLength, ad.SecondsLeft);
+        network.Advance(HouseInterstitial.CountdownLength);
+        ad.Close();
+
+        Assert.Null(network.Showing);
+    }
+
     [Fact]
     public void Loads_fail_when_the_setting_says_so()
     {

@@ -32,4 +32,42 @@ public class AnalyticsTests : TempFolderTest
         analytics.LogEvent("auth_failure", new AnalyticsParameter("auth_type", "anonymous"));
         Assert.Contains(Log, l => l.Contains("auth_failure"));
     }
+
+    [Fact]
+    public void Writers_sharing_one_file_keep_every_line_whole_and_write_no_byte_order_mark()
+    {
+        string path = Path.Combine(Folder, JsonLinesAnalytics.FileName);
+        // Separate instances hold the file apart from each other as separate game processes would.
+        var writers = Enumerable.Range(0, 4).Select(_ => new JsonLinesAnalytics(path, Log.Add)).ToArray();
+        string padding = new('p', 3000);
+
+        Parallel.For(0, 400, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i =>
+            writers[i % writers.Length].LogEvent("load", new AnalyticsParameter("n", i), new AnalyticsParameter("pad", padding)));
+
+        Assert.NotEqual(0xEF, File.ReadAllBytes(path)[0]);
+        var numbers = File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("params").GetProperty("n").GetInt32());
+        Assert.Equal(Enumerable.Range(0, 400), numbers.Order());
+        Assert.Empty(Log);
+    }
+
+    public static TheoryData<string, AnalyticsParameter[]> BadEvents() => new()
+    {
+        { null, [] },
+        { "no parameter name", [new AnalyticsParameter(null, 1)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadEvents))]
+    public void A_bad_event_is_logged_once_and_dropped_without_throwing(string name, AnalyticsParameter[] parameters)
+    {
+        string path = Path.Combine(Folder, JsonLinesAnalytics.FileName);
+        var analytics = new JsonLinesAnalytics(path, Log.Add);
+
+        analytics.LogEvent(name, parameters);
+        analytics.LogEvent("next");
+
+        var line = Assert.Single(File.ReadAllLines(path));
+        Assert.Equal("next", JsonDocument.Parse(line).RootElement.GetProperty("event").GetString());
+        Assert.Single(Log);
+    }
 }

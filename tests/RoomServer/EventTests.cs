@@ -83,7 +83,7 @@ public sealed class EventTests : IDisposable
 
         Assert.Equal(delivered, witness.Events.Any(e => e.Code == code));
         Assert.Equal(delivered ? null : RefusalCode.NotMasterClient, member.Refusals.SingleOrDefault()?.Code);
-        Assert.Equal(!delivered, _server.Logged($"event {code} from actor {member.Actor} (b) refused"));
+        Assert.Equal(!delivered, _server.Logged($"event {code} from actor {member.Actor} (\"b\") refused"));
 
         Assert.True(master.Client.RaiseEvent(code, new Dictionary<byte, object> { [65] = 1 }, true, Recipients.All));
         witness.WaitFor(() => witness.Events.Any(e => e.Code == code && e.Sender == master.Actor), "the master's event");

@@ -1,4 +1,5 @@
 using Vantorel.Platform.Realtime;
+using Vantorel.Platform.Settings;
 
 namespace Vantorel.RoomServer.Tests;
 
@@ -45,16 +46,42 @@ public sealed class SettingsTests : IDisposable
         Assert.Contains(value, error.Message);
     }
 
-    [Fact]
-    public void TheClientTakesHostPortAndPasswordFromTheEnvironment()
+    public static TheoryData<string, Action<RoomServerSettings>> InconsistentLimits() => new()
     {
-        var defaults = new RoomClientSettings();
-        var overridden = defaults.WithEnvironment(Environment(
-            (RoomClientSettings.HostVariable, "10.0.0.5"), (RoomClientSettings.PortVariable, "6001"), (RoomClientSettings.PasswordVariable, "q")));
+        { "MaxClientFrameBytes", s => s.Limits.MaxMemberPropertyBytes = 8 * 1024 },
+        { "MaxClientFrameBytes", s => s.MaxFrameBytes = s.Limits.MaxClientFrameBytes },
+        { "SilenceTimeoutSeconds", s => s.Limits.SilenceTimeoutSeconds = s.Limits.HeartbeatSeconds },
+        { "MaxConnectionsPerAddress", s => s.Limits.MaxConnectionsPerAddress = 0 },
+    };
 
-        Assert.Equal(("127.0.0.1", 5055, "Master", "2.5"), (defaults.Host, defaults.Port, defaults.AppId, defaults.AppVersion));
-        Assert.Equal(1, defaults.RoomPassword.Length);
-        Assert.Equal(defaults, defaults.WithEnvironment(Environment()));
-        Assert.Equal(("10.0.0.5", 6001, "q"), (overridden.Host, overridden.Port, overridden.RoomPassword));
+    /// <summary>Limits that would let the server build a frame no client accepts, or drop peers that keep to the heartbeat, do not start.</summary>
+    [Theory]
+    [MemberData(nameof(InconsistentLimits))]
+    public void InconsistentLimitsAreAnError(string named, Action<RoomServerSettings> change)
+    {
+        var settings = new RoomServerSettings();
+        change(settings);
+
+        Assert.Contains(named, Assert.Throws<FormatException>(settings.Validate).Message);
+    }
+
+    [Fact]
+    public void TheClientTakesHostPortAndPasswordFromThePlatformSettingsAndNeverShowsThePassword()
+    {
+        var environment = new System.Collections.Hashtable
+        {
+            [SettingKeys.RoomServerHost.EnvironmentVariable] = "10.0.0.5",
+            [SettingKeys.RoomServerPort.EnvironmentVariable] = "6001",
+            [SettingKeys.RoomPassword.EnvironmentVariable] = "#",
+        };
+        var platform = SettingsFile.Load(_file, environment, _ => { });
+
+        var defaults = new RoomClientSettings();
+        var overridden = RoomClientSettings.FromPlatform(platform);
+
+        Assert.Equal(defaults, RoomClientSettings.FromPlatform(PlatformSettings.Defaults));
+        Assert.Equal(("10.0.0.5", 6001, "#"), (overridden.Host, overridden.Port, overridden.RoomPassword));
+        Assert.DoesNotContain("#", overridden.ToString(), StringComparison.Ordinal);
+        Assert.Contains(PlatformSettings.Masked, overridden.ToString());
     }
 }

@@ -13,6 +13,8 @@ public class BaseController : MonoBehaviour
     static BaseController instance;
     static BaseController instancePlayer;
 
+    static BaseController() => EngineReset.Register(static () => instance = instancePlayer = null);
+
     /// <summary>The local player's main ship.</summary>
     public static BaseController Instance => instance;
 

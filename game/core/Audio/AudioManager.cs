@@ -34,6 +34,12 @@ public class AudioManager
     private AudioClip clip_collect_reward;
     private static readonly Dictionary<Music_Drovik, AudioClip> musicResources = new();
     private static AudioManager instance;
+
+    static AudioManager() => EngineReset.Register(static () =>
+    {
+        instance = null;
+        musicResources.Clear();
+    });
     public const string MASTER_VOL = "MasterVolume";
     public const string MUSIC_VOL = "MusicVolume";
     public const string SFX_VOL = "SFXVolume";

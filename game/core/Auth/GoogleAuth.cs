@@ -29,7 +29,8 @@ public class GoogleAuth : BaseAuth
             RequestIdToken: true, RequestEmail: true, UseGameSignIn: false);
         google.Configure(configuration);
         ZLog.Log("Calling SignIn");
-        google.SignIn(result => MainThreadDispatcher.Post(() => OnAuthenticationFinished(result)));
+        Action<Action> post = MainThreadDispatcher.ForThisEngine();
+        google.SignIn(result => post(() => OnAuthenticationFinished(result)));
     }
 
     private void OnAuthenticationFinished(GoogleSignInResult result)

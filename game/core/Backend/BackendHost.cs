@@ -9,4 +9,6 @@ namespace Vantorel.Game.Backend;
 public static class BackendHost
 {
     public static MonoBehaviour Current { get; set; }
+
+    static BackendHost() => EngineReset.Register(static () => Current = null);
 }

@@ -29,6 +29,8 @@ public static class HttpController
     /// <summary>The time service's client; tests give it a short deadline.</summary>
     public static JsonHttp Http { get; set; } = new();
 
+    static HttpController() => EngineReset.Register(static () => Http = new());
+
     /// <summary>Starts the query on host; it ends, uncalled, with host's scene.</summary>
     public static void GetTimeOnline(MonoBehaviour host, Action<StatusResultCode, GetTimeOnlineModel> callback)
     {

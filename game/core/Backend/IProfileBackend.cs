@@ -1,3 +1,4 @@
+using Vantorel.Engine;
 using Vantorel.Game.Model.Player;
 
 namespace Vantorel.Game.Backend;
@@ -19,4 +20,6 @@ public static class ProfileBackend
 {
     /// <summary>The REST client in use; without one, uploads are skipped and the profile stays saved locally.</summary>
     public static IProfileBackend Service { get; set; } = new GameApiProfileBackend();
+
+    static ProfileBackend() => EngineReset.Register(static () => Service = new GameApiProfileBackend());
 }

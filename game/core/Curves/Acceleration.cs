@@ -13,6 +13,8 @@ public class Acceleration : MonoBehaviour
     /// </summary>
     public static Func<Vector3?> DeviceAcceleration { get; set; } = () => null;
 
+    static Acceleration() => EngineReset.Register(static () => DeviceAcceleration = static () => null);
+
     public RectTransform m_transform;
     public float speed = 0.1f;
     public Vector3 dir;

@@ -1,3 +1,4 @@
+using Vantorel.Engine;
 using Vantorel.Game.Common;
 
 namespace Vantorel.Game.Datas;
@@ -8,6 +9,8 @@ public class ContainerVip
     public const string PATH = "ZJson/all_vip";
 
     public static ContainerVip containerVip;
+
+    static ContainerVip() => EngineReset.Register(static () => containerVip = null);
 
     public List<VIP> allVips = new();
 

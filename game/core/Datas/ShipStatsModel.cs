@@ -8,7 +8,7 @@ namespace Vantorel.Game.Datas;
 /// grow from the top level of the rank below, while prices count from level 1 at every rank.
 /// Every getter also stores its result in the cached field of the same name.
 /// </summary>
-public abstract class ShipStatsModel<TSelf, TTable, TRank>
+public abstract class ShipStatsModel<TSelf, TTable, TRank> : IShipStats
     where TSelf : ShipStatsModel<TSelf, TTable, TRank>
     where TTable : ShipTableXml<TRank>
     where TRank : ShipRankModel
@@ -39,6 +39,8 @@ public abstract class ShipStatsModel<TSelf, TTable, TRank>
     protected abstract Rank TopRank { get; }
 
     protected TRank Row => parameter.ranks[currentRank];
+
+    public ShipRankModel CurrentRow => Row;
 
     protected int LevelsInRank => currentLevel - prevRankMaxLevel;
 

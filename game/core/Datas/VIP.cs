@@ -1,3 +1,6 @@
+using Vantorel.Engine;
+using Vantorel.Game.Common;
+using Vantorel.Game.Helper;
 using Vantorel.Game.Rewarded;
 
 namespace Vantorel.Game.Datas;
@@ -32,6 +35,31 @@ public class VIP
 
     /// <summary>Money spent that reaches this tier (the same steps as the profile's tier rule).</summary>
     public double getVipMoneyRequire() => VipThresholds.MoneyRequired(vipId);
+
+    /// <summary>The tier's badge; tiers 0 and 1 share the first badge. Null when the cache lacks it.</summary>
+    public Sprite getVipSprite() =>
+        UISpriteContainer.dictSpriteRewardItem.TryGetValue("vip" + Math.Max(vipId, 1), out var sprite) ? sprite : null;
+
+    /// <summary>The display text of one perk; empty for a perk worth 0 and for the perks no list shows.</summary>
+    public string getValueByProperty(VIP_PROPERTY property)
+    {
+        return property switch
+        {
+            VIP_PROPERTY.randomAds => randomAds switch
+            {
+                0 => "",
+                100 => StringHelper.getValues("no"),
+                _ => string.Format("- {0}{1}", randomAds, "%"),
+            },
+            VIP_PROPERTY.deadStoryMore => Shown("+ {0}", deadStoryMore),
+            VIP_PROPERTY.deadTourMore => Shown("+ {0}", deadTourMore),
+            VIP_PROPERTY.storyMore => Shown("{0}", storyMore),
+            VIP_PROPERTY.maxFuelMore => Shown("{0}", maxFuelMore),
+            _ => "",
+        };
+    }
+
+    private static string Shown(string format, int value) => value == 0 ? "" : string.Format(format, value);
 }
 
 /// <summary>Money spent, in single precision as stored, that reaches each VIP tier.</summary>

@@ -20,6 +20,8 @@ public sealed class FlagHolder
     static readonly JsonSerializerOptions json = new() { IncludeFields = true };
     static FlagHolder _instance;
 
+    static FlagHolder() => EngineReset.Register(static () => _instance = null);
+
     [Serializable]
     public class Country
     {

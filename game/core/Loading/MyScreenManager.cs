@@ -21,6 +21,12 @@ public partial class MyScreenManager : MonoBehaviour
 
     private static MyScreenManager instance;
 
+    static MyScreenManager() => EngineReset.Register(static () =>
+    {
+        instance = null;
+        handleLockSyncState = 0;
+    });
+
     /// <summary>Loading panel of the next pass through "Loading": 0 boot, 1 transit, 2 PvP, 3 co-op.</summary>
     public int loadingIndex;
 
@@ -66,7 +72,6 @@ public partial class MyScreenManager : MonoBehaviour
         DontDestroyOnLoad(gameObject);
         m_blackScreenCover = GetComponentInChildren<FadeSprite>(includeInactive: true);
         BackendHost.Current = this;
-        ExtensionMethod.RunInFade = ActionInFade;
         SceneManager.sceneUnloaded += ForgetSyncStateWithHome;
         GameApiHelper.ProfileUploadEnded -= ClearUploadFlag;
         GameApiHelper.ProfileUploadEnded += ClearUploadFlag;

@@ -1,3 +1,5 @@
+using Vantorel.Engine;
+
 namespace Vantorel.Game.Loading;
 
 /// <summary>What the scene flow needs of the realtime client: set it up after sign-in, and reconnect it.</summary>
@@ -11,10 +13,18 @@ public interface IRealtimeLink
 
     /// <summary>Connects when not connected.</summary>
     void Connect();
+
+    /// <summary>True while the client holds a live connection to the room server.</summary>
+    bool IsConnected { get; }
+
+    /// <summary>Drops a stale connection and connects again.</summary>
+    void Reconnect();
 }
 
 /// <summary>The realtime client in use; none until multiplayer provides one, and then the flow neither sets up nor reconnects.</summary>
 public static class RealtimeLink
 {
     public static IRealtimeLink Client { get; set; }
+
+    static RealtimeLink() => EngineReset.Register(static () => Client = null);
 }

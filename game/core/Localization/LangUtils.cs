@@ -12,6 +12,8 @@ public static class LangUtils
 
     public static List<Lang> listLang = new();
 
+    static LangUtils() => EngineReset.Register(static () => listLang = new());
+
     static string Current => PlayerPrefs.GetString(StringHelper.LAST_LANGUAGE_SELECTED, StringHelper.LANG_EN);
 
     /// <summary>Reads the offered languages and marks the stored choice.</summary>

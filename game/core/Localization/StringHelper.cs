@@ -21,6 +21,8 @@ public sealed class StringHelper
 
     static StringHelper _instance;
 
+    static StringHelper() => EngineReset.Register(static () => _instance = null);
+
     public Dictionary<string, string> stringDict = new();
     public Dictionary<string, string> defDict = new();
 

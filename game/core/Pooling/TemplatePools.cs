@@ -11,6 +11,12 @@ internal static class TemplatePools
     static readonly Dictionary<GameObject, ObjectPool> byTemplate = new(ReferenceEqualityComparer.Instance);
     static readonly Dictionary<GameObject, ObjectPool> byCopy = new(ReferenceEqualityComparer.Instance);
 
+    static TemplatePools() => EngineReset.Register(static () =>
+    {
+        byTemplate.Clear();
+        byCopy.Clear();
+    });
+
     /// <summary>Makes the template's pool when it has none.</summary>
     public static ObjectPool Initialise(GameObject template)
     {

@@ -19,6 +19,13 @@ public static class ZPoolingObject
     static readonly Dictionary<string, Transform> dicHolders = new();
     static readonly List<GameObject> preloadBuffer = new();
 
+    static ZPoolingObject() => EngineReset.Register(static () =>
+    {
+        holder = null;
+        dicHolders.Clear();
+        preloadBuffer.Clear();
+    });
+
     /// <summary>Finds the root or makes it. Made from a battle script, it belongs to the battle's scene.</summary>
     public static void InitHolder()
     {

@@ -139,6 +139,14 @@ public class ConquestManager : BaseManager, IQuestProgress
     public void onSaveQuest()
     {
         if (MissionQuest == null) return;
-        CommonUtils.WriteTextFile(questPath, JsonUtility.ToJson(MissionQuest));
+        // Replaced whole, never truncated first: a kill mid-write keeps the last saved progress.
+        try
+        {
+            AtomicFile.WriteAllText(questPath, JsonUtility.ToJson(MissionQuest));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogException(e);
+        }
     }
 }

@@ -1,6 +1,7 @@
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
 using Vantorel.Game.Ads;
+using Vantorel.Game.Home;
 using Vantorel.Game.Loading;
 using Vantorel.Game.Utils;
 
@@ -28,7 +29,7 @@ public static class GameScenes
     public static void Register()
     {
         SceneManager.Register(LOADING, BuildLoading);
-        SceneManager.Register(HOME, BuildPlain);
+        SceneManager.Register(HOME, BuildHome);
         SceneManager.Register(LEVEL_CAMPAIGN, BuildPlain);
         SceneManager.Register(LEVEL_ONBOARDING, BuildPlain);
     }
@@ -53,6 +54,17 @@ public static class GameScenes
         var loading = new GameObject("LoadingScene").AddComponent<LoadingScene>();
         loading.root = canvas.transform;
     }
+
+    /// <summary>"Home": its canvas "CanvasRoot" (matched on height like "Loading") and the home scene that owns it.</summary>
+    private static void BuildHome(Scene scene)
+    {
+        BuildPlain(scene);
+        var canvas = EngineObject.Instantiate(Resources.Load<GameObject>(HOME_CANVAS));
+        canvas.name = "CanvasRoot";
+        new GameObject("HomeScene").AddComponent<HomeScene>().root = canvas.transform;
+    }
+
+    public const string HOME_CANVAS = "Home/CanvasRoot";
 
     private static void AddCamera()
     {

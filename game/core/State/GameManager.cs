@@ -35,6 +35,8 @@ public class GameManager
 
     private static GameManager _singleton;
 
+    static GameManager() => EngineReset.Register(static () => _singleton = null);
+
     public Model.Player.ZPlayer player;
     public CampaignManager campManager;
     public PvPManager pvpManager;

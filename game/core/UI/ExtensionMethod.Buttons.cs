@@ -1,6 +1,7 @@
 using Vantorel.Engine.UI;
 using Vantorel.Game;
 using Vantorel.Game.Audio;
+using Vantorel.Game.Loading;
 
 /// <summary>
 /// Button wiring. The Set forms replace every listener already on the button, so it then does
@@ -8,12 +9,6 @@ using Vantorel.Game.Audio;
 /// </summary>
 public static partial class ExtensionMethod
 {
-    /// <summary>
-    /// Runs an action while the screen is faded to black. The scene manager puts its fade here;
-    /// until one does there is no cover to show, and the action runs at once.
-    /// </summary>
-    public static Action<Action> RunInFade = action => action();
-
     public static void AddAction(this Button button, Action action) => button.onClick.AddListener(action);
 
     public static void AddAction(this Button button, Action<int> action, int value) =>
@@ -36,8 +31,9 @@ public static partial class ExtensionMethod
     public static void SetAction(this Button button, Action<PanelIndex> action, PanelIndex value) =>
         Replace(button, Sound_Clicked.NONE, () => action(value));
 
+    /// <summary>The action runs while the scene manager's cover hides the screen.</summary>
     public static void SetActionWithFading(this Button button, Action action) =>
-        Replace(button, Sound_Clicked.NONE, () => RunInFade(action));
+        Replace(button, Sound_Clicked.NONE, () => MyScreenManager.Instance.ActionInFade(action));
 
     static void Replace(Button button, Sound_Clicked soundKey, Action action)
     {

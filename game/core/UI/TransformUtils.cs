@@ -57,6 +57,8 @@ public static class TransformUtils
     public static Image GetImageRecursive(Transform parent, string name) => RequiredComponent<Image>(parent, name);
 
     /// <summary>The component of the named node; a node without one gives null quietly, a missing node is logged.</summary>
+    public static T GetComponentRecursive<T>(Transform parent, string name) where T : Component => RequiredComponent<T>(parent, name);
+
     static T RequiredComponent<T>(Transform parent, string name) where T : Component =>
         Required(GetTransformRecursive(parent, name), parent, name)?.GetComponent<T>();
 

@@ -54,10 +54,15 @@ public static class UISpriteContainer
     public static readonly Dictionary<int, Sprite> emoijDict = new();
     public static readonly Dictionary<string, Sprite> dicBoxSprites = new();
 
-    static UISpriteContainer() => Load();
+    // Each engine reads the pictures of its own asset root.
+    static UISpriteContainer()
+    {
+        Load();
+        EngineReset.Register(Load);
+    }
 
-    /// <summary>The boot loading calls this first, which loads the whole cache.</summary>
-    public static void OnInitialized() { }
+    /// <summary>The boot loading calls this first: the whole cache, read again from the assets.</summary>
+    public static void OnInitialized() => Load();
 
     /// <summary>The get-more picture of a currency ("gold", "gem", ...), or null when there is none.</summary>
     public static Sprite getSpriteBox(string type) =>

@@ -1,3 +1,4 @@
+using Vantorel.Engine;
 using Vantorel.Game.Model.Player;
 using Vantorel.Game.Realtime;
 using Vantorel.Platform;
@@ -9,6 +10,8 @@ namespace Vantorel.Game.Utils;
 public static class AnalyticsLog
 {
     private static IAnalytics service;
+
+    static AnalyticsLog() => EngineReset.Register(static () => service = null);
 
     /// <summary>The platform's service; tests put a recorder in its place.</summary>
     public static IAnalytics Service

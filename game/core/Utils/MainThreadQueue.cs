@@ -10,6 +10,8 @@ public class MainThreadQueue : MonoBehaviour
 {
     private static MainThreadQueue _instance;
 
+    static MainThreadQueue() => EngineReset.Register(static () => _instance = null);
+
     /// <summary>The queue of the scene created last.</summary>
     public static MainThreadQueue Instance => _instance;
 

@@ -18,6 +18,12 @@ public partial class RemoteConfigHelper : MonoBehaviour
     // Set once the defaults are in the service: from then on its values are the ones to read.
     private static bool serviceConfigured;
 
+    static RemoteConfigHelper() => EngineReset.Register(static () =>
+    {
+        service = null;
+        serviceConfigured = false;
+    });
+
     /// <summary>The platform's service; replacing it waits for the next start-up to configure it.</summary>
     public static IRemoteConfig Service
     {

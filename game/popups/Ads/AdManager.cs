@@ -12,6 +12,8 @@ public class AdManager : MonoBehaviour
 {
     private static AdManager _ads;
 
+    static AdManager() => EngineReset.Register(static () => _ads = null);
+
     private AdProvider _adProvider;
 
     /// <summary>The ad manager created last.</summary>
@@ -27,4 +29,10 @@ public class AdManager : MonoBehaviour
         HouseAdOverlay.Ensure();
         _ads = this;
     }
+
+    /// <summary>Asks for an interstitial where the screens allow one; the showing rules come with the ad flow.</summary>
+    public void ShowFullAd() => Debug.Log("Interstitial asked");
+
+    /// <summary>The interstitial of the ship and drone selection.</summary>
+    public void ShowFullAd2() => Debug.Log("Interstitial asked on selection");
 }

@@ -23,6 +23,9 @@ public sealed record SetRoomPropertiesMessage(Dictionary<string, object> Changes
 /// <summary>Property changes for a member; actor 0 means the sender itself.</summary>
 public sealed record SetMemberPropertiesMessage(int Actor, Dictionary<string, object> Changes) : ClientMessage;
 
+/// <summary>The client is alive; it carries nothing.</summary>
+public sealed record HeartbeatMessage : ClientMessage;
+
 /// <summary>Encodes what a client sends and decodes it on the server.</summary>
 public static class ClientFrames
 {
@@ -85,6 +88,8 @@ public static class ClientFrames
     public static byte[] SetMemberProperties(int actor, IReadOnlyDictionary<string, object> changes) =>
         WireWriter.PropertiesFrame(MessageKind.SetMemberProperties, changes, actor);
 
+    public static byte[] Heartbeat() => new WireWriter(MessageKind.Heartbeat).ToFrame();
+
     public static ClientMessage Decode(byte[] payload)
     {
         var r = new WireReader(payload);
@@ -108,6 +113,7 @@ public static class ClientFrames
             MessageKind.RaiseEvent => DecodeEvent(r),
             MessageKind.SetRoomProperties => new SetRoomPropertiesMessage(r.ReadProperties()),
             MessageKind.SetMemberProperties => new SetMemberPropertiesMessage(r.ReadInt32(), r.ReadProperties()),
+            MessageKind.Heartbeat => new HeartbeatMessage(),
             _ => throw new ProtocolException($"unknown message kind {(byte)kind}"),
         };
         r.ExpectEnd();

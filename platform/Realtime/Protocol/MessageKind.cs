@@ -14,6 +14,9 @@ public enum MessageKind : byte
     SetRoomProperties = 8,
     SetMemberProperties = 9,
 
+    /// <summary>Sent by either side when it has sent nothing for a while, so the other knows it is alive.</summary>
+    Heartbeat = 10,
+
     // server to client
     Welcome = 64,
     Refused = 65,
@@ -27,4 +30,5 @@ public enum MessageKind : byte
     MemberPropertiesChanged = 73,
     Event = 74,
     RoomLeft = 75,
+    ServerHeartbeat = 76,
 }

@@ -39,6 +39,9 @@ public sealed record EventMessage(byte Code, int Sender, Dictionary<byte, object
 
 public sealed record RoomLeftMessage : ServerMessage;
 
+/// <summary>The server is alive; it carries nothing.</summary>
+public sealed record ServerHeartbeatMessage : ServerMessage;
+
 /// <summary>Encodes what the server sends and decodes it on the client.</summary>
 public static class ServerFrames
 {
@@ -64,17 +67,35 @@ public static class ServerFrames
     {
         var w = new WireWriter(MessageKind.RoomListUpdate, 256);
         w.WriteCount(rooms.Count);
+        foreach (var room in rooms) WriteLobbyEntry(w, room);
+        return w.ToFrame();
+    }
+
+    /// <summary>
+    /// The rooms as as few room list updates as keep every payload within the limit; the client merges them, so a
+    /// long list reaches it in pages it accepts. An entry too large for any page is left out.
+    /// </summary>
+    public static List<byte[]> RoomListPages(IReadOnlyList<LobbyRoom> rooms, int maxPayloadBytes)
+    {
+        const int pageOverhead = 1 + 5;
+        var pages = new List<byte[]>();
+        var page = new List<LobbyRoom>();
+        int pageBytes = pageOverhead;
         foreach (var room in rooms)
         {
-            w.WriteString(room.Name);
-            w.WriteInt32(room.PlayerCount);
-            w.WriteInt32(room.MaxPlayers);
-            w.WriteBool(room.IsOpen);
-            w.WriteBool(room.IsVisible);
-            w.WriteBool(room.IsRemoved);
-            w.WriteProperties(room.Properties);
+            int entryBytes = WireSize.LobbyEntry(room);
+            if (entryBytes + pageOverhead > maxPayloadBytes) continue;
+            if (pageBytes + entryBytes > maxPayloadBytes)
+            {
+                pages.Add(RoomListUpdate(page));
+                page.Clear();
+                pageBytes = pageOverhead;
+            }
+            page.Add(room);
+            pageBytes += entryBytes;
         }
-        return w.ToFrame();
+        if (page.Count > 0 || pages.Count == 0) pages.Add(RoomListUpdate(page));
+        return pages;
     }
 
     public static byte[] RoomJoined(bool created, RoomSnapshot room)
@@ -121,6 +142,8 @@ public static class ServerFrames
 
     public static byte[] RoomLeft() => new WireWriter(MessageKind.RoomLeft).ToFrame();
 
+    public static byte[] Heartbeat() => new WireWriter(MessageKind.ServerHeartbeat).ToFrame();
+
     public static ServerMessage Decode(byte[] payload)
     {
         var r = new WireReader(payload);
@@ -139,6 +162,7 @@ public static class ServerFrames
             MessageKind.MemberPropertiesChanged => new MemberPropertiesChangedMessage(r.ReadInt32(), r.ReadProperties()),
             MessageKind.Event => new EventMessage(r.ReadByte(), r.ReadInt32(), r.ReadContent()),
             MessageKind.RoomLeft => new RoomLeftMessage(),
+            MessageKind.ServerHeartbeat => new ServerHeartbeatMessage(),
             _ => throw new ProtocolException($"unknown message kind {(byte)kind}"),
         };
         r.ExpectEnd();
@@ -150,6 +174,17 @@ public static class ServerFrames
         var w = new WireWriter(kind);
         w.WriteInt32(actor);
         return w.ToFrame();
+    }
+
+    private static void WriteLobbyEntry(WireWriter w, LobbyRoom room)
+    {
+        w.WriteString(room.Name);
+        w.WriteInt32(room.PlayerCount);
+        w.WriteInt32(room.MaxPlayers);
+        w.WriteBool(room.IsOpen);
+        w.WriteBool(room.IsVisible);
+        w.WriteBool(room.IsRemoved);
+        w.WriteProperties(room.Properties);
     }
 
     private static void WriteMember(WireWriter w, MemberSnapshot member)

@@ -1,34 +1,25 @@
-using System.Reflection;
 using Vantorel.Engine;
-using Vantorel.Engine.Hosting;
 using Vantorel.Game.Audio;
 
 namespace Vantorel.Game.Tests.Audio;
 
-/// <summary>A clean engine with two scenes and a fresh audio manager per test.</summary>
-public abstract class AudioManagerTest : IDisposable
+/// <summary>A clean engine with two scenes; each test builds its own audio manager over it.</summary>
+public abstract class AudioManagerTest : GameTest
 {
-    protected readonly HeadlessHost host = new();
     private readonly string assets = AssetRoot.Path;
 
     protected AudioManagerTest()
     {
-        ForgetAudioManager();
         SceneManager.Register("Home", _ => { });
         SceneManager.Register("LevelCampaign", _ => { });
         host.LoadScene("Home");
     }
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
-        ForgetAudioManager();
         AssetRoot.Path = assets;
-        host.Dispose();
+        base.Dispose();
     }
-
-    /// <summary>The manager lives for the process; each test builds its own over the test's engine.</summary>
-    private static void ForgetAudioManager() =>
-        typeof(AudioManager).GetField("instance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
 
     protected static AudioMixer Mixer => Resources.Load<AudioMixer>("AudioMixer");
 

@@ -21,7 +21,6 @@ public abstract class BackendTest : GameTest
 
     protected readonly TestHttpServer server = new();
     protected readonly RequestHost persistentHost;
-    private readonly PlatformServices previousServices = PlatformServices.Current;
 
     protected BackendTest()
     {
@@ -34,10 +33,6 @@ public abstract class BackendTest : GameTest
     public override void Dispose()
     {
         server.Dispose();
-        GameApiHelper.Http = new JsonHttp();
-        HttpController.Http = new JsonHttp();
-        BackendHost.Current = null;
-        PlatformServices.Current = previousServices;
         base.Dispose();
     }
 
@@ -51,7 +46,7 @@ public abstract class BackendTest : GameTest
             [SettingKeys.TimeServiceKey.EnvironmentVariable] = TimeKey,
         };
         var settings = SettingsFile.Load(Path.Combine(host.DataFolder, "absent-settings.json"), environment, _ => { });
-        var desktop = previousServices;
+        var desktop = PlatformServices.CreateDesktop();
         PlatformServices.Current = new PlatformServices
         {
             Settings = settings,

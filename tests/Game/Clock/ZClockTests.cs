@@ -5,7 +5,7 @@ using Vantorel.Game.Helper;
 
 namespace Vantorel.Game.Tests.Clock;
 
-public class ZClockTests : HostedTest
+public class ZClockTests : GameTest
 {
     private static readonly DateTimeOffset Start = new(2026, 5, 1, 8, 0, 0, TimeSpan.Zero);
     private DateTimeOffset now = Start;

@@ -3,7 +3,7 @@ using Vantorel.Engine.UI;
 
 namespace Vantorel.Game.Tests.Curves;
 
-public class AccelerationTests : HostedTest
+public class AccelerationTests : GameTest
 {
     private readonly RectTransform element;
 

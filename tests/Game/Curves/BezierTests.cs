@@ -2,7 +2,7 @@ using Vantorel.Engine;
 
 namespace Vantorel.Game.Tests.Curves;
 
-public class BezierTests : HostedTest
+public class BezierTests : GameTest
 {
     private static Bezier Curve(params (float x, float y)[] nodes)
     {
@@ -74,7 +74,7 @@ public class BezierTests : HostedTest
     }
 }
 
-public class BezierLaserTests : HostedTest
+public class BezierLaserTests : GameTest
 {
     [Fact]
     public void The_line_follows_the_curve_after_every_frame()

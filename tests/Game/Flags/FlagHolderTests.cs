@@ -5,12 +5,14 @@ using Vantorel.Flags;
 namespace Vantorel.Game.Tests.Flags;
 
 /// <summary>The packaged country list and flags, and what unknown flag numbers and images fall back to.</summary>
-public class FlagHolderTests : HostedTest
+public class FlagHolderTests : GameTest
 {
+    readonly int countBeforeLoad, waitsOfFirstLoad;
+
     public FlagHolderTests()
     {
-        ForgetSingleton(typeof(FlagHolder));
-        RunToEnd(FlagHolder.Instance.LoadFlag());
+        countBeforeLoad = FlagHolder.Instance.Count;
+        waitsOfFirstLoad = RunToEnd(FlagHolder.Instance.LoadFlag());
     }
 
     static int RunToEnd(IEnumerator routine)
@@ -23,11 +25,8 @@ public class FlagHolderTests : HostedTest
     [Fact]
     public void Loading_fills_the_list_once_and_a_second_load_ends_without_waiting()
     {
-        ForgetSingleton(typeof(FlagHolder));
         FlagHolder holder = FlagHolder.Instance;
-        Assert.Equal(0, holder.Count);
-
-        Assert.Equal(1, RunToEnd(holder.LoadFlag()));
+        Assert.Equal((0, 1), (countBeforeLoad, waitsOfFirstLoad));
         int count = holder.Count;
         FlagHolder.Country first = FlagHolder.GetCountryById(1);
 

@@ -4,7 +4,7 @@ using Vantorel.Game.Helper;
 
 namespace Vantorel.Game.Tests.ListView;
 
-public class ZListViewTests : HostedTest
+public class ZListViewTests : GameTest
 {
     private readonly GameObject root;
     private readonly GameObject item;

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
 using Vantorel.Game.Loading;
@@ -24,12 +23,6 @@ public abstract class LoadingTest : BackendTest
         GameScenes.Register();
         SceneManager.Register(PROBE, _ => new GameObject(PROBE).AddComponent<SceneProbe>());
         RealtimeLink.Client = realtime;
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        RealtimeLink.Client = null;
     }
 
     protected static MyScreenManager Manager => MyScreenManager.Instance;
@@ -136,9 +129,12 @@ public sealed class SceneProbe : MonoBehaviour
 public sealed class RealtimeRecorder : IRealtimeLink
 {
     public bool IsEventThreadRunning { get; set; }
-    public int Setups, Connects;
+    public bool IsConnected { get; set; }
+    public int Setups, Connects, Reconnects;
 
     public void Setup() => Setups++;
 
     public void Connect() => Connects++;
+
+    public void Reconnect() => Reconnects++;
 }

@@ -16,6 +16,8 @@ public class ScreenManagerTimerTests : LoadingTest
         host.LoadScene(GameScenes.HOME);
         _ = Manager;
         host.Step();
+        // The home screen connects once when it is built; these tests count the manager's own connects.
+        realtime.Connects = 0;
     }
 
     [Theory]

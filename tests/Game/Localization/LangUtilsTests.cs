@@ -5,7 +5,7 @@ using Vantorel.Game.Home;
 namespace Vantorel.Game.Tests.Localization;
 
 /// <summary>The settings' language list over the packaged "ZJson/lang".</summary>
-public class LangUtilsTests : HostedTest
+public class LangUtilsTests : GameTest
 {
     static string Stored => PlayerPrefs.GetString(StringHelper.LAST_LANGUAGE_SELECTED, null);
 

@@ -9,7 +9,7 @@ namespace Vantorel.Game.Tests.Localization;
 /// files: English with two keys, Japanese with "loading" twice and no "only_english", and a
 /// Vietnamese file that is not XML.
 /// </summary>
-public class LanguageFallbackTests : HostedTest
+public class LanguageFallbackTests : GameTest
 {
     readonly string assets = Path.Combine(Path.GetTempPath(), "vantorel-strings-" + Guid.NewGuid().ToString("N"));
     readonly CultureInfo deviceCulture = CultureInfo.CurrentUICulture;
@@ -21,12 +21,10 @@ public class LanguageFallbackTests : HostedTest
         Write("vantorel_strings_jp", "<string name=\"loading\">読み込み中</string><string name=\"loading\">二番目</string>");
         File.WriteAllText(Path.Combine(assets, "vantorel_strings_vi.xml"), "<resources><string name=\"loading\">Đang tải");
         AssetRoot.Path = assets;
-        ForgetSingleton(typeof(StringHelper));
     }
 
     public override void Dispose()
     {
-        ForgetSingleton(typeof(StringHelper));
         CultureInfo.CurrentUICulture = deviceCulture;
         AssetRoot.Path = null; // back to the repository's assets
         base.Dispose();

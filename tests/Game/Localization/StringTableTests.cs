@@ -8,18 +8,10 @@ using Vantorel.Game.Home;
 namespace Vantorel.Game.Tests.Localization;
 
 /// <summary>The packaged string tables: complete, in step with each other and fit to format.</summary>
-public class StringTableTests : HostedTest
+public class StringTableTests : GameTest
 {
     public static readonly TheoryData<string> Tables = new() { "vantorel_strings", "vantorel_strings_vi", "vantorel_strings_jp" };
     public static readonly TheoryData<string> Translations = new() { "vantorel_strings_vi", "vantorel_strings_jp" };
-
-    public StringTableTests() => ForgetSingleton(typeof(StringHelper));
-
-    public override void Dispose()
-    {
-        ForgetSingleton(typeof(StringHelper));
-        base.Dispose();
-    }
 
     static Dictionary<string, string> Read(string file) => StringHelper.Instance.readString(file);
 

@@ -4,7 +4,7 @@ using Vantorel.Game.Utils;
 namespace Vantorel.Game.Tests.Pooling;
 
 /// <summary>The battle's pool root across scene changes, and copies returned after a delay.</summary>
-public class PoolSceneTests : HostedTest
+public class PoolSceneTests : GameTest
 {
     /// <summary>Stands in for the level manager: on the battle's first frame it readies the pools and fires.</summary>
     public class BattleStart : MonoBehaviour

@@ -12,7 +12,7 @@ public class PooledProbe : MonoBehaviour
     protected override void OnDisable() => disables++;
 }
 
-public class ZPoolingObjectTests : HostedTest
+public class ZPoolingObjectTests : GameTest
 {
     readonly GameObject bullet;
     readonly GameObject enemy;

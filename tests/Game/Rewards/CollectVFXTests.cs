@@ -5,7 +5,7 @@ using static Vantorel.Game.Tests.UI.UiTree;
 
 namespace Vantorel.Game.Tests.Rewards;
 
-public class CollectVFXTests : HostedTest
+public class CollectVFXTests : GameTest
 {
     private sealed class RoutineHost : MonoBehaviour
     {

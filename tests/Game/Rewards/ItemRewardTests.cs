@@ -5,7 +5,7 @@ using static Vantorel.Game.Tests.UI.UiTree;
 
 namespace Vantorel.Game.Tests.Rewards;
 
-public class ItemRewardTests : HostedTest
+public class ItemRewardTests : GameTest
 {
     private readonly RectTransform list;
 

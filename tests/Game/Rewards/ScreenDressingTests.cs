@@ -7,7 +7,7 @@ using static Vantorel.Game.Tests.UI.UiTree;
 
 namespace Vantorel.Game.Tests.Rewards;
 
-public class FadingPopUpTests : HostedTest
+public class FadingPopUpTests : GameTest
 {
     private readonly FadingPopUp popup;
     private readonly Image frame;
@@ -75,7 +75,7 @@ public class FadingPopUpTests : HostedTest
     }
 }
 
-public class ParticleAttractorTests : HostedTest
+public class ParticleAttractorTests : GameTest
 {
     [Theory]
     [InlineData(ParticleSystemSimulationSpace.World)]
@@ -106,7 +106,7 @@ public class ParticleAttractorTests : HostedTest
     }
 }
 
-public class AnimatedUVsTests : HostedTest
+public class AnimatedUVsTests : GameTest
 {
     [Fact]
     public void The_texture_offset_runs_on_with_time_on_the_shared_material()
@@ -128,7 +128,7 @@ public class AnimatedUVsTests : HostedTest
     }
 }
 
-public class LoadingAnimTests : HostedTest
+public class LoadingAnimTests : GameTest
 {
     [Fact]
     public void The_loading_figure_is_built_placed_and_played_once()

@@ -1,6 +1,7 @@
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
 using Vantorel.Game.Audio;
+using Vantorel.Game.Loading;
 using Vantorel.Game.Tests.Audio;
 
 namespace Vantorel.Game.Tests.UI;
@@ -88,37 +89,18 @@ public class ButtonWiringTests : AudioManagerTest
     }
 
     [Fact]
-    public void Fading_hands_the_action_to_the_fade_after_the_click()
+    public void Fading_runs_the_action_once_behind_the_scene_managers_cover()
     {
-        Action<Action> fade = ExtensionMethod.RunInFade;
-        Action handed = null;
-        try
-        {
-            ExtensionMethod.RunInFade = action =>
-            {
-                Record("fade");
-                handed = action;
-            };
-            button.SetAction(() => Record("replaced"));
-            button.SetActionWithFading(() => Record("behind the cover"));
+        var cover = MyScreenManager.Instance.m_blackScreenCover.gameObject;
+        var covered = new List<bool>();
+        button.SetAction(() => Record("replaced"));
+        button.SetActionWithFading(() => covered.Add(cover.activeSelf));
 
-            Click();
-            Assert.Equal(new[] { "fade after au_ClickNone" }, calls);
-
-            handed();
-            Assert.Equal("behind the cover after au_ClickNone", calls[^1]);
-        }
-        finally
-        {
-            ExtensionMethod.RunInFade = fade;
-        }
-    }
-
-    [Fact]
-    public void Without_a_fade_the_action_runs_at_once()
-    {
-        button.SetActionWithFading(() => Record("at once"));
         Click();
-        Assert.Equal(new[] { "at once after au_ClickNone" }, calls);
+        Assert.Empty(calls);
+        Assert.True(cover.activeSelf);
+
+        Assert.True(host.StepUntil(() => !cover.activeSelf));
+        Assert.Equal(new[] { true }, covered);
     }
 }

@@ -7,7 +7,7 @@ namespace Vantorel.Game.Tests.UI;
 /// An assets folder of the test's own: interface templates and string tables written by the test,
 /// so each shows its fixture. Its texts are Vietnamese, with English behind them.
 /// </summary>
-public abstract class InterfaceTemplateTest : HostedTest
+public abstract class InterfaceTemplateTest : GameTest
 {
     readonly string assets = Path.Combine(Path.GetTempPath(), "vantorel-ui-" + Guid.NewGuid().ToString("N"));
 
@@ -16,12 +16,10 @@ public abstract class InterfaceTemplateTest : HostedTest
         Directory.CreateDirectory(assets);
         AssetRoot.Path = assets;
         PlayerPrefs.SetString(StringHelper.LAST_LANGUAGE_SELECTED, StringHelper.LANG_VI);
-        ForgetSingleton(typeof(StringHelper));
     }
 
     public override void Dispose()
     {
-        ForgetSingleton(typeof(StringHelper));
         AssetRoot.Path = null; // back to the repository's assets
         base.Dispose();
         Directory.Delete(assets, true);

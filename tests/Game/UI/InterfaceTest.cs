@@ -31,7 +31,7 @@ public static class UiTree
 }
 
 /// <summary>A clean engine on a 1080x1920 screen with a main camera.</summary>
-public abstract class InterfaceTest : HostedTest
+public abstract class InterfaceTest : GameTest
 {
     protected InterfaceTest()
     {

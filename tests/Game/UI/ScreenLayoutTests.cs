@@ -5,7 +5,7 @@ using Vantorel.Engine.UI;
 namespace Vantorel.Game.Tests.UI;
 
 /// <summary>Sizes that follow a text's length or the screen's aspect (the test host's screen is 1080 x 1920).</summary>
-public class ScreenLayoutTests : HostedTest
+public class ScreenLayoutTests : GameTest
 {
     static RectTransform Rect(string name) => new GameObject(name, typeof(RectTransform)).rectTransform();
 

@@ -5,7 +5,7 @@ using Vantorel.Game.Helper;
 namespace Vantorel.Game.Tests.UI;
 
 /// <summary>The game's font faces, picked by the style a template sets (the repository's fonts).</summary>
-public class ZTextFaceTests : HostedTest
+public class ZTextFaceTests : GameTest
 {
     [Theory]
     [InlineData(FontStyle.Normal, "SairaSemiCondensed-SemiBold", FontStyle.Normal)]

@@ -6,7 +6,7 @@ using Vantorel.Game.Helper;
 namespace Vantorel.Game.Tests.UI;
 
 /// <summary>What the text extensions write, in a fixed number format unless a test chooses another.</summary>
-public class TextWritingTests : HostedTest
+public class TextWritingTests : GameTest
 {
     readonly CultureInfo culture = CultureInfo.CurrentCulture;
 

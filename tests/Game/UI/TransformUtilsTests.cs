@@ -9,7 +9,7 @@ namespace Vantorel.Game.Tests.UI;
 /// Finding parts by name in a tree where level-by-level and depth-first searches disagree. Every
 /// node is named by its last path segment; the same name at several places tells which one won.
 /// </summary>
-public class TransformUtilsTests : HostedTest
+public class TransformUtilsTests : GameTest
 {
     static readonly string[] Paths =
     {

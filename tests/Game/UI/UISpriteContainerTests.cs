@@ -1,27 +1,24 @@
-using System.Reflection;
 using Vantorel.Engine;
-using Vantorel.Engine.Hosting;
 using Vantorel.Game.Common;
 
 namespace Vantorel.Game.Tests.UI;
 
-/// <summary>The cache loads once per process; each test loads it again from the assets it means.</summary>
-public abstract class SpriteCacheTest : IDisposable
+/// <summary>Each test loads the cache from the assets it means, as the boot does.</summary>
+public abstract class SpriteCacheTest : GameTest
 {
-    protected readonly HeadlessHost host = new();
     private readonly string assets = AssetRoot.Path;
 
     protected static void LoadCache(string assetFolder)
     {
         AssetRoot.Path = assetFolder;
-        typeof(UISpriteContainer).GetMethod("Load", BindingFlags.NonPublic | BindingFlags.Static)!.Invoke(null, null);
+        UISpriteContainer.OnInitialized();
     }
 
-    /// <summary>The cache outlives the test: later tests get it loaded from the real assets again.</summary>
-    public virtual void Dispose()
+    /// <summary>The engine's reset loads the cache again from the real assets for later tests.</summary>
+    public override void Dispose()
     {
-        LoadCache(assets);
-        host.Dispose();
+        AssetRoot.Path = assets;
+        base.Dispose();
     }
 }
 

@@ -16,7 +16,7 @@ public sealed class LoopbackServer : IDisposable
         settings.Port = 0;
         _host = new RoomServerHost(settings, Log.Enqueue);
         _host.Start();
-        ClientSettings = new RoomClientSettings { Host = "127.0.0.1", Port = Port };
+        ClientSettings = new RoomClientSettings { Host = "127.0.0.1", Port = Port, HeartbeatInterval = settings.Limits.Heartbeat };
     }
 
     public int Port => _host.EndPoint.Port;
@@ -34,9 +34,9 @@ public sealed class LoopbackServer : IDisposable
         ["passwd"] = ClientSettings.RoomPassword,
     };
 
-    public TestPeer Peer(string userId, RoomClientSettings settings = null)
+    public TestPeer Peer(string userId, RoomClientSettings settings = null, string nickName = null)
     {
-        var peer = new TestPeer(settings ?? ClientSettings, userId);
+        var peer = new TestPeer(settings ?? ClientSettings, userId, nickName);
         _peers.Add(peer);
         return peer;
     }
@@ -58,7 +58,25 @@ public sealed class LoopbackServer : IDisposable
         return peers;
     }
 
-    public bool Logged(string fragment) => Log.Any(line => line.Contains(fragment, StringComparison.Ordinal));
+    /// <summary>Whether a line logged so far holds the fragment; lines are written by the log's thread, so it is waited for first.</summary>
+    public bool Logged(string fragment)
+    {
+        FlushLog();
+        return Log.Any(line => line.Contains(fragment, StringComparison.Ordinal));
+    }
+
+    public void FlushLog() => Assert.True(_host.FlushLog(QueueDispatcher.Patience), "the server's log did not catch up");
+
+    /// <summary>Waits for a line the server logs on its own time, such as when it notices a client has gone.</summary>
+    public void WaitForLog(string fragment)
+    {
+        var deadline = DateTime.UtcNow + QueueDispatcher.Patience;
+        while (!Logged(fragment))
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException($"gave up waiting for a log line with \"{fragment}\"");
+            Thread.Sleep(10);
+        }
+    }
 
     public void Dispose()
     {

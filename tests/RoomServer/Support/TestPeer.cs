@@ -8,9 +8,9 @@ public sealed class TestPeer : IConnectionListener, IMatchmakingListener, IRoomL
 {
     private readonly QueueDispatcher _dispatcher = new();
 
-    public TestPeer(RoomClientSettings settings, string userId)
+    public TestPeer(RoomClientSettings settings, string userId, string nickName = null)
     {
-        Client = new RoomClient(settings, _dispatcher.Post, _ => { }) { UserId = userId, NickName = "nick-" + userId };
+        Client = new RoomClient(settings, _dispatcher.Post, Log.Enqueue) { UserId = userId, NickName = nickName ?? "nick-" + userId };
         Client.AddListener(this);
         Client.EventReceived += Events.Add;
         Client.OperationRefused += Refusals.Add;
@@ -23,6 +23,9 @@ public sealed class TestPeer : IConnectionListener, IMatchmakingListener, IRoomL
     public int Actor => Client.LocalMember.ActorNumber;
 
     public List<string> Calls { get; } = [];
+
+    /// <summary>The client's own log lines.</summary>
+    public System.Collections.Concurrent.ConcurrentQueue<string> Log { get; } = new();
 
     public List<RoomEvent> Events { get; } = [];
 

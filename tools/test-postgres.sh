@@ -1,0 +1,13 @@
+#!/usr/bin/env bash
+# Starts the machine's PostgreSQL on 127.0.0.1 with a throw-away login for the backend tests and prints
+# its connection string. Run as root on Debian with the postgresql package installed:
+#   export VANTOREL_TEST_POSTGRES="$(bash tools/test-postgres.sh)"
+set -euo pipefail
+version=$(ls /usr/lib/postgresql | sort -n | tail -1)
+pg_lsclusters -h | grep -q "^$version main" || pg_createcluster "$version" main >/dev/null
+pg_ctlcluster "$version" main start 2>/dev/null || pg_ctlcluster "$version" main status >/dev/null
+port=$(pg_lsclusters -h | awk -v v="$version" '$1 == v && $2 == "main" { print $3 }')
+password=$(head -c 16 /dev/urandom | od -An -tx1 | tr -d ' \n')
+su postgres -c "psql -q -p $port -c \"DROP ROLE IF EXISTS vantorel_test\"" >/dev/null 2>&1 || true
+su postgres -c "psql -q -p $port -c \"CREATE ROLE vantorel_test LOGIN CREATEDB PASSWORD '$password'\"" >/dev/null
+echo "Host=127.0.0.1;Port=$port;Username=vantorel_test;Password=$password;Database=postgres"
