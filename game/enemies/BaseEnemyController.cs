@@ -73,8 +73,7 @@ public class BaseEnemyController : MonoBehaviour, IEnemy
 
     void StartLife(BaseEnemy baseEnemy)
     {
-        if (CurrentLevel <= HealthFactorLastLevel)
-            baseEnemy.MaxHealth = (int)(baseEnemy.MaxHealth * RemoteConfigHelper.getHealthEnemy());
+        baseEnemy.MaxHealth = ScaledHealth(baseEnemy.MaxHealth, CurrentLevel, RemoteConfigHelper.getHealthEnemy());
         baseEnemy.Health = baseEnemy.MaxHealth;
         tempHealth = baseEnemy.MaxHealth / 2;
         isFinalState = false;
@@ -83,6 +82,10 @@ public class BaseEnemyController : MonoBehaviour, IEnemy
         // Every life waits for its first view, also one that follows an escape.
         healthScript.SetVisible(false);
     }
+
+    /// <summary>Below level 30 the remote factor scales every enemy's health (cut to an integer).</summary>
+    public static int ScaledHealth(int maxHealth, int level, float factor) =>
+        level <= HealthFactorLastLevel ? (int)(maxHealth * factor) : maxHealth;
 
     void Subscribe(BaseEnemy baseEnemy)
     {
@@ -120,11 +123,13 @@ public class BaseEnemyController : MonoBehaviour, IEnemy
     }
 
     /// <summary>Harder difficulties and the remote factor fire more often.</summary>
-    public void CalculateFireRate()
+    public void CalculateFireRate() => fireRate = ScaledFireRate(fireRate, CurrentDifficulty, RemoteConfigHelper.getFireRateEnemy());
+
+    public static float ScaledFireRate(float fireRate, Difficulty difficulty, float factor)
     {
-        if (CurrentDifficulty == Difficulty.HARD) fireRate *= 0.9f;
-        else if (CurrentDifficulty == Difficulty.CRAZY) fireRate *= 0.8f;
-        fireRate *= RemoteConfigHelper.getFireRateEnemy();
+        if (difficulty == Difficulty.HARD) fireRate *= 0.9f;
+        else if (difficulty == Difficulty.CRAZY) fireRate *= 0.8f;
+        return fireRate * factor;
     }
 
     public virtual void onDead()
@@ -165,14 +170,22 @@ public class BaseEnemyController : MonoBehaviour, IEnemy
     /// <summary>Coins of the second life: one per tenth (fifteenth, twentieth) of its health lost.</summary>
     public virtual void onDamaged()
     {
-        int step = healthScript.BaseEnemy.MaxHealth / CoinDivisor(CurrentDifficulty);
-        if (step <= 0) return;
-        // A hit past zero pays no more than the coins left in this life.
-        int health = Math.Max(healthScript.BaseEnemy.Health, 0);
-        if (health >= tempHealth - step) return;
-        int n = (tempHealth - health) / step;
+        BaseEnemy stats = healthScript.BaseEnemy;
+        int n = SecondLifeCoins(stats.MaxHealth, stats.Health, ref tempHealth, CurrentDifficulty);
         for (int i = 0; i < n; i++) SpawnItemsUtilities.SpawnCoin(m_transform.position, 1);
-        tempHealth -= n * step;
+    }
+
+    /// <summary>Coins due for the health lost below the mark, one per step; the mark comes down by what was paid.</summary>
+    public static int SecondLifeCoins(int maxHealth, int health, ref int mark, Difficulty difficulty)
+    {
+        int step = maxHealth / CoinDivisor(difficulty);
+        if (step <= 0) return 0;
+        // A hit past zero pays no more than the coins left in this life.
+        health = Math.Max(health, 0);
+        if (health >= mark - step) return 0;
+        int n = (mark - health) / step;
+        mark -= n * step;
+        return n;
     }
 
     static int CoinDivisor(Difficulty difficulty) => difficulty switch
