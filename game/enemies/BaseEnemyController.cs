@@ -1,6 +1,7 @@
 using Vantorel.Engine;
 using Vantorel.Game.Audio;
 using Vantorel.Game.Battle;
+using Vantorel.Game.Bullet;
 using Vantorel.Game.CameraController;
 using Vantorel.Game.Item;
 using Vantorel.Game.Utils;
@@ -221,9 +222,10 @@ public class BaseEnemyController : MonoBehaviour, IEnemy
 
     protected void SpawnExplosion()
     {
-        if (prefabExplosion == null || Level == null) return;
+        if (prefabExplosion == null) return;
         GameObject explosion = ZPoolingObject.Spawn(prefabExplosion, m_transform.position, Quaternion.identity, ZPoolingObject.HOLDER_EFFECT);
-        explosion.DelayDespawn(Level, ExplosionSeconds);
+        // Timed by the effect itself, so a death starts no routine.
+        explosion.GetComponent<EffectLifetime>()?.Begin(ExplosionSeconds);
     }
 
     protected static void Shake(CameraShakeInstance shake) => CameraShaker.Instance?.Shake(shake);

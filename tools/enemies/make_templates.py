@@ -177,7 +177,8 @@ def bullet(name, art, speed, scale, radius, component):
 def explosion(name, scale):
     return {
         "name": name, "scale": scale,
-        "components": burst_effect("Sprites/Effects/explosion", 1, 0.5, (0, 0), (1.1, 1.1), grow=(0.35, 1.2)),
+        "components": burst_effect("Sprites/Effects/explosion", 1, 0.5, (0, 0), (1.1, 1.1), grow=(0.35, 1.2))
+        + [{"type": "EffectLifetime", "lifeTime": 1}],
         "children": [{"name": "Sparks", "components": burst_effect("Sprites/Effects/hit_spark", 8, 0.45, (1.5, 3), (0.15, 0.3),
                                                                    radius=0.2, grow=(1.0, 0.2))}],
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Vantorel.Engine;
 using Vantorel.Game.Battle;
 
@@ -34,12 +33,12 @@ public class BulletForce : BaseBulletEnemy
     void onUpdate()
     {
         movingSpeed = Mathf.LerpUnclamped(movingSpeed, _speed, force * Time.deltaTime);
-        if (m_rigid != null) m_rigid.velocity = (Vector2)transform.up * movingSpeed + new Vector2(0f, -scrollSpeedBg);
+        m_rigid.velocity = (Vector2)m_transform.up * movingSpeed + Vector2.down * scrollSpeedBg;
     }
 
-    public override IEnumerator delayDespawn(float delay)
+    public override void delayDespawn(float delay)
     {
         LevelManager.instance?.onUpdateEvent.RemoveListener(tick);
-        return base.delayDespawn(delay);
+        base.delayDespawn(delay);
     }
 }

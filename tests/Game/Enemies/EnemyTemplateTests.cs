@@ -91,8 +91,12 @@ public class EnemyTemplateTests : EnemyBattleTest
     public void The_easing_bullet_the_explosions_and_the_bar_load()
     {
         Assert.NotNull(Resources.Load<GameObject>("BulletEnemyPrefabs/BulletPrefab30").GetComponent<BulletForce>());
-        Assert.NotNull(Resources.Load<GameObject>("Effects/sExplosionEnemy").GetComponent<ParticleSystem>());
-        Assert.NotNull(Resources.Load<GameObject>("Effects/mExplosionEnemy").GetComponent<ParticleSystem>());
+        foreach (string effect in new[] { "Effects/sExplosionEnemy", "Effects/mExplosionEnemy" })
+        {
+            GameObject explosion = Resources.Load<GameObject>(effect);
+            Assert.NotNull(explosion.GetComponent<ParticleSystem>());
+            Assert.NotNull(explosion.GetComponent<EffectLifetime>());
+        }
         var bar = Resources.Load<GameObject>(HealthBar.PREFAB_PATH);
         Assert.NotNull(bar.GetComponent<ZSilder>());
         Assert.NotNull(bar.GetComponent<Vantorel.Engine.UI.CanvasGroup>());
