@@ -5,7 +5,7 @@
 set -euo pipefail
 version=$(ls /usr/lib/postgresql | sort -n | tail -1)
 pg_lsclusters -h | grep -q "^$version main" || pg_createcluster "$version" main >/dev/null
-pg_ctlcluster "$version" main start 2>/dev/null || pg_ctlcluster "$version" main status >/dev/null
+pg_ctlcluster "$version" main start >/dev/null 2>&1 || pg_ctlcluster "$version" main status >/dev/null
 port=$(pg_lsclusters -h | awk -v v="$version" '$1 == v && $2 == "main" { print $3 }')
 password=$(head -c 16 /dev/urandom | od -An -tx1 | tr -d ' \n')
 su postgres -c "psql -q -p $port -c \"DROP ROLE IF EXISTS vantorel_test\"" >/dev/null 2>&1 || true
