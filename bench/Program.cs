@@ -8,6 +8,7 @@ public static class Program
         ["frame"] = FrameBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["sprites"] = SpriteBench.Run,
+        ["swarm"] = SwarmBench.Run,
         ["soak"] = Realtime.SoakBenchmark.Run,
         ["ui"] = ScrollListBench.Run,
     };

@@ -49,7 +49,7 @@ public static class FrameBench
             go.transform.localPosition = new Vector3(i % 100 * 0.1f, 0, 0);
             go.AddComponent<Drifter>();
         }
-        host.Step(60); // warm up: starts, JIT, list growth
+        WarmUp.Run(() => host.Step());
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();

@@ -34,6 +34,8 @@ public sealed class SpriteAtlas : IDisposable
 
     public float Quality { get; private set; }
     public int PageCount => pages.Count;
+    /// <summary>Sprite images drawn from their files so far: a frame of play should add none.</summary>
+    public int Rasterised { get; private set; }
 
     public void SetQuality(float quality)
     {
@@ -63,6 +65,7 @@ public sealed class SpriteAtlas : IDisposable
         w = Math.Min(w, PageSize - 2 * Pad);
         h = Math.Min(h, PageSize - 2 * Pad);
         byte[] pixels;
+        Rasterised++;
         try { pixels = SvgRasterizer.Rasterize(sprite.filePath, w, h, Pad); }
         catch (Exception e)
         {

@@ -86,10 +86,10 @@ public static class DemoScene
     {
         var go = new GameObject("Label");
         go.transform.position = new Vector3(0f, y, 0f);
-        DemoLabel label = go.AddComponent<DemoLabel>();
+        TextMesh label = go.AddComponent<TextMesh>();
         label.text = text;
         label.face = face;
-        label.size = size;
+        label.characterSize = size;
         label.color = color;
         label.sortingLayerName = "Interface";
         label.sortingOrder = 1;

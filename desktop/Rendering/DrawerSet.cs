@@ -1,5 +1,3 @@
-using Vantorel.Desktop.Demo;
-
 namespace Vantorel.Desktop.Rendering;
 
 /// <summary>Every drawer the program has. A new kind of renderer gets its drawer class and one line here.</summary>
@@ -11,7 +9,7 @@ public static class DrawerSet
         return new IWorldDrawer[]
         {
             new SpriteDrawer(),
-            new DemoLabelDrawer(),
+            new TextMeshDrawer(),
             new LineDrawer(effects),
             new TrailDrawer(effects),
             new ParticleDrawer(effects),

@@ -13,6 +13,11 @@ public sealed class GameObject : EngineObject
 
     public Transform transform { get; private set; }
 
+    static int structureVersion;
+    /// <summary>Moves on whenever a component comes or goes or a parent changes anywhere: what lookups up the tree cache against.</summary>
+    internal static int StructureVersion => structureVersion;
+    internal static void StructureChanged() => structureVersion++;
+
     public GameObject() : this("New Game Object") { }
 
     public GameObject(string name) : this(name, placeInScene: true) { }
@@ -81,6 +86,7 @@ public sealed class GameObject : EngineObject
         transform = t;
         t.TakeOver(old);
         old.destroyed = true;
+        StructureChanged();
         t.OnAttached();
         return t;
     }
@@ -89,6 +95,7 @@ public sealed class GameObject : EngineObject
     {
         c.owner = this;
         components.Add(c);
+        StructureChanged();
         c.OnAttached();
     }
 

@@ -10,6 +10,26 @@ public class Transform : Component, IEnumerable<Transform>
     Vector3 _localPosition;
     Quaternion _localRotation = Quaternion.identity;
     Vector3 _localScale = Vector3.one;
+    static long clock;
+    /// <summary>When the local placement or the parent last changed, on a clock shared by every transform.</summary>
+    internal long changeStamp;
+
+    void Changed() => changeStamp = ++clock;
+
+    /// <summary>
+    /// The latest change stamp along the way to the root: a cache taken at stamp s of anything placed by
+    /// this transform is still good while this stays s or below.
+    /// </summary>
+    internal long PlacementStamp
+    {
+        get
+        {
+            long latest = changeStamp;
+            for (Transform t = parent_; t != null; t = t.parent_)
+                if (t.changeStamp > latest) latest = t.changeStamp;
+            return latest;
+        }
+    }
 
     public Transform parent
     {
@@ -30,21 +50,21 @@ public class Transform : Component, IEnumerable<Transform>
     public int childCount => children.Count;
     public Transform GetChild(int index) => children[index];
 
-    public Vector3 localPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion localRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
-    public Vector3 localScale { get => _localScale; set => _localScale = value; }
-    public Vector3 localEulerAngles { get => _localRotation.eulerAngles; set => _localRotation = Quaternion.Euler(value); }
+    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; Changed(); } }
+    public Quaternion localRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Changed(); } }
+    public Vector3 localScale { get => _localScale; set { _localScale = value; Changed(); } }
+    public Vector3 localEulerAngles { get => _localRotation.eulerAngles; set { _localRotation = Quaternion.Euler(value); Changed(); } }
 
     public Vector3 position
     {
         get => parent_ == null ? _localPosition : parent_.TransformPoint(_localPosition);
-        set => _localPosition = parent_ == null ? value : parent_.InverseTransformPoint(value);
+        set { _localPosition = parent_ == null ? value : parent_.InverseTransformPoint(value); Changed(); }
     }
 
     public Quaternion rotation
     {
         get => parent_ == null ? _localRotation : parent_.rotation * _localRotation;
-        set => _localRotation = parent_ == null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(parent_.rotation) * value);
+        set { _localRotation = parent_ == null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(parent_.rotation) * value); Changed(); }
     }
 
     public Vector3 eulerAngles { get => rotation.eulerAngles; set => rotation = Quaternion.Euler(value); }
@@ -116,6 +136,8 @@ public class Transform : Component, IEnumerable<Transform>
             Vector3 ps = newParent == null ? Vector3.one : newParent.lossyScale;
             _localScale = new Vector3(Div(ws.x, ps.x), Div(ws.y, ps.y), Div(ws.z, ps.z));
         }
+        Changed();
+        GameObject.StructureChanged();
         OnParentChanged(oldParent, worldPositionStays);
         World.RefreshActive(gameObject);
     }
@@ -169,6 +191,7 @@ public class Transform : Component, IEnumerable<Transform>
         _localPosition = other._localPosition;
         _localRotation = other._localRotation;
         _localScale = other._localScale;
+        Changed();
     }
 
     /// <summary>Called after the parent changed; rect transforms re-derive their placement from the new parent's rect.</summary>
@@ -187,5 +210,6 @@ public class Transform : Component, IEnumerable<Transform>
         old.children.Clear();
         old.parent_ = null;
         CopyPlacementFrom(old);
+        GameObject.StructureChanged();
     }
 }

@@ -231,6 +231,7 @@ internal static class World
         if (c is MonoBehaviour mb && mb.awoken) Invoke(mb, static b => b.InvokeOnDestroy());
         c.destroyed = true;
         go.components.Remove(c);
+        GameObject.StructureChanged();
         c.OnDetached();
     }
 

@@ -21,10 +21,14 @@ public abstract class Collider2D : Behaviour
     internal int layerCache;
     internal Rigidbody2D bodyCache;
     internal int cellX0, cellY0, cellX1, cellY1;
-    internal bool oversized;
+    internal int gridLayer, firstEntry = -1, oversizedSlot;
+    internal bool oversized, inGrid;
+    /// <summary>What the cached shape and body were taken at: the transforms' placement stamp and the structure version.</summary>
+    internal long placedStamp = -1;
+    internal int bodyVersion = -1;
 
     public bool isTrigger { get => m_IsTrigger; set => m_IsTrigger = value; }
-    public Vector2 offset { get => m_Offset; set { m_Offset = value; PhysicsWorld.MarkDirty(); } }
+    public Vector2 offset { get => m_Offset; set { m_Offset = value; ShapeChanged(); } }
 
     /// <summary>The rigid body on this object or the nearest parent with one.</summary>
     public Rigidbody2D attachedRigidbody => owner?.GetComponentInParent<Rigidbody2D>();
@@ -42,6 +46,9 @@ public abstract class Collider2D : Behaviour
 
     internal abstract WorldShape BuildShape(Transform t, Vector2 centre, Vector2 scale);
 
+    /// <summary>Size, radius or offset changed: the world takes the new shape at once.</summary>
+    protected void ShapeChanged() => PhysicsWorld.Running?.Refresh(this);
+
     internal override void OnHierarchyActiveChanged(bool active) => Sync();
     internal override void OnEnabledChanged(bool nowEnabled) => Sync();
     internal override void OnDetached() => PhysicsWorld.Running?.Remove(this);
@@ -58,7 +65,7 @@ public sealed class BoxCollider2D : Collider2D
 {
     [SerializeField] Vector2 m_Size = Vector2.one;
 
-    public Vector2 size { get => m_Size; set { m_Size = value; PhysicsWorld.MarkDirty(); } }
+    public Vector2 size { get => m_Size; set { m_Size = value; ShapeChanged(); } }
 
     internal override WorldShape BuildShape(Transform t, Vector2 centre, Vector2 scale) =>
         WorldShape.Box(centre, new Vector2(m_Size.x * scale.x * 0.5f, m_Size.y * scale.y * 0.5f), ((Vector2)(t.rotation * Vector3.right)).normalized);
@@ -69,7 +76,7 @@ public sealed class CircleCollider2D : Collider2D
 {
     [SerializeField] float m_Radius = 0.5f;
 
-    public float radius { get => m_Radius; set { m_Radius = value; PhysicsWorld.MarkDirty(); } }
+    public float radius { get => m_Radius; set { m_Radius = value; ShapeChanged(); } }
 
     internal override WorldShape BuildShape(Transform t, Vector2 centre, Vector2 scale) =>
         WorldShape.Circle(centre, m_Radius * MathF.Max(scale.x, scale.y));

@@ -6,7 +6,9 @@ namespace Vantorel.Engine;
 /// The physics system: the active colliders and bodies, the broad phase and the trigger contacts.
 /// A fresh engine gets a fresh world the first time a collider or body becomes active or a query runs.
 /// Positions are taken from the transforms at each sync: every physics step, and the first query of a
-/// frame (or after colliders came or went); Physics2D.SyncTransforms forces one.
+/// frame; Physics2D.SyncTransforms forces one. A sync redoes the shape only of colliders whose transforms
+/// (or parents) changed since, and looks up the attached body again only after components or parents
+/// changed. Colliders that come, go or change shape join or leave the broad phase at once.
 /// </summary>
 internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
 {
@@ -17,43 +19,43 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
     readonly SpatialHash grid = new(CellSize);
     readonly PairList candidates = new();
     readonly ContactTable contacts = new();
-    bool dirty = true;
     int syncedFrame = -1;
 
     /// <summary>Finds pairs by testing every pair, for the benchmark's baseline.</summary>
     internal bool bruteForce;
 
-    internal static void MarkDirty() { if (Running != null) Running.dirty = true; }
-
     public override int Order => 0;
     internal int ContactCount => contacts.Count;
     internal IReadOnlyList<Collider2D> Colliders => colliders;
+    internal PairList Candidates => candidates;
 
     internal void Add(Collider2D c)
     {
+        if (c.slot >= 0) return;
         Slots.Add(colliders, c, ref c.slot);
-        dirty = true;
+        Place(c);
+        grid.Insert(c);
     }
 
     internal void Remove(Collider2D c)
     {
         if (c.slot < 0) return;
+        grid.Remove(c);
         Slots.Remove(colliders, c, ref c.slot, static (x, i) => x.slot = i);
-        dirty = true;
         contacts.EndAllOf(c);
     }
 
-    internal void Add(Rigidbody2D b)
+    /// <summary>A collider's size, radius or offset changed.</summary>
+    internal void Refresh(Collider2D c)
     {
-        Slots.Add(bodies, b, ref b.slot);
-        dirty = true;
+        if (c.slot < 0) return;
+        Place(c);
+        grid.Update(c);
     }
 
-    internal void Remove(Rigidbody2D b)
-    {
-        Slots.Remove(bodies, b, ref b.slot, static (x, i) => x.slot = i);
-        dirty = true;
-    }
+    internal void Add(Rigidbody2D b) => Slots.Add(bodies, b, ref b.slot);
+
+    internal void Remove(Rigidbody2D b) => Slots.Remove(bodies, b, ref b.slot, static (x, i) => x.slot = i);
 
     public override void FixedStep(float dt)
     {
@@ -68,21 +70,40 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
     /// <summary>Brings shapes and the broad phase up to date when a query needs them.</summary>
     internal void EnsureSynced()
     {
-        if (dirty || syncedFrame != Time.frameCount) Sync();
+        if (syncedFrame != Time.frameCount) Sync();
     }
 
     internal void Sync()
     {
+        int structure = GameObject.StructureVersion;
         for (int i = 0; i < colliders.Count; i++)
         {
             Collider2D c = colliders[i];
+            if (c.bodyVersion != structure)
+            {
+                c.bodyCache = c.attachedRigidbody;
+                c.bodyVersion = structure;
+            }
+            GameObject go = c.owner;
+            long stamp = go.transform.PlacementStamp;
+            if (c.placedStamp == stamp && c.layerCache == go.layer) continue;
+            c.placedStamp = stamp;
             c.shape = c.ComputeShape();
-            c.layerCache = c.gameObject.layer;
-            c.bodyCache = c.attachedRigidbody;
+            c.layerCache = go.layer;
+            grid.Update(c);
         }
-        grid.Build(colliders);
-        dirty = false;
         syncedFrame = Time.frameCount;
+    }
+
+    static void Place(Collider2D c)
+    {
+        c.placedStamp = c.transform.PlacementStamp;
+        c.shape = c.ComputeShape();
+        c.layerCache = c.owner.layer;
+        int structure = GameObject.StructureVersion;
+        if (c.bodyVersion == structure) return;
+        c.bodyCache = c.attachedRigidbody;
+        c.bodyVersion = structure;
     }
 
     void FindContacts()
@@ -100,7 +121,7 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
     {
         candidates.Clear();
         if (bruteForce) CollectAllPairs();
-        else grid.CollectPairs(Physics2D.layerMasks, candidates);
+        else grid.CollectPairs(colliders, Physics2D.layerMasks, candidates);
         return candidates.Count;
     }
 
@@ -136,7 +157,7 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
     internal int Overlap(in WorldShape query, int layerMask, Collider2D[] results)
     {
         EnsureSynced();
-        int n = grid.Query(query.minX, query.minY, query.maxX, query.maxY, layerMask, ref found);
+        int n = grid.Query(colliders, query.minX, query.minY, query.maxX, query.maxY, layerMask, ref found);
         int stored = 0;
         for (int i = 0; i < n && stored < results.Length; i++)
         {
@@ -149,7 +170,7 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
     internal int CountOverlaps(in WorldShape query, int layerMask)
     {
         EnsureSynced();
-        int n = grid.Query(query.minX, query.minY, query.maxX, query.maxY, layerMask, ref found);
+        int n = grid.Query(colliders, query.minX, query.minY, query.maxX, query.maxY, layerMask, ref found);
         int hits = 0;
         for (int i = 0; i < n; i++)
             if (ShapeMath.Overlaps(query, colliders[found[i]].shape)) found[hits++] = found[i];
@@ -183,7 +204,7 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
             minX = MathF.Min(origin.x, end.x) - radius; maxX = MathF.Max(origin.x, end.x) + radius;
             minY = MathF.Min(origin.y, end.y) - radius; maxY = MathF.Max(origin.y, end.y) + radius;
         }
-        int n = grid.Query(minX, minY, maxX, maxY, layerMask, ref found);
+        int n = grid.Query(colliders, minX, minY, maxX, maxY, layerMask, ref found);
         int hits = 0;
         for (int i = 0; i < n; i++)
         {

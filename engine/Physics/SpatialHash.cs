@@ -3,86 +3,147 @@ using System.Numerics;
 namespace Vantorel.Engine;
 
 /// <summary>
-/// The broad phase: a uniform grid whose cells are hashed together with the layer into a flat table,
-/// rebuilt from scratch at every sync by counting sort, so it allocates only when the scene outgrows its
-/// arrays. Keying by layer lets a bullet look only at the layers it meets, never at the other bullets
-/// sharing its cell. A collider spanning more than <see cref="MaxCellsPerCollider"/> cells (a screen-edge
-/// wall, say) is kept aside and tested against all.
+/// The broad phase: a uniform grid whose cells are hashed together with the layer into a table of
+/// chains. A collider holds one entry per cell it covers; entries change only when its cells or layer
+/// change, so a bullet that moves within its cells costs the grid nothing, and colliders that come or
+/// go join or leave without a rebuild. Keying by layer lets a bullet look only at the layers it meets,
+/// never at the other bullets sharing its cell. A collider spanning more than
+/// <see cref="MaxCellsPerCollider"/> cells (a screen-edge wall, say) is kept aside and tested against all.
+/// Storage only grows, so steady play allocates nothing.
 /// </summary>
 internal sealed class SpatialHash
 {
     internal const int MaxCellsPerCollider = 256;
     const int MaxQueryCells = 4096;
+    const int None = -1;
+
+    struct Entry
+    {
+        public Collider2D collider;
+        public int x, y, layer;
+        public int next, prev, nextOfCollider;
+    }
 
     readonly float cellSize;
-    int[] bucketStart = new int[65];
-    int[] cursor = new int[65];
-    int[] entries = new int[64];
-    int[] entryLayerBits = new int[64]; // beside entries, so masked pairs cost no trip to the collider
-    int[] oversized = new int[8];
-    int oversizedCount;
+    int[] heads = NewHeads(64);
     int bucketMask = 63;
+    Entry[] entries = new Entry[64];
+    int used, free = None, live;
+    readonly List<Collider2D> oversized = new();
+    readonly int[] layerCounts = new int[32];
+    int presentLayers;
     int stamp;
-    List<Collider2D> items = new();
 
     public SpatialHash(float cellSize) { this.cellSize = cellSize; }
 
-    static int Hash(int x, int y, int layer) => (x * 73856093) ^ (y * 19349663) ^ (layer * 83492791);
+    static int[] NewHeads(int n)
+    {
+        var h = new int[n];
+        Array.Fill(h, None);
+        return h;
+    }
 
-    int presentLayers;
+    static int Hash(int x, int y, int layer) => (x * 73856093) ^ (y * 19349663) ^ (layer * 83492791);
 
     int Cell(float v) => (int)MathF.Floor(v / cellSize);
 
-    public void Build(List<Collider2D> colliders)
+    /// <summary>Puts a collider in at its current shape and layer.</summary>
+    public void Insert(Collider2D c)
     {
-        items = colliders;
-        oversizedCount = 0;
-        presentLayers = 0;
-        int total = 0;
-        for (int i = 0; i < colliders.Count; i++)
+        ref WorldShape s = ref c.shape;
+        c.cellX0 = Cell(s.minX); c.cellY0 = Cell(s.minY);
+        c.cellX1 = Cell(s.maxX); c.cellY1 = Cell(s.maxY);
+        c.gridLayer = c.layerCache;
+        long cells = (long)(c.cellX1 - c.cellX0 + 1) * (c.cellY1 - c.cellY0 + 1);
+        c.oversized = cells > MaxCellsPerCollider || cells <= 0;
+        c.inGrid = true;
+        if (c.oversized)
         {
-            Collider2D c = colliders[i];
-            ref WorldShape s = ref c.shape;
-            c.cellX0 = Cell(s.minX); c.cellY0 = Cell(s.minY);
-            c.cellX1 = Cell(s.maxX); c.cellY1 = Cell(s.maxY);
-            long cells = (long)(c.cellX1 - c.cellX0 + 1) * (c.cellY1 - c.cellY0 + 1);
-            c.oversized = cells > MaxCellsPerCollider;
-            if (c.oversized) Append(ref oversized, ref oversizedCount, i);
-            else { total += (int)cells; presentLayers |= 1 << c.layerCache; }
+            c.oversizedSlot = oversized.Count;
+            oversized.Add(c);
+            return;
         }
+        if (layerCounts[c.gridLayer]++ == 0) presentLayers |= 1 << c.gridLayer;
+        int first = None;
+        for (int y = c.cellY0; y <= c.cellY1; y++)
+            for (int x = c.cellX0; x <= c.cellX1; x++)
+            {
+                int e = NewEntry();
+                int b = Hash(x, y, c.gridLayer) & bucketMask;
+                entries[e] = new Entry { collider = c, x = x, y = y, layer = c.gridLayer, prev = None, next = heads[b], nextOfCollider = first };
+                if (heads[b] != None) entries[heads[b]].prev = e;
+                heads[b] = e;
+                first = e;
+            }
+        c.firstEntry = first;
+        if (live > heads.Length) Rehash(heads.Length * 2);
+    }
 
-        int buckets = 64;
-        while (buckets < total * 2) buckets <<= 1;
+    /// <summary>Takes a collider out.</summary>
+    public void Remove(Collider2D c)
+    {
+        if (!c.inGrid) return;
+        c.inGrid = false;
+        if (c.oversized)
+        {
+            int i = c.oversizedSlot, last = oversized.Count - 1;
+            oversized[i] = oversized[last];
+            oversized[i].oversizedSlot = i;
+            oversized.RemoveAt(last);
+            return;
+        }
+        if (--layerCounts[c.gridLayer] == 0) presentLayers &= ~(1 << c.gridLayer);
+        for (int e = c.firstEntry; e != None;)
+        {
+            ref Entry en = ref entries[e];
+            int next = en.nextOfCollider;
+            if (en.prev != None) entries[en.prev].next = en.next;
+            else heads[Hash(en.x, en.y, en.layer) & bucketMask] = en.next;
+            if (en.next != None) entries[en.next].prev = en.prev;
+            en = new Entry { next = free };
+            free = e;
+            live--;
+            e = next;
+        }
+        c.firstEntry = None;
+    }
+
+    /// <summary>Follows a collider whose shape or layer changed: its entries move only if its cells or layer did.</summary>
+    public void Update(Collider2D c)
+    {
+        ref WorldShape s = ref c.shape;
+        if (c.inGrid && !c.oversized && c.gridLayer == c.layerCache
+            && Cell(s.minX) == c.cellX0 && Cell(s.minY) == c.cellY0 && Cell(s.maxX) == c.cellX1 && Cell(s.maxY) == c.cellY1) return;
+        Remove(c);
+        Insert(c);
+    }
+
+    int NewEntry()
+    {
+        live++;
+        if (free != None)
+        {
+            int e = free;
+            free = entries[e].next;
+            return e;
+        }
+        if (used == entries.Length) Array.Resize(ref entries, entries.Length * 2);
+        return used++;
+    }
+
+    void Rehash(int buckets)
+    {
+        heads = NewHeads(buckets);
         bucketMask = buckets - 1;
-        if (bucketStart.Length < buckets + 1) { bucketStart = new int[buckets + 1]; cursor = new int[buckets + 1]; }
-        if (entries.Length < total)
+        for (int e = 0; e < used; e++)
         {
-            entries = new int[Math.Max(total, entries.Length * 2)];
-            entryLayerBits = new int[entries.Length];
-        }
-        Array.Clear(bucketStart, 0, buckets + 1);
-
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            Collider2D c = colliders[i];
-            if (c.oversized) continue;
-            for (int y = c.cellY0; y <= c.cellY1; y++)
-                for (int x = c.cellX0; x <= c.cellX1; x++) bucketStart[(Hash(x, y, c.layerCache) & bucketMask) + 1]++;
-        }
-        for (int b = 0; b < buckets; b++) bucketStart[b + 1] += bucketStart[b];
-        Array.Copy(bucketStart, cursor, buckets + 1);
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            Collider2D c = colliders[i];
-            if (c.oversized) continue;
-            int bit = 1 << c.layerCache;
-            for (int y = c.cellY0; y <= c.cellY1; y++)
-                for (int x = c.cellX0; x <= c.cellX1; x++)
-                {
-                    int k = cursor[Hash(x, y, c.layerCache) & bucketMask]++;
-                    entries[k] = i;
-                    entryLayerBits[k] = bit;
-                }
+            ref Entry en = ref entries[e];
+            if (en.collider is null) continue;
+            int b = Hash(en.x, en.y, en.layer) & bucketMask;
+            en.prev = None;
+            en.next = heads[b];
+            if (heads[b] != None) entries[heads[b]].prev = e;
+            heads[b] = e;
         }
     }
 
@@ -90,58 +151,55 @@ internal sealed class SpatialHash
     /// Every pair whose boxes overlap and whose layers collide, each once (a pair is taken only in the
     /// cell that holds the low corner of the two boxes' intersection).
     /// </summary>
-    public void CollectPairs(int[] layerMasks, PairList pairs)
+    public void CollectPairs(List<Collider2D> list, int[] layerMasks, PairList pairs)
     {
-        List<Collider2D> list = items;
         for (int i = 0; i < list.Count; i++)
         {
             Collider2D a = list[i];
             if (a.oversized) continue;
-            int maskA = layerMasks[a.layerCache];
+            int maskA = layerMasks[a.gridLayer];
             int layers = maskA & presentLayers;
             if (layers == 0) continue;
             for (int y = a.cellY0; y <= a.cellY1; y++)
                 for (int x = a.cellX0; x <= a.cellX1; x++)
                     for (int m = layers; m != 0; m &= m - 1)
-                {
-                    int b = Hash(x, y, BitOperations.TrailingZeroCount(m)) & bucketMask;
-                    for (int k = bucketStart[b], end = bucketStart[b + 1]; k < end; k++)
                     {
-                        if ((maskA & entryLayerBits[k]) == 0) continue;
-                        int j = entries[k];
-                        if (j <= i) continue;
-                        Collider2D o = list[j];
-                        if (!a.shape.BoundsOverlap(o.shape)) continue;
-                        if (Math.Max(a.cellX0, o.cellX0) != x || Math.Max(a.cellY0, o.cellY0) != y) continue;
-                        pairs.Add(a, o);
+                        int layer = BitOperations.TrailingZeroCount(m);
+                        for (int e = heads[Hash(x, y, layer) & bucketMask]; e != None; e = entries[e].next)
+                        {
+                            ref Entry en = ref entries[e];
+                            if (en.x != x || en.y != y || en.layer != layer) continue;
+                            Collider2D o = en.collider;
+                            if (o.slot <= i) continue;
+                            if (!a.shape.BoundsOverlap(o.shape)) continue;
+                            if (Math.Max(a.cellX0, o.cellX0) != x || Math.Max(a.cellY0, o.cellY0) != y) continue;
+                            pairs.Add(a, o);
+                        }
                     }
-                }
         }
-        for (int n = 0; n < oversizedCount; n++)
+        for (int n = 0; n < oversized.Count; n++)
         {
-            int i = oversized[n];
-            Collider2D a = list[i];
-            int maskA = layerMasks[a.layerCache];
+            Collider2D a = oversized[n];
+            int maskA = layerMasks[a.gridLayer];
             for (int j = 0; j < list.Count; j++)
             {
                 Collider2D o = list[j];
-                if (j == i || (o.oversized && j < i)) continue;
-                if ((maskA & (1 << o.layerCache)) != 0 && a.shape.BoundsOverlap(o.shape)) pairs.Add(a, o);
+                if (o == a || (o.oversized && o.oversizedSlot < n)) continue;
+                if ((maskA & (1 << o.gridLayer)) != 0 && a.shape.BoundsOverlap(o.shape)) pairs.Add(a, o);
             }
         }
     }
 
-    /// <summary>Indices of the colliders whose boxes meet the area and whose layer is in the mask, each once.</summary>
-    public int Query(float minX, float minY, float maxX, float maxY, int layerMask, ref int[] found)
+    /// <summary>Slots of the colliders whose boxes meet the area and whose layer is in the mask, each once.</summary>
+    public int Query(List<Collider2D> list, float minX, float minY, float maxX, float maxY, int layerMask, ref int[] found)
     {
-        List<Collider2D> list = items;
         int count = 0;
         stamp++;
         bool tooWide = !float.IsFinite(minX) || !float.IsFinite(minY) || !float.IsFinite(maxX) || !float.IsFinite(maxY)
             || (long)(Cell(maxX) - Cell(minX) + 1) * (Cell(maxY) - Cell(minY) + 1) > MaxQueryCells;
         if (tooWide)
         {
-            for (int i = 0; i < list.Count; i++) Consider(list, i, minX, minY, maxX, maxY, layerMask, ref found, ref count);
+            for (int i = 0; i < list.Count; i++) Consider(list[i], minX, minY, maxX, maxY, layerMask, ref found, ref count);
             return count;
         }
         int x0 = Cell(minX), y0 = Cell(minY), x1 = Cell(maxX), y1 = Cell(maxY);
@@ -149,30 +207,27 @@ internal sealed class SpatialHash
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
                 for (int m = layers; m != 0; m &= m - 1)
-            {
-                int b = Hash(x, y, BitOperations.TrailingZeroCount(m)) & bucketMask;
-                for (int k = bucketStart[b], end = bucketStart[b + 1]; k < end; k++)
-                    Consider(list, entries[k], minX, minY, maxX, maxY, layerMask, ref found, ref count);
-            }
-        for (int n = 0; n < oversizedCount; n++) Consider(list, oversized[n], minX, minY, maxX, maxY, layerMask, ref found, ref count);
+                {
+                    int layer = BitOperations.TrailingZeroCount(m);
+                    for (int e = heads[Hash(x, y, layer) & bucketMask]; e != None; e = entries[e].next)
+                    {
+                        ref Entry en = ref entries[e];
+                        if (en.x == x && en.y == y && en.layer == layer) Consider(en.collider, minX, minY, maxX, maxY, layerMask, ref found, ref count);
+                    }
+                }
+        for (int n = 0; n < oversized.Count; n++) Consider(oversized[n], minX, minY, maxX, maxY, layerMask, ref found, ref count);
         return count;
     }
 
-    void Consider(List<Collider2D> list, int i, float minX, float minY, float maxX, float maxY, int layerMask, ref int[] found, ref int count)
+    void Consider(Collider2D c, float minX, float minY, float maxX, float maxY, int layerMask, ref int[] found, ref int count)
     {
-        Collider2D c = list[i];
         if (c.queryStamp == stamp) return;
         c.queryStamp = stamp;
-        if ((layerMask & (1 << c.layerCache)) == 0) return;
+        if ((layerMask & (1 << c.gridLayer)) == 0) return;
         ref WorldShape s = ref c.shape;
         if (s.minX > maxX || s.maxX < minX || s.minY > maxY || s.maxY < minY) return;
-        Append(ref found, ref count, i);
-    }
-
-    static void Append(ref int[] array, ref int count, int value)
-    {
-        if (count == array.Length) Array.Resize(ref array, array.Length * 2);
-        array[count++] = value;
+        if (count == found.Length) Array.Resize(ref found, found.Length * 2);
+        found[count++] = c.slot;
     }
 }
 

@@ -2,7 +2,8 @@ namespace Vantorel.Engine;
 
 /// <summary>
 /// Reuses copies of templates: spawn activates a stored copy (or makes one), despawn deactivates it
-/// and keeps it for the next spawn, so a battle frame creates nothing.
+/// and keeps it for the next spawn, so a battle frame creates nothing. A spawned copy is always
+/// active, whether new or reused, even when the template itself is inactive.
 /// </summary>
 public sealed class ObjectPool
 {
@@ -14,6 +15,8 @@ public sealed class ObjectPool
     public GameObject template { get; }
     public int CountIdle => idle.Count;
     public int CountSpawned => spawned.Count;
+    /// <summary>The most copies out at once so far: what PreloadTo should reach before the next battle.</summary>
+    public int PeakSpawned { get; private set; }
 
     public GameObject Spawn(Vector3 position, Quaternion rotation, Transform parent)
     {
@@ -27,9 +30,10 @@ public sealed class ObjectPool
         {
             if (parent != null && go.transform.parent != parent) go.transform.SetParent(parent, false);
             go.transform.SetPositionAndRotation(position, rotation);
-            go.SetActive(true);
         }
+        go.SetActive(true);
         spawned.Add(go);
+        if (spawned.Count > PeakSpawned) PeakSpawned = spawned.Count;
         return go;
     }
 
@@ -42,6 +46,15 @@ public sealed class ObjectPool
             go.SetActive(false);
             idle.Push(go);
         }
+    }
+
+    /// <summary>Makes as many copies as needed for the pool to hold the given number in all, so a peak never instantiates.</summary>
+    public void PreloadTo(int total, Transform parent)
+    {
+        int live = spawned.Count;
+        foreach (GameObject go in idle)
+            if (go != null) live++;
+        Preload(total - live, parent);
     }
 
     public bool Despawn(GameObject go)

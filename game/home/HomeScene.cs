@@ -83,6 +83,12 @@ public partial class HomeScene : MonoBehaviour
 
     public static HomeScene Instance { get; private set; }
 
+    static HomeScene() => EngineReset.Register(static () =>
+    {
+        Instance = null;
+        count_times_loser = count_times_session = 3;
+    });
+
     protected override void Awake()
     {
         Instance = this;

@@ -26,6 +26,7 @@ public class StorageTests : EngineTest
     [Fact]
     public void A_corrupt_preferences_file_is_moved_aside_and_reported()
     {
+        ExpectLog(LogType.Error, "Preferences file was unreadable");
         File.WriteAllText(PrefsFile, "{\"i\":{\"total_fuel\":12");
         PlayerPrefs.Unload();
 
@@ -72,5 +73,27 @@ public class PoolTests : EngineTest
         host.Step();
         Assert.True(second == null);
         Assert.Equal(0, pool.CountSpawned);
+    }
+
+    [Fact]
+    public void New_and_reused_copies_of_an_inactive_template_come_out_alike_and_preloading_reaches_the_peak()
+    {
+        var template = new GameObject("Bullet");
+        template.SetActive(false);
+        var pool = new ObjectPool(template);
+
+        GameObject fresh = pool.Spawn(new Vector3(1, 0, 0), Quaternion.identity, null);
+        GameObject other = pool.Spawn(Vector3.zero, Quaternion.identity, null);
+        pool.Despawn(fresh);
+        GameObject reused = pool.Spawn(new Vector3(2, 0, 0), Quaternion.identity, null);
+        Assert.Same(fresh, reused);
+        Assert.True(other.activeSelf && reused.activeSelf && reused.activeInHierarchy);
+        Assert.Equal(new Vector3(2, 0, 0), reused.transform.position);
+
+        Assert.Equal(2, pool.PeakSpawned);
+        pool.PreloadTo(5, null);
+        Assert.Equal(3, pool.CountIdle); // two out, three stored: five in all
+        pool.PreloadTo(4, null);
+        Assert.Equal(3, pool.CountIdle);
     }
 }

@@ -16,28 +16,46 @@ public static partial class GameApiHelper
     public static void DoPlayerLogin(MonoBehaviour host, ZPlayer player, Action<ZPlayer> callback)
     {
         var body = player.ToJson();
+        var uid = player.PlayerId;
+        var address = AbsoluteAddress(RemoteConfigHelper.GetRemoteLoginConfig());
         // The body holds the player's name, e-mail and uid: only the event is logged.
         ZLog.Log("DoPlayerLogin: profile posted");
-        void OnReply(HttpReply reply) => ApplyLoginReply(player, reply.BodyIfOk, callback);
+        void OnReply(HttpReply reply)
+        {
+            KeepToken(address, uid, reply);
+            ApplyLoginReply(player, reply.BodyIfOk, callback);
+        }
         if (!CanHost(host))
         {
             OnReply(HttpReply.Failed("no host"));
             return;
         }
-        host.StartCoroutine(Post(AbsoluteAddress(RemoteConfigHelper.GetRemoteLoginConfig()), body, OnReply));
+        host.StartCoroutine(Post(address, body, uid, OnReply));
     }
 
     /// <summary>Uploads the profile; the callback gets the player when the reply is a profile record (not applied).</summary>
     public static void DoPlayerUpdateProperty(MonoBehaviour host, ZPlayer player, Action<ZPlayer> callback)
     {
         var body = player.ToJson();
-        void OnReply(HttpReply reply) => EndUpload(player, reply.BodyIfOk, callback);
+        var uid = player.PlayerId;
+        var address = Address("players", "property");
+        void OnReply(HttpReply reply)
+        {
+            KeepToken(address, uid, reply);
+            EndUpload(player, reply.BodyIfOk, callback);
+        }
         if (!CanHost(host))
         {
             OnReply(HttpReply.Failed("no host"));
             return;
         }
-        host.StartCoroutine(Post(Address("players", "property"), body, OnReply));
+        host.StartCoroutine(Post(address, body, uid, OnReply));
+    }
+
+    /// <summary>A 200 reply that registered the uid brings its token.</summary>
+    private static void KeepToken(Uri address, string uid, HttpReply reply)
+    {
+        if (reply.Status == HttpReply.STATUS_OK && reply.Token != null) BackendToken.Keep(address, uid, reply.Token);
     }
 
     private static void ApplyLoginReply(ZPlayer player, string body, Action<ZPlayer> callback)

@@ -34,18 +34,18 @@ public static partial class GameApiHelper
         Post(Address("players", "pvp"), jsonData, callback);
 
     public static IEnumerator UpdateClaim(string uid, string jsonData, Action<string> callback) =>
-        Post(Address("top-player-weeklies", "claim", uid), jsonData, callback);
+        Post(Address("top-player-weeklies", "claim", uid), jsonData, uid, callback);
 
     public static IEnumerator GetTournamentGroup(string uid, Action<string> callback) =>
-        Get(Address("top-player-weeklies", "me", uid), callback);
+        Get(Address("top-player-weeklies", "me", uid), uid, callback);
 
     public static IEnumerator GetCurrentInfor(string uid, string tag, Action<string> callback) =>
-        Get(Address("top-player-tournament", "me", uid, tag), callback);
+        Get(Address("top-player-tournament", "me", uid, tag), uid, callback);
 
     public static IEnumerator GetCurrentFinalInfor(string uid, string tag, Action<string> callback) =>
         tag == FINAL_CAMP_SCORE
             ? GetCurrentFinalCampInfor(uid, callback)
-            : Get(Address("top-player-weeklies", "final", uid, tag), callback);
+            : Get(Address("top-player-weeklies", "final", uid, tag), uid, callback);
 
     public static IEnumerator GetCurrentFinalCampInfor(string uid, Action<string> callback) =>
         GetCurrentInfor(uid, FINAL_CAMP_SCORE, callback);
@@ -54,11 +54,11 @@ public static partial class GameApiHelper
     {
         // The uid stays out of the log.
         ZLog.Log("uri current : " + PlatformServices.Current.Settings.BackendUrl + "/players/me/{uid}");
-        return Get(Address("players", "me", uid), callback);
+        return Get(Address("players", "me", uid), uid, callback);
     }
 
     public static IEnumerator GetTourNotify(string uid, Action<string> callback) =>
-        Get(Address("top-player-weeklies", "notify", "tournament", uid), callback);
+        Get(Address("top-player-weeklies", "notify", "tournament", uid), uid, callback);
 
     /// <summary>A leaderboard at a whole address; build it with <see cref="Address"/> so its segments are escaped.</summary>
     public static IEnumerator GetTopPlayerScoreWeeklyResult(string uri, Action<string> callback) =>
@@ -92,7 +92,7 @@ public static partial class GameApiHelper
     private static IEnumerator Leaderboard(Uri address, Action<string> callback)
     {
         ZLog.Log("uri: " + address);
-        return Get(address, callback);
+        return Get(address, null, callback);
     }
 
     /// <summary>Null for text that is not an absolute http(s) address; such a request fails without being sent.</summary>
@@ -103,14 +103,19 @@ public static partial class GameApiHelper
         return null;
     }
 
-    private static IEnumerator Get(Uri address, Action<string> callback) =>
-        JsonHttp.Exchange(() => Http.Get(address), reply => callback?.Invoke(reply.BodyIfOk));
+    /// <summary>A GET for uid (null for public lists): the player's token goes along when it is uid's.</summary>
+    private static IEnumerator Get(Uri address, string uid, Action<string> callback) =>
+        JsonHttp.Exchange(() => Http.Get(address, BackendToken.For(address, uid)), reply => callback?.Invoke(reply.BodyIfOk));
 
+    /// <summary>A POST for the uid the body names.</summary>
     private static IEnumerator Post(Uri address, string json, Action<string> callback) =>
-        Post(address, json, reply => callback?.Invoke(reply.BodyIfOk));
+        Post(address, json, BackendToken.UidOf(json), callback);
 
-    private static IEnumerator Post(Uri address, string json, Action<HttpReply> onReply) =>
-        JsonHttp.Exchange(() => Http.Post(address, json), onReply);
+    private static IEnumerator Post(Uri address, string json, string uid, Action<string> callback) =>
+        Post(address, json, uid, reply => callback?.Invoke(reply.BodyIfOk));
+
+    private static IEnumerator Post(Uri address, string json, string uid, Action<HttpReply> onReply) =>
+        JsonHttp.Exchange(() => Http.Post(address, json, BackendToken.For(address, uid)), onReply);
 
     /// <summary>Whether requests can run on host: a live component whose object is active.</summary>
     public static bool CanHost(MonoBehaviour host)

@@ -1,7 +1,10 @@
 namespace Vantorel.Game.Backend;
 
-/// <summary>One finished HTTP exchange: the status and body of the reply, or status 0 and the error text when none came.</summary>
-public readonly record struct HttpReply(int Status, string Body, string Error)
+/// <summary>
+/// One finished HTTP exchange: the status and body of the reply, or status 0 and the error text when none
+/// came. Token is the backend's "X-Player-Token" header, given when a uid first signs in.
+/// </summary>
+public readonly record struct HttpReply(int Status, string Body, string Error, string Token = null)
 {
     public const int STATUS_OK = 200;
 

@@ -25,15 +25,25 @@ public sealed class JsonHttp
 
     public TimeSpan Timeout { get; }
 
-    public Task<HttpReply> Get(Uri address) =>
-        address == null ? NoAddress : Send(new HttpRequestMessage(HttpMethod.Get, address));
+    public const string TOKEN_HEADER = "X-Player-Token";
 
-    public Task<HttpReply> Post(Uri address, string json)
+    /// <summary>A GET; bearer, when given, goes in the "Authorization" header.</summary>
+    public Task<HttpReply> Get(Uri address, string bearer = null) =>
+        address == null ? NoAddress : Send(WithBearer(new HttpRequestMessage(HttpMethod.Get, address), bearer));
+
+    /// <summary>A POST of a JSON text; bearer, when given, goes in the "Authorization" header.</summary>
+    public Task<HttpReply> Post(Uri address, string json, string bearer = null)
     {
         if (address == null) return NoAddress;
         var content = new ByteArrayContent(Encoding.UTF8.GetBytes(json ?? ""));
         content.Headers.ContentType = new MediaTypeHeaderValue(CONTENT_TYPE);
-        return Send(new HttpRequestMessage(HttpMethod.Post, address) { Content = content });
+        return Send(WithBearer(new HttpRequestMessage(HttpMethod.Post, address) { Content = content }, bearer));
+    }
+
+    private static HttpRequestMessage WithBearer(HttpRequestMessage request, string bearer)
+    {
+        if (!string.IsNullOrEmpty(bearer)) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", bearer);
+        return request;
     }
 
     /// <summary>
@@ -56,7 +66,8 @@ public sealed class JsonHttp
             using (var response = await Client.SendAsync(request, deadline.Token).ConfigureAwait(false))
             {
                 var body = await response.Content.ReadAsStringAsync(deadline.Token).ConfigureAwait(false);
-                return new HttpReply((int)response.StatusCode, body, null);
+                var token = response.Headers.TryGetValues(TOKEN_HEADER, out var values) ? values.FirstOrDefault() : null;
+                return new HttpReply((int)response.StatusCode, body, null, token);
             }
         }
         catch (OperationCanceledException)

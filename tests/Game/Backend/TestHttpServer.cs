@@ -10,9 +10,10 @@ namespace Vantorel.Game.Tests.Backend;
 /// </summary>
 public sealed class TestHttpServer : IDisposable
 {
-    public sealed record Request(string Method, string Path, string ContentType, string Body);
+    public sealed record Request(string Method, string Path, string ContentType, string Body, string Authorization = null);
 
-    public sealed record Reply(int Status, string Body);
+    /// <summary>A reply; Token, when set, goes in the "X-Player-Token" header.</summary>
+    public sealed record Reply(int Status, string Body, string Token = null);
 
     private readonly HttpListener listener = new();
     private readonly CancellationTokenSource stopping = new();
@@ -77,11 +78,12 @@ public sealed class TestHttpServer : IDisposable
         {
             string body;
             using (var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8)) body = await reader.ReadToEndAsync();
-            var request = new Request(context.Request.HttpMethod, context.Request.RawUrl, context.Request.ContentType, body);
+            var request = new Request(context.Request.HttpMethod, context.Request.RawUrl, context.Request.ContentType, body, context.Request.Headers["Authorization"]);
             lock (requests) requests.Add(request);
             var reply = await Respond(request);
             var bytes = Encoding.UTF8.GetBytes(reply.Body ?? "");
             context.Response.StatusCode = reply.Status;
+            if (reply.Token != null) context.Response.Headers["X-Player-Token"] = reply.Token;
             context.Response.ContentLength64 = bytes.Length;
             await context.Response.OutputStream.WriteAsync(bytes);
             context.Response.Close();

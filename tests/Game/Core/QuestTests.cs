@@ -109,6 +109,7 @@ public class QuestTests : GameTest
     [Fact]
     public void An_unreadable_quest_file_is_kept_aside_and_quests_start_from_the_table()
     {
+        ExpectLog(LogType.Error, "Quest file is not readable");
         File.WriteAllText(QuestFile, "{\"daily_quest\":[{");
 
         var quests = new GameManager().conquestManager;
