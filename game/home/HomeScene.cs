@@ -33,11 +33,6 @@ public partial class HomeScene : MonoBehaviour
     public static int count_times_loser = DEFAULT_THRESHOLD;
     public static int count_times_session = DEFAULT_THRESHOLD;
 
-    static HomeScene() => EngineReset.Register(static () =>
-    {
-        count_times_loser = count_times_session = DEFAULT_THRESHOLD;
-        Instance = null;
-    });
 
     public GameObject mainPanel;
     public GameObject mainFooter;
@@ -86,7 +81,7 @@ public partial class HomeScene : MonoBehaviour
     static HomeScene() => EngineReset.Register(static () =>
     {
         Instance = null;
-        count_times_loser = count_times_session = 3;
+        count_times_loser = count_times_session = DEFAULT_THRESHOLD;
     });
 
     protected override void Awake()
