@@ -31,7 +31,7 @@ internal sealed class PeerConnection
     private int _refusalsLogged;
     private int _refusalsUnlogged;
 
-    public PeerConnection(int id, Socket socket, IPAddress address, RoomServerSettings settings, Action<string> log)
+    public PeerConnection(int id, Socket socket, IPEndPoint remote, RoomServerSettings settings, Action<string> log)
     {
         Id = id;
         _socket = socket;
@@ -40,8 +40,8 @@ internal sealed class PeerConnection
         _settings = settings;
         _log = log;
         _outbox = new FrameOutbox(WriteAsync, TrySendNow, settings.UnreliableBacklogBytes, settings.ReliableBacklogBytes);
-        Address = address;
-        RemoteEndPoint = socket.RemoteEndPoint?.ToString() ?? "?";
+        Address = remote.Address;
+        RemoteEndPoint = remote.ToString();
         _openedAt = _lastReceivedAt = _lastSentAt = Environment.TickCount64;
     }
 
