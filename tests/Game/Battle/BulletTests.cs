@@ -9,11 +9,10 @@ public class BulletTests : BattleSceneTest
     static GameObject Template<T>(string name, float delay = 0.1f) where T : BaseBulletController, new()
     {
         var go = new GameObject(name);
-        T bullet = go.AddComponent<T>();
-        bullet.delayDespawnTime = delay;
+        go.SetActive(false);
         go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
         go.AddComponent<BoxCollider2D>().isTrigger = true;
-        go.SetActive(false);
+        go.AddComponent<T>().delayDespawnTime = delay;
         return go;
     }
 

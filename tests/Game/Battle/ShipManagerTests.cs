@@ -28,11 +28,9 @@ public class ShipManagerTests : BattleSceneTest
     [InlineData(Difficulty.NORMAL, 3, null)]
     public void A_campaign_victory_counts_kills_and_its_main_quest(Difficulty difficulty, int levelNumber, string mainQuest)
     {
-        OpenBattle(new BattleOptions { Level = 1 }, () =>
-        {
-            GameManager.InstanceCamp.Level = levelNumber;
-            GameManager.InstanceCamp.Difficulty = difficulty;
-        });
+        OpenBattle();
+        GameManager.InstanceCamp.Level = levelNumber;
+        GameManager.InstanceCamp.Difficulty = difficulty;
         ReadMap(TestMaps.WithTurrets(3));
         for (int i = 0; i < 3; i++) level.spawnWave.onKillEnemy();
         var expected = new List<string> { "daily 9+1", "daily 8+3" };

@@ -133,10 +133,11 @@ public class SpawnWaveTests : BattleSceneTest
     [Fact]
     public void A_missing_map_goes_back_home_with_no_result()
     {
-        new BattleOptions { Level = 49 }.Launch();
+        new BattleOptions().Launch();
+        GameManager.InstanceCamp.Level = 0;
+        ExpectLog(LogType.Error, "No level map \"LevelCampaign/Level0Prefab\"");
         host.LoadScene(Scenes.GameScenes.LEVEL_CAMPAIGN);
         host.Step();
-        Assert.True(Logged("No level map \"LevelCampaign/Level49Prefab\""));
         Assert.Equal(PanelIndex.PANEL_HOME_MAINCONTAINER, Vantorel.Game.Loading.MyScreenManager.Instance.HomePanelIndex);
         Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == Scenes.GameScenes.HOME, 1200));
         Assert.Equal(BattleInfoModel.STATE_PLAYING, GameManager.ZPlayer.BattleInfo.state);

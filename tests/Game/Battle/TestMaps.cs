@@ -25,8 +25,11 @@ public static class TestMaps
     public static GameObject Enemy()
     {
         var go = new GameObject("RecordingEnemy");
-        go.AddComponent<RecordingEnemy>();
         go.SetActive(false);
+        go.AddComponent<EnemyHealth>();
+        go.AddComponent<EnemyMoving>();
+        go.AddComponent<BoxCollider2D>();
+        go.AddComponent<RecordingEnemy>();
         return go;
     }
 
