@@ -9,13 +9,15 @@ public class SmokeTest
     const int Width = 540, Height = 960;
 
     [SkippableTheory]
-    [InlineData("")] // the game's own boot: the loading screen
-    [InlineData("Demo")]
-    [InlineData("UiDemo")]
-    [InlineData("PhysicsDemo")]
-    [InlineData("AdDemo")]
-    [InlineData("ListDemo")]
-    public void TheProgramDrawsAScreenSavesAScreenshotAndExitsCleanly(string scene)
+    // Scenes that build everything they show with themselves have their sprites ready before their
+    // first frame; the boot's dialogs and the ads' pictures arrive later.
+    [InlineData("", false)] // the game's own boot: the loading screen
+    [InlineData("Demo", true)]
+    [InlineData("UiDemo", true)]
+    [InlineData("PhysicsDemo", true)]
+    [InlineData("AdDemo", false)]
+    [InlineData("ListDemo", true)]
+    public void TheProgramDrawsAScreenSavesAScreenshotAndExitsCleanly(string scene, bool spritesReadyAtLoad)
     {
         using var run = new ProgramRun();
         var args = new List<string> { "--size", $"{Width}x{Height}", "--screenshot", run.Shot, "--after", "2" };
@@ -26,6 +28,7 @@ public class SmokeTest
         run.AssertCleanExit();
         // The boot sizes the window from the graphics setting; the demos keep the asked size.
         AssertDrawn(run.Shot, scene.Length > 0 ? (Width, Height) : null);
+        if (spritesReadyAtLoad) Assert.DoesNotContain("rasterised inside a frame", run.Log);
     }
 
     [SkippableFact]
