@@ -40,6 +40,7 @@ public static class Program
             Debug.LogError($"No scene named '{scene}'");
             return 2;
         }
+        options.Battle?.Launch();
         using var game = new DesktopGame(options, scene, flow);
         game.Run();
         return game.ExitCode;

@@ -25,6 +25,9 @@ public sealed class RoomServerHost : IDisposable
     private readonly ConnectionBudget _budget;
     private readonly RepeatedLine _refusedConnections;
     private readonly RepeatedLine _failedAccepts;
+    private readonly RepeatedLine _missedHellos;
+    private readonly RepeatedLine _silentPeers;
+    private readonly RepeatedLine[] _summarised;
     private ServerCore _core;
     private TcpListener _listener;
     private Task _acceptLoop;
@@ -40,6 +43,9 @@ public sealed class RoomServerHost : IDisposable
         _budget = new ConnectionBudget(settings.Limits);
         _refusedConnections = new RepeatedLine(_log.Write, "{0} more connections refused over the limits", SummaryInterval);
         _failedAccepts = new RepeatedLine(_log.Write, "{0} more accepts failed", SummaryInterval);
+        _missedHellos = new RepeatedLine(_log.Write, "{0} more connections closed without a hello", SummaryInterval);
+        _silentPeers = new RepeatedLine(_log.Write, "{0} more silent connections closed", SummaryInterval);
+        _summarised = [_refusedConnections, _failedAccepts, _missedHellos, _silentPeers];
     }
 
     /// <summary>Where the server listens, with the real port when the settings asked for 0.</summary>
@@ -158,8 +164,11 @@ public sealed class RoomServerHost : IDisposable
     private void Sweep()
     {
         long now = Environment.TickCount64;
-        foreach (var connection in _connections.Values) connection.Sweep(now, _settings.Limits);
-        _refusedConnections.Summarise();
-        _failedAccepts.Summarise();
+        foreach (var connection in _connections.Values)
+        {
+            string closed = connection.Sweep(now, _settings.Limits);
+            if (closed != null) (connection.IsGreeted ? _silentPeers : _missedHellos).Happened(closed);
+        }
+        foreach (var line in _summarised) line.Summarise();
     }
 }

@@ -50,6 +50,7 @@ internal sealed class RoomServerProcess : IDisposable
         start.UseShellExecute = false;
         start.Environment[RoomServerSettings.AddressVariable] = "127.0.0.1";
         start.Environment[RoomServerSettings.PortVariable] = "0";
+        start.Environment[RoomServerSettings.FileVariable] = SettingsFile();
 
         var listening = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
         var process = new Process { StartInfo = start };
@@ -74,6 +75,16 @@ internal sealed class RoomServerProcess : IDisposable
         }
         server = new RoomServerProcess(process, listening.Task.Result);
         return server;
+    }
+
+    /// <summary>The shipped settings, but every soak client comes from 127.0.0.1: that one address may hold them all.</summary>
+    private static string SettingsFile()
+    {
+        var settings = new RoomServerSettings();
+        settings.Limits.MaxConnectionsPerAddress = 1000;
+        string path = Path.Combine(Path.GetTempPath(), $"soak-roomserver-{Environment.ProcessId}.json");
+        File.WriteAllText(path, System.Text.Json.JsonSerializer.Serialize(settings));
+        return path;
     }
 
     public void Dispose()

@@ -13,10 +13,20 @@ public static class SoakBenchmark
     private static readonly TimeSpan SetupPatience = TimeSpan.FromSeconds(120);
     private static readonly TimeSpan DrainPatience = TimeSpan.FromSeconds(30);
 
+    /// <summary>Fast enough that the server's connection limit is reached before the hello time-out frees places.</summary>
+    private static readonly TimeSpan IdleCrowdOpening = TimeSpan.FromSeconds(5);
+
     public static int Run(string[] args)
     {
-        var options = SoakOptions.Parse(args);
-        Console.WriteLine($"Soak: {options.Clients} clients in {options.Rooms} rooms of {options.RoomSize}, {options.Rate} events/s each for {options.Seconds} s");
+        int failed = 0;
+        foreach (var phase in SoakOptions.Phases(args)) failed |= RunPhase(phase);
+        return failed;
+    }
+
+    private static int RunPhase(SoakOptions options)
+    {
+        Console.WriteLine($"Soak: {options.Clients} clients in {options.Rooms} rooms of {options.RoomSize}, {options.Rate} events/s each for {options.Seconds} s" +
+            (options.Idle > 0 ? $", {options.Idle} idle connections opened meanwhile" : ""));
 
         using var server = RoomServerProcess.Start();
         var settings = new RoomClientSettings { Host = "127.0.0.1", Port = server.Port };
@@ -28,9 +38,13 @@ public static class SoakBenchmark
             Console.WriteLine($"  {clients.Length} clients connected and seated; bench process threads: {Process.GetCurrentProcess().Threads.Count}, server threads: {server.ThreadCount}");
 
             var cpuBefore = server.CpuTime;
+            var crowd = new IdleCrowd(server.Port);
+            var opening = options.Idle > 0 ? Task.Run(() => crowd.Open(options.Idle, IdleCrowdOpening)) : Task.CompletedTask;
             var sending = Stopwatch.StartNew();
             Send(clients, options);
             sending.Stop();
+            opening.Wait();
+            if (options.Idle > 0) Console.WriteLine($"  {crowd.Finish(DrainPatience)}");
             bool drained = WaitUntil(() => Array.TrueForAll(clients, c => c.Received >= Expected(clients, c, options)), DrainPatience);
             var cpuAfter = server.CpuTime;
             var serverCpu = (User: cpuAfter.User - cpuBefore.User, Kernel: cpuAfter.Kernel - cpuBefore.Kernel);

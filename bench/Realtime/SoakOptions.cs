@@ -2,14 +2,26 @@ using System.Globalization;
 
 namespace Vantorel.Bench.Realtime;
 
-/// <summary>The soak's shape: <c>--clients 400 --seconds 60 --rate 20 --room-size 4</c>, each optional.</summary>
-internal sealed record SoakOptions(int Clients, int Seconds, int Rate, int RoomSize)
+/// <summary>
+/// One soak phase: <c>--clients 400 --seconds 60 --rate 20 --room-size 4 --idle 0</c>, each optional; idle is a
+/// crowd of silent connections opened while the clients play.
+/// </summary>
+internal sealed record SoakOptions(int Clients, int Seconds, int Rate, int RoomSize, int Idle)
 {
+    /// <summary>Without options: a large crowd playing, then an ordinary one under a flood of idle connections.</summary>
+    public static readonly SoakOptions[] Standard =
+    [
+        new(Clients: 1000, Seconds: 60, Rate: 20, RoomSize: 4, Idle: 0),
+        new(Clients: 400, Seconds: 60, Rate: 20, RoomSize: 4, Idle: 20_000),
+    ];
+
     public int Rooms => Clients / RoomSize;
+
+    public static SoakOptions[] Phases(string[] args) => args.Length == 0 ? Standard : [Parse(args)];
 
     public static SoakOptions Parse(string[] args)
     {
-        var options = new SoakOptions(Clients: 400, Seconds: 60, Rate: 20, RoomSize: 4);
+        var options = new SoakOptions(Clients: 400, Seconds: 60, Rate: 20, RoomSize: 4, Idle: 0);
         for (int i = 0; i < args.Length; i += 2)
         {
             if (i + 1 >= args.Length) throw new ArgumentException($"{args[i]} needs a value");
@@ -20,6 +32,7 @@ internal sealed record SoakOptions(int Clients, int Seconds, int Rate, int RoomS
                 "--seconds" => options with { Seconds = value },
                 "--rate" => options with { Rate = value },
                 "--room-size" => options with { RoomSize = value },
+                "--idle" => options with { Idle = value },
                 _ => throw new ArgumentException($"unknown option {args[i]}"),
             };
         }

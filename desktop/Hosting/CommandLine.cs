@@ -19,8 +19,10 @@ public sealed record CommandLine
     public string DataFolder { get; init; }
     /// <summary>Start from an empty data folder: a new one, or the given one if it is empty.</summary>
     public bool Fresh { get; init; }
+    /// <summary>The battle switches, when any was given.</summary>
+    public Vantorel.Game.Battle.BattleOptions Battle { get; init; }
 
-    public const string Usage = "usage: Vantorel.Desktop [--scene NAME] [--size WxH] [--screenshot FILE.png [--after SECONDS]] [--script FILE] [--data DIR] [--fresh]";
+    public const string Usage = "usage: Vantorel.Desktop [--scene NAME] [--size WxH] [--screenshot FILE.png [--after SECONDS]] [--script FILE] [--data DIR] [--fresh] [--level N --difficulty normal|hard|crazy --ship I --rank R --drones L,R --seed S]";
 
     /// <summary>The switches, or null with the reason in error.</summary>
     public static CommandLine Parse(string[] args, out string error)
@@ -36,7 +38,8 @@ public sealed record CommandLine
                 result = result with { Fresh = true };
                 continue;
             }
-            if (name is not ("--scene" or "--size" or "--screenshot" or "--after" or "--script" or "--data"))
+            bool battle = Vantorel.Game.Battle.BattleOptions.IsSwitch(name);
+            if (!battle && name is not ("--scene" or "--size" or "--screenshot" or "--after" or "--script" or "--data"))
             {
                 error = $"unknown switch '{name}'";
                 return null;
@@ -47,6 +50,12 @@ public sealed record CommandLine
                 return null;
             }
             string value = args[++i];
+            if (battle)
+            {
+                result = result with { Battle = (result.Battle ?? new Vantorel.Game.Battle.BattleOptions()).With(name, value, out error) };
+                if (result.Battle == null) return null;
+                continue;
+            }
             switch (name)
             {
                 case "--scene":

@@ -1,12 +1,19 @@
 using Vantorel.Engine;
+using Vantorel.Game.Audio;
 using Vantorel.Game.CameraController;
 using Vantorel.Game.Item;
+using Vantorel.Game.Multiplayer;
+using Vantorel.Game.Realtime;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Battle;
 
 /// <summary>Runs one battle: builds its parts on the first frame and drives them every frame.</summary>
 public class LevelManager : MonoBehaviour
 {
+    public const int QUEST_DAILY_PLAY_CAMPAIGN = 9;
+    public const int ONBOARDING_LEVEL = 11;
+
     public static LevelManager instance;
 
     static LevelManager() => EngineReset.Register(static () => instance = null);
@@ -20,6 +27,7 @@ public class LevelManager : MonoBehaviour
     public Camera currentCamera;
     public GameObject CanvasInGame;
     public LevelUIController uiController;
+    public ChatMultiPlayer chatController;
 
     /// <summary>The player-side ship manager, as the other subsystems read it.</summary>
     public ShipManager shipManager => _shipManager;
@@ -27,15 +35,73 @@ public class LevelManager : MonoBehaviour
     /// <summary>The campaign level was already completed at this difficulty when the battle opened.</summary>
     public bool CompletedThisLevel { get; set; }
 
+    static GameManager Game => GameManager.Instance;
+
     protected override void Awake()
     {
         if (instance == null) instance = this;
         spawnItems = new SpawnItems(this);
+        ZLog.Log("!!! OnInitialized Level");
+        currentCamera = cameraMoving.transform.Find("Main Camera").GetComponent<Camera>();
+        CompletedThisLevel = Game.campManager.IsCompleted;
+    }
+
+    protected override void Start()
+    {
+        ZLog.Log("!!! OnStart Level");
+        ZPoolingObject.InitHolder();
+        CanvasInGame = GameObject.Find(ShipManager.CANVAS_IN_GAME);
+        uiController = new LevelUIController(CanvasInGame, this);
+        var player = GameManager.ZPlayer;
+        if (player.GameType != Model.Player.ZPlayer.GAME_TYPE_HELP) uiController.showPause(true);
+        // The tutorial level's own manager comes with the tutorial; every battle here is a campaign-style one.
+        _shipManager = new ShipManagerWrapper(this, uiController);
+        _shipManager.InitShip(BattleLaunch.TakeLoadout() ?? new ShipModel(player));
+        bool showChat = player.GameType is Model.Player.ZPlayer.GAME_TYPE_PVP_2 or Model.Player.ZPlayer.GAME_TYPE_HELP;
+        chatController = new ChatMultiPlayer(CanvasInGame.transform, this, showChat, true);
+        chatController.OnStart();
+        cameraMoving.onInitialize();
+        RealtimeClient.RealtimeClientApi.AddCallbackTarget(this);
+        AudioManager.changeBgMusicStory(Game.pvpManager.levelInfoModel.mode);
+        ZLog.Log("Game Type: " + player.GameType);
+        BuildWaves();
+    }
+
+    void BuildWaves()
+    {
+        var player = GameManager.ZPlayer;
+        if (Game.ModeGame == GameManager.MODE_TOURNAMENT)
+        {
+            AnalyticsLog.LogEventIntParameter("fb_evt_play", "param_play_tour", 1);
+            spawnWave = new SpawnWave(this, Random.Range(5, 51), Difficulty.NORMAL, false);
+            return;
+        }
+        if (Game.ModeGame == GameManager.MODE_PVP || player.GameType == Model.Player.ZPlayer.GAME_TYPE_HELP)
+        {
+            var room = Game.pvpManager.levelInfoModel;
+            if (Game.ModeGame == GameManager.MODE_PVP)
+                AnalyticsLog.LogEventPlayMultiplayer("fb_evt_play_pvp", "param_play_multi", player.GameType);
+            spawnWave = new SpawnWave(this, room.level, (Difficulty)room.mode, false).PreloadBoss();
+            if (Game.ModeGame != GameManager.MODE_PVP) AnalyticsLog.LogEventStoryPlay("fb_evt_story", (Difficulty)room.mode, room.level);
+            return;
+        }
+        CampaignManager camp = Game.campManager;
+        ZLog.Log($"GameManager.Instance.campManager.Level = {camp.Level}, difficult = {camp.Difficulty} ");
+        player.Quests?.UpdateDailyQuestData(QUEST_DAILY_PLAY_CAMPAIGN, 1);
+        spawnWave = new SpawnWave(this, camp.Level, camp.Difficulty, false).PreloadBoss();
+        AnalyticsLog.LogEventStoryPlay("fb_evt_story", camp.Difficulty, camp.Level);
     }
 
     protected override void Update()
     {
         onUpdateEvent.Invoke();
+        cameraMoving.onUpdate();
         _shipManager?.onUpdate();
+    }
+
+    protected override void OnDisable()
+    {
+        RealtimeClient.RealtimeClientApi.RemoveCallbackTarget(this);
+        chatController?.OnStop(this);
     }
 }

@@ -1,3 +1,5 @@
+using Vantorel.Engine;
+using Vantorel.Game.Model;
 using Vantorel.Game.Model.Player;
 
 namespace Vantorel.Game.Battle;
@@ -40,7 +42,7 @@ public class ShipModel
     public ShipModel(ZPlayer player)
     {
         indexShip = player.MainShipIndexSelected;
-        Ship entry = player.GetShipByIndex(indexShip);
+        Model.Player.Ship entry = player.GetShipByIndex(indexShip);
         levelShip = entry.level;
         rankShip = player.GetShipRank(entry);
         indexLeftDrone = player.DroneLeftIndexSelected;
@@ -58,4 +60,33 @@ public class ShipModel
     }
 
     public bool HasDrone => indexLeftDrone != -1 || indexRightDrone != -1;
+
+    /// <summary>
+    /// A loadout that came from outside (a partner's record): every value in range, else the plain
+    /// first ship with no drone, with one log line. Only then may it name a template or a table row.
+    /// </summary>
+    public static ShipModel Checked(ShipModel model)
+    {
+        if (model != null && IsValid(model)) return model;
+        Debug.LogWarning("Partner loadout out of range: flying the first ship without drones");
+        return new ShipModel(0, -1, -1, 1, 0, 0, 0, 0, 0, 1);
+    }
+
+    static bool IsValid(ShipModel m)
+    {
+        GameManager game = GameManager.Instance;
+        if (m.indexShip is < 0 or > 5 || m.rankShip is < 0 or > (int)Rank.S || m.real is not (0 or 1)) return false;
+        if (!LevelInRange(m.levelShip, game.mainshipData.MainShipModels[m.indexShip].RequireLevel(m.rankShip))) return false;
+        return DroneValid(game, m.indexLeftDrone, m.levelLeftDrone, m.rankLeftDrone)
+            && DroneValid(game, m.indexRightDrone, m.levelRightDrone, m.rankRightDrone);
+    }
+
+    static bool DroneValid(GameManager game, int index, int level, int rank)
+    {
+        if (index == -1) return true;
+        if (index is < 0 or > 5 || rank is < 0 or > (int)Rank.A) return false;
+        return LevelInRange(level, game.droneData.DroneModels[index].RequireLevel(rank));
+    }
+
+    static bool LevelInRange(int level, int top) => level >= 1 && level <= top;
 }

@@ -84,22 +84,19 @@ internal sealed class PeerConnection
         }
     }
 
-    /// <summary>Closes a connection that missed its hello or fell silent, and sends a heartbeat to one that has had nothing lately.</summary>
-    public void Sweep(long now, ServerLimits limits)
+    /// <summary>
+    /// Closes a connection that missed its hello or fell silent and says why (the host summarises those, an idle crowd
+    /// would flood the log), or sends a heartbeat to one that has had nothing lately.
+    /// </summary>
+    public string Sweep(long now, ServerLimits limits)
     {
-        if (IsClosing) return;
-        if (!IsGreeted && now - _openedAt > limits.HelloTimeout.TotalMilliseconds)
-        {
-            Close($"no hello within {limits.HelloTimeoutSeconds} s");
-        }
-        else if (now - Volatile.Read(ref _lastReceivedAt) > limits.SilenceTimeout.TotalMilliseconds)
-        {
-            Close($"silent for {limits.SilenceTimeoutSeconds} s");
-        }
-        else if (IsGreeted && now - Volatile.Read(ref _lastSentAt) >= limits.Heartbeat.TotalMilliseconds)
-        {
-            Send(HeartbeatFrame);
-        }
+        if (IsClosing) return null;
+        string reason = null;
+        if (!IsGreeted && now - _openedAt > limits.HelloTimeout.TotalMilliseconds) reason = $"no hello within {limits.HelloTimeoutSeconds} s";
+        else if (now - Volatile.Read(ref _lastReceivedAt) > limits.SilenceTimeout.TotalMilliseconds) reason = $"silent for {limits.SilenceTimeoutSeconds} s";
+        else if (IsGreeted && now - Volatile.Read(ref _lastSentAt) >= limits.Heartbeat.TotalMilliseconds) Send(HeartbeatFrame);
+        if (reason != null) Close(null);
+        return reason == null ? null : $"Connection {Id} from {RemoteEndPoint} closed: {reason}";
     }
 
     /// <summary>Closes once; with flush, frames already queued (such as a refusal) are sent first.</summary>

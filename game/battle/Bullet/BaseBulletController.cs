@@ -1,13 +1,18 @@
-using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Bullet;
 
-/// <summary>Every projectile: motion along its up axis with the background's drift, the screen edge, the delayed return to the pool.</summary>
+/// <summary>
+/// Every projectile: it flies along its up axis at its signed speed with the background's drift,
+/// stops at the screen edge, and returns to its pool a moment after a hit or the edge.
+/// </summary>
 public class BaseBulletController : MonoBehaviour
 {
     /// <summary>The downward drift every bullet carries, matching the scrolling background.</summary>
     public const float scrollSpeedBg = 0.3f;
+    public const string TAG_EDGE = "Respawn";
+    public const string RENDERER = "Renderer";
 
     public Transform m_transform;
     public Rigidbody2D m_rigid;
@@ -21,8 +26,62 @@ public class BaseBulletController : MonoBehaviour
     public TrailRenderer m_trail;
     public GameObject pfbHit;
 
-    public virtual IEnumerator delayDespawn(float delay)
+    // The pending return to the pool, kept as a time so that hits allocate no routine.
+    float despawnAt = float.PositiveInfinity;
+
+    protected override void Awake()
     {
-        yield break;
+        m_transform = transform;
+        m_rigid = GetComponent<Rigidbody2D>();
+        m_collider = GetComponent<Collider2D>();
+        m_trail = GetComponentInChildren<TrailRenderer>(true);
+        m_renderer = TransformUtils.GetTransformRecursive(m_transform, RENDERER)?.gameObject;
+        _speed = speed;
+    }
+
+    protected override void OnEnable()
+    {
+        isAlive = true;
+        _speed = speed;
+        Launch();
+    }
+
+    protected void Launch() => m_rigid.velocity = (Vector2)m_transform.up * _speed + Vector2.down * scrollSpeedBg;
+
+    protected override void OnDisable()
+    {
+        m_trail?.Clear();
+        if (m_collider != null) m_collider.enabled = true;
+        m_renderer?.SetActive(true);
+        despawnAt = float.PositiveInfinity;
+        StopAllCoroutines();
+    }
+
+    protected override void Update()
+    {
+        if (Time.time >= despawnAt) ZPoolingObject.Despawn(gameObject);
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (other.CompareTag(TAG_EDGE)) delayDespawn(delayDespawnTime);
+    }
+
+    /// <summary>Stops, hides and disarms the bullet at once; it goes back to its pool after delay seconds.</summary>
+    public virtual void delayDespawn(float delay)
+    {
+        isAlive = false;
+        if (m_collider != null) m_collider.enabled = false;
+        m_renderer?.SetActive(false);
+        m_rigid.velocity = Vector2.zero;
+        despawnAt = Time.time + delay;
+    }
+
+    /// <summary>The hit effect, returned to its pool by its own timer so that it outlives the bullet.</summary>
+    protected void SpawnHit(string holder, float life)
+    {
+        if (pfbHit == null) return;
+        GameObject effect = ZPoolingObject.Spawn(pfbHit, m_transform.position, Quaternion.identity, holder);
+        effect.GetComponent<EffectLifetime>()?.Begin(life);
     }
 }

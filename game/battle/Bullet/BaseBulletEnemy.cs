@@ -1,3 +1,7 @@
+using Vantorel.Engine;
+using Vantorel.Game.Controller;
+using Vantorel.Game.Utils;
+
 namespace Vantorel.Game.Bullet;
 
 /// <summary>A shot that damages the player's ship; it flies along its minus-up axis.</summary>
@@ -5,15 +9,41 @@ public class BaseBulletEnemy : BaseBulletController
 {
     public float decayHitFX = 0.3f;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        speed = -speed;
+        _speed = speed;
+    }
+
     public BaseBulletEnemy SetDamage(int value)
     {
         damage = value;
         return this;
     }
 
+    /// <summary>Sets the speed and the velocity at once.</summary>
     public virtual BaseBulletEnemy SetSpeed(float speed)
     {
         _speed = -speed;
+        Launch();
         return this;
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (!isAlive) return;
+        base.OnTriggerEnter2D(other);
+        if (!isAlive) return;
+        if (other.CompareTag("Player"))
+        {
+            BaseMainShipController ship = other.GetComponent<BaseMainShipController>();
+            // A ship that is not there (dead, between flights) lets the shot fly on.
+            if (ship == null || !ship.gameObject.activeInHierarchy) return;
+            ship.decreaseHealth(damage);
+        }
+        else if (!other.CompareTag("shield_player")) return;
+        delayDespawn(delayDespawnTime);
+        SpawnHit(ZPoolingObject.HOLDER_EFFECT, decayHitFX);
     }
 }

@@ -1,10 +1,18 @@
 using Vantorel.Engine;
+using Vantorel.Game.Battle;
+using Vantorel.Game.Controller;
 
 namespace Vantorel.Game.CameraController;
 
-/// <summary>Pans the camera rig sideways with the local ship, just far enough for narrow screens.</summary>
+/// <summary>
+/// Pans the camera rig sideways with the local ship, just far enough that the ship's side limit
+/// meets the screen's edge on screens narrower than 3:4. It never follows vertically.
+/// </summary>
 public class CameraSmoothFollowPlayer : MonoBehaviour
 {
+    public const float FOLLOW = 0.1f;
+    public const float DEPTH = -10f;
+
     public Transform m_transform;
     public Transform tfPlayer;
     public float limitPosX;
@@ -12,7 +20,23 @@ public class CameraSmoothFollowPlayer : MonoBehaviour
     public float maxOrthographicSizeY;
     public float aspectDefault = 0.75f;
 
-    public void onInitialize() { }
+    public bool playerVisible => tfPlayer != null && tfPlayer.gameObject.activeSelf;
 
-    public void onUpdate() { }
+    public void onInitialize()
+    {
+        m_transform = transform;
+        tfPlayer = BaseController.Instance?.transform;
+        Camera view = LevelManager.instance.currentCamera;
+        float size = view.orthographicSize;
+        maxOrthographicSizeX = size * aspectDefault;
+        maxOrthographicSizeY = size;
+        limitPosX = size * aspectDefault - size * view.aspect;
+    }
+
+    public void onUpdate()
+    {
+        if (!playerVisible) return;
+        var target = new Vector3(tfPlayer.position.x / (maxOrthographicSizeX / limitPosX), 0f, DEPTH);
+        m_transform.position = Vector3.LerpUnclamped(m_transform.position, target, FOLLOW);
+    }
 }

@@ -6,6 +6,9 @@ namespace Vantorel.Game.Controller;
 /// <summary>The main ship's skills: C on the button, B on a timer, A charged while the finger is off.</summary>
 public abstract partial class BaseMainShipController
 {
+    /// <summary>Loads the ship's skill templates, at the end of its initialisation.</summary>
+    protected virtual void LoadSkillTemplates() { }
+
     public virtual void onTouchUp() { }
 
     public virtual void onTouchDown() { }

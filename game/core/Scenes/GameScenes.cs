@@ -30,7 +30,7 @@ public static class GameScenes
     {
         SceneManager.Register(LOADING, BuildLoading);
         SceneManager.Register(HOME, BuildHome);
-        SceneManager.Register(LEVEL_CAMPAIGN, BuildPlain);
+        SceneManager.Register(LEVEL_CAMPAIGN, Battle.BattleScene.Build);
         SceneManager.Register(LEVEL_ONBOARDING, BuildPlain);
     }
 
@@ -75,7 +75,8 @@ public static class GameScenes
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
     }
 
-    private static void AddSceneServices()
+    /// <summary>The services every scene holds from its first frame.</summary>
+    public static void AddSceneServices()
     {
         var services = new GameObject("SceneServices");
         services.AddComponent<RemoteConfigHelper>();
