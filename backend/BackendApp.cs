@@ -24,13 +24,16 @@ public static class BackendApp
 
         // Framework logs carry paths (uids), so only their warnings get through; our own line is the request log.
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning).AddFilter("System", LogLevel.Warning);
+        // A failed statement reaches the log as the request's unhandled error; EF's own line would also
+        // report the expected miss of the history table on an empty database.
+        builder.Logging.AddFilter("Microsoft.EntityFrameworkCore.Database.Command", LogLevel.Critical);
         builder.Logging.AddSimpleConsole(o => o.TimestampFormat = "yyyy-MM-dd HH:mm:ss.fff ");
 
         var services = builder.Services;
         services.Configure<BackendSettings>(builder.Configuration);
         services.AddSingleton(TimeProvider.System);
         services.AddDbContext<SqliteBackendDb>((provider, options) =>
-            options.UseSqlite(SqliteConnection(provider.GetRequiredService<IOptions<BackendSettings>>().Value)));
+            options.UseSqlite(SqliteConnection(provider.GetRequiredService<IOptions<BackendSettings>>().Value)).AddInterceptors(new SqlitePragmas()));
         services.AddDbContext<PostgresBackendDb>((provider, options) =>
             options.UseNpgsql(provider.GetRequiredService<IOptions<BackendSettings>>().Value.ConnectionString));
         services.AddScoped<BackendDb>(provider => provider.GetRequiredService<IOptions<BackendSettings>>().Value.Database == BackendSettings.Postgres
@@ -61,6 +64,7 @@ public static class BackendApp
         var app = builder.Build();
         app.UseMiddleware<RequestLog>();
         app.UseRateLimiter();
+        app.UseMiddleware<SqliteWriteGate>();
         PlayerRoutes.Map(app);
         WeeklyRoutes.Map(app);
         BoardRoutes.Map(app);

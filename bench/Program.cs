@@ -11,6 +11,7 @@ public static class Program
         ["swarm"] = SwarmBench.Run,
         ["soak"] = Realtime.SoakBenchmark.Run,
         ["ui"] = ScrollListBench.Run,
+        ["backend"] = Backend.BackendBench.Run,
     };
 
     public static int Main(string[] args)

@@ -10,9 +10,9 @@ public static class PlayerRoutes
 {
     public static void Map(WebApplication app)
     {
-        app.MapPost("/players", SignIn);
-        app.MapPost("/players/property", SignIn);
-        app.MapPost("/players/pvp", PvP);
+        app.MapPost("/players", SignIn).WithMetadata(WritesData.Marker);
+        app.MapPost("/players/property", SignIn).WithMetadata(WritesData.Marker);
+        app.MapPost("/players/pvp", PvP).WithMetadata(WritesData.Marker);
         app.MapGet("/players/me/{uid}", Me);
     }
 

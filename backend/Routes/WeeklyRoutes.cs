@@ -11,10 +11,10 @@ public static class WeeklyRoutes
 {
     public static void Map(WebApplication app)
     {
-        app.MapPost("/top-player-weeklies/camp", Campaign);
-        app.MapPost("/top-player-weeklies/tour", Tournament);
-        app.MapPost("/top-player-weeklies/claim/{uid}", Claim);
-        app.MapGet("/top-player-weeklies/me/{uid}", Group);
+        app.MapPost("/top-player-weeklies/camp", Campaign).WithMetadata(WritesData.Marker);
+        app.MapPost("/top-player-weeklies/tour", Tournament).WithMetadata(WritesData.Marker);
+        app.MapPost("/top-player-weeklies/claim/{uid}", Claim).WithMetadata(WritesData.Marker);
+        app.MapGet("/top-player-weeklies/me/{uid}", Group).WithMetadata(WritesData.Marker);
         app.MapGet("/top-player-weeklies/notify/tournament/{uid}", Notify);
     }
 

@@ -17,11 +17,14 @@ public sealed class ScorePosts(BackendDb db, TimeProvider clock, TourGroups grou
     {
         if (score == 0) return;
         var (week, now) = Now();
+        // Both sums or neither, and one commit per post.
+        await using var transaction = await db.Database.BeginTransactionAsync();
         await WeekRows.Ensure(db, playerId, week);
         await db.WeekScores.Where(w => w.PlayerId == playerId && w.Week == week)
             .ExecuteUpdateAsync(set => set.SetProperty(w => w.Camp, w => w.Camp + score).SetProperty(w => w.CampAt, now));
         await db.Players.Where(p => p.Id == playerId)
             .ExecuteUpdateAsync(set => set.SetProperty(p => p.CampAllTime, p => p.CampAllTime + score).SetProperty(p => p.CampAllTimeAt, now));
+        await transaction.CommitAsync();
     }
 
     /// <summary>

@@ -42,11 +42,14 @@ public static class SpriteBench
 
         readonly int count, frames;
         readonly Stopwatch clock = new();
-        readonly double[] frameMs = new double[2], drawMs = new double[2];
-        readonly int[] measured = new int[2];
-        readonly long[] allocated = new long[2];
+        // Modes: 0 ours, 1 raw, 2 ours with every sprite moved out of view.
+        const int Modes = 3, OffScreen = 2;
+        readonly double[] frameMs = new double[Modes], drawMs = new double[Modes];
+        readonly int[] measured = new int[Modes], drawCalls = new int[Modes];
+        readonly long[] allocated = new long[Modes];
+        readonly List<Transform> placed = new();
         RawSprite[] raw;
-        int frame, lastMode = -1, pages, drawCalls;
+        int frame, lastMode = -1, pages;
 
         public BenchGame(int count, int frames)
         {
@@ -70,6 +73,7 @@ public static class SpriteBench
                 go.transform.position = new EngineVector3((float)rng.NextDouble() * 6.4f - 3.2f, (float)rng.NextDouble() * 11.6f - 5.8f, 0f);
                 go.transform.localEulerAngles = new EngineVector3(0f, 0f, (float)rng.NextDouble() * 360f);
                 go.transform.localScale = new EngineVector3(0.15f, 0.15f, 1f);
+                placed.Add(go.transform);
                 SpriteRenderer r = go.AddComponent<SpriteRenderer>();
                 r.sprite = sprite;
                 r.sortingOrder = i % 7;
@@ -93,11 +97,12 @@ public static class SpriteBench
                 frameMs[lastMode] += sinceLast;
                 measured[lastMode]++;
             }
-            int mode = frame / Block % 2; // 0 ours, 1 raw
+            int mode = frame / Block % Modes;
+            if ((mode == OffScreen) != (lastMode == OffScreen)) Shift(mode == OffScreen ? 100f : -100f);
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
-            if (mode == 0) renderer.Draw(Width, Height);
-            else DrawRaw();
+            if (mode == 1) DrawRaw();
+            else renderer.Draw(Width, Height);
             if (frame > WarmUp)
             {
                 drawMs[mode] += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -105,9 +110,14 @@ public static class SpriteBench
             }
             lastMode = mode;
             pages = atlas.PageCount;
-            if (mode == 0) drawCalls = quads.DrawCalls;
+            if (mode != 1) drawCalls[mode] = quads.DrawCalls;
             if (++frame > WarmUp + frames) Exit();
             base.Draw(gameTime);
+        }
+
+        void Shift(float dx)
+        {
+            foreach (Transform t in placed) t.position += new EngineVector3(dx, 0f, 0f);
         }
 
         void DrawRaw()
@@ -121,9 +131,12 @@ public static class SpriteBench
         public void Report()
         {
             double Per(double[] a, int m) => a[m] / Math.Max(measured[m], 1);
-            Console.WriteLine($"sprites: {count} atlas sprites in a {Width}x{Height} window, {frames} frames in blocks of {Block}, atlas pages {pages}, {drawCalls} draw calls a frame");
-            Console.WriteLine($"  ours  {Per(frameMs, 0),8:F3} ms/frame  {Per(drawMs, 0),8:F3} ms drawing  {allocated[0] / Math.Max(measured[0], 1),6} B/frame");
-            Console.WriteLine($"  raw   {Per(frameMs, 1),8:F3} ms/frame  {Per(drawMs, 1),8:F3} ms drawing  {allocated[1] / Math.Max(measured[1], 1),6} B/frame");
+            Console.WriteLine($"sprites: {count} atlas sprites in a {Width}x{Height} window, {frames} frames in blocks of {Block}, atlas pages {pages}");
+            string Line(string name, int m) =>
+                $"  {name} {Per(frameMs, m),8:F3} ms/frame  {Per(drawMs, m),8:F3} ms drawing  {allocated[m] / Math.Max(measured[m], 1),6} B/frame";
+            Console.WriteLine(Line("ours       ", 0) + $"  {drawCalls[0]} draw calls");
+            Console.WriteLine(Line("raw        ", 1));
+            Console.WriteLine(Line("off screen ", OffScreen) + $"  {drawCalls[OffScreen]} draw calls (all out of view: nothing drawn)");
             Console.WriteLine($"  ratio (raw time / ours; 1 is as fast as raw, aim 0.8 or more): frame {Per(frameMs, 1) / Per(frameMs, 0):F2}, drawing {Per(drawMs, 1) / Per(drawMs, 0):F2}");
         }
     }

@@ -5,15 +5,18 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace Vantorel.Desktop.Rendering;
 
 /// <summary>
-/// Draws a frame: the main camera's background, then the world back to front in one quad batch (each
-/// renderer through the drawer for its type), then the screen passes.
+/// Draws a frame: every enabled camera in depth order (equal depths in the order they became active),
+/// the first clearing to its background, each drawing the renderers of its culling mask within its view
+/// back to front in one quad batch (each renderer through the drawer for its type); then the screen passes.
 /// </summary>
 public sealed class FrameRenderer
 {
     readonly DrawContext context;
     readonly WorldDrawerTable worldDrawers;
     readonly IReadOnlyList<IScreenDrawer> screenDrawers;
-    readonly RenderQueue queue = new();
+    // One queue per place in the camera order, so an unchanged camera's order can be reused.
+    readonly List<RenderQueue> queues = new();
+    readonly List<Camera> drawing = new();
 
     public FrameRenderer(DrawContext context, IEnumerable<IWorldDrawer> worldDrawers, IReadOnlyList<IScreenDrawer> screenDrawers)
     {
@@ -26,25 +29,29 @@ public sealed class FrameRenderer
     {
         context.Width = width;
         context.Height = height;
-        Camera camera = Camera.main;
-        if (camera == null)
-        {
-            context.Device.Clear(XnaColor.Black);
-        }
+        Camera.InDrawOrder(drawing);
+        if (drawing.Count == 0) context.Device.Clear(XnaColor.Black);
         else
         {
-            Color bg = camera.backgroundColor;
+            Color bg = drawing[0].backgroundColor;
             context.Device.Clear(new XnaColor(bg.r, bg.g, bg.b, 1f));
-            context.Atlas.SetQuality(RasterQuality.For(height, camera.orthographicSize));
-            context.View = CameraView.Of(camera, width, height);
-            DrawWorld(camera);
+            context.Atlas.SetQuality(RasterQuality.For(height, Camera.main.orthographicSize));
         }
+        for (int i = 0; i < drawing.Count; i++)
+        {
+            if (queues.Count == i) queues.Add(new RenderQueue());
+            context.View = CameraView.Of(drawing[i], width, height);
+            DrawWorld(drawing[i], queues[i]);
+        }
+        drawing.Clear();
         for (int i = 0; i < screenDrawers.Count; i++) screenDrawers[i].Draw(context);
     }
 
-    void DrawWorld(Camera camera)
+    void DrawWorld(Camera camera, RenderQueue queue)
     {
-        queue.Build(RenderRegistry.Renderers, camera.cullingMask);
+        CameraView view = context.View;
+        float w = context.Width / view.PixelsPerUnit, h = context.Height / view.PixelsPerUnit;
+        queue.Build(RenderRegistry.Renderers, camera.cullingMask, new Rect(view.Left, view.Top - h, w, h));
         context.Quads.Begin();
         Type lastType = null;
         IWorldDrawer drawer = null;

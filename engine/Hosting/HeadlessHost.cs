@@ -30,6 +30,33 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Every line logged while this host ran.</summary>
     public List<(LogType type, string text)> Log { get; } = new();
 
+    readonly List<(LogType type, string text)> expected = new();
+
+    /// <summary>Declares that lines of this type containing the text will be logged and are no fault.</summary>
+    public void ExpectLog(LogType type, string text) => expected.Add((type, text));
+
+    /// <summary>
+    /// What went wrong in the log: every error or exception that no expectation covers, and every
+    /// expectation that no line met; null when there is nothing.
+    /// </summary>
+    public string LogFaults()
+    {
+        var faults = new List<string>();
+        var met = new bool[expected.Count];
+        lock (Log)
+            foreach (var line in Log)
+            {
+                bool covered = false;
+                for (int i = 0; i < expected.Count; i++)
+                    if (expected[i].type == line.type && line.text.Contains(expected[i].text, StringComparison.Ordinal))
+                        covered = met[i] = true;
+                if (!covered && line.type is LogType.Error or LogType.Exception) faults.Add($"unexpected {line.type}: {line.text}");
+            }
+        for (int i = 0; i < expected.Count; i++)
+            if (!met[i]) faults.Add($"expected {expected[i].type} containing \"{expected[i].text}\" was never logged");
+        return faults.Count == 0 ? null : string.Join("\n", faults);
+    }
+
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++) EngineLoop.Step(FrameTime);

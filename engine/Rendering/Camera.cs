@@ -32,6 +32,19 @@ public sealed class Camera : Behaviour
 
     public static IReadOnlyList<Camera> allCameras => cameras;
 
+    /// <summary>Fills the list with the enabled cameras in drawing order: by depth, equal depths in the order they became active.</summary>
+    internal static void InDrawOrder(List<Camera> into)
+    {
+        into.Clear();
+        foreach (Camera c in cameras)
+        {
+            if (!c.isActiveAndEnabled) continue;
+            int at = into.Count;
+            while (at > 0 && into[at - 1].m_Depth > c.m_Depth) at--;
+            into.Insert(at, c);
+        }
+    }
+
     public float orthographicSize { get => m_OrthographicSize; set => m_OrthographicSize = value; }
     public bool orthographic { get => m_Orthographic; set => m_Orthographic = value; }
     public Color backgroundColor { get => m_BackgroundColor; set => m_BackgroundColor = value; }

@@ -7,19 +7,58 @@ public abstract class Renderer : Behaviour
     [SerializeField] int m_SortingOrder;
     [SerializeField] Material m_Material;
     internal int registrySlot = -1;
+    int layerValue, layerVersion = -1;
+    Bounds cullBounds;
+    long cullStamp = -1;
 
     public string sortingLayerName
     {
         get => m_SortingLayerName;
-        set => m_SortingLayerName = string.IsNullOrEmpty(value) ? "Default" : value;
+        set { m_SortingLayerName = string.IsNullOrEmpty(value) ? "Default" : value; layerVersion = -1; }
     }
-    public int sortingLayerValue => SortingLayer.GetLayerValueFromName(m_SortingLayerName);
+
+    /// <summary>The sorting layer's place in the order, looked up again only when the name or the layers change.</summary>
+    public int sortingLayerValue
+    {
+        get
+        {
+            if (layerVersion != SortingLayer.Version)
+            {
+                layerValue = SortingLayer.GetLayerValueFromName(m_SortingLayerName);
+                layerVersion = SortingLayer.Version;
+            }
+            return layerValue;
+        }
+    }
     public int sortingOrder { get => m_SortingOrder; set => m_SortingOrder = value; }
     public Material material { get => m_Material; set => m_Material = value; }
     public Material sharedMaterial { get => m_Material; set => m_Material = value; }
 
     /// <summary>World-space box of what is drawn.</summary>
     public abstract Bounds bounds { get; }
+
+    /// <summary>
+    /// True for renderers whose bounds are exact and follow only their transform and their own settings,
+    /// so a camera may skip them by <see cref="CullBounds"/>; effects whose extent moves by itself say no.
+    /// </summary>
+    internal virtual bool CullsByBounds => false;
+
+    /// <summary>The bounds, kept until the transform (or a parent) moves or <see cref="BoundsChanged"/> is called.</summary>
+    internal ref readonly Bounds CullBounds
+    {
+        get
+        {
+            long stamp = transform.PlacementStamp;
+            if (stamp != cullStamp)
+            {
+                cullBounds = bounds;
+                cullStamp = stamp;
+            }
+            return ref cullBounds;
+        }
+    }
+
+    protected void BoundsChanged() => cullStamp = -1;
 
     /// <summary>True when the bounds overlap the main camera's view.</summary>
     public bool isVisible => Camera.main is { } cam && cam.IsInView(bounds);
@@ -47,12 +86,24 @@ public sealed class Material : EngineObject
     public Vector2 textureOffset { get; set; }
 }
 
-/// <summary>The active renderers, in no particular order; the drawer sorts them.</summary>
+/// <summary>
+/// The active renderers in the order they became active (what the drawer breaks ties by, so renderers
+/// of equal order never swap places from frame to frame). A renderer that leaves leaves a gap, closed
+/// up in one pass the next time the list is read.
+/// </summary>
 public static class RenderRegistry
 {
     static readonly List<Renderer> renderers = new();
+    static int gaps;
 
-    public static IReadOnlyList<Renderer> Renderers => renderers;
+    public static IReadOnlyList<Renderer> Renderers
+    {
+        get
+        {
+            if (gaps > 0) Compact();
+            return renderers;
+        }
+    }
 
     internal static void Add(Renderer r)
     {
@@ -65,16 +116,30 @@ public static class RenderRegistry
     {
         int i = r.registrySlot;
         if (i < 0) return;
-        int last = renderers.Count - 1;
-        renderers[i] = renderers[last];
-        renderers[i].registrySlot = i;
-        renderers.RemoveAt(last);
+        renderers[i] = null;
         r.registrySlot = -1;
+        gaps++;
+    }
+
+    static void Compact()
+    {
+        int n = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            Renderer r = renderers[i];
+            if (r is null) continue;
+            r.registrySlot = n;
+            renderers[n++] = r;
+        }
+        renderers.RemoveRange(n, renderers.Count - n);
+        gaps = 0;
     }
 
     internal static void Reset()
     {
-        foreach (Renderer r in renderers) r.registrySlot = -1;
+        foreach (Renderer r in renderers)
+            if (r is not null) r.registrySlot = -1;
         renderers.Clear();
+        gaps = 0;
     }
 }

@@ -4,7 +4,7 @@ using Vantorel.Engine.Hosting;
 
 namespace Vantorel.Desktop.Tests;
 
-public class CameraViewTests
+public class CameraViewTests : DesktopTest
 {
     // Drawing and pointer input go through two mappings; they must agree at every aspect, or taps miss what they hit.
     [Theory]
@@ -14,7 +14,7 @@ public class CameraViewTests
     [InlineData(1280, 720)]   // a window dragged wide
     public void DrawnPixelsMatchTheCameraScreenPoints(int width, int height)
     {
-        using var host = new HeadlessHost(screenWidth: width, screenHeight: height);
+        EngineLoop.SetScreenSize(width, height);
         var go = new GameObject("cam");
         Camera cam = go.AddComponent<Camera>();
         cam.orthographicSize = 6f;

@@ -7,13 +7,9 @@ using EngineInput = Vantorel.Engine.Input;
 
 namespace Vantorel.Desktop.Tests;
 
-public class FlowScriptTests : IDisposable
+// A quarter of the reference canvas, so reference pixels are a quarter of a screen pixel each.
+public class FlowScriptTests() : DesktopTest(270, 480, frameTime: 0.1f)
 {
-    // A quarter of the reference canvas, so reference pixels are a quarter of a screen pixel each.
-    readonly HeadlessHost host = new(frameTime: 0.1f, screenWidth: 270, screenHeight: 480);
-
-    public void Dispose() => host.Dispose();
-
     [Theory]
     [InlineData("wait 1.5", FlowAction.Wait, null, 0f, 0f, 0f, 0f, 1.5f)]
     [InlineData("  TAP btnPlay  ", FlowAction.TapName, "btnPlay", 0f, 0f, 0f, 0f, 0f)]
@@ -92,6 +88,7 @@ public class FlowScriptTests : IDisposable
     [Fact]
     public void AMissingNameStopsTheScriptWithExitCodeThreeAndSaysWhich()
     {
+        ExpectLog(LogType.Error, "Script line 2: no active interface object or collider named 'btnNowhere'");
         var runner = Runner("wait 0.1", "tap btnNowhere", "quit");
         for (int i = 0; i < 5 && !runner.Finished; i++)
         {

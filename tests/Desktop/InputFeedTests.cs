@@ -4,12 +4,8 @@ using EngineInput = Vantorel.Engine.Input;
 
 namespace Vantorel.Desktop.Tests;
 
-public class InputFeedTests : IDisposable
+public class InputFeedTests : DesktopTest
 {
-    readonly HeadlessHost host = new();
-
-    public void Dispose() => host.Dispose();
-
     /// <summary>This frame's touches as "id:phase@x,y", positions to a tenth of a pixel.</summary>
     internal static string Touches()
     {

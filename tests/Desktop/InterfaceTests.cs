@@ -7,7 +7,7 @@ using Vantorel.Engine.UI;
 
 namespace Vantorel.Desktop.Tests;
 
-public class InterfaceTests
+public class InterfaceTests : DesktopTest
 {
     static string Fonts => Path.Combine(AssetRoot.Path, "Fonts");
 
@@ -31,7 +31,6 @@ public class InterfaceTests
     [InlineData("SairaSemiCondensed-Medium", FontStyle.Italic, "SairaSemiCondensed-Medium")]
     public void Bold_runs_take_the_family_bold_face_when_there_is_one(string font, FontStyle style, string face)
     {
-        using var host = new HeadlessHost();
         Font f = font == null ? null : Resources.Load<Font>("Fonts/" + font);
         Assert.Equal(face, new InterfaceFaces(Fonts).For(f, style));
     }
@@ -47,7 +46,7 @@ public class InterfaceTests
     [Fact]
     public void The_interface_demo_builds_lays_out_and_answers_a_tap()
     {
-        using var host = new HeadlessHost(screenWidth: 540, screenHeight: 960);
+        EngineLoop.SetScreenSize(540, 960);
         UiDemoScene.Register();
         host.LoadScene(UiDemoScene.Name);
         host.Step();

@@ -1,12 +1,11 @@
 using Vantorel.Desktop.Rendering;
 using Vantorel.Engine;
-using Vantorel.Engine.Hosting;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Vantorel.Desktop.Tests;
 
 /// <summary>An image drawn for a transform must land where the engine puts the transform's points (hit tests, bounds).</summary>
-public class PlacementTests
+public class PlacementTests() : DesktopTest(540, 960)
 {
     [Theory]
     [InlineData(0f, 1f, 1f, false, false, false)]
@@ -18,7 +17,6 @@ public class PlacementTests
     [InlineData(-70f, 0.5f, 0.5f, false, true, true)]  // under a turned, scaled parent
     public void ImageCornersLandOnTheTransformedPoints(float angle, float sx, float sy, bool flipX, bool flipY, bool parented)
     {
-        using var host = new HeadlessHost(screenWidth: 540, screenHeight: 960);
         var cam = new GameObject("cam").AddComponent<Camera>();
         cam.orthographicSize = 6f;
         var view = CameraView.Of(cam, 540, 960);

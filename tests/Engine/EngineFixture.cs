@@ -3,7 +3,10 @@ using Vantorel.Engine.Hosting;
 
 namespace Vantorel.Engine.Tests;
 
-/// <summary>A clean headless engine per test, with the fixture assets as the resource root.</summary>
+/// <summary>
+/// A clean headless engine per test, with the fixture assets as the resource root. A test fails
+/// when its run logged an error or exception it did not declare with <see cref="ExpectLog"/>.
+/// </summary>
 public abstract class EngineTest : IDisposable
 {
     protected readonly HeadlessHost host;
@@ -14,7 +17,14 @@ public abstract class EngineTest : IDisposable
         AssetRoot.Path = Path.Combine(AppContext.BaseDirectory, "Fixtures", "assets");
     }
 
-    public virtual void Dispose() => host.Dispose();
+    /// <summary>Lines of this type containing the text are part of the test (and must come).</summary>
+    protected void ExpectLog(LogType type, string text) => host.ExpectLog(type, text);
+
+    public virtual void Dispose()
+    {
+        host.Dispose();
+        if (host.LogFaults() is string faults) Assert.Fail(faults);
+    }
 }
 
 /// <summary>Writes every lifecycle call it receives into a shared journal.</summary>

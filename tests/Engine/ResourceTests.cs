@@ -73,6 +73,7 @@ public class ResourceTests : EngineTest
     [Fact]
     public void A_broken_template_is_reported_with_its_file()
     {
+        ExpectLog(LogType.Error, "has no field or settable property 'damagee'");
         string dir = Path.Combine(host.DataFolder, "assets", "Templates");
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, "Bad.tpl.json"), """{ "components": [ { "type": "Gun", "damagee": 1 } ] }""");

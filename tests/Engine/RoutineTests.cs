@@ -78,6 +78,7 @@ public class RoutineTests : EngineTest
     [Fact]
     public void Routines_stop_with_their_host_and_by_handle()
     {
+        ExpectLog(LogType.Error, "Coroutine couldn't be started because the game object 'Off' is inactive");
         Coroutine stopped = probe.Run(Wait("handle", null));
         probe.StopCoroutine(stopped);
         probe.Run(Wait("deactivated", new WaitForSeconds(0.1f)));
@@ -99,6 +100,7 @@ public class RoutineTests : EngineTest
     [Fact]
     public void An_exception_in_a_routine_is_logged_and_ends_only_that_routine()
     {
+        ExpectLog(LogType.Exception, "boom");
         probe.Run(Throwing());
         probe.Run(Wait("other", null));
         host.Step(2);

@@ -84,6 +84,7 @@ public class SceneTests : EngineTest
     [Fact]
     public void Loading_an_unknown_scene_fails_with_a_log_line()
     {
+        ExpectLog(LogType.Error, "Scene 'Nowhere' couldn't be loaded because it is not registered");
         Assert.Null(SceneManager.LoadSceneAsync("Nowhere"));
         Assert.Contains(host.Log, l => l.type == LogType.Error && l.text.Contains("Nowhere"));
     }

@@ -26,6 +26,7 @@ public class StorageTests : EngineTest
     [Fact]
     public void A_corrupt_preferences_file_is_moved_aside_and_reported()
     {
+        ExpectLog(LogType.Error, "Preferences file was unreadable");
         File.WriteAllText(PrefsFile, "{\"i\":{\"total_fuel\":12");
         PlayerPrefs.Unload();
 

@@ -1,3 +1,4 @@
+using Vantorel.Engine;
 using Vantorel.Engine.Hosting;
 using Vantorel.Game.Backend;
 using Vantorel.Game.Common;
@@ -9,7 +10,8 @@ namespace Vantorel.Game.Tests;
 /// <summary>
 /// A clean engine per test (empty preferences, own data folder, the repository's assets): the host's
 /// reset also drops every game singleton and service, so each test starts a fresh game. Time is the
-/// test's own clock, analytics go to a recorder and the profile is never sent.
+/// test's own clock, analytics go to a recorder and the profile is never sent. A test fails when its
+/// run logged an error or exception it did not declare with <see cref="ExpectLog"/>.
 /// </summary>
 public abstract class GameTest : IDisposable
 {
@@ -27,7 +29,15 @@ public abstract class GameTest : IDisposable
         ProfileBackend.Service = null;
     }
 
-    public virtual void Dispose() => host.Dispose();
+    /// <summary>Lines of this type containing the text are part of the test (and must come).</summary>
+    protected void ExpectLog(LogType type, string text) => host.ExpectLog(type, text);
+
+    /// <summary>Fails the test when its run logged an error or exception it did not expect.</summary>
+    public virtual void Dispose()
+    {
+        host.Dispose();
+        if (host.LogFaults() is string faults) Assert.Fail(faults);
+    }
 
     /// <summary>Steps frames until the condition holds, giving work on other threads real time to finish.</summary>
     protected bool StepUntil(Func<bool> condition)

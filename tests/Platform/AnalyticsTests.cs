@@ -3,7 +3,7 @@ using Vantorel.Platform.Analytics;
 
 namespace Vantorel.Platform.Tests;
 
-public class AnalyticsTests : TempFolderTest
+public class AnalyticsTests : PlatformTest
 {
     [Fact]
     public void Each_event_is_one_json_line_with_its_parameters_in_order()

@@ -10,12 +10,11 @@ namespace Vantorel.Platform.Tests;
 /// A headless engine whose platform has house ads on the engine's clock, and a game scene with a
 /// button across the whole screen, so any touch that gets past the overlay clicks it.
 /// </summary>
-public sealed class HouseAdOverlayTests : IDisposable
+public sealed class HouseAdOverlayTests : PlatformTest
 {
     // Below the card, where only the backdrop covers the game.
     private static readonly Vector2 BackdropOnly = new(540, 120);
 
-    private readonly HeadlessHost _host = new();
     private readonly HouseAdNetwork _network = new(() => false);
     private readonly List<string> _events = new();
     private int _gameClicks;
@@ -25,13 +24,7 @@ public sealed class HouseAdOverlayTests : IDisposable
         PlatformServices.Current = new PlatformServices { Ads = _network, Toasts = new ToastQueue() };
         SceneManager.Register("Game", _ => BuildGame());
         SceneManager.Register("Other", _ => { });
-        _host.LoadScene("Game");
-    }
-
-    public void Dispose()
-    {
-        PlatformServices.Current = null;
-        _host.Dispose();
+        host.LoadScene("Game");
     }
 
     private void BuildGame()
@@ -66,38 +59,38 @@ public sealed class HouseAdOverlayTests : IDisposable
 
     private HouseAd LoadAndShow(HouseAd ad)
     {
-        Assert.True(_host.StepUntil(() => ad.IsLoaded));
+        Assert.True(host.StepUntil(() => ad.IsLoaded));
         ad.Show();
-        _host.Step();
+        host.Step();
         return ad;
     }
 
     private static bool Showing(HouseAdOverlay overlay) => overlay.View.Content.activeInHierarchy;
 
-    private void TapClose(HouseAdOverlay overlay) => Pointer.Tap(_host, Pointer.Centre(overlay.View.CloseButton.rectTransform));
+    private void TapClose(HouseAdOverlay overlay) => Pointer.Tap(host, Pointer.Centre(overlay.View.CloseButton.rectTransform));
 
     [Fact]
     public void An_interstitial_covers_the_game_until_it_may_close_then_closes_from_its_button()
     {
         HouseAdOverlay overlay = HouseAdOverlay.Ensure();
-        _host.Step();
-        Pointer.Tap(_host, BackdropOnly);
+        host.Step();
+        Pointer.Tap(host, BackdropOnly);
         Assert.Equal(1, _gameClicks); // nothing in the way while no ad shows
         Assert.False(Showing(overlay));
 
         HouseAd ad = ShowInterstitial();
         Assert.True(Showing(overlay));
         Assert.Equal("5", overlay.View.Countdown.text);
-        Pointer.Tap(_host, BackdropOnly);
+        Pointer.Tap(host, BackdropOnly);
         Assert.Equal(1, _gameClicks);
 
         Assert.False(overlay.View.CloseButton.interactable);
         TapClose(overlay);
         Assert.Same(ad, _network.Showing);
 
-        _host.StepSeconds(4.4f);
+        host.StepSeconds(4.4f);
         Assert.Equal("1", overlay.View.Countdown.text);
-        _host.StepSeconds(0.6f);
+        host.StepSeconds(0.6f);
         Assert.Equal("", overlay.View.Countdown.text);
         Assert.True(overlay.View.CloseButton.interactable);
 
@@ -105,7 +98,7 @@ public sealed class HouseAdOverlayTests : IDisposable
         Assert.Equal(["closed"], _events);
         Assert.Null(_network.Showing);
         Assert.False(Showing(overlay));
-        Pointer.Tap(_host, BackdropOnly);
+        Pointer.Tap(host, BackdropOnly);
         Assert.Equal(2, _gameClicks);
     }
 
@@ -119,7 +112,7 @@ public sealed class HouseAdOverlayTests : IDisposable
         Assert.Equal("Reward in 15 s", overlay.View.Countdown.text);
         Assert.True(overlay.View.CloseButton.interactable);
 
-        _host.StepSeconds(watched);
+        host.StepSeconds(watched);
         Assert.Equal(countdown, overlay.View.Countdown.text);
         TapClose(overlay);
 
@@ -131,14 +124,14 @@ public sealed class HouseAdOverlayTests : IDisposable
     public void There_is_one_overlay_and_it_lives_across_scene_loads()
     {
         HouseAdOverlay overlay = HouseAdOverlay.Ensure();
-        _host.LoadScene("Other");
-        _host.LoadScene("Game");
+        host.LoadScene("Other");
+        host.LoadScene("Game");
 
         Assert.Same(overlay, HouseAdOverlay.Ensure());
         Assert.Single(EngineObject.FindObjectsOfType<HouseAdOverlay>(includeInactive: true));
         ShowInterstitial();
         Assert.True(Showing(overlay));
-        Pointer.Tap(_host, BackdropOnly);
+        Pointer.Tap(host, BackdropOnly);
         Assert.Equal(0, _gameClicks);
     }
 }

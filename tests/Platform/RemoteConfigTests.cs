@@ -3,7 +3,7 @@ using Vantorel.Platform.RemoteConfig;
 
 namespace Vantorel.Platform.Tests;
 
-public class RemoteConfigTests : TempFolderTest
+public class RemoteConfigTests : PlatformTest
 {
     private readonly MainThreadQueue _main = new();
 

@@ -3,7 +3,7 @@ using Vantorel.Platform.Settings;
 
 namespace Vantorel.Platform.Tests;
 
-public class SettingsTests : TempFolderTest
+public class SettingsTests : PlatformTest
 {
     private PlatformSettings Load(string json, Hashtable env = null) =>
         SettingsFile.Load(json == null ? Path.Combine(Folder, "absent.json") : Write("settings.json", json), env ?? new Hashtable(), Log.Add);

@@ -1,3 +1,6 @@
+using Vantorel.Engine;
+using Vantorel.Engine.Hosting;
+
 namespace Vantorel.Platform.Tests;
 
 /// <summary>Stands in for the main thread: posted actions wait until the test runs them.</summary>
@@ -30,11 +33,20 @@ internal sealed class MainThreadQueue
     }
 }
 
-/// <summary>A folder of its own for each test, removed afterwards.</summary>
-public abstract class TempFolderTest : IDisposable
+/// <summary>
+/// A clean headless engine for each test, with a data folder of its own (removed afterwards). A test
+/// fails when its run logged an error or exception it did not declare with <see cref="ExpectLog"/>.
+/// </summary>
+public abstract class PlatformTest : IDisposable
 {
-    protected readonly string Folder = Directory.CreateTempSubdirectory("vantorel-platform-").FullName;
+    protected readonly HeadlessHost host = new();
+    /// <summary>What the services under test report through the logging callback they were given.</summary>
     protected readonly List<string> Log = new();
+
+    protected string Folder => host.DataFolder;
+
+    /// <summary>Lines of this type containing the text are part of the test (and must come).</summary>
+    protected void ExpectLog(LogType type, string text) => host.ExpectLog(type, text);
 
     protected string Write(string name, string text)
     {
@@ -43,5 +55,9 @@ public abstract class TempFolderTest : IDisposable
         return path;
     }
 
-    public virtual void Dispose() => Directory.Delete(Folder, true);
+    public virtual void Dispose()
+    {
+        host.Dispose();
+        if (host.LogFaults() is string faults) Assert.Fail(faults);
+    }
 }

@@ -198,6 +198,7 @@ public class AudioClipResourceTests : AudioTest
     [Fact]
     public void A_missing_or_broken_clip_loads_as_null()
     {
+        ExpectLog(LogType.Error, "frequency -5 Hz is below 1 Hz");
         Assert.Null(Resources.Load<AudioClip>("Ship/NoSuchSound"));
         string folder = Path.Combine(host.DataFolder, "assets");
         Directory.CreateDirectory(Path.Combine(folder, "Sounds"));

@@ -128,6 +128,7 @@ public class AnimatorTests : EngineTest
     [InlineData("Anim/BrokenCurve", "unknown curve property 'position.q'")]
     public void A_malformed_machine_is_reported_and_loads_as_nothing(string path, string reason)
     {
+        ExpectLog(LogType.Error, reason);
         Assert.Null(Resources.Load<AnimatorController>(path));
         Assert.Contains(host.Log, l => l.type == LogType.Error && l.text.Contains(path) && l.text.Contains(reason));
     }
@@ -135,6 +136,7 @@ public class AnimatorTests : EngineTest
     [Fact]
     public void Re_enabling_starts_over_from_the_default_state_and_a_missing_receiver_is_logged()
     {
+        ExpectLog(LogType.Error, "Animation event 'OnStep' on 'AnimatedTurret(Clone)' has no receiver");
         animator.SetTrigger("FadeOut");
         host.Step(2);
         animator.gameObject.SetActive(false);

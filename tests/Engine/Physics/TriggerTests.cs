@@ -116,6 +116,7 @@ public class TriggerTests : PhysicsTest
     [Fact]
     public void An_exception_in_one_script_does_not_stop_the_others()
     {
+        ExpectLog(LogType.Exception, "boom");
         var zone = Box("Zone", Vector2.zero, Vector2.one);
         zone.GetComponent<ContactProbe>().onEnter = _ => throw new InvalidOperationException("boom");
         var mover = Circle("Mover", Vector2.zero, 0.3f, body: RigidbodyType2D.Kinematic);

@@ -138,6 +138,7 @@ public class EventSystemTests : UITest
     [Fact]
     public void A_failing_listener_is_logged_and_the_others_still_run()
     {
+        ExpectLog(LogType.Exception, "boom");
         Canvas ui = MakeCanvas();
         Button button = MakeButton(ui.transform);
         var ran = new List<string>();

@@ -237,6 +237,7 @@ public class MissingAudioTests : AudioManagerTest
     [Fact]
     public void Without_a_mixer_sounds_play_unrouted_and_volume_changes_do_nothing()
     {
+        ExpectLog(LogType.Error, "the mixer \"AudioMixer\" is missing");
         UseBareAssets(withMixer: false);
         var manager = AudioManager.Instance;
         manager.masterVolumeChanged(-30f);

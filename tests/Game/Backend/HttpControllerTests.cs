@@ -42,6 +42,7 @@ public class HttpControllerTests : BackendTest
     [InlineData("time-out", StatusResultCode.STATUS_NETWORK_ERROR, "timeout")]
     public void Failures_give_exactly_one_status_without_a_model(string failure, StatusResultCode status, string logged)
     {
+        ExpectLog(LogType.Error, logged);
         switch (failure)
         {
             case "500": server.ReplyWith(500, "boom"); break;

@@ -110,6 +110,7 @@ public class CommonUtilsTests : GameTest
     [Fact]
     public void Text_files_read_back_and_failures_give_the_empty_text()
     {
+        ExpectLog(LogType.Exception, "DirectoryNotFoundException");
         var path = Path.Combine(Application.persistentDataPath, "note.txt");
 
         CommonUtils.WriteTextFile(path, "hello");

@@ -108,6 +108,7 @@ public class ProfileRecordTests : GameTest
     [Fact]
     public void An_unreadable_stored_profile_is_kept_aside_without_logging_its_contents()
     {
+        ExpectLog(LogType.Error, "Stored \"json_player_property\" is not readable");
         const string corrupt = "{\"uid\":\"secret-uid\",\"email\":\"me@mail.example\",\"gold\":";
         PlayerPrefs.SetString(ZPlayer.PREF_PROFILE, corrupt);
 

@@ -47,6 +47,7 @@ public class RemoteConfigTests : GameTest
     [MemberData(nameof(Defaults))]
     public void An_unavailable_service_never_replaces_the_defaults_with_its_empty_values(string key, Func<object> getter, object expected)
     {
+        ExpectLog(LogType.Error, "Could not resolve all remote configuration dependencies: Unavailable");
         service.Status = DependencyStatus.Unavailable;
         service.AnswersEmptyValues = true;
         var helper = Start();

@@ -72,6 +72,7 @@ public class FlagHolderTests : GameTest
     [Theory, MemberData(nameof(CountriesWithoutFlag))]
     public void A_country_without_a_flag_image_shows_the_us_flag(FlagHolder.Country country)
     {
+        if (country?.alpha2?.Contains("..") == true) ExpectLog(LogType.Error, "is not a usable resource name");
         Sprite flag = FlagHolder.GetFlagById(country);
 
         Assert.Equal("us", flag.name);

@@ -123,6 +123,7 @@ public class FadeSpriteTests : GameTest
     [Fact]
     public void Without_an_image_the_cover_logs_and_stays_inert()
     {
+        ExpectLog(LogType.Error, "FadeSprite: No SpriteRenderer found!");
         var bare = new GameObject("Bare").AddComponent<FadeSprite>();
         var routine = bare.StartCoroutine(bare.FadeIn());
 

@@ -42,6 +42,7 @@ public class LanguageFallbackTests : GameTest
     [InlineData("jp", "fr-FR", "jp", "読み込み中")]
     public void The_language_comes_from_the_stored_choice_else_from_the_device(string stored, string device, string expectedCode, string expectedLoading)
     {
+        if (expectedCode == "vi") ExpectLog(LogType.Error, "String file 'vantorel_strings_vi' is not valid XML");
         if (stored != null) PlayerPrefs.SetString(StringHelper.LAST_LANGUAGE_SELECTED, stored);
         CultureInfo.CurrentUICulture = new CultureInfo(device);
 
@@ -62,6 +63,7 @@ public class LanguageFallbackTests : GameTest
     [Fact]
     public void An_unreadable_or_missing_file_gives_an_empty_table()
     {
+        ExpectLog(LogType.Error, "String file 'vantorel_strings_vi' is not valid XML");
         PlayerPrefs.SetString(StringHelper.LAST_LANGUAGE_SELECTED, "vi");
 
         Assert.Empty(StringHelper.Instance.stringDict);

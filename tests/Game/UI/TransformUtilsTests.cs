@@ -116,6 +116,7 @@ public class TransformUtilsTests : GameTest
     [Fact]
     public void The_three_name_form_searches_below_the_named_parent_only()
     {
+        ExpectLog(LogType.Error, "Interface part 'PanelC' not found under 'Panels'");
         Transform panels = Build("Panels", "PanelA/Top/txtLevel", "PanelB/Body/Row/txtLevel");
 
         Transform found = TransformUtils.GetTransformRecursive(panels, "PanelB", "txtLevel");
