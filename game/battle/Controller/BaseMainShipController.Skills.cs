@@ -276,9 +276,10 @@ public abstract partial class BaseMainShipController
         float end = Time.time + RemoteConfigHelper.getDurationSkill();
         while (Time.time <= end)
         {
-            StartBurst(SkillCInterval);
+            // Its own burst only: normal fire may still be running beside it.
+            int burst = StartBurst(SkillCInterval);
             yield return null;
-            while (IsBursting) yield return null;
+            while (IsBurstRunning(burst)) yield return null;
         }
         yield return EndSkillRankC();
     }

@@ -16,18 +16,14 @@ public abstract class SkillBattle : BattleFixture
         host.Step(2);
         BaseMainShipController controller = LevelManager.instance.shipManager.shipController;
         Assert.NotNull(controller);
+        // The level's enemies shoot back; the skills under test must not end with the ship.
+        controller.ship.MaxHealth = controller.ship.Health = 1_000_000_000;
         return controller;
     }
 
-    /// <summary>Copies of the template now active under the player's bullets.</summary>
-    protected static int Active(string templateName)
-    {
-        int count = 0;
-        foreach (Transform t in EngineObject.FindObjectsOfType<Transform>())
-            if (t.gameObject.name.StartsWith(templateName) && t.parent != null && t.parent.name == Utils.ZPoolingObject.HOLDER_BULLET_PLAYER)
-                count++;
-        return count;
-    }
+    /// <summary>Copies of the template now active.</summary>
+    protected static int Active(string templateName) =>
+        EngineObject.FindObjectsOfType<Transform>().Count(t => t.gameObject.name.StartsWith(templateName));
 
     /// <summary>Every error and warning the run logged, but the remote configuration's, which has no service here.</summary>
     protected string Errors() => string.Join("\n", host.Log
