@@ -166,8 +166,10 @@ public sealed class RoomServerHost : IDisposable
         long now = Environment.TickCount64;
         foreach (var connection in _connections.Values)
         {
-            string closed = connection.Sweep(now, _settings.Limits);
-            if (closed != null) (connection.IsGreeted ? _silentPeers : _missedHellos).Happened(closed);
+            string closing = connection.Sweep(now, _settings.Limits);
+            if (closing == null) continue;
+            (connection.IsGreeted ? _silentPeers : _missedHellos).Happened(closing);
+            connection.Close(null);
         }
         foreach (var line in _summarised) line.Summarise();
     }

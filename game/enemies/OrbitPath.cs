@@ -6,12 +6,41 @@ namespace Vantorel.Game.Enemy;
 public class OrbitPath : MonoBehaviour
 {
     public List<Vector3> wayPoints = new();
+    /// <summary>Seconds for the whole path, or units per second when speed based.</summary>
     public float duration = 5f;
     public bool isSpeedBased;
     public bool isCurved = true;
+    public int resolution = 10;
     public bool closed;
     public float delay;
     public int loops;
+    public LoopType loopType = LoopType.Restart;
+    public Ease ease = Ease.Linear;
+
+    Vector3[] points = Array.Empty<Vector3>();
+
+    /// <summary>An enemy turned along the path faces where it goes: its art looks down its local y.</summary>
+    public static readonly Vector2 Heading = Vector2.down;
 
     public Vector3 FirstPoint => wayPoints.Count > 0 ? wayPoints[0] : transform.position;
+
+    /// <summary>
+    /// Starts mover on the path, in its parent's space, with this path's settings. A mover already
+    /// standing on the first waypoint (where the spawner puts it) starts from the second.
+    /// </summary>
+    public PathTween Play(Transform mover, bool rotateToPath)
+    {
+        int skip = wayPoints.Count > 1 && (mover.localPosition - wayPoints[0]).sqrMagnitude < 1e-6f ? 1 : 0;
+        int count = wayPoints.Count - skip;
+        if (points.Length != count) points = new Vector3[count];
+        wayPoints.CopyTo(skip, points, 0, count);
+        PathTween tween = mover.TweenLocalPath(points, duration, isCurved ? PathType.CatmullRom : PathType.Linear, resolution)
+            .SetClosed(closed)
+            .SetDelay(delay)
+            .SetEase(ease)
+            .SetSpeedBased(isSpeedBased);
+        if (loops != 0) tween.SetLoops(loops, loopType);
+        if (rotateToPath) tween.SetOrientToPath(Heading);
+        return tween;
+    }
 }

@@ -28,8 +28,11 @@ public partial class HomeScene : MonoBehaviour
         PanelIndex.PANEL_HOME_CAMPAIGN_SUMMARY, PanelIndex.PANEL_HOME_TOURNAMENT_SUMMARY,
     };
 
-    public static int count_times_loser = 3;
-    public static int count_times_session = 3;
+    private const int DEFAULT_THRESHOLD = 3;
+
+    public static int count_times_loser = DEFAULT_THRESHOLD;
+    public static int count_times_session = DEFAULT_THRESHOLD;
+
 
     public GameObject mainPanel;
     public GameObject mainFooter;
@@ -78,7 +81,7 @@ public partial class HomeScene : MonoBehaviour
     static HomeScene() => EngineReset.Register(static () =>
     {
         Instance = null;
-        count_times_loser = count_times_session = 3;
+        count_times_loser = count_times_session = DEFAULT_THRESHOLD;
     });
 
     protected override void Awake()

@@ -6,9 +6,10 @@ using Vantorel.RoomServer.Rooms;
 namespace Vantorel.RoomServer.Networking;
 
 /// <summary>
-/// One client's socket, non-blocking: an async read loop hands decoded messages to the core, and sends go straight
-/// out when the socket takes them, queued otherwise. Any malformed input closes this connection only. It keeps when
-/// it last heard from and wrote to the client, for the host's heartbeat and time-outs.
+/// One client's socket, non-blocking: an async read loop hands decoded messages to the core. Frames the core sends
+/// are queued under its lock and written once it is released, going straight out when the socket takes them.
+/// Any malformed input closes this connection only. It keeps when it last heard from and wrote to the client, for
+/// the host's heartbeat and time-outs.
 /// </summary>
 internal sealed class PeerConnection
 {
@@ -23,6 +24,7 @@ internal sealed class PeerConnection
     private readonly Action<string> _log;
     private readonly FrameOutbox _outbox;
     private readonly long _openedAt;
+    private ServerCore _core;
     private long _lastReceivedAt;
     private long _lastSentAt;
     private int _closing;
@@ -58,9 +60,19 @@ internal sealed class PeerConnection
     /// <summary>Said hello; read by the host's sweep without the core's lock.</summary>
     public bool IsGreeted { get; set; }
 
-    public void Start(ServerCore core, Action gone) => _ = ReadLoop(core, gone);
+    /// <summary>Queued for writing once the core's lock is released; touched under that lock only.</summary>
+    public bool FlushPending { get; set; }
 
-    /// <summary>Sends or queues a frame; droppable frames (unreliable events) are skipped while the client is behind.</summary>
+    public void Start(ServerCore core, Action gone)
+    {
+        _core = core;
+        _ = ReadLoop(gone);
+    }
+
+    /// <summary>
+    /// Queues a frame, written when the core's lock is released (at once when sent from outside it); droppable
+    /// frames (unreliable events) are skipped while the client is behind.
+    /// </summary>
     public void Send(byte[] frame, bool droppable = false)
     {
         Volatile.Write(ref _lastSentAt, Environment.TickCount64);
@@ -68,7 +80,14 @@ internal sealed class PeerConnection
         {
             Close($"it left more than {_settings.ReliableBacklogBytes} bytes unread");
         }
+        else if (!_core.FlushAfterHandling(this))
+        {
+            Flush();
+        }
     }
+
+    /// <summary>Writes what the socket takes now; the rest follows from a pooled task.</summary>
+    public void Flush() => _outbox.Flush();
 
     /// <summary>Logs a refusal, the first few in full; the server's log grows by a bounded amount per connection.</summary>
     public void LogRefusal(string line)
@@ -85,19 +104,19 @@ internal sealed class PeerConnection
     }
 
     /// <summary>
-    /// Closes a connection that missed its hello or fell silent and says why (the host summarises those, an idle crowd
-    /// would flood the log), or sends a heartbeat to one that has had nothing lately.
+    /// Says why a connection that missed its hello or fell silent must close (the host logs it summarised, as an
+    /// idle crowd would flood the log, then closes it), or sends a heartbeat to one that has had nothing lately.
     /// </summary>
     public string Sweep(long now, ServerLimits limits)
     {
         if (IsClosing) return null;
-        string reason = null;
-        if (!IsGreeted && now - _openedAt > limits.HelloTimeout.TotalMilliseconds) reason = $"no hello within {limits.HelloTimeoutSeconds} s";
-        else if (now - Volatile.Read(ref _lastReceivedAt) > limits.SilenceTimeout.TotalMilliseconds) reason = $"silent for {limits.SilenceTimeoutSeconds} s";
-        else if (IsGreeted && now - Volatile.Read(ref _lastSentAt) >= limits.Heartbeat.TotalMilliseconds) Send(HeartbeatFrame);
-        if (reason != null) Close(null);
-        return reason == null ? null : $"Connection {Id} from {RemoteEndPoint} closed: {reason}";
+        if (!IsGreeted && now - _openedAt > limits.HelloTimeout.TotalMilliseconds) return Closing($"no hello within {limits.HelloTimeoutSeconds} s");
+        if (now - Volatile.Read(ref _lastReceivedAt) > limits.SilenceTimeout.TotalMilliseconds) return Closing($"silent for {limits.SilenceTimeoutSeconds} s");
+        if (IsGreeted && now - Volatile.Read(ref _lastSentAt) >= limits.Heartbeat.TotalMilliseconds) Send(HeartbeatFrame);
+        return null;
     }
+
+    private string Closing(string reason) => $"Connection {Id} from {RemoteEndPoint} closed: {reason}";
 
     /// <summary>Closes once; with flush, frames already queued (such as a refusal) are sent first.</summary>
     public void Close(string reason, bool flush = false)
@@ -111,7 +130,7 @@ internal sealed class PeerConnection
         else Abort();
     }
 
-    private async Task ReadLoop(ServerCore core, Action gone)
+    private async Task ReadLoop(Action gone)
     {
         var frames = new FrameBuffer(_settings.MaxFrameBytes);
         try
@@ -121,7 +140,7 @@ internal sealed class PeerConnection
                 for (var payload = frames.TryTake(); payload != null; payload = frames.TryTake())
                 {
                     var message = ClientFrames.Decode(payload);
-                    if (message is not HeartbeatMessage) core.Receive(this, message);
+                    if (message is not HeartbeatMessage) _core.Receive(this, message);
                 }
                 int received = await _socket.ReceiveAsync(frames.FreeSpace(), SocketFlags.None).ConfigureAwait(false);
                 if (received == 0) break;
@@ -138,15 +157,15 @@ internal sealed class PeerConnection
             // The client went away; its departure is all there is to tell.
         }
         Close(null);
-        core.Closed(this);
+        _core.Closed(this);
         gone();
     }
 
-    private int TrySendNow(byte[] frame)
+    private int TrySendNow(ReadOnlyMemory<byte> frame)
     {
         try
         {
-            int sent = _socket.Send(frame, 0, frame.Length, SocketFlags.None, out var error);
+            int sent = _socket.Send(frame.Span, SocketFlags.None, out var error);
             return error switch
             {
                 SocketError.Success => sent,

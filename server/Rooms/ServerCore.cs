@@ -22,6 +22,11 @@ internal sealed class ServerCore : IDisposable
     private readonly Dictionary<string, ApplicationSettings> _applications;
     private readonly Dictionary<(string, string), Realm> _realms = [];
     private readonly HashSet<Realm> _touchedRealms = [];
+    private readonly List<PeerConnection> _toFlush = [];
+
+    /// <summary>The connections one thread writes after leaving the lock; per thread, so it is reused without allocating.</summary>
+    [ThreadStatic]
+    private static List<PeerConnection> t_flushing;
     private readonly Timer _lobbyTimer;
 
     public ServerCore(RoomServerSettings settings)
@@ -36,24 +41,60 @@ internal sealed class ServerCore : IDisposable
 
     public void Dispose() => _lobbyTimer.Dispose();
 
-    public void Receive(PeerConnection connection, ClientMessage message)
-    {
-        lock (_gate) HandleSafely(connection, message);
-    }
+    public void Receive(PeerConnection connection, ClientMessage message) => Run(connection, message);
 
     /// <summary>The connection is gone; its peer leaves its room and the lobby.</summary>
-    public void Closed(PeerConnection connection)
+    public void Closed(PeerConnection connection) => Run(connection, null);
+
+    /// <summary>
+    /// True when called while a message is handled: the connection is written once the lock is released, so
+    /// socket writes never hold up the other connections' messages. Its frames are queued in order meanwhile.
+    /// </summary>
+    public bool FlushAfterHandling(PeerConnection connection)
     {
-        lock (_gate) HandleSafely(connection, null);
+        if (!Monitor.IsEntered(_gate)) return false;
+        if (!connection.FlushPending)
+        {
+            connection.FlushPending = true;
+            _toFlush.Add(connection);
+        }
+        return true;
+    }
+
+    private void Run(PeerConnection connection, ClientMessage message)
+    {
+        var flushing = t_flushing ??= [];
+        lock (_gate)
+        {
+            HandleSafely(connection, message);
+            TakeFlushes(flushing);
+        }
+        Flush(flushing);
     }
 
     private void PushLobbyChanges()
     {
+        var flushing = t_flushing ??= [];
         lock (_gate)
         {
             foreach (var realm in _touchedRealms) realm.PushLobbyChanges();
             _touchedRealms.Clear();
+            TakeFlushes(flushing);
         }
+        Flush(flushing);
+    }
+
+    private void TakeFlushes(List<PeerConnection> flushing)
+    {
+        foreach (var connection in _toFlush) connection.FlushPending = false;
+        flushing.AddRange(_toFlush);
+        _toFlush.Clear();
+    }
+
+    private static void Flush(List<PeerConnection> flushing)
+    {
+        foreach (var connection in flushing) connection.Flush();
+        flushing.Clear();
     }
 
     private void HandleSafely(PeerConnection connection, ClientMessage message)

@@ -14,8 +14,10 @@ public enum EnqueueResult
 }
 
 /// <summary>
-/// The frames waiting for one socket, in order. When nothing waits, a frame may go straight out through a
-/// non-blocking send; otherwise a pooled task writes the queue, batching small frames into one write.
+/// The frames waiting for one socket, in order. With a non-blocking send, frames are only queued until
+/// <see cref="Flush"/> writes what the socket takes at once, so a caller can queue under its own lock and write after
+/// releasing it; whatever the socket does not take, and every frame without a non-blocking send, is written by a
+/// pooled task that batches small frames into one write.
 /// </summary>
 public sealed class FrameOutbox
 {
@@ -24,7 +26,7 @@ public sealed class FrameOutbox
     private readonly object _lock = new();
     private readonly Queue<ReadOnlyMemory<byte>> _queue = new();
     private readonly Func<ReadOnlyMemory<byte>, ValueTask> _write;
-    private readonly Func<byte[], int> _trySendNow;
+    private readonly Func<ReadOnlyMemory<byte>, int> _trySendNow;
     private readonly long _droppableLimitBytes;
     private readonly long _limitBytes;
     private readonly TaskCompletionSource _drained = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -33,8 +35,8 @@ public sealed class FrameOutbox
     private bool _completed;
 
     /// <param name="write">Writes all the bytes, asynchronously.</param>
-    /// <param name="trySendNow">Sends what fits without blocking and returns the count, -1 when the socket failed; null to always queue.</param>
-    public FrameOutbox(Func<ReadOnlyMemory<byte>, ValueTask> write, Func<byte[], int> trySendNow, long droppableLimitBytes, long limitBytes = long.MaxValue)
+    /// <param name="trySendNow">Sends what fits without blocking and returns the count, -1 when the socket failed; null to always write from the pooled task.</param>
+    public FrameOutbox(Func<ReadOnlyMemory<byte>, ValueTask> write, Func<ReadOnlyMemory<byte>, int> trySendNow, long droppableLimitBytes, long limitBytes = long.MaxValue)
     {
         _write = write;
         _trySendNow = trySendNow;
@@ -45,36 +47,50 @@ public sealed class FrameOutbox
     /// <summary>Done once <see cref="Complete"/> was called and everything queued before it was written or writing failed.</summary>
     public Task Drained => _drained.Task;
 
+    /// <summary>Queues the frame; with a non-blocking send it goes out at the next <see cref="Flush"/>.</summary>
     public EnqueueResult Enqueue(byte[] frame, bool droppable)
     {
         lock (_lock)
         {
             if (_completed) return EnqueueResult.Closed;
-            ReadOnlyMemory<byte> rest = frame;
-            if (!_writing && _trySendNow != null)
-            {
-                int sent = _trySendNow(frame);
-                if (sent < 0)
-                {
-                    Finish();
-                    return EnqueueResult.Closed;
-                }
-                if (sent == frame.Length) return EnqueueResult.Queued;
-                // Part of the frame is out: the rest must follow whatever the limits say.
-                if (sent > 0) droppable = false;
-                rest = rest[sent..];
-            }
-            long pending = _pendingBytes + rest.Length;
+            long pending = _pendingBytes + frame.Length;
             if (pending > _limitBytes) return EnqueueResult.Overflow;
             if (droppable && pending > _droppableLimitBytes) return EnqueueResult.Dropped;
             _pendingBytes = pending;
-            _queue.Enqueue(rest);
-            if (!_writing)
-            {
-                _writing = true;
-                _ = Task.Run(WriteQueuedAsync);
-            }
+            _queue.Enqueue(frame);
+            if (_trySendNow == null) StartWriter(default);
             return EnqueueResult.Queued;
+        }
+    }
+
+    /// <summary>Sends the queued frames the socket takes without blocking; the rest goes to the pooled writer.</summary>
+    public void Flush()
+    {
+        lock (_lock)
+        {
+            if (_writing || _trySendNow == null) return;
+            while (_queue.Count > 0)
+            {
+                var next = _queue.Dequeue();
+                _pendingBytes -= next.Length;
+                int sent = _trySendNow(next);
+                if (sent < 0)
+                {
+                    _queue.Clear();
+                    _pendingBytes = 0;
+                    Finish();
+                    return;
+                }
+                if (sent < next.Length)
+                {
+                    // The rest of this frame must go before anything queued after it.
+                    var rest = next[sent..];
+                    _pendingBytes += rest.Length;
+                    StartWriter(rest);
+                    return;
+                }
+            }
+            if (_completed) Finish();
         }
     }
 
@@ -84,15 +100,30 @@ public sealed class FrameOutbox
         lock (_lock)
         {
             _completed = true;
-            if (!_writing) Finish();
+            if (_writing) return;
+            if (_queue.Count == 0) Finish();
+            else StartWriter(default);
         }
     }
 
-    private async Task WriteQueuedAsync()
+    /// <summary>Under the lock: the pooled task writes the first bytes given, then the queue.</summary>
+    private void StartWriter(ReadOnlyMemory<byte> first)
+    {
+        if (_writing) return;
+        _writing = true;
+        _ = Task.Run(() => WriteQueuedAsync(first));
+    }
+
+    private async Task WriteQueuedAsync(ReadOnlyMemory<byte> first)
     {
         var batch = new byte[BatchBytes];
         try
         {
+            if (!first.IsEmpty)
+            {
+                await _write(first).ConfigureAwait(false);
+                lock (_lock) _pendingBytes -= first.Length;
+            }
             while (true)
             {
                 ReadOnlyMemory<byte> next;
@@ -114,6 +145,7 @@ public sealed class FrameOutbox
             lock (_lock)
             {
                 _queue.Clear();
+                _pendingBytes = 0;
                 _writing = false;
                 Finish();
             }

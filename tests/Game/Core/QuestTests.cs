@@ -130,4 +130,20 @@ public class QuestTests : GameTest
         Assert.Equal(300, Find(game.conquestManager.MissionQuest.daily_quest, 2).step);
         Assert.Equal(2, Find(game.conquestManager.MissionQuest.main_quest, 13).step);
     }
+
+    [Fact]
+    public void Saving_replaces_the_quest_file_whole_instead_of_rewriting_it_in_place()
+    {
+        var quests = new GameManager().conquestManager;
+        var saved = File.ReadAllText(QuestFile);
+        // A reader holding the old file sees it unchanged: the save wrote a new file and swapped it in,
+        // so no moment left an emptied or half-written file behind.
+        using var held = new FileStream(QuestFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+
+        quests.UpdateDailyQuestData(8, 5);
+
+        Assert.Equal(saved, new StreamReader(held).ReadToEnd());
+        Assert.Equal(JsonUtility.ToJson(quests.MissionQuest), File.ReadAllText(QuestFile));
+        Assert.False(File.Exists(QuestFile + ".tmp"));
+    }
 }

@@ -1,0 +1,64 @@
+using System.Collections;
+using Vantorel.Engine;
+using Vantorel.Game.Bullet;
+
+namespace Vantorel.Game.Enemy;
+
+/// <summary>Four quick singles, then two spreads of four; its bullets start slow and speed up.</summary>
+public class mEnemy11Controller : Base_mEnemyController
+{
+    public const string BULLET_PREFAB = "BulletEnemyPrefabs/BulletPrefab30";
+    const int Singles = 4, Spreads = 2;
+    const float SingleForce = 2f, SingleSpeed = 8f, SpreadForce = 4f, SpreadSpeed = 10f;
+    static readonly float[] SpreadAngles = { -24f, -8f, 8f, 24f };
+    static readonly WaitForSeconds SingleGap = new(0.15f), BeforeSpreads = new(0.3f), SpreadGap = new(0.2f);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        clip_shot = Resources.Load<AudioClip>("Enemy/Aud_Enemy_Shot_9");
+        AddGun("Gun1", "firePoint", BULLET_PREFAB);
+        _DirectPlayer = Aim("Container", 5f);
+        fireRate = 4f;
+        CalculateFireRate();
+    }
+
+    public override void OnSpawned(BaseOrbit baseOrbit, BaseEnemy baseEnemy)
+    {
+        base.OnSpawned(baseOrbit, baseEnemy);
+        movingScript.AddIdleEvent();
+    }
+
+    public override void onShot()
+    {
+        if (ShotDue(fireRate)) StartCoroutine(Pattern());
+    }
+
+    IEnumerator Pattern()
+    {
+        GunHolder gun = dictGuns["Gun1"];
+        for (int i = 0; i < Singles; i++)
+        {
+            gun.PlayMuzzle();
+            PlayShot();
+            Fire(gun, 0f, SingleForce, SingleSpeed);
+            yield return SingleGap;
+        }
+        yield return BeforeSpreads;
+        for (int s = 0; s < Spreads; s++)
+        {
+            gun.PlayMuzzle();
+            PlayShot();
+            foreach (float angle in SpreadAngles) Fire(gun, angle, SpreadForce, SpreadSpeed);
+            yield return SpreadGap;
+        }
+    }
+
+    // Force before speed: the bullet eases up to the speed it is given.
+    void Fire(GunHolder gun, float angle, float force, float speed)
+    {
+        BaseBulletEnemy bullet = gun.Fire(damage, angle);
+        if (bullet is BulletForce eased) eased.SetForce(force);
+        bullet.SetSpeed(speed);
+    }
+}

@@ -1,0 +1,91 @@
+using Vantorel.Engine;
+using Vantorel.Engine.UI;
+using Vantorel.Game.Battle;
+using Vantorel.Game.Bullet;
+using Vantorel.Game.Enemy;
+using Vantorel.Game.Item;
+using Vantorel.Game.Tests.Core;
+using Vantorel.Game.Utils;
+
+namespace Vantorel.Game.Tests.Enemies;
+
+/// <summary>
+/// A bare battle for enemies: a camera 12 high over the origin, the battle canvas, and a level manager
+/// whose per-frame event is ticked every frame (its own start-up is left out, so only the enemies run).
+/// </summary>
+public abstract class EnemyBattleTest : GameTest
+{
+    /// <summary>Drives the level's per-frame event, as the level manager's frame does.</summary>
+    public sealed class BattleTicker : MonoBehaviour
+    {
+        public LevelManager level;
+
+        protected override void Update() => level.onUpdateEvent.Invoke();
+    }
+
+    protected readonly LevelManager level;
+    protected readonly Camera camera;
+
+    protected EnemyBattleTest()
+    {
+        ZPoolingObject.Release();
+        camera = new GameObject("Main Camera").AddComponent<Camera>();
+        camera.tag = "MainCamera";
+        camera.orthographicSize = 6f;
+        camera.transform.position = new Vector3(0f, 0f, -10f);
+        var canvas = new GameObject("CanvasInGame", typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+        var manager = new GameObject("LevelManager");
+        manager.SetActive(false);
+        level = manager.AddComponent<LevelManager>();
+        level.currentCamera = camera;
+        level.CanvasInGame = canvas;
+        LevelManager.instance = level;
+        level.spawnItems = new SpawnItems(level);
+        new GameObject("Ticker").AddComponent<BattleTicker>().level = level;
+        Campaign(1, Difficulty.NORMAL);
+    }
+
+    protected static void Campaign(int levelNumber, Difficulty difficulty)
+    {
+        GameManager.InstanceCamp.Level = levelNumber;
+        GameManager.InstanceCamp.Difficulty = difficulty;
+    }
+
+    protected static T Spawn<T>(string template, Vector3 position) where T : BaseEnemyController =>
+        ZPoolingObject.Spawn(Resources.Load<GameObject>(template), position, Quaternion.identity, ZPoolingObject.HOLDER_ENEMY).GetComponent<T>();
+
+    /// <summary>An orbit with a straight path through the given points (local to the enemies' holder, which sits at the origin).</summary>
+    protected static BaseOrbit Orbit(float duration, params Vector3[] points)
+    {
+        var go = new GameObject("Orbit");
+        var orbit = go.AddComponent<BaseOrbit>();
+        orbit.MainOrbit = go.AddComponent<OrbitPath>();
+        orbit.MainOrbit.wayPoints.AddRange(points);
+        orbit.MainOrbit.duration = duration;
+        orbit.MainOrbit.isCurved = false;
+        return orbit;
+    }
+
+    protected static BaseEnemy Stats(int health, int damage = 10) => new(health, damage, damage / 2);
+
+    protected static List<BaseBulletEnemy> Bullets() => new(EngineObject.FindObjectsOfType<BaseBulletEnemy>());
+
+    protected static int Coins() =>
+        Array.FindAll(EngineObject.FindObjectsOfType<BaseItemController>(), item => item.name.StartsWith("Coin")).Length;
+
+    /// <summary>The score texts shown so far, in no particular order.</summary>
+    protected static List<string> ScoreTexts() =>
+        new(Array.ConvertAll(EngineObject.FindObjectsOfType<TextScore>(), text => text.txtScore.text));
+
+    /// <summary>Steps until the condition holds or the game time runs out.</summary>
+    protected bool StepSecondsUntil(float seconds, Func<bool> condition)
+    {
+        for (float t = 0f; t < seconds; t += host.FrameTime)
+        {
+            if (condition()) return true;
+            host.Step();
+        }
+        return condition();
+    }
+}

@@ -1,0 +1,224 @@
+#!/usr/bin/env python3
+"""Writes the enemy, enemy bullet, explosion and health bar templates under assets/.
+
+The enemies share one layout (tag "enemy", layer "Enemy", a trigger on a kinematic body, health,
+movement and a bar) and differ in art, nodes and controller, so they are listed here as data.
+Run from the repository root: python3 tools/enemies/make_templates.py
+"""
+import json, os
+
+ROOT = os.path.join(os.path.dirname(__file__), "..", "..", "assets")
+ENEMY_ORDER, BULLET_ORDER, EFFECT_ORDER = 10, 30, 40
+DEFAULT_COLOR, FLASH_COLOR = "#FFFFFF", "#FF6A5C"  # the sprite tint multiplies, so the flash is a red tint
+
+
+def write(path, comment, node):
+    full = os.path.join(ROOT, path + ".tpl.json")
+    os.makedirs(os.path.dirname(full), exist_ok=True)
+    text = json.dumps(node, indent=2)
+    with open(full, "w") as f:
+        f.write("{\n  // " + comment + "\n" + text[2:] + "\n")
+
+
+def sprite(path, order=ENEMY_ORDER, **extra):
+    return dict({"type": "SpriteRenderer", "m_Sprite": path, "m_SortingOrder": order}, **extra)
+
+
+def curve(lo, hi=None):
+    return {"constantMin": lo, "constantMax": lo if hi is None else hi}
+
+
+def burst_effect(sprite_path, count, life, speed, size, shape="Circle", radius=0.05, grow=(1.0, 1.0), fade=True):
+    return [
+        {"type": "ParticleSystem",
+         "main": {"duration": life, "loop": False, "startLifetime": curve(*life_range(life)),
+                  "startSpeed": curve(*speed), "startSize": curve(*size), "maxParticles": count + 2,
+                  "playOnAwake": True, "simulationSpace": "World"},
+         "emission": {"rateOverTime": curve(0), "bursts": [{"time": 0, "count": count}]},
+         "shape": {"shapeType": shape, "radius": radius, "angle": 30},
+         "sizeOverLifetime": {"enabled": True, "start": grow[0], "end": grow[1]},
+         "colorOverLifetime": {"enabled": fade, "start": "#FFFFFF", "end": "#FFFFFF00"}},
+        {"type": "ParticleSystemRenderer", "m_Sprite": sprite_path, "m_SortingOrder": EFFECT_ORDER},
+    ]
+
+
+def life_range(life):
+    return (life * 0.8, life)
+
+
+def muzzle(name, position):
+    comps = burst_effect("Sprites/Effects/flash", 3, 0.15, (0.2, 0.6), (0.25, 0.4), grow=(1.0, 0.3))
+    comps[0]["main"]["playOnAwake"] = False
+    comps[0]["main"]["simulationSpace"] = "Local"
+    return {"name": name, "position": position, "components": comps}
+
+
+def health_bar(offset, width):
+    return {"type": "HealthBar", "Offset": offset, "sizeDelta": [width, 10], "defaultAlpha": 0}
+
+
+def enemy_root(name, controller, radius, renderers, life_type="NORMAL", bar=(0.6, 0.35), bar_width=90):
+    return {
+        "name": name, "tag": "enemy", "layer": "Enemy",
+        "components": [
+            {"type": controller},
+            {"type": "EnemyHealth", "renderers": [{"ref": r} for r in renderers], "healthBar": {"ref": ""},
+             "lifeType": life_type, "defaultColor": DEFAULT_COLOR, "flashColor": FLASH_COLOR},
+            {"type": "EnemyMoving"},
+            health_bar(list(bar), bar_width),
+            {"type": "CircleCollider2D", "m_IsTrigger": True, "m_Radius": radius},
+            {"type": "Rigidbody2D", "m_BodyType": "Kinematic", "m_GravityScale": 0},
+        ],
+        "children": [],
+    }
+
+
+TRAIL = {"type": "TrailRenderer", "m_Time": 0.35, "m_StartWidth": 0.12, "m_EndWidth": 0,
+         "m_MinVertexDistance": 0.05, "m_SortingOrder": ENEMY_ORDER - 1}
+
+SMALL = [
+    # name, controller, art, trail colour, trail points
+    ("sEnemy1", "Base_sEnemyController", "small_enemy_1", "#FF8A7A", [[-0.12, 0.3], [0.12, 0.3]]),
+    ("sEnemy2", "Base_sEnemyController", "small_enemy_2", "#B8F03C", [[0, 0.3]]),
+    ("sEnemy3", "SmallEnemy3", "small_enemy_3", "#FF5A48", [[-0.18, 0.1], [0.18, 0.1]]),
+    ("sEnemy4", "Base_sEnemyController", "small_enemy_4", "#B8F03C", [[-0.2, 0.2], [0.2, 0.2]]),
+]
+
+
+def small(name, controller, art, colour, trail_points):
+    node = enemy_root(name, controller, 0.32, ["Body"], bar=(0.5, 0.3), bar_width=70)
+    trails = [{"name": "Trail%d" % (i + 1), "position": p,
+               "components": [dict(TRAIL, m_StartColor=colour + "B0", m_EndColor=colour + "00")]}
+              for i, p in enumerate(trail_points)]
+    node["children"] = [
+        {"name": "Body", "components": [sprite("Sprites/Enemies/" + art)]},
+        {"name": "TrailContain", "children": trails},
+        muzzle("Muzzle", [0, -0.3]),
+    ]
+    return node
+
+
+# name, controller, hull art, gun art (or None), aim layout, fire points, life type, animator
+MEDIUM = [
+    ("mEnemy1", "mEnemy1Controller", "medium_enemy_1", "enemy_gun_iron", "gun", ["firePoint", "firePoint (1)"], "NORMAL", None),
+    ("mEnemy2", "mEnemy2Controller", "medium_enemy_2", "enemy_gun_coral", "container", ["firePoint"], "NORMAL", None),
+    ("mEnemy3", "mEnemy3Controller", "medium_enemy_3", None, "container", ["firePoint"], "FINALLY", "EnemyPrefabs/Anim/mEnemy3"),
+    ("mEnemy4", "mEnemy4Controller", "medium_enemy_4", "enemy_gun_iron", "container", ["firePoint"], "FINALLY", None),
+    ("mEnemy5", "mEnemy5Controller", "medium_enemy_5", None, "container", ["firePoint", "firePoint (1)"], "NORMAL", "EnemyPrefabs/Anim/mEnemy5"),
+    ("mEnemy7", "mEnemy7Controller", "medium_enemy_6", "enemy_gun_coral", "gun", ["firePoint"], "FINALLY", None),
+    ("mEnemy8", "mEnemy8Controller", "medium_enemy_2", "enemy_gun_iron", "body", ["firePoint"], "NORMAL", "EnemyPrefabs/Anim/mEnemy8"),
+    ("mEnemy11", "mEnemy11Controller", "medium_enemy_1", "enemy_gun_coral", "container", ["firePoint"], "NORMAL", None),
+    ("mEnemy12", "mEnemy12Controller", "medium_enemy_6", "enemy_gun_iron", "container", ["firePoint"], "FINALLY", None),
+    ("mEnemy13", "mEnemy13Controller", "medium_enemy_3", None, "container", ["firePoint (0)", "firePoint (1)"], "NORMAL", None),
+    ("mEnemy14", "mEnemy14Controller", "medium_enemy_5", "enemy_gun_coral", "container", ["firePoint"], "NORMAL", None),
+]
+
+
+def fire_points(names, y):
+    if len(names) == 1:
+        return [muzzle(names[0], [0, y])]
+    return [muzzle(n, [x, y]) for n, x in zip(names, (-0.22, 0.22))]
+
+
+def medium(name, controller, hull, gun, layout, points, life_type, animator):
+    """Layouts: "gun" turns a gun node on a still hull; "container" turns the whole body;
+    "body" keeps the animated container still and turns the body inside it."""
+    renderers = []
+    guns = []
+    if gun:
+        gun_children = fire_points(points, -0.42)
+        guns = [{"name": "Gun", "position": [0, -0.15],
+                 "components": [sprite("Sprites/Enemies/" + gun, ENEMY_ORDER + 1)], "children": gun_children}]
+    if layout == "body":
+        body = {"name": "Body", "components": [sprite("Sprites/Enemies/" + hull)], "children": guns}
+        container = {"name": "Container", "children": [body]}
+        renderers = ["Container/Body"] + (["Container/Body/Gun"] if gun else [])
+    else:
+        children = guns if gun else fire_points(points, -0.5)
+        container = {"name": "Container", "components": [sprite("Sprites/Enemies/" + hull)], "children": children}
+        renderers = ["Container"] + (["Container/Gun"] if gun else [])
+    if animator:
+        container.setdefault("components", []).append({"type": "Animator", "m_Controller": animator})
+    node = enemy_root(name, controller, 0.55, renderers, life_type, bar=(0.85, 0.55), bar_width=120)
+    node["children"] = [container]
+    return node
+
+
+BULLETS = [
+    # name, art, speed, scale, collider radius, component
+    ("SmallBulletPrefab1", "enemy_orb_small", 3, 1.0, 0.07, "BaseBulletEnemy"),
+    ("BulletPrefab1", "enemy_orb_coral", 5, 1.0, 0.1, "BaseBulletEnemy"),
+    ("BulletPrefab2", "enemy_orb_toxic", 5, 1.0, 0.1, "BaseBulletEnemy"),
+    ("BulletPrefab3", "enemy_spike", 6, 1.0, 0.08, "BaseBulletEnemy"),
+    ("BulletPrefab8", "enemy_orb_toxic", 4.5, 1.2, 0.12, "BaseBulletEnemy"),
+    ("BulletPrefab15", "enemy_orb_coral", 4, 1.6, 0.16, "BaseBulletEnemy"),
+    ("BulletPrefab16", "enemy_arrow", 9, 1.0, 0.08, "BaseBulletEnemy"),
+    ("BulletPrefab29", "enemy_orb_toxic", 3.5, 0.9, 0.09, "BaseBulletEnemy"),
+    ("BulletPrefab30", "enemy_spike", 8, 1.0, 0.08, "BulletForce"),
+    ("BulletPrefab31", "enemy_orb_coral", 4, 1.3, 0.13, "BaseBulletEnemy"),
+    ("BulletPrefab32", "enemy_spike", 5.5, 1.0, 0.08, "BaseBulletEnemy"),
+    ("BulletPrefab33", "enemy_orb_toxic", 5, 1.0, 0.1, "BaseBulletEnemy"),
+    ("BulletPrefab38", "enemy_orb_coral", 4.5, 1.0, 0.1, "BaseBulletEnemy"),
+]
+
+
+def bullet(name, art, speed, scale, radius, component):
+    return {
+        "name": name,
+        "components": [
+            {"type": component, "speed": speed, "delayDespawnTime": 0.05},
+            {"type": "CircleCollider2D", "m_IsTrigger": True, "m_Radius": radius},
+            {"type": "Rigidbody2D", "m_BodyType": "Kinematic", "m_GravityScale": 0},
+        ],
+        "children": [{"name": "Renderer", "scale": scale, "components": [sprite("Sprites/Bullets/" + art, BULLET_ORDER)]}],
+    }
+
+
+def explosion(name, scale):
+    return {
+        "name": name, "scale": scale,
+        "components": burst_effect("Sprites/Effects/explosion", 1, 0.5, (0, 0), (1.1, 1.1), grow=(0.35, 1.2))
+        + [{"type": "EffectLifetime", "lifeTime": 1}],
+        "children": [{"name": "Sparks", "components": burst_effect("Sprites/Effects/hit_spark", 8, 0.45, (1.5, 3), (0.15, 0.3),
+                                                                   radius=0.2, grow=(1.0, 0.2))}],
+    }
+
+
+def health_bar_prefab():
+    def image(name, art, colour="#FFFFFF", filled=False, rect=None):
+        comp = {"type": "Image", "sprite": "Sprites/UI/" + art, "color": colour, "raycastTarget": False}
+        if filled:
+            comp.update({"type": "Image", "m_Type": "Filled", "m_FillMethod": "Horizontal"})
+        return {"name": name, "rect": rect or {"anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0]}, "components": [comp]}
+    return {
+        "name": "HealthBarPrefab",
+        "rect": {"sizeDelta": [120, 10]},
+        "components": [
+            {"type": "CanvasGroup", "alpha": 0, "interactable": False, "blocksRaycasts": False},
+            {"type": "ZSilder", "m_FillRect": {"ref": "Fill"}, "m_Value": 1, "interactable": False},
+        ],
+        "children": [
+            image("Background", "bar_background", "#0A1626"),
+            image("Back", "bar_fill", "#FF8A7A", filled=True),
+            image("Fill", "bar_fill_health", "#FFFFFF", filled=True),
+            {"name": "Info", "rect": {"anchorMin": [0, 1], "anchorMax": [1, 1], "pivot": [0.5, 0], "sizeDelta": [0, 24]},
+             "components": [{"type": "Text", "font": "Fonts/SairaSemiCondensed-SemiBold", "fontSize": 20,
+                             "alignment": "MiddleCenter", "color": "#F4FAFF", "raycastTarget": False}]},
+        ],
+    }
+
+
+def main():
+    for s in SMALL:
+        write("EnemyPrefabs/" + s[0], "Small enemy " + s[0][-1] + ": generated by tools/enemies/make_templates.py.", small(*s))
+    for m in MEDIUM:
+        write("EnemyPrefabs/" + m[0], "Medium enemy " + m[0][6:] + ": generated by tools/enemies/make_templates.py.", medium(*m))
+    for b in BULLETS:
+        write("BulletEnemyPrefabs/" + b[0], "Enemy bullet: generated by tools/enemies/make_templates.py.", bullet(*b))
+    write("Effects/sExplosionEnemy", "A small enemy's death blast: generated by tools/enemies/make_templates.py.", explosion("sExplosionEnemy", 0.7))
+    write("Effects/mExplosionEnemy", "A medium enemy's death blast: generated by tools/enemies/make_templates.py.", explosion("mExplosionEnemy", 1.3))
+    write("Common/HealthBarPrefab", "The floating enemy health bar: generated by tools/enemies/make_templates.py.", health_bar_prefab())
+
+
+if __name__ == "__main__":
+    main()
