@@ -5,8 +5,9 @@ using Vantorel.Engine;
 namespace Vantorel.Desktop.Atlas;
 
 /// <summary>
-/// Sprites rasterised once, on first use, into shared 2048x2048 pages, so that a frame of sprites
-/// is a few batched draws. A change of quality drops the pages and the sprites are drawn anew.
+/// Sprites rasterised once into shared 2048x2048 pages, so that a frame of sprites is a few batched
+/// draws: as they load (<see cref="PrepareLoaded"/>), else on first use. A change of quality drops the
+/// pages and draws every known sprite anew at once.
 /// </summary>
 public sealed class SpriteAtlas : IDisposable
 {
@@ -25,6 +26,7 @@ public sealed class SpriteAtlas : IDisposable
     readonly Dictionary<Sprite, AtlasRegion> bySprite = new(ReferenceEqualityComparer.Instance);
     // The same file loaded again (after the resource cache was cleared) finds its image here.
     readonly Dictionary<string, AtlasRegion> byFile = new();
+    readonly List<Sprite> preparing = new();
 
     public SpriteAtlas(GraphicsDevice device, float quality)
     {
@@ -41,7 +43,25 @@ public sealed class SpriteAtlas : IDisposable
     {
         if (quality == Quality) return;
         Quality = quality;
+        preparing.AddRange(bySprite.Keys);
         Clear();
+        PrepareAll();
+    }
+
+    /// <summary>Rasterises the sprites loaded since the last call (those not drawn already); returns how many were drawn.</summary>
+    public int PrepareLoaded()
+    {
+        Sprite.TakeLoaded(preparing);
+        return PrepareAll();
+    }
+
+    int PrepareAll()
+    {
+        int before = Rasterised;
+        foreach (Sprite sprite in preparing)
+            if (sprite != null) Get(sprite);
+        preparing.Clear();
+        return Rasterised - before;
     }
 
     public AtlasRegion Get(Sprite sprite)

@@ -89,6 +89,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         text = new TextService(Path.Combine(AssetRoot.Path, "Fonts"));
         TextMetrics.Measurer = new FontMeasurer(text, new InterfaceFaces());
         renderer = new FrameRenderer(new DrawContext(GraphicsDevice, quads, batch, atlas, text), DrawerSet.World(), DrawerSet.Screen());
+        SceneManager.sceneLoaded += (scene, _) => PrepareScene(scene);
         if (options.ScreenshotFile != null) screenshot = new Screenshot(options.ScreenshotFile, options.ScreenshotAfter);
         sound = MonoGameAudioOutput.Open();
         AudioSystem.Output = sound;
@@ -125,6 +126,17 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         EngineLoop.Step(delta, drawFrame);
         base.Draw(gameTime);
+    }
+
+    // A scene's sprites are drawn into the atlas while it loads, never in a frame of its play; then the
+    // loading's garbage goes in one compacting collection.
+    void PrepareScene(Scene scene)
+    {
+        long start = Stopwatch.GetTimestamp();
+        int sprites = renderer.PrepareSprites(GraphicsDevice.PresentationParameters.BackBufferHeight);
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        Debug.Log($"Scene '{scene.name}' loaded: {sprites} sprites rasterised, {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms with the collection");
     }
 
     void DrawFrame()

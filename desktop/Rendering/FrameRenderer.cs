@@ -25,17 +25,33 @@ public sealed class FrameRenderer
         this.screenDrawers = screenDrawers;
     }
 
+    /// <summary>Sprites that had to be rasterised inside a frame (loaded after their scene, or a resize): play should add none.</summary>
+    public int SpritesRasterisedInFrames { get; private set; }
+
+    /// <summary>
+    /// Rasterises the sprites loaded so far at the quality the main camera and the window height ask
+    /// for: the host calls it when a scene has loaded, so its first frame draws without stalling.
+    /// </summary>
+    public int PrepareSprites(int height)
+    {
+        int before = context.Atlas.Rasterised;
+        if (Camera.main is { } main) context.Atlas.SetQuality(RasterQuality.For(height, main.orthographicSize));
+        context.Atlas.PrepareLoaded();
+        return context.Atlas.Rasterised - before;
+    }
+
     public void Draw(int width, int height)
     {
         context.Width = width;
         context.Height = height;
+        int rasterised = context.Atlas.Rasterised;
+        PrepareSprites(height);
         Camera.InDrawOrder(drawing);
         if (drawing.Count == 0) context.Device.Clear(XnaColor.Black);
         else
         {
             Color bg = drawing[0].backgroundColor;
             context.Device.Clear(new XnaColor(bg.r, bg.g, bg.b, 1f));
-            context.Atlas.SetQuality(RasterQuality.For(height, Camera.main.orthographicSize));
         }
         for (int i = 0; i < drawing.Count; i++)
         {
@@ -45,6 +61,10 @@ public sealed class FrameRenderer
         }
         drawing.Clear();
         for (int i = 0; i < screenDrawers.Count; i++) screenDrawers[i].Draw(context);
+        rasterised = context.Atlas.Rasterised - rasterised;
+        if (rasterised == 0) return;
+        SpritesRasterisedInFrames += rasterised;
+        Debug.Log($"{rasterised} sprites rasterised inside a frame (loaded after their scene, or the window's scale changed)");
     }
 
     void DrawWorld(Camera camera, RenderQueue queue)

@@ -118,7 +118,8 @@ public static class RenderRegistry
         if (i < 0) return;
         renderers[i] = null;
         r.registrySlot = -1;
-        gaps++;
+        // Closed up when read, or here when nobody reads it (headless) before gaps fill half the list.
+        if (++gaps > 64 && gaps > renderers.Count / 2) Compact();
     }
 
     static void Compact()

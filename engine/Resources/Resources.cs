@@ -92,7 +92,11 @@ public static class Resources
     public static bool Exists<T>(string path) where T : EngineObject =>
         loaders.TryGetValue(typeof(T), out Loader l) && FindFile(Normalise(path), l) != null;
 
-    internal static void ClearCache() => cache.Clear();
+    internal static void ClearCache()
+    {
+        cache.Clear();
+        Sprite.ForgetLoaded();
+    }
 
     static string FindFile(string path, Loader loader)
     {

@@ -11,6 +11,8 @@ public sealed class Sprite : EngineObject
 {
     public const float DefaultPixelsPerUnit = 100f;
 
+    static readonly List<Sprite> loadedSinceTaken = new();
+
     internal Sprite(string resourcePath, string filePath, Vector2 sizePx, Vector4 border, Vector2 pivot)
     {
         name = System.IO.Path.GetFileName(resourcePath);
@@ -68,7 +70,27 @@ public sealed class Sprite : EngineObject
             float[] v = ParseList(pivotText);
             if (v.Length == 2) pivot = new Vector2(v[0], v[1]);
         }
-        return new Sprite(resourcePath, filePath, new Vector2(w, h), border, pivot);
+        var sprite = new Sprite(resourcePath, filePath, new Vector2(w, h), border, pivot);
+        lock (loadedSinceTaken) loadedSinceTaken.Add(sprite);
+        return sprite;
+    }
+
+    /// <summary>
+    /// Moves the sprites loaded since the last call into the list: the drawing side rasterises them
+    /// as they load (with their scene's templates), not in the frame that first draws them.
+    /// </summary>
+    internal static void TakeLoaded(List<Sprite> into)
+    {
+        lock (loadedSinceTaken)
+        {
+            into.AddRange(loadedSinceTaken);
+            loadedSinceTaken.Clear();
+        }
+    }
+
+    internal static void ForgetLoaded()
+    {
+        lock (loadedSinceTaken) loadedSinceTaken.Clear();
     }
 
     static float[] ParseList(string text) =>
