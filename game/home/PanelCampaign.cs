@@ -130,6 +130,8 @@ public class PanelCampaign : PanelBaseHome
         }
         var height = ButtonPosition(CampaignProgress.MAP_BUTTONS - 1).y + SECTION_HEIGHT;
         rectContentMap.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, height);
+        // The map's view takes its size from the canvas: lay it out before scrolling by its size.
+        Canvas.ForceUpdateCanvases();
         scrollRectMap.StopMovement();
         scrollRectMap.verticalNormalizedPosition = ScrollPositionFor(unlocked);
     }
