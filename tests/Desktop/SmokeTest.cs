@@ -71,6 +71,31 @@ public class SmokeTest
     }
 
     [SkippableFact]
+    public void TheDebugOverlayOutlinesThePhysicsDemosCollidersAndShowsItsPanel()
+    {
+        using var run = new ProgramRun();
+
+        run.Start(new[] { "--debug", "--scene", "PhysicsDemo", "--size", $"{Width}x{Height}", "--screenshot", run.Shot, "--after", "2" });
+
+        run.AssertCleanExit();
+        using SKBitmap image = SKBitmap.Decode(run.Shot);
+        int outline = 0;
+        for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+            {
+                SKColor c = image.GetPixel(x, y);
+                if (c.Red > 200 && c.Green > 170 && c.Blue < 120) outline++; // the triggers' yellow (sparks alone give about 1,500)
+            }
+        Assert.True(outline > 5000, $"only {outline} outline pixels");
+        // The panel: a dark backing with light text in the top left corner.
+        int light = 0;
+        for (int y = 6; y < 40; y++)
+            for (int x = 6; x < 120; x++)
+                if (image.GetPixel(x, y).Red > 200 && image.GetPixel(x, y).Blue > 200) light++;
+        Assert.True(light > 50, $"only {light} light pixels where the panel's text should be");
+    }
+
+    [SkippableFact]
     public void AScriptTappingAMissingNameExitsWithThreeAndNamesIt()
     {
         using var run = new ProgramRun();
