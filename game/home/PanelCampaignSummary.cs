@@ -157,9 +157,9 @@ public class PanelCampaignSummary : PanelBaseHome
         btnNext.gameObject.SetActive(win && Solo && Camp.Level < CampaignProgress.PLAYABLE_LEVELS);
         btnReplay.gameObject.SetActive(!win && Solo);
         btnUpgrade.gameObject.SetActive(!win && Solo);
+        AutoMarginList();
         RewardedItemList.Recycle();
         RewardedItemList.Refresh(list.Count);
-        AutoMarginList();
     }
 
     public void OnShowRewarded()

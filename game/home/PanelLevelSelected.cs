@@ -200,9 +200,9 @@ public class PanelLevelSelected : PanelBaseHome, IPopUpPowerUp
             !table.TryGetValue(Camp.Level.ToString(), out var rewards)) return;
         list = new List<BaseRewardItem>(rewards);
         if (modeGameId == MODE_HELP) list.Insert(0, BaseRewardItem.GenerateItem(BaseRewardItem.REWARD_BZEN, HELP_BZEN));
+        ((RectTransform)RewardedItemList.transform).AutoMarginHorizontalList(list.Count, (int)CampaignRewardCell.WIDTH, (int)RewardedItemList.spacing);
         RewardedItemList.Recycle();
         RewardedItemList.Refresh(list.Count);
-        ((RectTransform)RewardedItemList.transform).AutoMarginHorizontalList(list.Count, (int)CampaignRewardCell.WIDTH, (int)RewardedItemList.spacing);
     }
 
     private float OnRewardItemWidth(int index) => CampaignRewardCell.WIDTH;

@@ -71,6 +71,8 @@ public class HorizontalListView : MonoBehaviour
     public void Refresh(int count)
     {
         Prepare();
+        // A list filled in the frame its panel opens has no laid-out view yet.
+        Canvas.ForceUpdateCanvases();
         totalCount = count;
         starts.Clear();
         float x = 0f;

@@ -168,5 +168,7 @@ public class CampaignResultTests : CampaignTest
         var rect = (Vantorel.Engine.UI.RectTransform)Result.RewardedItemList.transform;
         Assert.Equal(250f, rect.offsetMin.x);
         Assert.Equal(-250f, rect.offsetMax.x);
+        // The panel opens with "Home": its list is filled before the canvas first laid it out.
+        for (var i = 0; i < 3; i++) Assert.NotNull(Result.RewardedItemList.CellAt(i));
     }
 }
