@@ -5,6 +5,7 @@ public static class Program
 {
     static readonly Dictionary<string, Func<string[], int>> benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
+        ["battle"] = BattleBench.Run,
         ["frame"] = FrameBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["sprites"] = SpriteBench.Run,

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Vantorel.Desktop.Hosting;
 
-/// <summary>The program's switches: --scene NAME, --size WxH, --screenshot FILE --after SECONDS, --script FILE, --data DIR, --fresh.</summary>
+/// <summary>The program's switches: --scene NAME, --size WxH, --screenshot FILE --after SECONDS, --script FILE, --data DIR, --fresh, --debug.</summary>
 public sealed record CommandLine
 {
     public const int DefaultWidth = 540, DefaultHeight = 960;
@@ -19,6 +19,8 @@ public sealed record CommandLine
     public string DataFolder { get; init; }
     /// <summary>Start from an empty data folder: a new one, or the given one if it is empty.</summary>
     public bool Fresh { get; init; }
+    /// <summary>Start with the debug overlay shown (F3 toggles it).</summary>
+    public bool Debug { get; init; }
     /// <summary>The battle switches, when any was given.</summary>
     public Vantorel.Game.Battle.BattleOptions Battle { get; init; }
 
@@ -33,9 +35,9 @@ public sealed record CommandLine
         for (int i = 0; i < args.Length; i++)
         {
             string name = args[i];
-            if (name == "--fresh")
+            if (name is "--fresh" or "--debug")
             {
-                result = result with { Fresh = true };
+                result = name == "--fresh" ? result with { Fresh = true } : result with { Debug = true };
                 continue;
             }
             bool battle = Vantorel.Game.Battle.BattleOptions.IsSwitch(name);

@@ -1,8 +1,10 @@
 using Stopwatch = System.Diagnostics.Stopwatch;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
 using Vantorel.Desktop.Atlas;
 using Vantorel.Desktop.Audio;
+using Vantorel.Desktop.Debugging;
 using Vantorel.Desktop.InputDevices;
 using Vantorel.Desktop.Interface;
 using Vantorel.Desktop.Rendering;
@@ -30,6 +32,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     readonly DesktopInput input = new();
     readonly Stopwatch clock = new();
     readonly Action drawFrame;
+    readonly DebugOverlay overlay = new();
+    bool debugKeyWasDown;
     SpriteBatch batch;
     QuadBatch quads;
     SpriteAtlas atlas;
@@ -45,6 +49,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         this.options = options;
         this.startScene = startScene;
         this.flow = flow;
+        overlay.Enabled = options.Debug;
         drawFrame = DrawFrame;
         graphics = new GraphicsDeviceManager(this)
         {
@@ -88,7 +93,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         atlas = new SpriteAtlas(GraphicsDevice, RasterQuality.For(pp.BackBufferHeight, 0f));
         text = new TextService(Path.Combine(AssetRoot.Path, "Fonts"));
         TextMetrics.Measurer = new FontMeasurer(text, new InterfaceFaces());
-        renderer = new FrameRenderer(new DrawContext(GraphicsDevice, quads, batch, atlas, text), DrawerSet.World(), DrawerSet.Screen());
+        renderer = new FrameRenderer(new DrawContext(GraphicsDevice, quads, batch, atlas, text), DrawerSet.World(), [.. DrawerSet.Screen(), overlay]);
         SceneManager.sceneLoaded += (scene, _) => PrepareScene(scene);
         if (options.ScreenshotFile != null) screenshot = new Screenshot(options.ScreenshotFile, options.ScreenshotAfter);
         sound = MonoGameAudioOutput.Open();
@@ -105,6 +110,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         bool minimised = WindowFlags.IsMinimised(Window.Handle);
         EngineLoop.SetPaused(minimised);
         input.Poll(GraphicsDevice.PresentationParameters.BackBufferHeight, IsActive);
+        bool debugKey = IsActive && Keyboard.GetState().IsKeyDown(Keys.F3);
+        if (debugKey && !debugKeyWasDown) overlay.Toggle();
+        debugKeyWasDown = debugKey;
         base.Update(gameTime);
     }
 

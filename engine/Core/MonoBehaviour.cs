@@ -62,15 +62,23 @@ public class MonoBehaviour : Behaviour
     }
 
     /// <summary>Runs the routine now up to its first yield; it then resumes on this host until done or stopped.</summary>
-    public Coroutine StartCoroutine(IEnumerator routine)
+    public Coroutine StartCoroutine(IEnumerator routine) => CanStart(routine) ? CoroutineScheduler.Start(this, routine) : null;
+
+    /// <summary>
+    /// As StartCoroutine, for a routine nobody stops or waits for by handle (one started on every
+    /// hit): it runs on a pooled record, so starting it allocates nothing once the pool has grown.
+    /// </summary>
+    public void StartPooledCoroutine(IEnumerator routine)
+    {
+        if (CanStart(routine)) CoroutineScheduler.Start(this, routine, pooled: true);
+    }
+
+    bool CanStart(IEnumerator routine)
     {
         if (routine == null) throw new ArgumentNullException(nameof(routine));
-        if (destroyed || owner == null || !owner.activeInHierarchy)
-        {
-            Debug.LogError($"Coroutine couldn't be started because the game object '{name}' is inactive");
-            return null;
-        }
-        return CoroutineScheduler.Start(this, routine);
+        if (!destroyed && owner != null && owner.activeInHierarchy) return true;
+        Debug.LogError($"Coroutine couldn't be started because the game object '{name}' is inactive");
+        return false;
     }
 
     public void StopCoroutine(Coroutine routine)

@@ -69,8 +69,10 @@ public static class EngineLoop
         Time.deltaTime = scaled;
         Time.time += scaled;
         Input.NextFrame();
+        long mark = System.Diagnostics.Stopwatch.GetTimestamp(), scripts = 0, physics = 0, other = 0;
 
         World.RunStarts();
+        scripts += FrameStats.Lap(ref mark);
 
         fixedAccumulator += scaled;
         float fixedDt = Time.fixedDeltaTime;
@@ -82,9 +84,12 @@ public static class EngineLoop
             Time.inFixedTimeStep = true;
             Time.deltaTime = fixedDt;
             World.RunFixedUpdate();
+            scripts += FrameStats.Lap(ref mark);
             foreach (IEngineSystem s in stepping) s.FixedStep(fixedDt);
+            physics += FrameStats.Lap(ref mark);
             CoroutineScheduler.Step(Coroutine.Wait.Fixed);
             Time.inFixedTimeStep = false;
+            scripts += FrameStats.Lap(ref mark);
         }
         Time.deltaTime = scaled;
         Time.time = frameTime;
@@ -92,16 +97,24 @@ public static class EngineLoop
         MainThreadDispatcher.RunPending();
         World.RunUpdate();
         CoroutineScheduler.Step(Coroutine.Wait.NextFrame);
+        scripts += FrameStats.Lap(ref mark);
         foreach (IEngineSystem s in stepping) s.Update(scaled, realDelta);
+        other += FrameStats.Lap(ref mark);
         World.RunLateUpdate();
+        scripts += FrameStats.Lap(ref mark);
         foreach (IEngineSystem s in stepping) s.LateUpdate();
         SceneManager.ProcessQueue();
+        other += FrameStats.Lap(ref mark);
 
         draw?.Invoke();
+        long drawing = FrameStats.Lap(ref mark);
 
         CoroutineScheduler.Step(Coroutine.Wait.EndOfFrame);
+        scripts += FrameStats.Lap(ref mark);
         World.ProcessDestroys();
         PlayerPrefs.Flush();
+        other += FrameStats.Lap(ref mark);
+        FrameStats.Record(scripts, physics, other, drawing);
     }
 
     /// <summary>The app went to the background or came back; only active objects hear it.</summary>

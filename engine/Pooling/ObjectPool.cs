@@ -10,7 +10,16 @@ public sealed class ObjectPool
     readonly Stack<GameObject> idle = new();
     readonly HashSet<GameObject> spawned = new(ReferenceEqualityComparer.Instance);
 
-    public ObjectPool(GameObject template) { this.template = template; }
+    /// <summary>Every pool of this engine, for the debug overlay.</summary>
+    internal static readonly List<ObjectPool> All = new();
+
+    static ObjectPool() => EngineReset.Register(static () => All.Clear());
+
+    public ObjectPool(GameObject template)
+    {
+        this.template = template;
+        All.Add(this);
+    }
 
     public GameObject template { get; }
     public int CountIdle => idle.Count;

@@ -4,7 +4,10 @@ namespace Vantorel.Engine;
 
 public class YieldInstruction { }
 
-/// <summary>Waits in scaled seconds: it never ends while the time scale is 0.</summary>
+/// <summary>
+/// Waits in scaled seconds: it never ends while the time scale is 0. Waits hold no state of the
+/// routine that yields them, so one kept in a field serves every yield (and every routine) again.
+/// </summary>
 public sealed class WaitForSeconds : YieldInstruction
 {
     public readonly float seconds;
@@ -55,28 +58,57 @@ public sealed class Coroutine : YieldInstruction
     internal AsyncOperation async;
     internal Coroutine child;
     internal bool done;
+    /// <summary>Started without a handle for the caller: back to the pool once done.</summary>
+    internal bool pooled;
 
     public bool isRunning => !done;
 
     internal void Stop() => done = true;
+
+    internal void Clear()
+    {
+        host = null;
+        stack.Clear();
+        custom = null;
+        async = null;
+        child = null;
+    }
 }
 
 /// <summary>Steps every running routine at its phase of the frame.</summary>
 internal static class CoroutineScheduler
 {
     static readonly List<Coroutine> running = new();
+    static readonly Stack<Coroutine> idle = new();
 
-    internal static void Reset() => running.Clear();
-
-    internal static Coroutine Start(MonoBehaviour host, IEnumerator routine)
+    internal static void Reset()
     {
-        var c = new Coroutine { host = host };
+        running.Clear();
+        idle.Clear();
+    }
+
+    /// <summary>A pooled routine gives its caller no handle, so nobody can hold it after it is reused.</summary>
+    internal static Coroutine Start(MonoBehaviour host, IEnumerator routine, bool pooled = false)
+    {
+        Coroutine c = pooled && idle.Count > 0 ? idle.Pop() : new Coroutine();
+        c.host = host;
+        c.pooled = pooled;
+        c.done = false;
+        c.wait = Coroutine.Wait.NextFrame;
         c.stack.Push(routine);
         host.routines.Add(c);
         Advance(c);
         if (!c.done) running.Add(c);
-        else host.routines.Remove(c);
-        return c;
+        else Finish(c);
+        return pooled ? null : c;
+    }
+
+    static void Finish(Coroutine c)
+    {
+        c.host.routines.Remove(c);
+        if (!c.pooled) return;
+        c.Clear();
+        idle.Push(c);
     }
 
     /// <summary>Resumes the routines waiting for the given phase.</summary>
@@ -157,7 +189,7 @@ internal static class CoroutineScheduler
         for (int r = 0; r < running.Count; r++)
         {
             Coroutine c = running[r];
-            if (c.done) { c.host.routines.Remove(c); continue; }
+            if (c.done) { Finish(c); continue; }
             running[w++] = c;
         }
         if (w < running.Count) running.RemoveRange(w, running.Count - w);

@@ -251,9 +251,8 @@ public partial class HomeScene : MonoBehaviour
 
     public void onUpdateVip()
     {
-        var vipId = GameManager.ZPlayer.VipId;
-        ivVip.sprite = GameManager.ZPlayer.getVip().getVipSprite() ?? new VIP { vipId = vipId }.getVipSprite();
-        ivVip.color = vipId != 0 ? Color.white : Grey;
+        ivVip.sprite = GameManager.ZPlayer.getVip().getVipSprite();
+        ivVip.color = GameManager.ZPlayer.VipId != 0 ? Color.white : Grey;
     }
 
     private static readonly Color Grey = new(0.45f, 0.45f, 0.45f, 1f);

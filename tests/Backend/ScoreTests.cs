@@ -29,6 +29,8 @@ public class ScoreTests
         Assert.Equal((3, 50, 50), (own.count, own.camp_score, own.camp_score_all_time));
         Assert.Equal(-1, GameRecords.Profile(await Ok(backend.Get("/top-player-tournament/me/idle/camp_score_all_time", tokens["idle"]))).count);
         Assert.Equal(404, await Status(backend.Get("/top-player-tournament/me/idle/gold", tokens["idle"])));
+        // The profile's own camp_score is the last level's, which a later campaign post adds: never the week's sum.
+        Assert.Equal(0, GameRecords.Profile(await Ok(backend.Get("/players/me/a", tokens["a"]))).camp_score);
     }
 
     [Theory]

@@ -48,6 +48,53 @@ public class SmokeTest
             "home was not reached after the sign-in dialog:\n" + log);
     }
 
+    /// <summary>The home screen's flows at a 9:16 and a 9:19.5 window; the screenshots stay in "home-flow" beside the tests.</summary>
+    [SkippableTheory]
+    [InlineData(540, 960, "1280x1024x24")]
+    [InlineData(1080, 2340, "1200x2400x24")]
+    public void TheHomeFlowsRunThroughUpgradesDronesAndPopups(int width, int height, string screen)
+    {
+        using var run = new ProgramRun { Screen = screen };
+        string kept = Path.Combine(AppContext.BaseDirectory, "home-flow", $"{width}x{height}");
+        Directory.CreateDirectory(kept);
+        var lines = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Fixtures", "home-flow.txt"));
+        var shots = lines.Where(l => l.StartsWith("shot ")).Select(l => Path.Combine(kept, l[5..])).ToList();
+        foreach (string shot in shots) File.Delete(shot);
+        run.Script(string.Join("\n", lines.Select(l => l.StartsWith("shot ") ? "shot " + Path.Combine(kept, l[5..]) : l)) + "\n");
+
+        run.Start(new[] { "--fresh", "--data", run.Data, "--size", $"{width}x{height}", "--script", run.ScriptFile });
+
+        run.AssertCleanExit();
+        Assert.All(shots, shot => AssertDrawn(shot, null, width / (double)height));
+        // The upgrade panels are among those that ask for an interstitial.
+        Assert.Contains("Interstitial asked", run.Log);
+    }
+
+    [SkippableFact]
+    public void TheDebugOverlayOutlinesThePhysicsDemosCollidersAndShowsItsPanel()
+    {
+        using var run = new ProgramRun();
+
+        run.Start(new[] { "--debug", "--scene", "PhysicsDemo", "--size", $"{Width}x{Height}", "--screenshot", run.Shot, "--after", "2" });
+
+        run.AssertCleanExit();
+        using SKBitmap image = SKBitmap.Decode(run.Shot);
+        int outline = 0;
+        for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+            {
+                SKColor c = image.GetPixel(x, y);
+                if (c.Red > 200 && c.Green > 170 && c.Blue < 120) outline++; // the triggers' yellow (sparks alone give about 1,500)
+            }
+        Assert.True(outline > 5000, $"only {outline} outline pixels");
+        // The panel: a dark backing with light text in the top left corner.
+        int light = 0;
+        for (int y = 6; y < 40; y++)
+            for (int x = 6; x < 120; x++)
+                if (image.GetPixel(x, y).Red > 200 && image.GetPixel(x, y).Blue > 200) light++;
+        Assert.True(light > 50, $"only {light} light pixels where the panel's text should be");
+    }
+
     [SkippableFact]
     public void AScriptTappingAMissingNameExitsWithThreeAndNamesIt()
     {
@@ -61,12 +108,12 @@ public class SmokeTest
     }
 
     /// <summary>Many colours, mostly off the background: a drawn frame rather than a blank one.</summary>
-    static void AssertDrawn(string file, (int, int)? size)
+    static void AssertDrawn(string file, (int, int)? size, double aspect = 0.55)
     {
         using SKBitmap image = SKBitmap.Decode(file);
         Assert.NotNull(image);
         if (size != null) Assert.Equal(size.Value, (image.Width, image.Height));
-        else Assert.InRange(image.Width / (double)image.Height, 0.5, 0.6);
+        else Assert.InRange(image.Width / (double)image.Height, aspect - 0.05, aspect + 0.05);
         int width = image.Width, height = image.Height;
         var colours = new HashSet<uint>();
         SKColor background = image.GetPixel(2, height / 2);
@@ -91,6 +138,7 @@ public class SmokeTest
         public string Shot => Path.Combine(Work, "shot.png");
         public string Data => Path.Combine(Work, "data");
         public string ScriptFile => Path.Combine(Work, "flow.txt");
+        public string Screen { get; init; } = "1280x1024x24";
         public int ExitCode { get; private set; }
         public string Stderr { get; private set; }
         public string Log => File.ReadAllText(Path.Combine(Data, "vantorel.log"));
@@ -114,7 +162,7 @@ public class SmokeTest
                 UseShellExecute = false,
             };
             if (xvfbRun != null)
-                foreach (string a in new[] { "-a", "-s", "-screen 0 1280x1024x24", dotnet }) start.ArgumentList.Add(a);
+                foreach (string a in new[] { "-a", "-s", "-screen 0 " + Screen, dotnet }) start.ArgumentList.Add(a);
             start.ArgumentList.Add(DesktopDll());
             foreach (string a in args) start.ArgumentList.Add(a);
             start.Environment["VANTOREL_DATA"] = Data;

@@ -123,4 +123,46 @@ public class RoutineTests : EngineTest
         host.Step();
         Assert.Equal(Environment.CurrentManagedThreadId, ranOn);
     }
+
+    [Fact]
+    public void Pooled_routines_run_like_others_and_a_reused_record_starts_clean()
+    {
+        var shared = new WaitForSeconds(0.1f);
+        bool never = false;
+        probe.StartPooledCoroutine(Wait("a", new WaitUntil(() => never)));
+        probe.StartPooledCoroutine(Deep());
+        host.Step();
+        probe.StopAllCoroutines();
+        host.StepSeconds(1.5f);
+        Assert.Empty(marks);
+
+        // The stopped records are reused: neither the old wait nor the old nesting may leak into these.
+        probe.StartPooledCoroutine(Wait("first", shared));
+        host.StepSeconds(0.05f);
+        probe.StartPooledCoroutine(Wait("second", shared));
+        host.StepSeconds(0.07f);
+        Assert.Equal(new[] { "first" }, marks);
+        host.StepSeconds(1.5f);
+        Assert.Equal(new[] { "first", "second" }, marks);
+    }
+
+    IEnumerator Deep()
+    {
+        yield return Wait("deep-inner", new WaitForSeconds(1f));
+        marks.Add("deep-outer");
+    }
+
+    [Fact]
+    public void A_pooled_routine_stops_with_its_host_and_is_refused_on_an_inactive_one()
+    {
+        ExpectLog(LogType.Error, "Coroutine couldn't be started because the game object 'Host' is inactive");
+        probe.StartPooledCoroutine(Wait("stopped", new WaitForSeconds(0.1f)));
+        probe.gameObject.SetActive(false);
+        probe.StartPooledCoroutine(Wait("refused", null));
+        host.StepSeconds(0.3f);
+        probe.gameObject.SetActive(true);
+        host.StepSeconds(0.3f);
+
+        Assert.Empty(marks);
+    }
 }

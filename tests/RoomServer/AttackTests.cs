@@ -15,11 +15,11 @@ public sealed class AttackTests : IDisposable
 
     public void Dispose() => _server?.Dispose();
 
-    private void Start(ServerLimits limits = null, Action<RoomServerSettings> adjust = null)
+    private void Start(ServerLimits limits = null, Action<RoomServerSettings> adjust = null, Action<string> output = null)
     {
         var settings = new RoomServerSettings { Limits = limits ?? new ServerLimits() };
         adjust?.Invoke(settings);
-        _server = new LoopbackServer(settings);
+        _server = new LoopbackServer(settings, output);
         _canaries = _server.Room(2, "canary-a", "canary-b");
     }
 
@@ -180,6 +180,25 @@ public sealed class AttackTests : IDisposable
 
         Assert.True(watcher.Client.IsConnected);
         AssertCanariesTalkAndTheLogIsBounded();
+    }
+
+    [Fact]
+    public void AStalledLogOutputHoldsUpNobody()
+    {
+        using var stalled = new ManualResetEventSlim();
+        Start(output: _ => stalled.Wait());
+        var attackers = Enumerable.Range(0, 20).Select(i => _server.Peer(Forged + i, nickName: "attacker")).ToArray();
+
+        foreach (var attacker in attackers) attacker.Client.Connect();
+        foreach (var attacker in attackers) attacker.WaitFor(() => attacker.Disconnected != null, "the refusal");
+
+        foreach (var (from, to) in new[] { (_canaries[0], _canaries[1]), (_canaries[1], _canaries[0]) })
+        {
+            Assert.True(from.Client.RaiseEvent(125, null, true, Recipients.Others));
+            to.WaitFor(() => to.Events.Count > 0, "the canary's event while the log is stalled");
+        }
+        stalled.Set();
+        Assert.True(_server.Logged("hello refused (OverLimit)"));
     }
 
     [Fact]

@@ -67,6 +67,27 @@ public sealed class MatchmakingTests : IDisposable
     }
 
     [Fact]
+    public void RandomJoinFollowsRoomsThatStopAndStartMatchingOrFreeAPlace()
+    {
+        var peers = _server.Room(2, "older", "mate");
+        var newer = _server.Connected("newer");
+        newer.Create(new RoomSpec { Name = "newer", MaxPlayers = 2, Properties = _server.GameProperties() });
+        var joiners = Array.ConvertAll(["j1", "j2", "j3"], _server.Connected);
+
+        newer.Client.SetRoomProperties(new Dictionary<string, object> { ["is_playing"] = 1 });
+        newer.WaitFor(() => newer.RoomChanges.Count == 1, "the change");
+        joiners[0].JoinRandom(_server.GameProperties(), maxPlayers: 2);
+        peers[1].Leave();
+        newer.Client.SetRoomProperties(new Dictionary<string, object> { ["is_playing"] = 0 });
+        newer.WaitFor(() => newer.RoomChanges.Count == 2, "the change back");
+        joiners[1].JoinRandom(_server.GameProperties(), maxPlayers: 2);
+        joiners[2].JoinRandom(_server.GameProperties(), maxPlayers: 2);
+
+        Assert.Equal(("OnJoinRandomFailed", (int)RefusalCode.NoMatchingRoom), Assert.Single(joiners[0].Failures));
+        Assert.Equal(["room-older", "newer"], joiners[1..].Select(j => j.Client.Room.Name));
+    }
+
+    [Fact]
     public void JoinByNameFindsNamedAndServerNamedRooms()
     {
         var named = _server.Connected("named");

@@ -7,6 +7,11 @@ Run from the repository root: python3 tools/battle/make_ship_templates.py
 """
 import json
 import os
+import sys
+
+# The skill points, turrets and lasers of the ships come from the weapons' generator.
+sys.path.insert(0, os.path.join(os.path.dirname(__file__), "..", "weapons"))
+from make_weapon_templates import skill_parts  # noqa: E402
 
 ROOT = os.path.join(os.path.dirname(__file__), "..", "..", "assets", "Ship", "MainShip")
 
@@ -59,6 +64,7 @@ def ship(i):
                 ],
             },
             {"name": "FirePointContainer", "children": points},
+            *skill_parts(i),
         ],
     }
 

@@ -36,13 +36,16 @@ public class BaseBulletController : MonoBehaviour
         m_collider = GetComponent<Collider2D>();
         m_trail = GetComponentInChildren<TrailRenderer>(true);
         m_renderer = TransformUtils.GetTransformRecursive(m_transform, RENDERER)?.gameObject;
-        _speed = speed;
+        _speed = speed * Heading;
     }
+
+    /// <summary>1 along the up axis (the player's shots), -1 along minus up (the enemies').</summary>
+    protected virtual float Heading => 1f;
 
     protected override void OnEnable()
     {
         isAlive = true;
-        _speed = speed;
+        _speed = speed * Heading;
         Launch();
     }
 

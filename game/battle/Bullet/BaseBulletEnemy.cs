@@ -9,12 +9,8 @@ public class BaseBulletEnemy : BaseBulletController
 {
     public float decayHitFX = 0.3f;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        speed = -speed;
-        _speed = speed;
-    }
+    // The template keeps its speed as a magnitude; the sign is the enemy's heading.
+    protected override float Heading => -1f;
 
     public BaseBulletEnemy SetDamage(int value)
     {

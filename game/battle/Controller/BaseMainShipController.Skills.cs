@@ -1,64 +1,341 @@
 using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Engine.UI;
+using Vantorel.Game.Bullet;
+using Vantorel.Game.CameraController;
+using Vantorel.Game.Model;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Controller;
 
 /// <summary>The main ship's skills: C on the button, B on a timer, A charged while the finger is off.</summary>
 public abstract partial class BaseMainShipController
 {
+    public const string IMG_LOCK = "imgLock";
+    public const string TXT_COUNT = "txtCount";
+
+    /// <summary>A skill A barrage is under way: it holds the ship's fire like a charge, but is no charge.</summary>
+    protected bool isBarrage;
+
+    /// <summary>A cooldown ended while skill C still ran; its charge comes when the skill ends.</summary>
+    bool chargeOwed;
+
+    bool IsRankAtLeast(Rank rank) => ship != null && (int)ship.Rank >= (int)rank;
+
     /// <summary>Loads the ship's skill templates, at the end of its initialisation.</summary>
     protected virtual void LoadSkillTemplates() { }
 
-    public virtual void onTouchUp() { }
+    /// <summary>The children of the ship's descendant of that name, in order; none when it has none.</summary>
+    protected Transform[] ChildrenOf(string name)
+    {
+        Transform container = TransformUtils.GetTransformRecursive(m_transform, name);
+        if (container == null) return System.Array.Empty<Transform>();
+        var children = new Transform[container.childCount];
+        for (int i = 0; i < children.Length; i++) children[i] = container.GetChild(i);
+        return children;
+    }
 
-    public virtual void onTouchDown() { }
+    // ---- skill A ----
+
+    public virtual void onTouchUp()
+    {
+        if (!IsRankAtLeast(Rank.A) || isActiveC) return;
+        // Drones pause their fire here once drones exist.
+        if (isBlockWeapon || isAccumulating) return;
+        nextTimeActiveA = Time.time + accumulateDurationA;
+        onAccumulateSkillA();
+        Realtime.SendPlayerSkillEvent(HelpEventCode.EVENT_ACCUMULATE);
+        shakeInstance = CameraShakePresets.HandheldSkill;
+        Shake(shakeInstance);
+    }
+
+    public virtual void onTouchDown()
+    {
+        if (!IsRankAtLeast(Rank.A) || isActiveC) return;
+        // A barrage is not a charge: a touch during it releases and gives up nothing.
+        if (!isAccumulating || isBarrage) return;
+        if (isActiveA)
+        {
+            isActiveA = false;
+            isAccumulating = false;
+            onSkillRankA();
+            nextSkill_B_Rate = Time.time + skill_B_Rate;
+            Realtime.SendPlayerSkillEvent(HelpEventCode.EVENT_SKILL_RANK_A);
+        }
+        else
+        {
+            onDisbleAccumulate();
+            Realtime.SendPlayerSkillEvent(HelpEventCode.EVENT_DISMISS_ACCUMULATE);
+        }
+    }
 
     /// <summary>The skill A charge effect, a hidden child of the ship; none here.</summary>
     protected virtual GameObject LoadAccumulate() => null;
 
+    /// <summary>The charge effect from path, a hidden child offset above the ship.</summary>
+    protected GameObject LoadAccumulate(string path, float offset)
+    {
+        GameObject template = Resources.Load<GameObject>(path);
+        if (template == null) return null;
+        GameObject copy = Instantiate(template, transform.position + new Vector3(0f, offset, 0f), Quaternion.identity, transform);
+        copy.SetActive(false);
+        return copy;
+    }
+
     /// <summary>What skill A releases; none here.</summary>
     protected virtual GameObject LoadObjectSkillA() => null;
 
-    public virtual void onSkillRankC() { }
+    public virtual void onAccumulateSkillA()
+    {
+        isAccumulating = true;
+        AccumulateSkills?.SetActive(true);
+    }
 
-    public void ActiveSkillRankC() { }
+    public virtual void onDisbleAccumulate()
+    {
+        isAccumulating = false;
+        AccumulateSkills?.SetActive(false);
+        shakeInstance?.StartFadeOut(0f);
+    }
 
-    public void StopSkillRankC() { }
+    /// <summary>The release: the skill object at the charge effect with the skill damage.</summary>
+    public virtual void onSkillRankA()
+    {
+        onDisbleAccumulate();
+        if (goSkillA == null) return;
+        SpawnSkill(goSkillA, ChargePosition, Quaternion.identity)?.SetDamage(ship.DamageSkill);
+    }
 
-    public void checkPower() { }
+    /// <summary>The release as the partner's code replays it.</summary>
+    public void ActiveSkillRankA()
+    {
+        isActiveA = false;
+        isAccumulating = false;
+        onSkillRankA();
+        nextSkill_B_Rate = Time.time + skill_B_Rate;
+    }
 
-    public void SetTextAmountSkillC() { }
+    protected Vector3 ChargePosition => AccumulateSkills != null ? AccumulateSkills.transform.position : m_transform.position;
 
-    public void ResetUISkill() { }
+    /// <summary>
+    /// Holds the ship's fire and skill B for a barrage. The charge may not complete meanwhile, so the
+    /// next skill A charges its full 2 s again.
+    /// </summary>
+    protected void BeginBarrage()
+    {
+        isBarrage = true;
+        isAccumulating = true;
+        isActiveA = false;
+        nextTimeActiveA = float.PositiveInfinity;
+    }
 
-    public void ResetSkill(bool incrementSkillCnt) { }
+    protected void EndBarrage()
+    {
+        isBarrage = false;
+        isAccumulating = false;
+    }
 
-    public void CheckCooldownC(Action callback) { }
+    /// <summary>A skill shot from the player's pool, as a player bullet when it is one.</summary>
+    protected static BaseBulletPlayer SpawnSkill(GameObject template, Vector3 at, Quaternion rotation) =>
+        template == null ? null
+            : ZPoolingObject.Spawn(template, at, rotation, ZPoolingObject.HOLDER_BULLET_PLAYER).GetComponent<BaseBulletPlayer>();
 
-    public void onSkillRankCDone() { }
+    // ---- skill C ----
 
-    public virtual void onSkillRankB() { }
+    public virtual void onSkillRankC()
+    {
+        if (isActiveC) return;
+        Realtime.SendPlayerSkillEvent(HelpEventCode.EVENT_SKILL_RANK_C);
+        countSkillC--;
+        SetTextAmountSkillC();
+        ActiveSkillRankC();
+        if (countSkillC > 0)
+        {
+            ResetUISkill();
+            SetSkillButton(false);
+            return;
+        }
+        CheckCooldownC(onCooldownCDone);
+    }
+
+    Action cooldownDone;
+
+    Action onCooldownCDone => cooldownDone ??= () =>
+    {
+        if (!isActiveC)
+        {
+            ResetSkill(true);
+            return;
+        }
+        chargeOwed = true;
+        ResetUISkill();
+    };
+
+    /// <summary>Starts skill C with no bookkeeping; also the partner's code replays it.</summary>
+    public void ActiveSkillRankC()
+    {
+        isFire = false;
+        isActiveC = true;
+        onDisbleAccumulate();
+        corSkillRankC = StartCoroutine(ieSkillRankC());
+    }
+
+    /// <summary>A weapon block ends skill C at once; a charge it owed is kept.</summary>
+    public void StopSkillRankC()
+    {
+        isActiveC = false;
+        if (corSkillRankC != null) StopCoroutine(corSkillRankC);
+        corSkillRankC = null;
+        if (!chargeOwed) return;
+        chargeOwed = false;
+        countSkillC++;
+        SetTextAmountSkillC();
+    }
+
+    /// <summary>A "power" pickup: one more charge, up to the configured most; a cooldown ends at once.</summary>
+    public void checkPower()
+    {
+        countSkillC = Mathf.Clamp(countSkillC + 1, 0, RemoteConfigHelper.getMaxAmountSkill());
+        ResetUISkill();
+    }
+
+    public void SetTextAmountSkillC()
+    {
+        if (txtAmountSkillC != null) txtAmountSkillC.text = countSkillC > 0 ? countSkillC.ToString() : "";
+    }
+
+    public void ResetUISkill()
+    {
+        if (corCooldownSkillC != null) StopCoroutine(corCooldownSkillC);
+        corCooldownSkillC = null;
+        CooldownSkillRankC = 0f;
+        SetTextAmountSkillC();
+        Image imgLock = LockImage;
+        if (imgLock != null)
+        {
+            imgLock.fillAmount = 1f;
+            imgLock.gameObject.SetActive(false);
+        }
+        SetSkillButton(!isActiveC && !isBlockWeapon);
+    }
+
+    public void ResetSkill(bool incrementSkillCnt)
+    {
+        isActiveC = false;
+        SetSkillButton(true);
+        if (incrementSkillCnt) countSkillC++;
+        ResetUISkill();
+    }
+
+    public void CheckCooldownC(Action callback)
+    {
+        if (CooldownSkillRankC <= 0f) CooldownSkillRankC = ship.TimeCountDownSkill;
+        if (CooldownSkillRankC <= 0f) return;
+        SetSkillButton(false);
+        corCooldownSkillC = StartCoroutine(ieCooldownSkillRankC(callback));
+    }
+
+    public void onSkillRankCDone()
+    {
+        if (!isPeer && countSkillC > 0) ResetSkill(false);
+    }
+
+    Image LockImage => btnSkillRankC == null ? null : TransformUtils.GetTransformRecursive(btnSkillRankC.transform, IMG_LOCK)?.GetComponent<Image>();
+
+    void SetSkillButton(bool interactable)
+    {
+        if (btnSkillRankC != null) btnSkillRankC.interactable = interactable;
+    }
+
+    /// <summary>The cooldown's lock image and count, then the callback once weapons are free.</summary>
+    protected virtual IEnumerator ieCooldownSkillRankC(Action callback)
+    {
+        Image imgLock = LockImage;
+        Text txtCount = imgLock == null ? null : TransformUtils.GetTransformRecursive(imgLock.transform, TXT_COUNT)?.GetComponent<Text>();
+        imgLock?.gameObject.SetActive(true);
+        float total = ship.TimeCountDownSkill;
+        while (CooldownSkillRankC > 0f)
+        {
+            CooldownSkillRankC -= Time.deltaTime;
+            if (imgLock != null) imgLock.fillAmount = CooldownSkillRankC / total;
+            if (txtCount != null) txtCount.text = CooldownLabel(CooldownSkillRankC);
+            yield return null;
+        }
+        imgLock?.gameObject.SetActive(false);
+        while (isBlockWeapon) yield return null;
+        corCooldownSkillC = null;
+        callback?.Invoke();
+    }
+
+    /// <summary>Whole seconds left, counted up: 9.2 and 9.0 both read 10.</summary>
+    public static string CooldownLabel(float remaining) => ((int)remaining + 1).ToString();
+
+    /// <summary>Rapid fire: bursts back to back until the skill's time is up.</summary>
+    protected virtual IEnumerator ieSkillRankC()
+    {
+        float end = Time.time + RemoteConfigHelper.getDurationSkill();
+        while (Time.time <= end)
+        {
+            // Its own burst only: normal fire may still be running beside it.
+            int burst = StartBurst(SkillCInterval);
+            yield return null;
+            while (IsBurstRunning(burst)) yield return null;
+        }
+        yield return EndSkillRankC();
+    }
+
+    /// <summary>The interval between volleys during skill C.</summary>
+    protected virtual float SkillCInterval => 0.01f;
+
+    protected IEnumerator EndSkillRankC()
+    {
+        isFire = true;
+        isActiveC = false;
+        corSkillRankC = null;
+        yield return null;
+        if (isPeer) yield break;
+        if (chargeOwed)
+        {
+            chargeOwed = false;
+            ResetSkill(true);
+        }
+        else if (countSkillC > 0) ResetSkill(false);
+    }
+
+    // ---- skill B ----
+
+    public virtual void onSkillRankB() => StartCoroutine(SkillRankB());
 
     protected virtual IEnumerator SkillRankB()
     {
         yield break;
     }
 
-    public virtual void onSkillRankA() { }
+    // ---- the partner's copy ----
 
-    public void ActiveSkillRankA() { }
-
-    protected virtual IEnumerator ieCooldownSkillRankC(Action callback)
+    /// <summary>Replays one of the partner's skill codes on its copy; unknown codes do nothing.</summary>
+    public void ApplySkillCode(int code)
     {
-        yield break;
+        switch (code)
+        {
+            case HelpEventCode.EVENT_ACTIVE_SHIELD: ActiveShield(); break;
+            case HelpEventCode.EVENT_DISMISS_SHIELD: DismissShield(); break;
+            case HelpEventCode.EVENT_SKILL_RANK_C: ActiveSkillRankC(); break;
+            case HelpEventCode.EVENT_ACCUMULATE: onAccumulateSkillA(); break;
+            case HelpEventCode.EVENT_DISMISS_ACCUMULATE: onDisbleAccumulate(); break;
+            case HelpEventCode.EVENT_SKILL_RANK_A: ActiveSkillRankA(); break;
+            case HelpEventCode.EVENT_BLOCK_WEAPON:
+                SetBlockWeapon(true);
+                SetActiveBlockFX(true);
+                onDisbleAccumulate();
+                StopSkillRankC();
+                break;
+            case HelpEventCode.EVENT_UNBLOCK_WEAPON:
+                SetBlockWeapon(false);
+                SetActiveBlockFX(false);
+                isFire = true;
+                break;
+            // Drone skills (7, 8) act once drones exist.
+        }
     }
-
-    protected virtual IEnumerator ieSkillRankC()
-    {
-        yield break;
-    }
-
-    public virtual void onAccumulateSkillA() { }
-
-    public virtual void onDisbleAccumulate() { }
 }

@@ -209,16 +209,20 @@ public abstract partial class BaseMainShipController : BaseController, IActTouch
     /// <summary>Starts a burst of normal fire; a burst still running goes on beside it.</summary>
     public virtual void onFire() => StartBurst(miniFireRate);
 
-    /// <summary>A burst: each volley followed by a wait of interval seconds, the last one too.</summary>
-    public void StartBurst(float interval)
+    /// <summary>A burst: each volley followed by a wait of interval seconds, the last one too. Its slot, or -1 when all are busy.</summary>
+    public int StartBurst(float interval)
     {
         for (int i = 0; i < bursts.Length; i++)
         {
             if (bursts[i].active) continue;
             bursts[i] = new Burst { active = true, interval = interval, nextAt = Time.time };
-            return;
+            return i;
         }
+        return -1;
     }
+
+    /// <summary>True while the burst started in that slot is under way.</summary>
+    public bool IsBurstRunning(int slot) => slot >= 0 && bursts[slot].active;
 
     /// <summary>True while a burst of normal fire is under way.</summary>
     public bool IsBursting

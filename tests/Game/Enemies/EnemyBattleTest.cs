@@ -3,6 +3,7 @@ using Vantorel.Engine.UI;
 using Vantorel.Game.Battle;
 using Vantorel.Game.Bullet;
 using Vantorel.Game.Enemy;
+using Vantorel.Game.Item;
 using Vantorel.Game.Tests.Core;
 using Vantorel.Game.Utils;
 
@@ -40,6 +41,7 @@ public abstract class EnemyBattleTest : GameTest
         level.currentCamera = camera;
         level.CanvasInGame = canvas;
         LevelManager.instance = level;
+        level.spawnItems = new SpawnItems(level);
         new GameObject("Ticker").AddComponent<BattleTicker>().level = level;
         Campaign(1, Difficulty.NORMAL);
     }
@@ -68,6 +70,13 @@ public abstract class EnemyBattleTest : GameTest
     protected static BaseEnemy Stats(int health, int damage = 10) => new(health, damage, damage / 2);
 
     protected static List<BaseBulletEnemy> Bullets() => new(EngineObject.FindObjectsOfType<BaseBulletEnemy>());
+
+    protected static int Coins() =>
+        Array.FindAll(EngineObject.FindObjectsOfType<BaseItemController>(), item => item.name.StartsWith("Coin")).Length;
+
+    /// <summary>The score texts shown so far, in no particular order.</summary>
+    protected static List<string> ScoreTexts() =>
+        new(Array.ConvertAll(EngineObject.FindObjectsOfType<TextScore>(), text => text.txtScore.text));
 
     /// <summary>Steps until the condition holds or the game time runs out.</summary>
     protected bool StepSecondsUntil(float seconds, Func<bool> condition)

@@ -43,6 +43,30 @@ public class MediumEnemyTests : EnemyBattleTest
         Assert.Equal(score, InPlace<BaseEnemyController>(name).score);
     }
 
+    public static TheoryData<string, float[]> FirstAttacks => new()
+    {
+        { "mEnemy1", new[] { 0f, 0f } },
+        { "mEnemy2", new[] { 0f, 0f, 0f, 0f, 0f } },
+        { "mEnemy5", new[] { 0f, 0f } },
+        { "mEnemy7", new[] { 0f } },
+        { "mEnemy11", new[] { 0f, 0f, 0f, 0f, -24f, -8f, 8f, 24f, -24f, -8f, 8f, 24f } },
+        { "mEnemy12", new[] { -40f, -20f, 0f, 20f, 40f, 25f, 5f, -15f, -35f, -90f, 0f, 90f } },
+        { "mEnemy13", new[] { 0f, 0f } },
+        { "mEnemy14", new[] { 0f, 8f, -8f, 30f, 38f, 46f, -30f, -38f, -46f } },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstAttacks))]
+    public void Each_member_s_first_attack_fires_its_pattern(string name, float[] angles)
+    {
+        InPlace<Base_mEnemyController>(name);
+        host.StepSeconds(1.5f);
+
+        List<float> fired = Bullets().ConvertAll(b => MathF.Round(Mathf.DeltaAngle(0f, Angle(b))));
+        fired.Sort();
+        Assert.Equal(angles.Order(), fired);
+    }
+
     [Fact]
     public void The_fan_gunner_bursts_3_5_3_5_and_7_seconds_apart_with_nine_bullets_each()
     {

@@ -188,4 +188,65 @@ public class PopupManagerTests : HomeTest
         Assert.Equal(leftAfter, drones.IndexSelectedLeft);
         Assert.Equal(rightAfter, drones.IndexSelectedRight);
     }
+
+    private sealed class GetMoreListener : IPopupNotEnough
+    {
+        public int Calls;
+
+        public void OnGetMore() => Calls++;
+    }
+
+    [Theory]
+    [InlineData("gold")]
+    [InlineData("bzen")]
+    [InlineData("gem")]
+    [InlineData("fuel")]
+    [InlineData("tournament_card")]
+    [InlineData("mainpuzzle2")]
+    public void Get_more_tells_its_listener_and_gives_way_to_the_toast_while_the_earning_places_are_still_to_come(string key)
+    {
+        OpenHome();
+        var listener = new GetMoreListener();
+        Popups.ShowPopUp(Pop.NOT_ENOUGH, "short of it", key, listener);
+        var notice = (PopupNotEnoughMore)Popups.PopUpContainer[Pop.NOT_ENOUGH];
+
+        notice.btnGetMore.onClick.Invoke();
+
+        Assert.Equal(1, listener.Calls);
+        Assert.False(Shown(Pop.NOT_ENOUGH));
+        Assert.Equal(Pop.OVERRUN, Popups.currentPopup);
+        Assert.Equal(Game.PanelIndex.PANEL_HOME_MAINCONTAINER, Home.currentPanelIndex);
+    }
+
+    [Theory]
+    [InlineData("gold", true)]
+    [InlineData("tournament_card", true)]
+    [InlineData("mainpuzzle0", false)]
+    public void The_not_enough_notice_shows_the_box_of_a_currency_and_hides_it_for_anything_else(string key, bool box)
+    {
+        OpenHome();
+
+        Popups.ShowPopUp(Pop.NOT_ENOUGH, "short of it", key);
+
+        var notice = (PopupNotEnoughMore)Popups.PopUpContainer[Pop.NOT_ENOUGH];
+        Assert.Equal("short of it", notice.txtContent.text);
+        Assert.All(notice.imageItems, image => Assert.Equal(box, image.gameObject.activeSelf));
+    }
+
+    [Fact]
+    public void The_exit_popup_quits_on_ok_and_only_closes_on_cancel()
+    {
+        OpenHome();
+        var exit = (PopupExit)Popups.PopUpContainer[Pop.EXIT_GAME];
+        Popups.ShowPopUp(Pop.EXIT_GAME);
+
+        exit.btnCancel.onClick.Invoke();
+        host.StepSeconds(0.3f);
+        Assert.False(host.QuitRequested);
+        Assert.False(Shown(Pop.EXIT_GAME));
+
+        Popups.ShowPopUp(Pop.EXIT_GAME);
+        exit.btnOk.onClick.Invoke();
+        Assert.True(host.QuitRequested);
+    }
 }

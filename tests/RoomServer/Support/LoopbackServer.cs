@@ -9,12 +9,17 @@ public sealed class LoopbackServer : IDisposable
     private readonly List<TestPeer> _peers = [];
     private readonly RoomServerHost _host;
 
-    public LoopbackServer(RoomServerSettings settings = null)
+    /// <param name="output">Sees each log line before it is kept, on the log's thread; it may stall to play a slow console.</param>
+    public LoopbackServer(RoomServerSettings settings = null, Action<string> output = null)
     {
         settings ??= new RoomServerSettings();
         settings.Address = "127.0.0.1";
         settings.Port = 0;
-        _host = new RoomServerHost(settings, Log.Enqueue);
+        _host = new RoomServerHost(settings, line =>
+        {
+            output?.Invoke(line);
+            Log.Enqueue(line);
+        });
         _host.Start();
         ClientSettings = new RoomClientSettings { Host = "127.0.0.1", Port = Port, HeartbeatInterval = settings.Limits.Heartbeat };
     }

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using Vantorel.Engine.Hosting;
+using Vantorel.Game.Battle;
+
+namespace Vantorel.Bench;
+
+/// <summary>
+/// A campaign level played headless by the autopilot, from its seed:
+/// battle --level N --difficulty D --seed S [--invulnerable]. Engine frames without drawing are
+/// timed after a warm-up, and the bytes they allocate are counted; the autopilot's own work is not.
+/// </summary>
+public static class BattleBench
+{
+    const int WarmUpFrames = 120;
+    const int MaxFrames = 60 * 60 * 10;
+
+    public static int Run(string[] args)
+    {
+        var options = new BattleOptions();
+        bool invulnerable = false;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--invulnerable")
+            {
+                invulnerable = true;
+                continue;
+            }
+            if (!BattleOptions.IsSwitch(args[i]) || i + 1 >= args.Length)
+            {
+                Console.WriteLine("usage: battle --level N --difficulty normal|hard|crazy --seed S [--invulnerable]");
+                return 2;
+            }
+            options = options.With(args[i], args[++i], out string error);
+            if (options == null)
+            {
+                Console.WriteLine(error);
+                return 2;
+            }
+        }
+
+        using var host = new HeadlessHost();
+        BattleAutopilot pilot = BattleAutopilot.Open(options, invulnerable);
+        var times = new List<double>(MaxFrames);
+        long allocated = 0;
+        while (pilot.Result == BattleAutopilot.Ending.None && pilot.Frames < MaxFrames)
+        {
+            pilot.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            host.Step();
+            if (pilot.Frames <= WarmUpFrames) continue;
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+        }
+        string ending = pilot.Result == BattleAutopilot.Ending.None ? "no ending" : pilot.Result.ToString().ToLowerInvariant();
+        double mean = times.Count == 0 ? 0 : times.Average();
+        times.Sort();
+        double p99 = times.Count == 0 ? 0 : times[(int)(times.Count * 0.99)];
+        double perFrame = times.Count == 0 ? 0 : (double)allocated / times.Count;
+        Console.WriteLine($"battle level {options.Level} {options.Difficulty} seed {options.Seed}: {ending} in {pilot.Frames} frames; " +
+                          $"mean {mean:F3} ms, p99 {p99:F3} ms; {perFrame:F0} B/frame");
+        return pilot.Result == BattleAutopilot.Ending.None ? 1 : 0;
+    }
+}

@@ -1,0 +1,120 @@
+using Vantorel.Engine;
+using Vantorel.Engine.Hosting;
+using Vantorel.Game.Controller;
+using Vantorel.Game.Utils;
+
+namespace Vantorel.Game.Battle;
+
+/// <summary>
+/// Plays a battle with a scripted finger, for tests and benchmarks: it keeps the ship under the
+/// enemies, sidesteps enemy shots that come close, picks up what drops, and taps the skill button
+/// whenever it is ready. Call <see cref="Step"/> between engine frames.
+/// </summary>
+public sealed class BattleAutopilot
+{
+    public enum Ending { None, Victory, Defeat }
+
+    const float HOVER_Y = -3.5f;
+    const float DANGER = 1.2f;
+    const float SIDESTEP = 1.4f;
+    const float REACH = 4.5f;
+    readonly bool invulnerable;
+    bool touching;
+
+    public BattleAutopilot(bool invulnerable) => this.invulnerable = invulnerable;
+
+    public int Frames { get; private set; }
+
+    /// <summary>The battle's ending, once its result panel shows.</summary>
+    public Ending Result
+    {
+        get
+        {
+            ShipManager ships = LevelManager.instance?.shipManager;
+            if (ships == null) return Ending.None;
+            return ships.Panel_Victory.activeSelf ? Ending.Victory : ships.Panel_Defeat.activeSelf ? Ending.Defeat : Ending.None;
+        }
+    }
+
+    /// <summary>Plays one frame: the finger for the next frame goes into the input feed.</summary>
+    public void Step()
+    {
+        Frames++;
+        ShipManager ships = LevelManager.instance?.shipManager;
+        BaseMainShipController ship = ships?.shipController;
+        if (ship == null || !ship.gameObject.activeSelf || ships.touchController == null || !ships.touchController.enabled) return;
+        if (invulnerable) ship.undamaged = true;
+        if (ships.btnSkillRankC_Mainship.interactable && ships.btnSkillRankC_Mainship.gameObject.activeInHierarchy && ship.countSkillC > 0)
+            ships.btnSkillRankC_Mainship.onClick.Invoke();
+        Vector2 target = Target(ship.transform.position);
+        Vector2 finger = target - ships.touchController.distanceTouch;
+        Vector3 screen = LevelManager.instance.currentCamera.WorldToScreenPoint(new Vector3(finger.x, finger.y, 0f));
+        InputFeed.Touch(0, new Vector2(screen.x, screen.y), touching ? TouchPhase.Moved : TouchPhase.Began);
+        touching = true;
+    }
+
+    /// <summary>Away from the nearest threatening shot, else to the nearest pickup, else under the nearest enemy.</summary>
+    static Vector2 Target(Vector2 at)
+    {
+        if (Nearest(ZPoolingObject.HOLDER_BULLET_ENEMY, at, DANGER, out Vector2 shot))
+            return new Vector2(at.x + (shot.x > at.x ? -SIDESTEP : SIDESTEP), at.y - 0.3f);
+        if (Nearest(ZPoolingObject.HOLDER_ITEMS, at, REACH, out Vector2 pickup)) return pickup;
+        if (Nearest(ZPoolingObject.HOLDER_ENEMY, at, float.MaxValue, out Vector2 enemy)) return new Vector2(enemy.x, HOVER_Y);
+        return new Vector2(0f, HOVER_Y);
+    }
+
+    static bool Nearest(string holderName, Vector2 at, float within, out Vector2 found)
+    {
+        found = default;
+        GameObject holder = GameObject.Find(holderName);
+        if (holder == null) return false;
+        float best = within * within;
+        bool any = false;
+        Transform node = holder.transform;
+        for (int i = 0; i < node.childCount; i++)
+        {
+            Transform child = node.GetChild(i);
+            if (!child.gameObject.activeSelf) continue;
+            Vector2 position = child.position;
+            // Shots already below the ship are past it.
+            if (holderName == ZPoolingObject.HOLDER_BULLET_ENEMY && position.y < at.y - 0.5f) continue;
+            float distance = (position - at).sqrMagnitude;
+            if (distance >= best) continue;
+            best = distance;
+            found = position;
+            any = true;
+        }
+        return any;
+    }
+
+    /// <summary>Opens a battle with these switches, flown by a new autopilot; step the host and the pilot in turn.</summary>
+    public static BattleAutopilot Open(BattleOptions options, bool invulnerable)
+    {
+        options.Launch();
+        Scenes.GameScenes.Register();
+        SceneManager.LoadScene(Scenes.GameScenes.LEVEL_CAMPAIGN);
+        return new BattleAutopilot(invulnerable);
+    }
+
+    /// <summary>Plays until the battle ends or maxFrames pass.</summary>
+    public void PlayOut(HeadlessHost host, int maxFrames)
+    {
+        while (Result == Ending.None && Frames < maxFrames)
+        {
+            Step();
+            host.Step();
+        }
+    }
+
+    /// <summary>How the battle went, in one line: the same seed gives the same line.</summary>
+    public string Record
+    {
+        get
+        {
+            ShipManager ships = LevelManager.instance?.shipManager;
+            string ending = Result == Ending.None ? "no ending" : Result.ToString().ToLowerInvariant();
+            return $"{ending} in {Frames} frames; kills {LevelManager.instance?.spawnWave?.enemysKilled ?? 0}, " +
+                   $"score {ships?.iScore ?? 0}, coins {ships?.iGold ?? 0}";
+        }
+    }
+}
