@@ -35,7 +35,10 @@ public abstract class Collider2D : Behaviour
     public Rigidbody2D attachedRigidbody => owner?.GetComponentInParent<Rigidbody2D>();
 
     /// <summary>The world box around the shape as it stands now.</summary>
-    public Bounds bounds => ComputeShape(transform).bounds;
+    public Bounds bounds => ComputeShape().bounds;
+
+    /// <summary>The shape where the transform puts it now.</summary>
+    internal WorldShape ComputeShape() => ComputeShape(transform);
 
     internal WorldShape ComputeShape(Transform t)
     {

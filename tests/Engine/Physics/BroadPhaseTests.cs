@@ -97,7 +97,7 @@ public class BroadPhaseTests : PhysicsTest
             foreach (Collider2D c in world.Colliders)
             {
                 Assert.Same(c.attachedRigidbody, c.bodyCache);
-                Assert.Equal(c.ComputeShape(c.transform).bounds, c.shape.bounds);
+                Assert.Equal(c.ComputeShape().bounds, c.shape.bounds);
             }
 
             var area = new Vector2(R(-5f, 5f), R(-5f, 5f));
