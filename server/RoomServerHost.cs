@@ -126,29 +126,49 @@ public sealed class RoomServerHost : IDisposable
         }
     }
 
+    /// <summary>Opens a connection within the limits; a socket the client reset before it got here is just closed.</summary>
     private void Admit(Socket socket)
     {
-        var address = (socket.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
-        string refusal = _budget.TryOpen(address);
+        IPEndPoint remote;
+        try
+        {
+            remote = (IPEndPoint)socket.RemoteEndPoint;
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            socket.Dispose();
+            return;
+        }
+        string refusal = _budget.TryOpen(remote.Address);
         if (refusal != null)
         {
-            Refuse(socket, refusal);
+            Refuse(socket, remote, refusal);
             return;
         }
         int id = Interlocked.Increment(ref _nextConnectionId);
-        var connection = new PeerConnection(id, socket, address, _settings, _log.Write);
+        PeerConnection connection;
+        try
+        {
+            connection = new PeerConnection(id, socket, remote, _settings, _log.Write);
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            _budget.Closed(remote.Address);
+            socket.Dispose();
+            return;
+        }
         _connections[id] = connection;
         connection.Start(_core, () =>
         {
             _connections.TryRemove(id, out _);
-            _budget.Closed(address);
+            _budget.Closed(remote.Address);
         });
     }
 
     /// <summary>Tells the client why with a refusal it can read, without waiting for it, and closes.</summary>
-    private void Refuse(Socket socket, string reason)
+    private void Refuse(Socket socket, IPEndPoint remote, string reason)
     {
-        _refusedConnections.Happened($"Connection from {socket.RemoteEndPoint} refused: {reason}");
+        _refusedConnections.Happened($"Connection from {remote} refused: {reason}");
         try
         {
             socket.Blocking = false;
@@ -162,6 +182,19 @@ public sealed class RoomServerHost : IDisposable
     }
 
     private void Sweep()
+    {
+        try
+        {
+            SweepConnections();
+        }
+        catch (Exception e)
+        {
+            // A timer's exception would end the process; one missed sweep is harmless.
+            _log.Write($"Sweeping the connections failed: {e}");
+        }
+    }
+
+    private void SweepConnections()
     {
         long now = Environment.TickCount64;
         foreach (var connection in _connections.Values)

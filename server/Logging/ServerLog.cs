@@ -30,12 +30,21 @@ public sealed class ServerLog : IDisposable
         _writer.Start();
     }
 
-    /// <summary>Queues one line; never blocks.</summary>
+    /// <summary>Queues one line; never blocks. Lines from connections closing after the log was stopped are dropped.</summary>
     public void Write(string line)
     {
         if (line.Length > _maxLineChars) line = string.Concat(line.AsSpan(0, _maxLineChars), "…");
         Interlocked.Increment(ref _queued);
-        if (!_lines.TryAdd(line))
+        bool queued;
+        try
+        {
+            queued = _lines.TryAdd(line);
+        }
+        catch (InvalidOperationException)
+        {
+            queued = false;
+        }
+        if (!queued)
         {
             Interlocked.Increment(ref _dropped);
             Written();

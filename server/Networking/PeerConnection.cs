@@ -7,7 +7,7 @@ namespace Vantorel.RoomServer.Networking;
 
 /// <summary>
 /// One client's socket, non-blocking: an async read loop hands decoded messages to the core. Frames the core sends
-/// are queued under its lock and written once it is released, going straight out when the socket takes them.
+/// are queued under its locks and written once they are released, going straight out when the socket takes them.
 /// Any malformed input closes this connection only. It keeps when it last heard from and wrote to the client, for
 /// the host's heartbeat and time-outs.
 /// </summary>
@@ -31,7 +31,7 @@ internal sealed class PeerConnection
     private int _refusalsLogged;
     private int _refusalsUnlogged;
 
-    public PeerConnection(int id, Socket socket, IPAddress address, RoomServerSettings settings, Action<string> log)
+    public PeerConnection(int id, Socket socket, IPEndPoint remote, RoomServerSettings settings, Action<string> log)
     {
         Id = id;
         _socket = socket;
@@ -40,8 +40,8 @@ internal sealed class PeerConnection
         _settings = settings;
         _log = log;
         _outbox = new FrameOutbox(WriteAsync, TrySendNow, settings.UnreliableBacklogBytes, settings.ReliableBacklogBytes);
-        Address = address;
-        RemoteEndPoint = socket.RemoteEndPoint?.ToString() ?? "?";
+        Address = remote.Address;
+        RemoteEndPoint = remote.ToString();
         _openedAt = _lastReceivedAt = _lastSentAt = Environment.TickCount64;
     }
 
@@ -60,9 +60,6 @@ internal sealed class PeerConnection
     /// <summary>Said hello; read by the host's sweep without the core's lock.</summary>
     public bool IsGreeted { get; set; }
 
-    /// <summary>Queued for writing once the core's lock is released; touched under that lock only.</summary>
-    public bool FlushPending { get; set; }
-
     public void Start(ServerCore core, Action gone)
     {
         _core = core;
@@ -80,7 +77,7 @@ internal sealed class PeerConnection
         {
             Close($"it left more than {_settings.ReliableBacklogBytes} bytes unread");
         }
-        else if (!_core.FlushAfterHandling(this))
+        else if (!ServerCore.FlushAfterHandling(this))
         {
             Flush();
         }

@@ -6,13 +6,23 @@ using Vantorel.RoomServer.Networking;
 namespace Vantorel.RoomServer.Rooms;
 
 /// <summary>
-/// The server's rules. Messages are handled one at a time under one lock, each connection's in arrival order, so
-/// rooms need no locks of their own and every member sees the same order of joins, property changes and events.
-/// Lobby lists are pushed on a short timer so that a burst of room changes costs one frame per lobby member.
+/// The server's rules. Each connection's messages are handled in arrival order. Events, the bulk of the traffic,
+/// take only their room's lock; everything else (hellos, lobby, joins, leaves, property changes) takes the core's
+/// lock, and whatever changes a room's members or properties takes that room's lock too, so every member sees the
+/// same order of joins, property changes and events while rooms exchange events in parallel. Frames are queued
+/// under the locks and written after they are released. Lobby lists are pushed on a short timer so that a burst of
+/// room changes costs one frame per lobby member.
 /// </summary>
 internal sealed class ServerCore : IDisposable
 {
     private static readonly TimeSpan LobbyPushInterval = TimeSpan.FromMilliseconds(50);
+
+    /// <summary>The connections this thread queued frames for while it held a lock; written once it let go.</summary>
+    [ThreadStatic]
+    private static List<PeerConnection> t_flushing;
+
+    [ThreadStatic]
+    private static bool t_deferring;
 
     private readonly object _gate = new();
     private readonly RoomServerSettings _settings;
@@ -22,11 +32,6 @@ internal sealed class ServerCore : IDisposable
     private readonly Dictionary<string, ApplicationSettings> _applications;
     private readonly Dictionary<(string, string), Realm> _realms = [];
     private readonly HashSet<Realm> _touchedRealms = [];
-    private readonly List<PeerConnection> _toFlush = [];
-
-    /// <summary>The connections one thread writes after leaving the lock; per thread, so it is reused without allocating.</summary>
-    [ThreadStatic]
-    private static List<PeerConnection> t_flushing;
     private readonly Timer _lobbyTimer;
 
     public ServerCore(RoomServerSettings settings)
@@ -41,60 +46,89 @@ internal sealed class ServerCore : IDisposable
 
     public void Dispose() => _lobbyTimer.Dispose();
 
-    public void Receive(PeerConnection connection, ClientMessage message) => Run(connection, message);
+    /// <summary>Handles one message; called from the connection's read loop, one message at a time.</summary>
+    public void Receive(PeerConnection connection, ClientMessage message)
+    {
+        var flushing = BeginDeferring();
+        try
+        {
+            // The peer and its room change only on this connection's own messages, so they can be read here unlocked.
+            if (message is RaiseEventMessage raised && connection.Peer?.Room is { } room) RaiseEventSafely(connection, room, raised);
+            else lock (_gate) HandleSafely(connection, message);
+        }
+        finally
+        {
+            EndDeferring(flushing);
+        }
+    }
 
     /// <summary>The connection is gone; its peer leaves its room and the lobby.</summary>
-    public void Closed(PeerConnection connection) => Run(connection, null);
+    public void Closed(PeerConnection connection)
+    {
+        var flushing = BeginDeferring();
+        try
+        {
+            lock (_gate) HandleSafely(connection, null);
+        }
+        finally
+        {
+            EndDeferring(flushing);
+        }
+    }
 
     /// <summary>
-    /// True when called while a message is handled: the connection is written once the lock is released, so
-    /// socket writes never hold up the other connections' messages. Its frames are queued in order meanwhile.
+    /// True when called while a message is handled: the connection is written once the locks are released, so
+    /// socket writes never hold up other messages. Its frames are queued in order meanwhile.
     /// </summary>
-    public bool FlushAfterHandling(PeerConnection connection)
+    public static bool FlushAfterHandling(PeerConnection connection)
     {
-        if (!Monitor.IsEntered(_gate)) return false;
-        if (!connection.FlushPending)
-        {
-            connection.FlushPending = true;
-            _toFlush.Add(connection);
-        }
+        if (!t_deferring) return false;
+        t_flushing.Add(connection);
         return true;
     }
 
-    private void Run(PeerConnection connection, ClientMessage message)
+    private static List<PeerConnection> BeginDeferring()
     {
-        var flushing = t_flushing ??= [];
-        lock (_gate)
-        {
-            HandleSafely(connection, message);
-            TakeFlushes(flushing);
-        }
-        Flush(flushing);
+        t_deferring = true;
+        return t_flushing ??= [];
+    }
+
+    /// <summary>Writes what was queued while deferring; a connection listed twice finds nothing left the second time.</summary>
+    private static void EndDeferring(List<PeerConnection> flushing)
+    {
+        t_deferring = false;
+        foreach (var connection in flushing) connection.Flush();
+        flushing.Clear();
     }
 
     private void PushLobbyChanges()
     {
-        var flushing = t_flushing ??= [];
-        lock (_gate)
+        var flushing = BeginDeferring();
+        try
         {
-            foreach (var realm in _touchedRealms) realm.PushLobbyChanges();
-            _touchedRealms.Clear();
-            TakeFlushes(flushing);
+            lock (_gate)
+            {
+                foreach (var realm in _touchedRealms) realm.PushLobbyChanges();
+                _touchedRealms.Clear();
+            }
         }
-        Flush(flushing);
+        finally
+        {
+            EndDeferring(flushing);
+        }
     }
 
-    private void TakeFlushes(List<PeerConnection> flushing)
+    private static void RaiseEventSafely(PeerConnection connection, ServerRoom room, RaiseEventMessage raised)
     {
-        foreach (var connection in _toFlush) connection.FlushPending = false;
-        flushing.AddRange(_toFlush);
-        _toFlush.Clear();
-    }
-
-    private static void Flush(List<PeerConnection> flushing)
-    {
-        foreach (var connection in flushing) connection.Flush();
-        flushing.Clear();
+        if (connection.IsClosing) return;
+        try
+        {
+            RaiseEvent(connection.Peer, room, raised);
+        }
+        catch (Exception e)
+        {
+            connection.Close($"failed to handle {nameof(RaiseEventMessage)}: {e}");
+        }
     }
 
     private void HandleSafely(PeerConnection connection, ClientMessage message)
@@ -146,8 +180,8 @@ internal sealed class ServerCore : IDisposable
             case LeaveRoomMessage:
                 LeaveRoom(peer);
                 break;
-            case RaiseEventMessage raised:
-                RaiseEvent(peer, raised);
+            case RaiseEventMessage:
+                peer.Refuse(MessageKind.RaiseEvent, RefusalCode.NotInRoom, "not in a room");
                 break;
             case SetRoomPropertiesMessage roomChanges:
                 SetRoomProperties(peer, roomChanges.Changes);
@@ -296,22 +330,20 @@ internal sealed class ServerCore : IDisposable
         else peer.Realm.Changed(room);
     }
 
-    private void RaiseEvent(Peer peer, RaiseEventMessage raised)
+    /// <summary>Under the room's lock only: the master and the members are those every member has seen joined.</summary>
+    private static void RaiseEvent(Peer peer, ServerRoom room, RaiseEventMessage raised)
     {
-        var room = peer.Room;
-        if (room == null)
+        lock (room.Gate)
         {
-            peer.Refuse(MessageKind.RaiseEvent, RefusalCode.NotInRoom, "not in a room");
-            return;
+            if (peer.Realm.IsMasterOnly(raised.Code) && room.Master != peer)
+            {
+                peer.Connection.LogRefusal($"Room {ServerLog.Quote(room.Name)}: event {raised.Code} from {peer} refused, only the master client may raise it");
+                peer.Refuse(MessageKind.RaiseEvent, RefusalCode.NotMasterClient, $"event {raised.Code} is the master client's");
+                return;
+            }
+            var frame = ServerFrames.Event(raised.Code, peer.Actor, raised.Content);
+            room.Broadcast(frame, except: raised.Recipients == Recipients.Others ? peer : null, droppable: !raised.Reliable);
         }
-        if (peer.Realm.IsMasterOnly(raised.Code) && room.Master != peer)
-        {
-            peer.Connection.LogRefusal($"Room {ServerLog.Quote(room.Name)}: event {raised.Code} from {peer} refused, only the master client may raise it");
-            peer.Refuse(MessageKind.RaiseEvent, RefusalCode.NotMasterClient, $"event {raised.Code} is the master client's");
-            return;
-        }
-        var frame = ServerFrames.Event(raised.Code, peer.Actor, raised.Content);
-        room.Broadcast(frame, except: raised.Recipients == Recipients.Others ? peer : null, droppable: !raised.Reliable);
     }
 
     private static void SetRoomProperties(Peer peer, Dictionary<string, object> changes)

@@ -3,7 +3,10 @@ using Vantorel.Platform.Realtime.Protocol;
 
 namespace Vantorel.RoomServer.Rooms;
 
-/// <summary>A room: its members in join order (the first is the master client), properties and lobby entry.</summary>
+/// <summary>
+/// A room: its members in join order (the first is the master client), properties and lobby entry. Changes to its
+/// members and properties happen under the core's lock and <see cref="Gate"/>; events need only the latter.
+/// </summary>
 internal sealed class ServerRoom
 {
     private readonly List<Peer> _members = [];
@@ -20,6 +23,9 @@ internal sealed class ServerRoom
         Age = age;
         _lobbyKeys = [.. spec.LobbyProperties];
     }
+
+    /// <summary>Held while members or properties change and while an event goes out, so every member sees one order.</summary>
+    public object Gate { get; } = new();
 
     public string Name { get; }
 
@@ -48,38 +54,50 @@ internal sealed class ServerRoom
 
     public void Add(Peer peer, bool created)
     {
-        _members.Add(peer);
-        peer.Room = this;
-        peer.Send(ServerFrames.RoomJoined(created, Snapshot()));
-        Broadcast(ServerFrames.MemberJoined(peer.Snapshot()), except: peer);
+        lock (Gate)
+        {
+            _members.Add(peer);
+            peer.Room = this;
+            peer.Send(ServerFrames.RoomJoined(created, Snapshot()));
+            Broadcast(ServerFrames.MemberJoined(peer.Snapshot()), except: peer);
+        }
     }
 
     /// <summary>Takes the peer out and tells the rest, naming the new master when the old one left.</summary>
     public void Remove(Peer peer)
     {
-        bool wasMaster = Master == peer;
-        _members.Remove(peer);
-        peer.Room = null;
-        Broadcast(ServerFrames.MemberLeft(peer.Actor));
-        if (wasMaster && !IsEmpty) Broadcast(ServerFrames.MasterChanged(Master.Actor));
+        lock (Gate)
+        {
+            bool wasMaster = Master == peer;
+            _members.Remove(peer);
+            peer.Room = null;
+            Broadcast(ServerFrames.MemberLeft(peer.Actor));
+            if (wasMaster && !IsEmpty) Broadcast(ServerFrames.MasterChanged(Master.Actor));
+        }
     }
 
     /// <summary>Applies and announces changes that keep to the budget, else returns why not.</summary>
     public string SetProperties(IReadOnlyDictionary<string, object> changes, out bool listedChanged)
     {
         listedChanged = false;
-        string refusal = Properties.TryApply(changes);
-        if (refusal != null) return refusal;
-        Broadcast(ServerFrames.RoomPropertiesChanged(changes));
+        lock (Gate)
+        {
+            string refusal = Properties.TryApply(changes);
+            if (refusal != null) return refusal;
+            Broadcast(ServerFrames.RoomPropertiesChanged(changes));
+        }
         foreach (var key in changes.Keys) listedChanged |= _lobbyKeys.Contains(key);
         return null;
     }
 
     public void Broadcast(byte[] frame, Peer except = null, bool droppable = false)
     {
-        foreach (var member in _members)
+        lock (Gate)
         {
-            if (member != except) member.Send(frame, droppable);
+            foreach (var member in _members)
+            {
+                if (member != except) member.Send(frame, droppable);
+            }
         }
     }
 

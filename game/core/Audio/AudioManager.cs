@@ -44,6 +44,8 @@ public class AudioManager
     public const string MUSIC_VOL = "MusicVolume";
     public const string SFX_VOL = "SFXVolume";
     private AudioMixer m_mixer;
+    // The group each name routes to, looked up once: every shot of a battle routes a sound.
+    private readonly Dictionary<string, AudioMixerGroup> groupByName = new();
 
     private AudioManager()
     {
@@ -178,7 +180,12 @@ public class AudioManager
     private void Route(int id, string groupName)
     {
         if (id == SoundLayer.Refused || m_mixer == null || !SoundLayer.TryGetAudio(id, out var audio)) return;
-        var groups = m_mixer.FindMatchingGroups(groupName);
-        if (groups.Length > 0) audio.audioSource.outputAudioMixerGroup = groups[0];
+        if (!groupByName.TryGetValue(groupName, out AudioMixerGroup group))
+        {
+            AudioMixerGroup[] groups = m_mixer.FindMatchingGroups(groupName);
+            group = groups.Length > 0 ? groups[0] : null;
+            groupByName[groupName] = group;
+        }
+        if (group != null) audio.audioSource.outputAudioMixerGroup = group;
     }
 }

@@ -1,5 +1,6 @@
 using Vantorel.Engine;
 using Vantorel.Game.Bullet;
+using Vantorel.Game.Enemy;
 using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Tests.Battle;
@@ -95,5 +96,28 @@ public class BulletTests : BattleSceneTest
         var shot = Fire<BaseBulletPlayer>(Template<BaseBulletPlayer>("PlayerShot"), Vector3.zero);
         Ship.damageEachShot = 7;
         Assert.Equal(42, shot.damage);
+    }
+
+    static EnemyHealth Enemy(Vector3 at)
+    {
+        var go = new GameObject("Enemy") { tag = "enemy", layer = LayerMask.NameToLayer("Enemy") };
+        go.transform.position = at;
+        go.AddComponent<BoxCollider2D>().isTrigger = true;
+        EnemyHealth health = go.AddComponent<EnemyHealth>();
+        health.onEnable(new BaseEnemy(100, 0, 0));
+        health.SetVisible(true);
+        return health;
+    }
+
+    [Fact]
+    public void A_player_shot_damages_only_the_first_of_two_enemies_it_meets()
+    {
+        OpenBattle();
+        EnemyHealth first = Enemy(new Vector3(0f, 2f, 0f));
+        EnemyHealth second = Enemy(new Vector3(0.05f, 2f, 0f));
+        var shot = Fire<BaseBulletPlayer>(Template<BaseBulletPlayer>("PlayerShot"), new Vector3(0f, 2f, 0f)).SetDamage(30);
+        host.Step(2);
+        Assert.Equal(170, first.BaseEnemy.Health + second.BaseEnemy.Health);
+        Assert.False(shot.isAlive);
     }
 }
