@@ -114,6 +114,10 @@ LEVELS = [
          ("zigzag", "sEnemy2", [(22, 8, 0.4)])],
      [("mEnemy5", 4, 1.3, None), ("mEnemy12", 9, 0, "rest_left"), ("mEnemy13", 15, 0, "pass_right"),
       ("mEnemy14", 21, 1.5, None), ("mEnemy4", 27, -1.4, None)]),
+    # Level 10 is short: its boss follows the last wave.
+    (4, [("swoop_left", "sEnemy1", [(1, 6, 0.4)]), ("swoop_right", "sEnemy4", [(4, 6, 0.4)]),
+         ("cross_high", "sEnemy2", [(11, 7, 0.35)])],
+     [("mEnemy1", 6, 0, "pass_left"), ("mEnemy4", 16, 1.3, None)]),
 ]
 
 
@@ -135,17 +139,17 @@ PAIRS = (("swoop_left", "swoop_right"), ("dive", "dive_mirror"), ("cross_high", 
 SINGLES = ("zigzag", "loop")
 
 
-def eased(level):
-    """The level after a boss takes a breath."""
-    return level - 1 in BOSS_LEVELS
+def share(level):
+    """A boss level's waves are short, as its boss follows; the level after a boss takes a breath."""
+    return 0.55 if level in BOSS_LEVELS else 0.85 if level - 1 in BOSS_LEVELS else 1
 
 
 def small_budget(level):
-    return 38 + 2 * (level - 10) - (6 if eased(level) else 0)
+    return round((38 + 2 * (level - 10)) * share(level))
 
 
 def medium_budget(level):
-    return 5 + (level - 9) // 3 - (1 if eased(level) else 0)
+    return round((5 + (level - 9) // 3) * share(level))
 
 
 def generated_level(level):

@@ -121,15 +121,17 @@ public class CampaignMapTests : EnemyBattleTest
     [Fact]
     public void The_waves_grow_from_level_to_level_and_ease_only_after_a_boss()
     {
-        int previous = 0;
+        var counts = new int[LastLevel + 1];
         var kinds = new HashSet<string>();
         for (int n = 1; n <= LastLevel; n++)
         {
             Transform map = Load(string.Format(SpawnWave.URL_MAP, n));
-            int counted = Counted(map);
-            if (Array.IndexOf(BossLevels, n - 1) < 0) Assert.True(counted >= previous, $"level {n} has fewer enemies than level {n - 1}");
-            else Assert.True(counted < previous, $"level {n} follows a boss and should ease");
-            previous = counted;
+            int counted = counts[n] = Counted(map);
+            // A boss level's waves are short, as its boss follows; the level after it eases below the one before the boss.
+            if (Array.IndexOf(BossLevels, n) >= 0) Assert.True(counted < counts[n - 1], $"boss level {n} has a long wave");
+            else if (Array.IndexOf(BossLevels, n - 1) >= 0)
+                Assert.True(counted < counts[n - 2], $"level {n} follows a boss and should ease");
+            else Assert.True(counted >= counts[n - 1], $"level {n} has fewer enemies than level {n - 1}");
             foreach (string container in new[] { "SmallEnemyOrbits", "mEnemySpawnPointContainer" })
                 foreach (BaseOrbit orbit in Orbits(map, container)) kinds.Add(orbit.prefabEnemy.name);
         }
