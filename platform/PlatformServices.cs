@@ -16,9 +16,9 @@ namespace Vantorel.Platform;
 /// </summary>
 public sealed class PlatformServices
 {
-    private static PlatformServices _current;
+    static PlatformServices current;
 
-    static PlatformServices() => EngineReset.Register(static () => _current = null);
+    static PlatformServices() => EngineReset.Register(static () => current = null);
 
     public PlatformSettings Settings { get; init; }
     public IRemoteConfig RemoteConfig { get; init; }
@@ -35,14 +35,14 @@ public sealed class PlatformServices
     {
         get
         {
-            _current ??= CreateDesktop();
+            current ??= CreateDesktop();
             PlatformClock.EnsureRunning();
-            return _current;
+            return current;
         }
-        set => _current = value;
+        set => current = value;
     }
 
-    internal static PlatformServices Installed => _current;
+    internal static PlatformServices Installed => current;
 
     public static PlatformServices CreateDesktop()
     {

@@ -324,7 +324,7 @@ public static class JsonUtility
 
     private static bool IsMapped(FieldInfo info)
     {
-        if (info.IsInitOnly || info.IsLiteral || info.IsNotSerialized) return false;
+        if (info.IsInitOnly || info.IsLiteral || info.IsDefined(typeof(NonSerializedAttribute), false)) return false;
         if (!info.IsPublic && !HasSerializeField(info)) return false;
         return IsMappableType(info.FieldType);
     }

@@ -14,6 +14,11 @@ public class Base_mEnemyController : BaseEnemyController
     public RotatingDirectPlayer _DirectPlayer;
     public AudioClip clip_shot;
 
+    // The running burst's next step (-1: none) and when it is due. Bursts are stepped from the battle
+    // frame rather than run as routines, so firing allocates nothing.
+    int burstStep = -1;
+    float burstAt;
+
     protected override void Awake()
     {
         base.Awake();
@@ -38,6 +43,7 @@ public class Base_mEnemyController : BaseEnemyController
     void BeginAiming()
     {
         isFire = false;
+        StopBurst();
         _DirectPlayer?.SetOnUpdate();
     }
 
@@ -45,6 +51,26 @@ public class Base_mEnemyController : BaseEnemyController
     {
         base.onUpdate();
         if (isFire) onShot();
+        StepBurst();
+    }
+
+    protected void StartBurst()
+    {
+        burstStep = 0;
+        burstAt = Time.time;
+    }
+
+    protected void StopBurst() => burstStep = -1;
+
+    /// <summary>One step of the running burst: the seconds to the next step (0: the next frame), or below 0 at its end.</summary>
+    protected virtual float BurstStep(int step) => -1f;
+
+    void StepBurst()
+    {
+        if (burstStep < 0 || Time.time < burstAt) return;
+        float wait = BurstStep(burstStep++);
+        if (wait < 0f) StopBurst();
+        else burstAt = Time.time + wait;
     }
 
     /// <summary>Each member fires its pattern from here, every frame while it may fire.</summary>
@@ -81,6 +107,7 @@ public class Base_mEnemyController : BaseEnemyController
     public override void onFinally()
     {
         base.onFinally();
+        StopBurst();
         _DirectPlayer?.RemoveOnUpdate();
     }
 
@@ -102,11 +129,16 @@ public class Base_mEnemyController : BaseEnemyController
         return Random.Range(k, k + Math.Max(randomMax, 1));
     }
 
-    public override void onUltimately() => _DirectPlayer?.RemoveOnUpdate();
+    public override void onUltimately()
+    {
+        StopBurst();
+        _DirectPlayer?.RemoveOnUpdate();
+    }
 
     public override void onDisable()
     {
         base.onDisable();
+        StopBurst();
         _DirectPlayer?.RemoveOnUpdate();
     }
 

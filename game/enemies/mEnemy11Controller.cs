@@ -1,4 +1,3 @@
-using System.Collections;
 using Vantorel.Engine;
 using Vantorel.Game.Bullet;
 
@@ -11,7 +10,7 @@ public class mEnemy11Controller : Base_mEnemyController
     const int Singles = 4, Spreads = 2;
     const float SingleForce = 2f, SingleSpeed = 8f, SpreadForce = 4f, SpreadSpeed = 10f;
     static readonly float[] SpreadAngles = { -24f, -8f, 8f, 24f };
-    static readonly WaitForSeconds SingleGap = new(0.15f), BeforeSpreads = new(0.3f), SpreadGap = new(0.2f);
+    const float SingleGap = 0.15f, BeforeSpreads = 0.3f, SpreadGap = 0.2f;
 
     protected override void Awake()
     {
@@ -31,27 +30,23 @@ public class mEnemy11Controller : Base_mEnemyController
 
     public override void onShot()
     {
-        if (ShotDue(fireRate)) StartCoroutine(Pattern());
+        if (ShotDue(fireRate)) StartBurst();
     }
 
-    IEnumerator Pattern()
+    /// <summary>Four singles 0.15 s apart, a pause of 0.3 s more, then the spreads 0.2 s apart.</summary>
+    protected override float BurstStep(int step)
     {
+        if (step >= Singles + Spreads) return -1f;
         GunHolder gun = dictGuns["Gun1"];
-        for (int i = 0; i < Singles; i++)
+        gun.PlayMuzzle();
+        PlayShot();
+        if (step >= Singles)
         {
-            gun.PlayMuzzle();
-            PlayShot();
-            Fire(gun, 0f, SingleForce, SingleSpeed);
-            yield return SingleGap;
-        }
-        yield return BeforeSpreads;
-        for (int s = 0; s < Spreads; s++)
-        {
-            gun.PlayMuzzle();
-            PlayShot();
             foreach (float angle in SpreadAngles) Fire(gun, angle, SpreadForce, SpreadSpeed);
-            yield return SpreadGap;
+            return SpreadGap;
         }
+        Fire(gun, 0f, SingleForce, SingleSpeed);
+        return step == Singles - 1 ? SingleGap + BeforeSpreads : SingleGap;
     }
 
     // Force before speed: the bullet eases up to the speed it is given.

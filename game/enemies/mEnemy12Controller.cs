@@ -1,4 +1,3 @@
-using System.Collections;
 using Vantorel.Engine;
 
 namespace Vantorel.Game.Enemy;
@@ -8,7 +7,7 @@ public class mEnemy12Controller : Base_mEnemyController
 {
     static readonly float[] SweepAngles = { -40f, -20f, 0f, 20f, 40f, 25f, 5f, -15f, -35f };
     static readonly float[] CrossAngles = { -90f, 0f, 90f };
-    static readonly WaitForSeconds SweepGap = new(0.1f), BeforeCross = new(0.2f);
+    const float SweepGap = 0.1f, BeforeCross = 0.2f;
 
     protected override void Awake()
     {
@@ -29,22 +28,21 @@ public class mEnemy12Controller : Base_mEnemyController
 
     public override void onShot()
     {
-        if (ShotDue(fireRate)) StartCoroutine(Pattern());
+        if (ShotDue(fireRate)) StartBurst();
     }
 
-    IEnumerator Pattern()
+    /// <summary>The sweep 0.1 s a bullet, a pause of 0.2 s more, then the cross from the second gun.</summary>
+    protected override float BurstStep(int step)
     {
-        GunHolder sweep = dictGuns["Gun1"], cross = dictGuns["Gun2"];
-        foreach (float angle in SweepAngles)
-        {
-            sweep.PlayMuzzle();
-            PlayShot();
-            sweep.Fire(damage, angle);
-            yield return SweepGap;
-        }
-        yield return BeforeCross;
+        GunHolder sweep = dictGuns["Gun1"];
         sweep.PlayMuzzle();
         PlayShot();
-        foreach (float angle in CrossAngles) cross.Fire(damage, angle);
+        if (step < SweepAngles.Length)
+        {
+            sweep.Fire(damage, SweepAngles[step]);
+            return step == SweepAngles.Length - 1 ? SweepGap + BeforeCross : SweepGap;
+        }
+        foreach (float angle in CrossAngles) dictGuns["Gun2"].Fire(damage, angle);
+        return -1f;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Vantorel.Engine;
 
 namespace Vantorel.Game.Enemy;
@@ -9,7 +8,7 @@ public class mEnemy14Controller : Base_mEnemyController
     public const string BULLET_PREFAB = "BulletEnemyPrefabs/BulletPrefab38";
     static readonly float[] NarrowFan = { 0f, 8f, -8f };
     static readonly float[] WideFan = { 30f, 38f, 46f, -30f, -38f, -46f };
-    static readonly WaitForSeconds FanGap = new(0.6f);
+    const float FanGap = 0.6f;
 
     protected override void Awake()
     {
@@ -40,16 +39,15 @@ public class mEnemy14Controller : Base_mEnemyController
     {
         if (!ShotDue(fireRate)) return;
         dictGuns["Gun1"].PlayMuzzle();
-        StartCoroutine(Fans());
+        StartBurst();
     }
 
-    IEnumerator Fans()
+    /// <summary>The narrow fan, then 0.6 s later the wide one.</summary>
+    protected override float BurstStep(int step)
     {
         GunHolder gun = dictGuns["Gun1"];
         PlayShot();
-        foreach (float angle in NarrowFan) gun.Fire(damage, angle);
-        yield return FanGap;
-        PlayShot();
-        foreach (float angle in WideFan) gun.Fire(damage, angle);
+        foreach (float angle in step == 0 ? NarrowFan : WideFan) gun.Fire(damage, angle);
+        return step == 0 ? FanGap : -1f;
     }
 }

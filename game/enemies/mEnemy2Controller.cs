@@ -1,4 +1,3 @@
-using System.Collections;
 using Vantorel.Engine;
 
 namespace Vantorel.Game.Enemy;
@@ -9,7 +8,7 @@ public class mEnemy2Controller : Base_mEnemyController
     public const string BULLET_PREFAB = "BulletEnemyPrefabs/BulletPrefab2";
     public const int MAX_SHOT = 3;
     const int BurstBullets = 5;
-    static readonly WaitForSeconds BulletGap = new(0.1f);
+    const float BulletGap = 0.1f;
 
     public RotatingDirectPlayer _RotateBody;
     public int countShot;
@@ -34,19 +33,17 @@ public class mEnemy2Controller : Base_mEnemyController
 
     public override void onShot()
     {
-        if (BurstDue(ref countShot, MAX_SHOT)) StartCoroutine(Burst());
+        if (BurstDue(ref countShot, MAX_SHOT)) StartBurst();
     }
 
-    IEnumerator Burst()
+    protected override float BurstStep(int step)
     {
+        if (step >= BurstBullets) return -1f;
         GunHolder gun = dictGuns["Gun1"];
-        for (int i = 0; i < BurstBullets; i++)
-        {
-            gun.PlayMuzzle();
-            PlayShot();
-            gun.Fire(damage);
-            yield return BulletGap;
-        }
+        gun.PlayMuzzle();
+        PlayShot();
+        gun.Fire(damage);
+        return BulletGap;
     }
 
     public override void onFinally()

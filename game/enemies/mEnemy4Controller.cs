@@ -1,4 +1,3 @@
-using System.Collections;
 using Vantorel.Engine;
 
 namespace Vantorel.Game.Enemy;
@@ -10,7 +9,7 @@ public class mEnemy4Controller : Base_mEnemyController
     public const float angleShot = 20f;
     public const int MAX_SHOT = 3;
     const int Volleys = 3;
-    static readonly WaitForSeconds VolleyGap = new(0.5f);
+    const float VolleyGap = 0.5f;
 
     public int countShot;
 
@@ -32,22 +31,27 @@ public class mEnemy4Controller : Base_mEnemyController
 
     public override void onShot()
     {
-        if (BurstDue(ref countShot, MAX_SHOT)) StartCoroutine(Burst());
+        if (BurstDue(ref countShot, MAX_SHOT)) StartBurst();
     }
 
-    IEnumerator Burst()
+    /// <summary>A volley is three bullets on three frames, +20, 0 and -20 degrees; volleys follow 0.5 s apart.</summary>
+    protected override float BurstStep(int step)
     {
+        if (step >= Volleys * 3) return -1f;
         GunHolder gun = dictGuns["Gun1"];
-        for (int v = 0; v < Volleys; v++)
+        switch (step % 3)
         {
-            gun.PlayMuzzle();
-            PlayShot();
-            gun.Fire(damage, angleShot);
-            yield return null;
-            gun.Fire(damage);
-            yield return null;
-            gun.Fire(damage, -angleShot);
-            yield return VolleyGap;
+            case 0:
+                gun.PlayMuzzle();
+                PlayShot();
+                gun.Fire(damage, angleShot);
+                return 0f;
+            case 1:
+                gun.Fire(damage);
+                return 0f;
+            default:
+                gun.Fire(damage, -angleShot);
+                return VolleyGap;
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Vantorel.Engine;
 
 namespace Vantorel.Game.Enemy;
@@ -8,7 +7,7 @@ public class mEnemy5Controller : Base_mEnemyController
 {
     public const string BULLET_PREFAB = "BulletEnemyPrefabs/BulletPrefab8";
     const float WanderSpeed = 0.6f, WanderMagnitude = 1.5f;
-    static readonly WaitForSeconds FirstGunDelay = new(0.5f), SecondGunDelay = new(0.33f);
+    const float FirstGunDelay = 0.5f, SecondGunDelay = 0.33f;
 
     public Animator m_animator;
     public int hashAttack;
@@ -34,18 +33,26 @@ public class mEnemy5Controller : Base_mEnemyController
 
     public override void onShot()
     {
-        if (ShotDue(fireRate)) StartCoroutine(Attack());
+        if (ShotDue(fireRate)) StartBurst();
     }
 
-    IEnumerator Attack()
+    /// <summary>The swing, then one gun and the other.</summary>
+    protected override float BurstStep(int step)
     {
-        m_animator?.SetTrigger(hashAttack);
-        yield return FirstGunDelay;
-        PlayShot();
-        dictGuns["Gun1"].Fire(damage);
-        yield return SecondGunDelay;
-        PlayShot();
-        dictGuns["Gun2"].Fire(damage);
+        switch (step)
+        {
+            case 0:
+                m_animator?.SetTrigger(hashAttack);
+                return FirstGunDelay;
+            case 1:
+                PlayShot();
+                dictGuns["Gun1"].Fire(damage);
+                return SecondGunDelay;
+            default:
+                PlayShot();
+                dictGuns["Gun2"].Fire(damage);
+                return -1f;
+        }
     }
 
     public override void onFinally()

@@ -1,4 +1,3 @@
-using System.Collections;
 using Vantorel.Engine;
 using Vantorel.Game.Utils;
 
@@ -9,7 +8,7 @@ public class mEnemy8Controller : Base_mEnemyController
 {
     public const string BULLET_PREFAB = "BulletEnemyPrefabs/BulletPrefab16";
     const float ArrowSpeed = 9f;
-    static readonly WaitForSeconds DrawTime = new(0.5f), ArrowGap = new(0.25f);
+    const float DrawTime = 0.5f, ArrowGap = 0.25f;
 
     public Animator m_animator;
     public int hashPrepare;
@@ -38,21 +37,23 @@ public class mEnemy8Controller : Base_mEnemyController
 
     public override void onShot()
     {
-        if (ShotDue(fireRate)) StartCoroutine(Volley());
+        if (ShotDue(fireRate)) StartBurst();
     }
 
-    IEnumerator Volley()
+    /// <summary>The draw, then the arrows 0.25 s apart.</summary>
+    protected override float BurstStep(int step)
     {
-        GunHolder gun = dictGuns["Gun1"];
-        m_animator?.Play(hashPrepare);
-        yield return DrawTime;
-        for (int i = 0; i < amountBulletOnceShot; i++)
+        if (step == 0)
         {
-            m_animator?.Play(hashShot);
-            gun.PlayMuzzle();
-            PlayShot();
-            gun.Fire(damage).SetSpeed(ArrowSpeed);
-            yield return ArrowGap;
+            m_animator?.Play(hashPrepare);
+            return DrawTime;
         }
+        if (step > amountBulletOnceShot) return -1f;
+        GunHolder gun = dictGuns["Gun1"];
+        m_animator?.Play(hashShot);
+        gun.PlayMuzzle();
+        PlayShot();
+        gun.Fire(damage).SetSpeed(ArrowSpeed);
+        return ArrowGap;
     }
 }

@@ -18,13 +18,13 @@ public abstract class HouseAd
     public const double LoadSeconds = 0.5;
     public const string NoFillMessage = "No fill: ad loads are set to fail";
 
-    private readonly Func<bool> _failLoads;
-    private double _loadLeft;
+    readonly Func<bool> failLoads;
+    double loadLeft;
 
     protected HouseAd(double countdownSeconds, Func<bool> failLoads)
     {
         CountdownSeconds = countdownSeconds;
-        _failLoads = failLoads;
+        this.failLoads = failLoads;
     }
 
     public HouseAdState State { get; private set; }
@@ -47,7 +47,7 @@ public abstract class HouseAd
     {
         if (State != HouseAdState.Empty) return;
         State = HouseAdState.Loading;
-        _loadLeft = LoadSeconds;
+        loadLeft = LoadSeconds;
     }
 
     public void Show()
@@ -73,9 +73,9 @@ public abstract class HouseAd
         switch (State)
         {
             case HouseAdState.Loading:
-                _loadLeft -= seconds;
-                if (_loadLeft > 0) return;
-                if (_failLoads())
+                loadLeft -= seconds;
+                if (loadLeft > 0) return;
+                if (this.failLoads())
                 {
                     State = HouseAdState.Empty;
                     FailedToLoad?.Invoke(NoFillMessage);

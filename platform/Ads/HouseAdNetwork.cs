@@ -6,8 +6,8 @@ namespace Vantorel.Platform.Ads;
 /// </summary>
 public sealed class HouseAdNetwork(Func<bool> failLoads) : IAdNetwork
 {
-    private readonly List<HouseAd> _ads = new();
-    private HouseRewardedVideo _rewarded;
+    readonly List<HouseAd> ads = new();
+    HouseRewardedVideo rewarded;
 
     public string AppId { get; private set; }
 
@@ -16,7 +16,7 @@ public sealed class HouseAdNetwork(Func<bool> failLoads) : IAdNetwork
     public IInterstitialAd CreateInterstitial(string unitId)
     {
         var ad = new HouseInterstitial(unitId, failLoads);
-        _ads.Add(ad);
+        this.ads.Add(ad);
         return ad;
     }
 
@@ -24,20 +24,20 @@ public sealed class HouseAdNetwork(Func<bool> failLoads) : IAdNetwork
     {
         get
         {
-            if (_rewarded == null)
+            if (rewarded == null)
             {
-                _rewarded = new HouseRewardedVideo(failLoads);
-                _ads.Add(_rewarded);
+                rewarded = new HouseRewardedVideo(failLoads);
+                this.ads.Add(rewarded);
             }
-            return _rewarded;
+            return rewarded;
         }
     }
 
     /// <summary>The ad on screen, if any.</summary>
-    public HouseAd Showing => _ads.Find(a => a.State == HouseAdState.Showing);
+    public HouseAd Showing => this.ads.Find(a => a.State == HouseAdState.Showing);
 
     public void Advance(double seconds)
     {
-        foreach (var ad in _ads) ad.Advance(seconds);
+        foreach (var ad in this.ads) ad.Advance(seconds);
     }
 }

@@ -12,10 +12,10 @@ public sealed class HouseAdOverlay : MonoBehaviour
     /// <summary>Above every canvas the game draws.</summary>
     public const int SortingOrder = 30000;
 
-    private HouseAdNetwork _network;
-    private HouseAdOverlayView _view;
-    private HouseAd _shown;
-    private int _shownSeconds;
+    HouseAdNetwork network;
+    HouseAdOverlayView view;
+    HouseAd shown;
+    int shownSeconds;
 
     /// <summary>The overlay of the process, made on first call for the ads of <see cref="PlatformServices.Current"/>.</summary>
     public static HouseAdOverlay Ensure()
@@ -26,36 +26,36 @@ public sealed class HouseAdOverlay : MonoBehaviour
         var root = new GameObject(nameof(HouseAdOverlay), typeof(Engine.UI.RectTransform));
         DontDestroyOnLoad(root);
         overlay = root.AddComponent<HouseAdOverlay>();
-        overlay._network = PlatformServices.Current.Ads;
-        overlay._view = new HouseAdOverlayView(root.transform);
-        overlay._view.CloseButton.onClick.AddListener(overlay.CloseShown);
-        overlay._view.Content.SetActive(false);
+        overlay.network = PlatformServices.Current.Ads;
+        overlay.view = new HouseAdOverlayView(root.transform);
+        overlay.view.CloseButton.onClick.AddListener(overlay.CloseShown);
+        overlay.view.Content.SetActive(false);
         return overlay;
     }
 
-    public HouseAdOverlayView View => _view;
+    public HouseAdOverlayView View => view;
 
     protected override void LateUpdate()
     {
-        HouseAd ad = _network.Showing;
-        if (ad != _shown) Present(ad);
+        HouseAd ad = this.network.Showing;
+        if (ad != shown) Present(ad);
         if (ad == null) return;
 
         int seconds = HouseAdCountdown.WholeSeconds(ad.SecondsLeft);
-        if (seconds != _shownSeconds)
+        if (seconds != shownSeconds)
         {
-            _shownSeconds = seconds;
-            _view.Countdown.text = HouseAdCountdown.Label(ad is HouseRewardedVideo, seconds);
+            shownSeconds = seconds;
+            view.Countdown.text = HouseAdCountdown.Label(ad is HouseRewardedVideo, seconds);
         }
-        _view.CloseButton.interactable = ad.CanClose;
+        view.CloseButton.interactable = ad.CanClose;
     }
 
-    private void Present(HouseAd ad)
+    void Present(HouseAd ad)
     {
-        _shown = ad;
-        _shownSeconds = -1;
-        _view.Content.SetActive(ad != null);
+        shown = ad;
+        shownSeconds = -1;
+        view.Content.SetActive(ad != null);
     }
 
-    private void CloseShown() => _shown?.Close();
+    void CloseShown() => shown?.Close();
 }

@@ -12,10 +12,10 @@ public sealed class JsonLinesAnalytics(string path, Action<string> log, Func<Dat
     public const string FileName = "analytics.jsonl";
 
     /// <summary>How long an event waits for another process to finish its line before it is dropped.</summary>
-    private static readonly TimeSpan FilePatience = TimeSpan.FromSeconds(2);
+    static readonly TimeSpan FilePatience = TimeSpan.FromSeconds(2);
 
-    private readonly Func<DateTime> _utcNow = utcNow ?? (() => DateTime.UtcNow);
-    private readonly object _lock = new();
+    readonly Func<DateTime> utcNow = utcNow ?? (() => DateTime.UtcNow);
+    readonly object gate = new();
 
     public string Path => path;
 
@@ -31,7 +31,7 @@ public sealed class JsonLinesAnalytics(string path, Action<string> log, Func<Dat
             log($"Analytics: an event with a missing or invalid name or parameter was dropped ({e.Message})");
             return;
         }
-        lock (_lock)
+        lock (gate)
         {
             try
             {
@@ -46,7 +46,7 @@ public sealed class JsonLinesAnalytics(string path, Action<string> log, Func<Dat
     }
 
     /// <summary>Writes the line at the end of the file in one write, retrying while another process holds the file.</summary>
-    private void Append(byte[] line)
+    void Append(byte[] line)
     {
         var deadline = DateTime.UtcNow + FilePatience;
         while (true)
@@ -64,14 +64,14 @@ public sealed class JsonLinesAnalytics(string path, Action<string> log, Func<Dat
         }
     }
 
-    private byte[] Line(string name, AnalyticsParameter[] parameters)
+    byte[] Line(string name, AnalyticsParameter[] parameters)
     {
         ArgumentNullException.ThrowIfNull(name);
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
-            json.WriteString("time", _utcNow().ToString("O"));
+            json.WriteString("time", this.utcNow().ToString("O"));
             json.WriteString("event", name);
             json.WriteStartObject("params");
             foreach (var p in parameters)

@@ -18,7 +18,7 @@ public static class BrowserLauncher
         return info;
     }
 
-    private static string OpenerProgram =>
+    static string OpenerProgram =>
         OperatingSystem.IsMacOS() ? "open" : OperatingSystem.IsWindows() ? "explorer.exe" : "xdg-open";
 
     public static bool Start(ProcessStartInfo info)

@@ -6,7 +6,7 @@ namespace Vantorel.Platform.Native;
 /// <summary>Toasts go to the game's toast queue, pages to the system browser; a desktop has nothing to vibrate.</summary>
 public sealed class DesktopNativeCalls(ToastQueue toasts, Action<string> log, Func<ProcessStartInfo, bool> startProcess = null) : INativeCalls
 {
-    private readonly Func<ProcessStartInfo, bool> _startProcess = startProcess ?? BrowserLauncher.Start;
+    readonly Func<ProcessStartInfo, bool> startProcess = startProcess ?? BrowserLauncher.Start;
 
     public ToastQueue Toasts => toasts;
 
@@ -22,7 +22,7 @@ public sealed class DesktopNativeCalls(ToastQueue toasts, Action<string> log, Fu
         }
         try
         {
-            return _startProcess(info);
+            return this.startProcess(info);
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {

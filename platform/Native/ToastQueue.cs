@@ -8,33 +8,33 @@ public sealed class ToastQueue
     public const double ShortSeconds = 2.0;
     public const double LongSeconds = 3.5;
 
-    private readonly Queue<Toast> _waiting = new();
-    private readonly object _lock = new();
-    private double _shownFor;
+    readonly Queue<Toast> waiting = new();
+    readonly object gate = new();
+    double shownFor;
 
     /// <summary>The toast on screen, or null.</summary>
     public Toast Current { get; private set; }
 
     public void Enqueue(string message, ToastLength length)
     {
-        lock (_lock) _waiting.Enqueue(new Toast(message ?? "", length == ToastLength.Long ? LongSeconds : ShortSeconds));
+        lock (gate) this.waiting.Enqueue(new Toast(message ?? "", length == ToastLength.Long ? LongSeconds : ShortSeconds));
     }
 
     /// <summary>Moves the clock on: the current toast leaves when its time is over and the next one takes its place.</summary>
     public void Advance(double seconds)
     {
-        lock (_lock)
+        lock (gate)
         {
             if (Current != null)
             {
-                _shownFor += seconds;
-                if (_shownFor < Current.Seconds) return;
+                shownFor += seconds;
+                if (shownFor < Current.Seconds) return;
                 Current = null;
             }
-            if (_waiting.Count > 0)
+            if (this.waiting.Count > 0)
             {
-                Current = _waiting.Dequeue();
-                _shownFor = 0;
+                Current = this.waiting.Dequeue();
+                shownFor = 0;
             }
         }
     }

@@ -57,18 +57,18 @@ public abstract class ConfigSource
         }
     }
 
-    private sealed class MissingSource : ConfigSource
+    sealed class MissingSource : ConfigSource
     {
         protected override Task<string> ReadTextAsync(CancellationToken cancel) =>
             throw new ConfigSourceException("no remote-configuration source is set");
     }
 
-    private sealed class FileSource(string path) : ConfigSource
+    sealed class FileSource(string path) : ConfigSource
     {
         protected override Task<string> ReadTextAsync(CancellationToken cancel) => File.ReadAllTextAsync(path, cancel);
     }
 
-    private sealed class HttpSource(Uri address, HttpClient http) : ConfigSource
+    sealed class HttpSource(Uri address, HttpClient http) : ConfigSource
     {
         protected override async Task<string> ReadTextAsync(CancellationToken cancel)
         {

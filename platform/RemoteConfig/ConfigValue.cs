@@ -5,13 +5,13 @@ namespace Vantorel.Platform.RemoteConfig;
 /// <summary>A configuration value kept as text and read as the type the caller asks for.</summary>
 public readonly struct ConfigValue
 {
-    private static readonly string[] TrueTexts = ["true", "1", "yes", "on", "t", "y"];
+    static readonly string[] TrueTexts = ["true", "1", "yes", "on", "t", "y"];
 
-    private readonly string _text;
+    readonly string text;
 
     public ConfigValue(string text, ValueSource source)
     {
-        _text = text;
+        this.text = text;
         Source = source;
     }
 
@@ -19,7 +19,7 @@ public readonly struct ConfigValue
 
     public ValueSource Source { get; }
 
-    public string StringValue => _text ?? "";
+    public string StringValue => this.text ?? "";
 
     /// <summary>The whole-number value; a fractional text is cut toward zero, anything else reads 0.</summary>
     public long LongValue

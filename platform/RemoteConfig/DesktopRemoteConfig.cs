@@ -6,21 +6,21 @@ namespace Vantorel.Platform.RemoteConfig;
 /// </summary>
 public sealed class DesktopRemoteConfig(ConfigSource source, Action<Action> postToMain, Action<string> log, Func<DateTime> utcNow = null) : IRemoteConfig
 {
-    private readonly Func<DateTime> _utcNow = utcNow ?? (() => DateTime.UtcNow);
-    private Dictionary<string, string> _defaults = new();
-    private Dictionary<string, string> _active = new();
-    private Dictionary<string, string> _fetched;
+    readonly Func<DateTime> utcNow = utcNow ?? (() => DateTime.UtcNow);
+    Dictionary<string, string> defaults = new();
+    Dictionary<string, string> active = new();
+    Dictionary<string, string> fetched;
 
     public FetchInfo Info { get; private set; } = FetchInfo.None;
 
     public void CheckDependencies(Action<DependencyStatus> onDone) => postToMain(() => onDone(DependencyStatus.Available));
 
     public void SetDefaults(IReadOnlyDictionary<string, object> defaults) =>
-        _defaults = defaults.ToDictionary(p => p.Key, p => ConfigValue.TextOf(p.Value));
+        this.defaults = defaults.ToDictionary(p => p.Key, p => ConfigValue.TextOf(p.Value));
 
     public void Fetch(TimeSpan cacheAge, Action<FetchOutcome> onDone)
     {
-        if (Info.Status == LastFetchStatus.Success && _utcNow() - Info.FetchTime < cacheAge)
+        if (Info.Status == LastFetchStatus.Success && this.utcNow() - Info.FetchTime < cacheAge)
         {
             postToMain(() => onDone(FetchOutcome.Completed));
             return;
@@ -34,8 +34,8 @@ public sealed class DesktopRemoteConfig(ConfigSource source, Action<Action> post
                 var values = await source.ReadAsync(CancellationToken.None).ConfigureAwait(false);
                 postToMain(() =>
                 {
-                    _fetched = values;
-                    Info = new FetchInfo(LastFetchStatus.Success, FetchFailureReason.None, "", _utcNow(), DateTime.MinValue);
+                    fetched = values;
+                    Info = new FetchInfo(LastFetchStatus.Success, FetchFailureReason.None, "", this.utcNow(), DateTime.MinValue);
                     onDone(FetchOutcome.Completed);
                 });
             }
@@ -53,16 +53,16 @@ public sealed class DesktopRemoteConfig(ConfigSource source, Action<Action> post
 
     public bool Activate()
     {
-        if (_fetched == null) return false;
-        _active = _fetched;
-        _fetched = null;
+        if (fetched == null) return false;
+        active = fetched;
+        fetched = null;
         return true;
     }
 
     public ConfigValue GetValue(string key)
     {
-        if (_active.TryGetValue(key, out var remote)) return new ConfigValue(remote, ValueSource.RemoteValue);
-        if (_defaults.TryGetValue(key, out var fallback)) return new ConfigValue(fallback, ValueSource.DefaultValue);
+        if (active.TryGetValue(key, out var remote)) return new ConfigValue(remote, ValueSource.RemoteValue);
+        if (this.defaults.TryGetValue(key, out var fallback)) return new ConfigValue(fallback, ValueSource.DefaultValue);
         return ConfigValue.Static;
     }
 }

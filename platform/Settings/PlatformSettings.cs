@@ -10,11 +10,11 @@ public sealed class PlatformSettings
 {
     public const string Masked = "******";
 
-    private readonly IReadOnlyDictionary<string, string> _values;
+    readonly IReadOnlyDictionary<string, string> values;
 
     internal PlatformSettings(IReadOnlyDictionary<string, string> values, string sourcePath)
     {
-        _values = values;
+        this.values = values;
         SourcePath = sourcePath;
     }
 
@@ -47,7 +47,7 @@ public sealed class PlatformSettings
     /// <summary>A file path (relative ones from the settings file's folder) or an http(s) address; empty for none.</summary>
     public string RemoteConfigSource => Get(SettingKeys.RemoteConfigSource);
 
-    public string Get(SettingDefinition setting) => _values[setting.Key];
+    public string Get(SettingDefinition setting) => this.values[setting.Key];
 
     /// <summary>The value as it may be shown in a log: secrets masked.</summary>
     public string Describe(SettingDefinition setting) => setting.Secret ? Masked : Get(setting);

@@ -39,7 +39,7 @@ public static class SettingKeys
     public static readonly SettingDefinition SocialPageUrl = new("social_page_url", "https://example.org/vantorel", Check: IsWebAddress);
     public static readonly SettingDefinition RemoteConfigSource = new("remote_config_source", "");
 
-    private static bool IsWebAddress(string value) =>
+    static bool IsWebAddress(string value) =>
         Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
     public static readonly IReadOnlyList<SettingDefinition> All =

@@ -32,7 +32,7 @@ public static class SettingsFile
     public static PlatformSettings Load(string path, Action<string> log) =>
         Load(path, Environment.GetEnvironmentVariables(), log);
 
-    private static void ReadFile(string path, Dictionary<string, string> values, Action<string> log)
+    static void ReadFile(string path, Dictionary<string, string> values, Action<string> log)
     {
         if (!File.Exists(path))
         {
@@ -67,7 +67,7 @@ public static class SettingsFile
         }
     }
 
-    private static void Accept(SettingDefinition setting, string value, string source, Dictionary<string, string> values, Action<string> log)
+    static void Accept(SettingDefinition setting, string value, string source, Dictionary<string, string> values, Action<string> log)
     {
         if (setting.Accepts(value)) values[setting.Key] = value;
         else log($"Settings: '{setting.Key}' from {source} is not valid, keeping its default");

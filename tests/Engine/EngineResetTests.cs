@@ -44,19 +44,19 @@ public class EngineResetTests : EngineTest
     }
 
     [Fact]
-    public void WorkPostedForAnEngineThatWasResetIsDropped()
+    public async Task WorkPostedForAnEngineThatWasResetIsDropped()
     {
         var ran = new List<string>();
         Action<Action> oldEngine = MainThreadDispatcher.ForThisEngine();
         MainThreadDispatcher.Post(() => ran.Add("queued before the reset"));
 
         using var next = new HeadlessHost();
-        Task.Run(() =>
+        await Task.Run(() =>
         {
             oldEngine(() => ran.Add("late result of the old engine"));
             MainThreadDispatcher.Post(() => ran.Add("posted for this engine"));
             MainThreadDispatcher.ForThisEngine()(() => ran.Add("poster of this engine"));
-        }).Wait();
+        });
         next.Step();
 
         Assert.Equal(new[] { "posted for this engine", "poster of this engine" }, ran);

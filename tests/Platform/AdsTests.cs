@@ -4,7 +4,7 @@ namespace Vantorel.Platform.Tests;
 
 public class AdsTests
 {
-    private sealed class Journal
+    sealed class Journal
     {
         public readonly List<string> Events = new();
 
@@ -16,7 +16,7 @@ public class AdsTests
         }
     }
 
-    private static (HouseAdNetwork, HouseRewardedVideo, Journal) Rewarded(bool failLoads = false)
+    static (HouseAdNetwork, HouseRewardedVideo, Journal) Rewarded(bool failLoads = false)
     {
         var network = new HouseAdNetwork(() => failLoads);
         var video = (HouseRewardedVideo)network.RewardedVideo;
@@ -25,7 +25,7 @@ public class AdsTests
         return (network, video, journal);
     }
 
-    private static void LoadAndShow(HouseAdNetwork network, IRewardedVideoAd video)
+    static void LoadAndShow(HouseAdNetwork network, IRewardedVideoAd video)
     {
         video.Load("unit");
         network.Advance(HouseAd.LoadSeconds / 2);

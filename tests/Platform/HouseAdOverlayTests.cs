@@ -13,21 +13,21 @@ namespace Vantorel.Platform.Tests;
 public sealed class HouseAdOverlayTests : PlatformTest
 {
     // Below the card, where only the backdrop covers the game.
-    private static readonly Vector2 BackdropOnly = new(540, 120);
+    static readonly Vector2 BackdropOnly = new(540, 120);
 
-    private readonly HouseAdNetwork _network = new(() => false);
-    private readonly List<string> _events = new();
-    private int _gameClicks;
+    readonly HouseAdNetwork network = new(() => false);
+    readonly List<string> events = new();
+    int gameClicks;
 
     public HouseAdOverlayTests()
     {
-        PlatformServices.Current = new PlatformServices { Ads = _network, Toasts = new ToastQueue() };
+        PlatformServices.Current = new PlatformServices { Ads = network, Toasts = new ToastQueue() };
         SceneManager.Register("Game", _ => BuildGame());
         SceneManager.Register("Other", _ => { });
         host.LoadScene("Game");
     }
 
-    private void BuildGame()
+    void BuildGame()
     {
         var root = new GameObject("GameCanvas", typeof(Canvas), typeof(GraphicRaycaster));
         var button = new GameObject("Play", typeof(RectTransform));
@@ -37,27 +37,27 @@ public sealed class HouseAdOverlayTests : PlatformTest
         rect.anchorMax = Vector2.one;
         rect.sizeDelta = Vector2.zero;
         button.AddComponent<Image>();
-        button.AddComponent<Button>().onClick.AddListener(() => _gameClicks++);
+        button.AddComponent<Button>().onClick.AddListener(() => gameClicks++);
     }
 
-    private HouseAd ShowInterstitial()
+    HouseAd ShowInterstitial()
     {
-        var ad = (HouseInterstitial)_network.CreateInterstitial("unit");
-        ad.Closed += () => _events.Add("closed");
+        var ad = (HouseInterstitial)network.CreateInterstitial("unit");
+        ad.Closed += () => events.Add("closed");
         ad.Load();
         return LoadAndShow(ad);
     }
 
-    private HouseAd ShowRewarded()
+    HouseAd ShowRewarded()
     {
-        var video = (HouseRewardedVideo)_network.RewardedVideo;
-        video.Rewarded += () => _events.Add("rewarded");
-        video.Closed += () => _events.Add("closed");
+        var video = (HouseRewardedVideo)network.RewardedVideo;
+        video.Rewarded += () => events.Add("rewarded");
+        video.Closed += () => events.Add("closed");
         video.Load("unit");
         return LoadAndShow(video);
     }
 
-    private HouseAd LoadAndShow(HouseAd ad)
+    HouseAd LoadAndShow(HouseAd ad)
     {
         Assert.True(host.StepUntil(() => ad.IsLoaded));
         ad.Show();
@@ -65,9 +65,9 @@ public sealed class HouseAdOverlayTests : PlatformTest
         return ad;
     }
 
-    private static bool Showing(HouseAdOverlay overlay) => overlay.View.Content.activeInHierarchy;
+    static bool Showing(HouseAdOverlay overlay) => overlay.View.Content.activeInHierarchy;
 
-    private void TapClose(HouseAdOverlay overlay) => Pointer.Tap(host, Pointer.Centre(overlay.View.CloseButton.rectTransform));
+    void TapClose(HouseAdOverlay overlay) => Pointer.Tap(host, Pointer.Centre(overlay.View.CloseButton.rectTransform));
 
     [Fact]
     public void An_interstitial_covers_the_game_until_it_may_close_then_closes_from_its_button()
@@ -75,18 +75,18 @@ public sealed class HouseAdOverlayTests : PlatformTest
         HouseAdOverlay overlay = HouseAdOverlay.Ensure();
         host.Step();
         Pointer.Tap(host, BackdropOnly);
-        Assert.Equal(1, _gameClicks); // nothing in the way while no ad shows
+        Assert.Equal(1, gameClicks); // nothing in the way while no ad shows
         Assert.False(Showing(overlay));
 
         HouseAd ad = ShowInterstitial();
         Assert.True(Showing(overlay));
         Assert.Equal("5", overlay.View.Countdown.text);
         Pointer.Tap(host, BackdropOnly);
-        Assert.Equal(1, _gameClicks);
+        Assert.Equal(1, gameClicks);
 
         Assert.False(overlay.View.CloseButton.interactable);
         TapClose(overlay);
-        Assert.Same(ad, _network.Showing);
+        Assert.Same(ad, network.Showing);
 
         host.StepSeconds(4.4f);
         Assert.Equal("1", overlay.View.Countdown.text);
@@ -95,11 +95,11 @@ public sealed class HouseAdOverlayTests : PlatformTest
         Assert.True(overlay.View.CloseButton.interactable);
 
         TapClose(overlay);
-        Assert.Equal(["closed"], _events);
-        Assert.Null(_network.Showing);
+        Assert.Equal(["closed"], events);
+        Assert.Null(network.Showing);
         Assert.False(Showing(overlay));
         Pointer.Tap(host, BackdropOnly);
-        Assert.Equal(2, _gameClicks);
+        Assert.Equal(2, gameClicks);
     }
 
     [Theory]
@@ -116,7 +116,7 @@ public sealed class HouseAdOverlayTests : PlatformTest
         Assert.Equal(countdown, overlay.View.Countdown.text);
         TapClose(overlay);
 
-        Assert.Equal(expected, _events);
+        Assert.Equal(expected, events);
         Assert.False(Showing(overlay));
     }
 
@@ -132,7 +132,7 @@ public sealed class HouseAdOverlayTests : PlatformTest
         ShowInterstitial();
         Assert.True(Showing(overlay));
         Pointer.Tap(host, BackdropOnly);
-        Assert.Equal(0, _gameClicks);
+        Assert.Equal(0, gameClicks);
     }
 }
 

@@ -5,12 +5,12 @@ namespace Vantorel.Platform.Tests;
 
 public class NativeCallsTests
 {
-    private readonly List<string> _log = new();
-    private readonly List<ProcessStartInfo> _started = new();
+    readonly List<string> log = new();
+    readonly List<ProcessStartInfo> started = new();
 
-    private DesktopNativeCalls Calls(ToastQueue toasts = null) => new(toasts ?? new ToastQueue(), _log.Add, info =>
+    DesktopNativeCalls Calls(ToastQueue toasts = null) => new(toasts ?? new ToastQueue(), log.Add, info =>
     {
-        _started.Add(info);
+        started.Add(info);
         return true;
     });
 
@@ -20,7 +20,7 @@ public class NativeCallsTests
     public void Pages_open_without_a_shell_with_the_address_as_one_argument(string address, string argument)
     {
         Assert.True(Calls().OpenPage(address));
-        var info = Assert.Single(_started);
+        var info = Assert.Single(started);
         Assert.False(info.UseShellExecute);
         Assert.Equal(OperatingSystem.IsLinux() ? "xdg-open" : info.FileName, info.FileName);
         Assert.Equal([argument], info.ArgumentList);
@@ -36,16 +36,16 @@ public class NativeCallsTests
     public void Anything_but_a_web_address_is_refused(string address)
     {
         Assert.False(Calls().OpenPage(address));
-        Assert.Empty(_started);
-        Assert.Single(_log);
+        Assert.Empty(started);
+        Assert.Single(log);
     }
 
     [Fact]
     public void A_browser_that_cannot_start_is_logged()
     {
-        var calls = new DesktopNativeCalls(new ToastQueue(), _log.Add, _ => throw new System.ComponentModel.Win32Exception("no such program"));
+        var calls = new DesktopNativeCalls(new ToastQueue(), log.Add, _ => throw new System.ComponentModel.Win32Exception("no such program"));
         Assert.False(calls.OpenPage("https://example.org"));
-        Assert.Contains(_log, l => l.Contains("no such program"));
+        Assert.Contains(log, l => l.Contains("no such program"));
     }
 
     [Fact]

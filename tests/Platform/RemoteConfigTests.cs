@@ -5,9 +5,9 @@ namespace Vantorel.Platform.Tests;
 
 public class RemoteConfigTests : PlatformTest
 {
-    private readonly MainThreadQueue _main = new();
+    readonly MainThreadQueue main = new();
 
-    private static readonly Dictionary<string, object> Defaults = new()
+    static readonly Dictionary<string, object> Defaults = new()
     {
         ["required_fuel_story"] = 10,
         ["delta_dam_submarine"] = 1.2f,
@@ -15,14 +15,14 @@ public class RemoteConfigTests : PlatformTest
         ["remote_login_type"] = "http://127.0.0.1:7000/players",
     };
 
-    private DesktopRemoteConfig Config(string source) =>
-        new(ConfigSource.FromSetting(source, Folder, new HttpClient()), _main.Post, Log.Add);
+    DesktopRemoteConfig Config(string source) =>
+        new(ConfigSource.FromSetting(source, Folder, new HttpClient()), main.Post, Log.Add);
 
-    private FetchOutcome FetchNow(IRemoteConfig config, TimeSpan cacheAge = default)
+    FetchOutcome FetchNow(IRemoteConfig config, TimeSpan cacheAge = default)
     {
         FetchOutcome? outcome = null;
         config.Fetch(cacheAge, o => outcome = o);
-        _main.RunUntil(() => outcome != null);
+        main.RunUntil(() => outcome != null);
         return outcome.Value;
     }
 
@@ -43,7 +43,7 @@ public class RemoteConfigTests : PlatformTest
         bool done = false;
         config.Fetch(TimeSpan.Zero, _ => done = true);
         Assert.Equal(LastFetchStatus.Pending, config.Info.Status);
-        _main.RunUntil(() => done);
+        main.RunUntil(() => done);
         Assert.Equal(LastFetchStatus.Success, config.Info.Status);
         Assert.Equal(10, config.GetValue("required_fuel_story").LongValue); // fetched, not yet active
 
@@ -145,7 +145,7 @@ public class RemoteConfigTests : PlatformTest
         Assert.Equal(text, v.StringValue);
     }
 
-    private static int FreePort()
+    static int FreePort()
     {
         var l = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
         l.Start();

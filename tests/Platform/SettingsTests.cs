@@ -5,7 +5,7 @@ namespace Vantorel.Platform.Tests;
 
 public class SettingsTests : PlatformTest
 {
-    private PlatformSettings Load(string json, Hashtable env = null) =>
+    PlatformSettings Load(string json, Hashtable env = null) =>
         SettingsFile.Load(json == null ? Path.Combine(Folder, "absent.json") : Write("settings.json", json), env ?? new Hashtable(), Log.Add);
 
     [Fact]
@@ -87,7 +87,7 @@ public class SettingsTests : PlatformTest
         Assert.Equal("/elsewhere/settings.json", SettingsFile.PathIn(assets, new Hashtable { [SettingsFile.PathVariable] = "/elsewhere/settings.json" }));
     }
 
-    private static string FindRepository()
+    static string FindRepository()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Vantorel.slnx"))) return dir.FullName;

@@ -6,16 +6,16 @@ namespace Vantorel.Platform.Tests;
 /// <summary>Stands in for the main thread: posted actions wait until the test runs them.</summary>
 internal sealed class MainThreadQueue
 {
-    private readonly Queue<Action> _posted = new();
+    readonly Queue<Action> posted = new();
 
     public void Post(Action action)
     {
-        lock (_posted) _posted.Enqueue(action);
+        lock (this.posted) this.posted.Enqueue(action);
     }
 
     public int Pending
     {
-        get { lock (_posted) return _posted.Count; }
+        get { lock (this.posted) return this.posted.Count; }
     }
 
     /// <summary>Runs posted actions until <paramref name="done"/> holds, waiting for workers up to five seconds.</summary>
@@ -25,7 +25,7 @@ internal sealed class MainThreadQueue
         while (!done())
         {
             Action next = null;
-            lock (_posted) if (_posted.Count > 0) next = _posted.Dequeue();
+            lock (this.posted) if (this.posted.Count > 0) next = this.posted.Dequeue();
             if (next != null) next();
             else if (DateTime.UtcNow > deadline) throw new TimeoutException("nothing was posted");
             else Thread.Sleep(5);

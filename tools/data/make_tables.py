@@ -121,7 +121,7 @@ def drone_table(index):
 # ---- enemy scaling ----
 def enemy_table():
     body = elements([("Health", [("BaseHealth", 100), ("DeltaHealth", 25)]),
-                     ("Damage", [("BaseDamage", 10), ("DeltaDamage", 2)]),
+                     ("Damage", [("BaseDamage", 8), ("DeltaDamage", 1)]),
                      ("HealthUpDifficulty", [("HealthUp", 1.0), ("HealthUp", 1.6), ("HealthUp", 2.4)]),
                      ("DamageUpDifficulty", [("DamageUp", 1.0), ("DamageUp", 1.3), ("DamageUp", 1.7)])], 2)
     write_xml("Enemy/EnemyCampaign", "EnemyCampaignInfo", body)

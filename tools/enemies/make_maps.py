@@ -4,6 +4,8 @@
 A map holds small-enemy orbits that schedule their own waves, medium-enemy orbits, and medium spawn
 points that either fly an orbit or teleport in place. Waypoints are battle coordinates (the enemy
 holder sits at the origin); the view is 6.75 wide and 12 high around it, so every path starts outside.
+Paths keep clear of the ship's start at the bottom centre, so a ship that holds still is hurt by aimed
+shots, not by every passing swarm.
 A medium point waits (height - 7) / 0.3 seconds, so its height is its entry time. The maps leave out
 sEnemy3: a killed one keeps flying its path to the end, which reads badly in a plain wave.
 Run from the repository root: python3 tools/enemies/make_maps.py
@@ -14,11 +16,11 @@ ROOT = os.path.join(os.path.dirname(__file__), "..", "..", "assets", "LevelCampa
 
 # Small-enemy paths: (points, seconds). All leave the view at their end.
 SMALL_PATHS = {
-    "swoop_left": ([[-4.5, 5], [-1.5, 3.2], [1.5, 1.2], [2.4, -1.5], [0.5, -4], [-1, -7.5]], 8),
-    "swoop_right": ([[4.5, 5], [1.5, 3.2], [-1.5, 1.2], [-2.4, -1.5], [-0.5, -4], [1, -7.5]], 8),
+    "swoop_left": ([[-4.5, 5], [-1.5, 3.2], [1.5, 1.2], [3, -1], [4.6, -3]], 7),
+    "swoop_right": ([[4.5, 5], [1.5, 3.2], [-1.5, 1.2], [-3, -1], [-4.6, -3]], 7),
     "dive": ([[0, 7.5], [0, 3], [-1.8, 1], [-2.6, 3.5], [-4.6, 5.5]], 7),
     "dive_mirror": ([[0, 7.5], [0, 3], [1.8, 1], [2.6, 3.5], [4.6, 5.5]], 7),
-    "zigzag": ([[-2.4, 7.5], [2.4, 4.5], [-2.4, 1.5], [2.4, -1.5], [0, -7.5]], 9),
+    "zigzag": ([[-2.4, 7.5], [2.4, 4.5], [-2.4, 1.5], [2.6, -0.5], [4.6, -1.5]], 9),
     "loop": ([[4.6, 2.5], [1.2, 4.2], [-1.2, 3], [-0.6, 0.6], [1.4, 1.6], [0.4, 4.8], [-4.6, 5.2]], 9),
     "cross_high": ([[-4.6, 4.6], [0, 4.2], [4.6, 3.6]], 6),
     "cross_low": ([[4.6, 1.5], [0, 2.2], [-4.6, 2.8]], 6),
@@ -29,8 +31,8 @@ MEDIUM_PATHS = {
     "rest_left": ([[-2.2, 7.5], [-1.8, 5.5], [-1.4, 3.8]], 3),
     "rest_right": ([[2.2, 7.5], [1.8, 5.5], [1.4, 3.8]], 3),
     "rest_centre": ([[0, 7.5], [0, 4.5]], 3),
-    "pass_left": ([[-2.4, 7.5], [-1.6, 4], [0.8, 1], [1.8, -2.5], [1.2, -7.5]], 13),
-    "pass_right": ([[2.4, 7.5], [1.6, 4], [-0.8, 1], [-1.8, -2.5], [-1.2, -7.5]], 13),
+    "pass_left": ([[-2.4, 7.5], [-1.6, 4], [0.8, 1], [2.6, -2.5], [2.9, -7.5]], 13),
+    "pass_right": ([[2.4, 7.5], [1.6, 4], [-0.8, 1], [-2.6, -2.5], [-2.9, -7.5]], 13),
 }
 
 

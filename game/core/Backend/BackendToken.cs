@@ -22,7 +22,8 @@ public static class BackendToken
     [Serializable]
     private sealed class UidOnly
     {
-        public string uid;
+        // Filled from the reply.
+        public string uid = null;
     }
 
     /// <summary>Keeps the token a reply from address brought for uid; one from another origin is not the backend's.</summary>

@@ -45,20 +45,31 @@ public static class UISpriteContainer
     /// <summary>Drone pictures by drone index.</summary>
     private static readonly string[] DroneFiles = { "Drone Ocir", "Drone Spit", "Drone Bolt", "Drone Aper", "Drone Wind", "Drone Slayer" };
 
-    public static readonly Dictionary<string, Sprite> dictSpriteRewardItem = new();
-    public static readonly List<Sprite> listSpritesMainship = new(SHIP_COUNT);
-    public static readonly List<Sprite> listSpritesDrone = new(SHIP_COUNT);
-    public static readonly Dictionary<int, Sprite> avatarDict = new();
-    public static readonly List<Sprite> ShopIconGemSprites = new(GEM_PACK_COUNT);
-    /// <summary>Chat emoji sprites by the emoji's code (0 to 11), as chat messages carry it.</summary>
-    public static readonly Dictionary<int, Sprite> emoijDict = new();
-    public static readonly Dictionary<string, Sprite> dicBoxSprites = new();
+    private static readonly Dictionary<string, Sprite> rewardItems = new();
+    private static readonly List<Sprite> mainships = new(SHIP_COUNT);
+    private static readonly List<Sprite> drones = new(SHIP_COUNT);
+    private static readonly Dictionary<int, Sprite> avatars = new();
+    private static readonly List<Sprite> gemPacks = new(GEM_PACK_COUNT);
+    private static readonly Dictionary<int, Sprite> emojiSprites = new();
+    private static readonly Dictionary<string, Sprite> boxes = new();
+    private static bool loaded;
 
-    // Each engine reads the pictures of its own asset root.
-    static UISpriteContainer()
+    // Each engine reads the pictures of its own asset root, on first use.
+    static UISpriteContainer() => EngineReset.Register(static () => loaded = false);
+
+    public static Dictionary<string, Sprite> dictSpriteRewardItem => Loaded(rewardItems);
+    public static List<Sprite> listSpritesMainship => Loaded(mainships);
+    public static List<Sprite> listSpritesDrone => Loaded(drones);
+    public static Dictionary<int, Sprite> avatarDict => Loaded(avatars);
+    public static List<Sprite> ShopIconGemSprites => Loaded(gemPacks);
+    /// <summary>Chat emoji sprites by the emoji's code (0 to 11), as chat messages carry it.</summary>
+    public static Dictionary<int, Sprite> emoijDict => Loaded(emojiSprites);
+    public static Dictionary<string, Sprite> dicBoxSprites => Loaded(boxes);
+
+    private static T Loaded<T>(T cache)
     {
-        Load();
-        EngineReset.Register(Load);
+        if (!loaded) Load();
+        return cache;
     }
 
     /// <summary>The boot loading calls this first: the whole cache, read again from the assets.</summary>
@@ -81,31 +92,32 @@ public static class UISpriteContainer
 
     private static void Load()
     {
-        dictSpriteRewardItem.Clear();
-        listSpritesMainship.Clear();
-        listSpritesDrone.Clear();
-        avatarDict.Clear();
-        ShopIconGemSprites.Clear();
-        emoijDict.Clear();
-        dicBoxSprites.Clear();
+        loaded = true;
+        rewardItems.Clear();
+        mainships.Clear();
+        drones.Clear();
+        avatars.Clear();
+        gemPacks.Clear();
+        emojiSprites.Clear();
+        boxes.Clear();
 
         LoadAvatars();
         LoadGemPacks();
         LoadRewardIcons();
         for (int emoji = 0; emoji < EmojiNames.Length; emoji++) addChatSprite(emoji);
         loadBox();
-        for (int i = 0; i < SHIP_COUNT; i++) listSpritesMainship.Add(dictSpriteRewardItem[string.Format(BaseRewardItem.NAME_MAIN_PUZZLE, i)]);
-        for (int i = 0; i < SHIP_COUNT; i++) listSpritesDrone.Add(dictSpriteRewardItem[string.Format(BaseRewardItem.NAME_DRONE_PUZZLE, i)]);
+        for (int i = 0; i < SHIP_COUNT; i++) mainships.Add(rewardItems[string.Format(BaseRewardItem.NAME_MAIN_PUZZLE, i)]);
+        for (int i = 0; i < SHIP_COUNT; i++) drones.Add(rewardItems[string.Format(BaseRewardItem.NAME_DRONE_PUZZLE, i)]);
     }
 
     private static void LoadAvatars()
     {
-        avatarDict[DEFAULT_AVATAR_ID] = null;
-        for (int id = 0; id < SHIP_COUNT; id++) avatarDict[id] = null;
+        avatars[DEFAULT_AVATAR_ID] = null;
+        for (int id = 0; id < SHIP_COUNT; id++) avatars[id] = null;
         foreach (var sprite in Resources.LoadAll<Sprite>(AVATAR_FOLDER))
         {
-            if (sprite.name == "avatar_default") avatarDict[DEFAULT_AVATAR_ID] = sprite;
-            else if (AvatarId(sprite.name) is int id) avatarDict[id] = sprite;
+            if (sprite.name == "avatar_default") avatars[DEFAULT_AVATAR_ID] = sprite;
+            else if (AvatarId(sprite.name) is int id) avatars[id] = sprite;
         }
     }
 
@@ -120,7 +132,7 @@ public static class UISpriteContainer
     private static void LoadGemPacks()
     {
         foreach (var sprite in Resources.LoadAll<Sprite>(SHOP_FOLDER))
-            if (IsGemPack(sprite.name)) ShopIconGemSprites.Add(sprite);
+            if (IsGemPack(sprite.name)) gemPacks.Add(sprite);
     }
 
     private static bool IsGemPack(string name)
@@ -140,5 +152,5 @@ public static class UISpriteContainer
         for (int i = 0; i < SHIP_COUNT; i++) AddRewardIcon(string.Format(BaseRewardItem.NAME_DRONE_PUZZLE, i), DroneFiles[i]);
     }
 
-    private static void AddRewardIcon(string key, string file) => dictSpriteRewardItem[key] = Resources.Load<Sprite>(ITEMS + file);
+    private static void AddRewardIcon(string key, string file) => rewardItems[key] = Resources.Load<Sprite>(ITEMS + file);
 }

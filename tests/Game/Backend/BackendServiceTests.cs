@@ -43,7 +43,7 @@ public class BackendServiceTests : BackendTest
     }
 
     [Fact]
-    public void A_guest_signs_in_posts_a_campaign_result_and_leads_the_week_then_plays_on_without_the_service()
+    public async Task A_guest_signs_in_posts_a_campaign_result_and_leads_the_week_then_plays_on_without_the_service()
     {
         UseServices(StartService());
         ProfileBackend.Service = new GameApiProfileBackend();
@@ -64,7 +64,7 @@ public class BackendServiceTests : BackendTest
         var row = JsonUtility.FromJson<TopPlayerList>("{ \"data\": " + Assert.Single(WeeklyCampaignBoard()) + " }").data.Single();
         Assert.Equal((player.PlayerId, 0, 1234), (row.uid, row.count, row.camp_score));
 
-        service.StopAsync().GetAwaiter().GetResult();
+        await service.StopAsync();
         Assert.Equal([null], WeeklyCampaignBoard());
         camp.UpdatePlayerProgress(new List<KeyValuePair<int, BaseRewardItem>>(), false);
         host.Step(5);

@@ -74,9 +74,9 @@ public class SpawnWaveTests : BattleSceneTest
     }
 
     [Theory]
-    [InlineData(10, Difficulty.HARD, 560, 39)]
-    [InlineData(3, Difficulty.CRAZY, 420, 27)]
-    [InlineData(1, Difficulty.NORMAL, 125, 12)]
+    [InlineData(10, Difficulty.HARD, 560, 23)]
+    [InlineData(3, Difficulty.CRAZY, 420, 18)]
+    [InlineData(1, Difficulty.NORMAL, 125, 9)]
     public void Campaign_strength_scales_the_table_by_difficulty(int level, Difficulty difficulty, int health, int damage)
     {
         var info = new SpawnWave.EnemyInfo(EnemyInfoXml.LoadData(), level, (int)difficulty);
@@ -88,9 +88,9 @@ public class SpawnWaveTests : BattleSceneTest
     {
         GameManager.Instance.ModeGame = GameManager.MODE_TOURNAMENT;
         var info = new SpawnWave.EnemyInfo(EnemyInfoXml.LoadData(), 30, (int)Difficulty.CRAZY);
-        Assert.Equal((125, 12), (info.Health, info.Damage));
+        Assert.Equal((125, 9), (info.Health, info.Damage));
         host.StepSeconds(44f);
-        Assert.Equal((100 + 3 * 25, 10 + 3 * 2), (info.Health, info.Damage));
+        Assert.Equal((100 + 3 * 25, 8 + 3 * 1), (info.Health, info.Damage));
     }
 
     [Fact]

@@ -8,22 +8,15 @@ namespace Vantorel.Game.Tests.Clock;
 public class ZClockTests : GameTest
 {
     private static readonly DateTimeOffset Start = new(2026, 5, 1, 8, 0, 0, TimeSpan.Zero);
-    private DateTimeOffset now = Start;
     private readonly Text label;
     private readonly ZClock clock;
 
     public ZClockTests()
     {
-        GameClock.Now = () => now;
+        now = Start;
         var go = new GameObject("txtCountdown");
         label = go.AddComponent<Text>();
         clock = go.AddComponent<ZClock>().Init(EClock.BIG_SALE, 3600);
-    }
-
-    public override void Dispose()
-    {
-        GameClock.Now = () => DateTimeOffset.UtcNow;
-        base.Dispose();
     }
 
     private DateTime LocalNow => now.LocalDateTime;

@@ -44,12 +44,12 @@ public class GameScenesTests : LoadingTest
     }
 
     [Fact]
-    public void Work_queued_from_another_thread_runs_on_the_main_thread_at_the_next_frame()
+    public async Task Work_queued_from_another_thread_runs_on_the_main_thread_at_the_next_frame()
     {
         host.LoadScene(GameScenes.HOME);
         var ranOn = -1;
 
-        Task.Run(() => MainThreadQueue.Instance.Enqueue(() => ranOn = Environment.CurrentManagedThreadId)).Wait();
+        await Task.Run(() => MainThreadQueue.Instance.Enqueue(() => ranOn = Environment.CurrentManagedThreadId));
         Assert.Equal(-1, ranOn);
         host.Step();
 

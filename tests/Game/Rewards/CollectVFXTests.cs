@@ -110,7 +110,7 @@ public class CollectVFXTests : GameTest
         Assert.False(vfx.dictRectTargets["gem"].particle.isPlaying);
         host.StepSeconds(0.3f);
         Assert.True((icon.position - target).magnitude < (from - target).magnitude);
-        Assert.Equal(1, Pulses(0.3f, counters["iconGem"]).Count);
+        Assert.Single(Pulses(0.3f, counters["iconGem"]));
         Assert.True(vfx.dictRectTargets["gem"].particle.isPlaying);
     }
 

@@ -14,7 +14,7 @@ public abstract class SpriteCacheTest : GameTest
         UISpriteContainer.OnInitialized();
     }
 
-    /// <summary>The engine's reset loads the cache again from the real assets for later tests.</summary>
+    /// <summary>The engine's reset drops the cache; later tests load it again from the real assets.</summary>
     public override void Dispose()
     {
         AssetRoot.Path = assets;

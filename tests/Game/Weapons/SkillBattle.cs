@@ -5,13 +5,14 @@ using Vantorel.Game.Scenes;
 
 namespace Vantorel.Game.Tests.Weapons;
 
-/// <summary>A solo campaign battle of level 1 flying one ship at one rank, run headless.</summary>
+/// <summary>A solo campaign battle of level 1 flying one ship at one rank (and ship level), run headless.</summary>
 public abstract class SkillBattle : BattleFixture
 {
-    protected BaseMainShipController Fly(int ship, int rank)
+    protected BaseMainShipController Fly(int ship, int rank, int level = 0)
     {
         GameScenes.Register();
         new BattleOptions { Ship = ship, Rank = rank }.Launch();
+        if (level > 0) BattleLaunch.SetLoadout(new ShipModel(ship, -1, -1, level, 0, 0, rank, 0, 0, 1));
         host.LoadScene(GameScenes.LEVEL_CAMPAIGN);
         host.Step(2);
         BaseMainShipController controller = LevelManager.instance.shipManager.shipController;
