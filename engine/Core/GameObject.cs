@@ -17,6 +17,8 @@ public sealed class GameObject : EngineObject
     /// <summary>Moves on whenever a component comes or goes or a parent changes anywhere: what lookups up the tree cache against.</summary>
     internal static int StructureVersion => structureVersion;
     internal static void StructureChanged() => structureVersion++;
+    /// <summary>Moves on whenever an object's layer changes.</summary>
+    internal static int LayerVersion { get; private set; }
 
     public GameObject() : this("New Game Object") { }
 
@@ -47,7 +49,13 @@ public sealed class GameObject : EngineObject
     public int layer
     {
         get => _layer;
-        set { if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value)); _layer = value; }
+        set
+        {
+            if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value));
+            if (_layer == value) return;
+            _layer = value;
+            LayerVersion++;
+        }
     }
     public bool CompareTag(string t) => _tag == t;
     public GameObject gameObject => this;

@@ -26,6 +26,7 @@ public abstract class Collider2D : Behaviour
     /// <summary>What the cached shape and body were taken at: the transforms' placement stamp and the structure version.</summary>
     internal long placedStamp = -1;
     internal int bodyVersion = -1;
+    internal Transform placement;
 
     public bool isTrigger { get => m_IsTrigger; set => m_IsTrigger = value; }
     public Vector2 offset { get => m_Offset; set { m_Offset = value; ShapeChanged(); } }
@@ -36,9 +37,11 @@ public abstract class Collider2D : Behaviour
     /// <summary>The world box around the shape as it stands now.</summary>
     public Bounds bounds => ComputeShape().bounds;
 
-    internal WorldShape ComputeShape()
+    /// <summary>The shape where the transform puts it now.</summary>
+    internal WorldShape ComputeShape() => ComputeShape(transform);
+
+    internal WorldShape ComputeShape(Transform t)
     {
-        Transform t = transform;
         Vector3 s = t.lossyScale;
         Vector2 centre = m_Offset.x == 0f && m_Offset.y == 0f ? t.position : t.TransformPoint(new Vector3(m_Offset.x, m_Offset.y, 0f));
         return BuildShape(t, centre, new Vector2(MathF.Abs(s.x), MathF.Abs(s.y)));

@@ -15,11 +15,11 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
     internal const float CellSize = 1f;
 
     readonly List<Collider2D> colliders = new();
-    readonly List<Rigidbody2D> bodies = new();
+    readonly List<Rigidbody2D> bodies = new(); // the awake ones
     readonly SpatialHash grid = new(CellSize);
     readonly PairList candidates = new();
     readonly ContactTable contacts = new();
-    int syncedFrame = -1;
+    int syncedFrame = -1, syncedLayers = -1;
 
     /// <summary>Finds pairs by testing every pair, for the benchmark's baseline.</summary>
     internal bool bruteForce;
@@ -60,7 +60,7 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
     public override void FixedStep(float dt)
     {
         Vector2 g = Physics2D.gravity;
-        for (int i = 0; i < bodies.Count; i++) bodies[i].Integrate(dt, g);
+        for (int i = bodies.Count - 1; i >= 0; i--) bodies[i].Integrate(dt, g); // backwards: a body falling asleep leaves the list
         Sync();
         FindContacts();
         contacts.EndStep();
@@ -76,20 +76,18 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
     internal void Sync()
     {
         int structure = GameObject.StructureVersion;
+        // Layers change rarely: only then is every collider's object visited for its layer.
+        bool layersMoved = GameObject.LayerVersion != syncedLayers;
+        syncedLayers = GameObject.LayerVersion;
         for (int i = 0; i < colliders.Count; i++)
         {
             Collider2D c = colliders[i];
-            if (c.bodyVersion != structure)
-            {
-                c.bodyCache = c.attachedRigidbody;
-                c.bodyVersion = structure;
-            }
-            GameObject go = c.owner;
-            long stamp = go.transform.PlacementStamp;
-            if (c.placedStamp == stamp && c.layerCache == go.layer) continue;
+            if (c.bodyVersion != structure) FindBody(c, structure);
+            long stamp = c.placement.PlacementStamp;
+            if (c.placedStamp == stamp && (!layersMoved || c.layerCache == c.owner.layer)) continue;
             c.placedStamp = stamp;
-            c.shape = c.ComputeShape();
-            c.layerCache = go.layer;
+            c.shape = c.ComputeShape(c.placement);
+            c.layerCache = c.owner.layer;
             grid.Update(c);
         }
         syncedFrame = Time.frameCount;
@@ -97,12 +95,18 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
 
     static void Place(Collider2D c)
     {
-        c.placedStamp = c.transform.PlacementStamp;
-        c.shape = c.ComputeShape();
-        c.layerCache = c.owner.layer;
         int structure = GameObject.StructureVersion;
-        if (c.bodyVersion == structure) return;
+        if (c.bodyVersion != structure) FindBody(c, structure);
+        c.placedStamp = c.placement.PlacementStamp;
+        c.shape = c.ComputeShape(c.placement);
+        c.layerCache = c.owner.layer;
+    }
+
+    // The body and the transform stay until components or parents change somewhere.
+    static void FindBody(Collider2D c, int structure)
+    {
         c.bodyCache = c.attachedRigidbody;
+        c.placement = c.transform;
         c.bodyVersion = structure;
     }
 

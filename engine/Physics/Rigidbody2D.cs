@@ -80,15 +80,23 @@ public sealed class Rigidbody2D : Component
     /// <summary>Turns the body to an angle (degrees) during the next physics step.</summary>
     public void MoveRotation(float angle) { rotateTarget = angle; WakeUp(); }
 
+    // Only awake bodies are in the world's list, so a sleeping crowd costs the step nothing.
     public void Sleep()
     {
         sleeping = true;
         m_Velocity = Vector2.zero;
         m_AngularVelocity = 0f;
         force = Vector2.zero;
+        PhysicsWorld.Running?.Remove(this);
     }
 
-    public void WakeUp() { sleeping = false; stillTime = 0f; }
+    public void WakeUp()
+    {
+        stillTime = 0f;
+        if (!sleeping) return;
+        sleeping = false;
+        if (owner != null && owner.activeInHierarchy && !destroyed) PhysicsWorld.Current.Add(this);
+    }
     public bool IsSleeping() => sleeping;
     public bool IsAwake() => !sleeping;
 
@@ -127,7 +135,7 @@ public sealed class Rigidbody2D : Component
 
     internal override void OnHierarchyActiveChanged(bool active)
     {
-        if (active) PhysicsWorld.Current.Add(this);
+        if (active && !sleeping) PhysicsWorld.Current.Add(this);
         else PhysicsWorld.Running?.Remove(this);
     }
 

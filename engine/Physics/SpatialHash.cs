@@ -148,8 +148,10 @@ internal sealed class SpatialHash
     }
 
     /// <summary>
-    /// Every pair whose boxes overlap and whose layers collide, each once (a pair is taken only in the
-    /// cell that holds the low corner of the two boxes' intersection).
+    /// Every pair whose boxes overlap and whose layers collide, each once: a collider looks only at its
+    /// own layer (pairs taken from the lower slot) and the layers above it (the layer matrix is
+    /// symmetric), and a pair is taken only in the cell that holds the low corner of the two boxes'
+    /// intersection.
     /// </summary>
     public void CollectPairs(List<Collider2D> list, int[] layerMasks, PairList pairs)
     {
@@ -157,8 +159,8 @@ internal sealed class SpatialHash
         {
             Collider2D a = list[i];
             if (a.oversized) continue;
-            int maskA = layerMasks[a.gridLayer];
-            int layers = maskA & presentLayers;
+            int own = a.gridLayer;
+            int layers = layerMasks[own] & presentLayers & ~((1 << own) - 1);
             if (layers == 0) continue;
             for (int y = a.cellY0; y <= a.cellY1; y++)
                 for (int x = a.cellX0; x <= a.cellX1; x++)
@@ -170,7 +172,7 @@ internal sealed class SpatialHash
                             ref Entry en = ref entries[e];
                             if (en.x != x || en.y != y || en.layer != layer) continue;
                             Collider2D o = en.collider;
-                            if (o.slot <= i) continue;
+                            if (layer == own && o.slot <= i) continue;
                             if (!a.shape.BoundsOverlap(o.shape)) continue;
                             if (Math.Max(a.cellX0, o.cellX0) != x || Math.Max(a.cellY0, o.cellY0) != y) continue;
                             pairs.Add(a, o);
