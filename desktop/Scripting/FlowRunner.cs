@@ -6,19 +6,21 @@ namespace Vantorel.Desktop.Scripting;
 /// <summary>
 /// Plays a flow script into the engine's input, one call between frames. A tap is a finger down in
 /// one frame and up in the next; a drag moves the finger every frame along its line; a hold keeps it
-/// still. The host saves <see cref="PendingShot"/> at the next drawing and ends the program once
+/// still. A tap by name waits for its target to show (a slow machine may take longer to get there
+/// than the script's waits allow) and gives up after <see cref="TargetPatienceSeconds"/>. The host saves <see cref="PendingShot"/> at the next drawing and ends the program once
 /// <see cref="ExitCode"/> is set (0 after quit, 3 when a named target was missing).
 /// </summary>
 public sealed class FlowRunner
 {
     public const float ReferenceWidth = 1080f, ReferenceHeight = 1920f;
     public const int MissingTargetExitCode = 3;
+    public const float TargetPatienceSeconds = 10f;
     const int Finger = 0;
 
     readonly List<FlowStep> steps;
     int index;
     bool started, arrived;
-    float startTime;
+    float startTime, lookingSince = -1f;
     Vector2 from, to;
 
     public FlowRunner(List<FlowStep> steps) => this.steps = steps;
@@ -38,6 +40,7 @@ public sealed class FlowRunner
             FlowStep step = steps[index];
             if (!started)
             {
+                if (step.Action == FlowAction.TapName && !FindTarget(step, now)) return;
                 started = true;
                 arrived = false;
                 startTime = now;
@@ -58,12 +61,6 @@ public sealed class FlowRunner
         switch (step.Action)
         {
             case FlowAction.TapName:
-                if (!FlowTargets.TryFind(step.Text, out from))
-                {
-                    Debug.LogError($"Script line {step.Line}: no active interface object or collider named '{step.Text}'");
-                    ExitCode = MissingTargetExitCode;
-                    return false;
-                }
                 to = from;
                 Press();
                 return false;
@@ -87,6 +84,23 @@ public sealed class FlowRunner
             default:
                 return true;
         }
+    }
+
+    /// <summary>Looks for a tap's target; false while it is not there yet, or once the script gave up on it.</summary>
+    bool FindTarget(FlowStep step, float now)
+    {
+        if (FlowTargets.TryFind(step.Text, out from))
+        {
+            lookingSince = -1f;
+            return true;
+        }
+        if (lookingSince < 0f) lookingSince = now;
+        if (now - lookingSince >= TargetPatienceSeconds)
+        {
+            Debug.LogError($"Script line {step.Line}: no active interface object or collider named '{step.Text}'");
+            ExitCode = MissingTargetExitCode;
+        }
+        return false;
     }
 
     enum Progress { Running, Done, DoneWithInput }

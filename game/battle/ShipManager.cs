@@ -149,7 +149,7 @@ public class ShipManager : IShip
     public virtual void onVictory()
     {
         if (resultStarted) return;
-        if (shipController.dead)
+        if (AwaitsRevival)
         {
             victoryWaiting = true;
             return;
@@ -174,6 +174,9 @@ public class ShipManager : IShip
         resultStarted = true;
         OnLeaving(() => controller.StartCoroutine(QuitCampaignGame(true)));
     }
+
+    /// <summary>A victory while the ship lies dead waits for it to come back.</summary>
+    protected virtual bool AwaitsRevival => shipController.dead;
 
     public virtual void onDefeat()
     {

@@ -3,6 +3,7 @@ using Vantorel.Engine;
 using Vantorel.Engine.UI;
 using Vantorel.Game.Audio;
 using Vantorel.Game.Home;
+using Vantorel.Game.Rewarded;
 using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Popup;
@@ -79,6 +80,8 @@ public class PopupContentManager
         Add(PopUpIndex.REQUIRE_LEVEL_PLAYER, (r, i, m) => new PopUpRequireLevel(r, i, m));
         Add(PopUpIndex.OVERRUN, (r, i, m) => new PopUpOverrun(r, i, m));
         Add(PopUpIndex.EXIT_GAME, (r, i, m) => new PopupExit(r, i, m));
+        Add(PopUpIndex.POWER_UP, (r, i, m) => new PopUpPowerUp(r, i, m));
+        Add(PopUpIndex.SHOW_REWARD, (r, i, m) => new PopupShowReward(r, i, m));
         clip_show_popup = Resources.Load<AudioClip>("UI/Aud_Popup");
         clip_close_popup = Resources.Load<AudioClip>("UI/Aud_Popup_Close");
         clip_invalid_popup = Resources.Load<AudioClip>("UI/Aud_Invalid_Popup");
@@ -131,6 +134,19 @@ public class PopupContentManager
         SetBackdropToClose();
         Show(index, listener);
         PopUpContainer[index].SetDroneIndexToSelect(droneIdx);
+    }
+
+    /// <summary>Rewards just granted; the reward popup builds and shows its own panel.</summary>
+    public void ShowPopupRewarded(List<BaseRewardItem> list) => ShowPopupRewarded(PopUpIndex.SHOW_REWARD, list);
+
+    public void ShowPopupRewarded(PopUpIndex index, List<BaseRewardItem> list)
+    {
+        if (Get(index) == null) return;
+        ClosePopupQuick();
+        SetBackdropToClose();
+        PopUpAnim.SetTrigger(hashShow);
+        PopUpContainer[index].OnStart(list);
+        currentPopup = index;
     }
 
     /// <summary>The "coming soon" toast; the backdrop keeps the close of the previous show.</summary>

@@ -86,17 +86,19 @@ public class FlowScriptTests() : DesktopTest(270, 480, frameTime: 0.1f)
     }
 
     [Fact]
-    public void AMissingNameStopsTheScriptWithExitCodeThreeAndSaysWhich()
+    public void AMissingNameIsAwaitedThenStopsTheScriptWithExitCodeThreeAndSaysWhich()
     {
         ExpectLog(LogType.Error, "Script line 2: no active interface object or collider named 'btnNowhere'");
         var runner = Runner("wait 0.1", "tap btnNowhere", "quit");
-        for (int i = 0; i < 5 && !runner.Finished; i++)
+        float start = Time.unscaledTime;
+        for (int i = 0; i < 2000 && !runner.Finished; i++)
         {
             runner.Advance(Time.unscaledTime, Screen.width, Screen.height);
             host.Step();
         }
 
         Assert.Equal(FlowRunner.MissingTargetExitCode, runner.ExitCode);
+        Assert.InRange(Time.unscaledTime - start, FlowRunner.TargetPatienceSeconds, FlowRunner.TargetPatienceSeconds + 0.5f);
         Assert.Contains(host.Log, l => l.type == LogType.Error && l.text == "Script line 2: no active interface object or collider named 'btnNowhere'");
         Assert.Equal(0, EngineInput.touchCount);
     }

@@ -66,7 +66,7 @@ public class HomeSceneTests : HomeTest
     [InlineData(P.PANEL_POPUP_CONTAINER)]
     [InlineData(P.PANEL_LIST_VIEW_FLAG)]
     [InlineData(P.PANEL_POP_UP_INFOR)]
-    [InlineData(P.PANEL_HOME_CAMPAIGN_SUMMARY)]
+    [InlineData(P.PANEL_HOME_TOURNAMENT_SUMMARY)]
     public void A_panel_index_without_a_panel_never_becomes_current(P missing)
     {
         OpenHome();
@@ -81,7 +81,7 @@ public class HomeSceneTests : HomeTest
     [Fact]
     public void Home_opened_on_a_panel_that_is_not_built_shows_the_main_panel_with_its_footer()
     {
-        OpenHome(P.PANEL_HOME_CAMPAIGN_SUMMARY);
+        OpenHome(P.PANEL_HOME_TOURNAMENT_SUMMARY);
 
         Assert.Equal(P.PANEL_HOME_MAINCONTAINER, Home.currentPanelIndex);
         Assert.True(Home.GetCurrentPanel().Panel.activeSelf);
@@ -134,7 +134,7 @@ public class HomeSceneTests : HomeTest
     {
         OpenHome();
 
-        Home.BtnCampaign.onClick.Invoke();
+        Home.btnProfile.onClick.Invoke();
 
         Assert.Equal(PopupContentManager.PopUpIndex.OVERRUN, Popups.currentPopup);
         Assert.NotNull(Popups.PopUpContainer[PopupContentManager.PopUpIndex.OVERRUN].Panel);

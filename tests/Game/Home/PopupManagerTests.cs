@@ -199,6 +199,22 @@ public class PopupManagerTests : HomeTest
     [Theory]
     [InlineData("gold")]
     [InlineData("bzen")]
+    public void Get_more_gold_or_bzen_tells_its_listener_and_leads_to_level_selection(string key)
+    {
+        OpenHome();
+        var listener = new GetMoreListener();
+        Popups.ShowPopUp(Pop.NOT_ENOUGH, "short of it", key, listener);
+        var notice = (PopupNotEnoughMore)Popups.PopUpContainer[Pop.NOT_ENOUGH];
+
+        notice.btnGetMore.onClick.Invoke();
+        host.StepSeconds(FADE_SECONDS);
+
+        Assert.Equal(1, listener.Calls);
+        Assert.False(Shown(Pop.NOT_ENOUGH));
+        Assert.Equal(Game.PanelIndex.PANEL_HOME_LEVEL_SELECTED, Home.currentPanelIndex);
+    }
+
+    [Theory]
     [InlineData("gem")]
     [InlineData("fuel")]
     [InlineData("tournament_card")]
