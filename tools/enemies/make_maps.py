@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Writes the campaign maps "LevelCampaign/Level1Prefab" .. "Level9Prefab".
+"""Writes the campaign maps "LevelCampaign/Level1Prefab" .. "Level10Prefab".
 
 A map holds small-enemy orbits that schedule their own waves, medium-enemy orbits, and medium spawn
 points that either fly an orbit or teleport in place. Waypoints are battle coordinates (the enemy
@@ -113,6 +113,10 @@ LEVELS = [
          ("zigzag", "sEnemy2", [(22, 8, 0.4)])],
      [("mEnemy5", 4, 1.3, None), ("mEnemy12", 9, 0, "rest_left"), ("mEnemy13", 15, 0, "pass_right"),
       ("mEnemy14", 21, 1.5, None), ("mEnemy4", 27, -1.4, None)]),
+    # Level 10 is short: its boss follows the last wave.
+    (3, [("swoop_left", "sEnemy1", [(1, 6, 0.4)]), ("swoop_right", "sEnemy4", [(4, 6, 0.4)]),
+         ("cross_high", "sEnemy2", [(11, 7, 0.35)])],
+     [("mEnemy1", 6, 0, "pass_left"), ("mEnemy4", 16, 1.3, None)]),
 ]
 
 
