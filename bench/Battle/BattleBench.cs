@@ -42,9 +42,11 @@ public static class BattleBench
         BattleAutopilot pilot = BattleAutopilot.Open(options, invulnerable);
         var times = new List<double>(MaxFrames);
         long allocated = 0;
+        var boss = new BossStages();
         while (pilot.Result == BattleAutopilot.Ending.None && pilot.Frames < MaxFrames)
         {
             pilot.Step();
+            boss.Watch(pilot.Frames);
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             host.Step();
@@ -58,7 +60,7 @@ public static class BattleBench
         double p99 = times.Count == 0 ? 0 : times[(int)(times.Count * 0.99)];
         double perFrame = times.Count == 0 ? 0 : (double)allocated / times.Count;
         Console.WriteLine($"battle level {options.Level} {options.Difficulty} seed {options.Seed}: {ending} in {pilot.Frames} frames; " +
-                          $"mean {mean:F3} ms, p99 {p99:F3} ms; {perFrame:F0} B/frame");
+                          $"mean {mean:F3} ms, p99 {p99:F3} ms; {perFrame:F0} B/frame{boss.Record}");
         return pilot.Result == BattleAutopilot.Ending.None ? 1 : 0;
     }
 }

@@ -130,6 +130,7 @@ public class SpawnWave
         int index = Array.IndexOf(BOSS_LEVELS, campaignStage);
         if (index < 0) return null;
         BossManager manager = BossManager.onCreate("Boss" + (index + 1), levelManager.transform);
+        manager.difficulty = storyLevelDifficult;
         manager.onInitialized();
         return manager;
     }

@@ -1,8 +1,224 @@
+using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Game.Audio;
+using Vantorel.Game.Battle;
+using Vantorel.Game.CameraController;
+using Vantorel.Game.Item;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
-/// <summary>The body of a boss.</summary>
-public abstract class BaseBossController : MonoBehaviour
+/// <summary>
+/// The body of a boss: loads its record scaled by difficulty, registers the weapon parts, counts the
+/// parts destroyed for the stage changes, keeps the body unhittable until the last stage, pays coins
+/// for damage to the body and runs the death that ends the level.
+/// </summary>
+public abstract class BaseBossController : MonoBehaviour, IBossListener
 {
+    public const float FACTOR_HARD = 1.4f;
+    public const float FACTOR_CRAZY = 1.8f;
+    public const int SCORE = 2000;
+    public const string URL_EXPLOSION = "Effects/ExplosionPlayer";
+    public const string URL_CLIP_EXPLOSION = "Explosion/Aud_Med_Explosion";
+    public const int BURSTS = 10;
+    public const int BURST_FRAMES = 20;
+    const float FadeDelay = 2f, FadeSpeed = 2f;
+    const int CoinsPerStep = 3, CoinStepsPerHealth = 60;
+
+    /// <summary>The shot sound of one part.</summary>
+    public class AudioShot
+    {
+        public AudioClip clip_shot;
+        public float volume = 1f;
+
+        public AudioShot(AudioClip clip, float volume)
+        {
+            clip_shot = clip;
+            this.volume = volume;
+        }
+    }
+
+    public Rigidbody2D _rigidbody;
+    public Collider2D _collider;
+    public Transform m_transform;
+    public Armature armatureComponent;
+    public ArmatureAnimation skeletonPlayer;
+    public Animator m_animator;
+    public BossHealth _health;
+    public BaseBossMoving _movingScript;
+    public int Status;
+    public int STAGE = 1;
+    public readonly Dictionary<string, BaseBossWeaponController> dictWeapons = new();
+    public System.Random random;
+    public BaseBoss baseBoss;
+    public GameObject explosionTemplate;
+    public readonly Dictionary<string, AudioShot> dictClipShot = new();
+    public AudioClip clip_explosion;
+    public int tempHealth;
+    /// <summary>The difficulty the battle's spawner was built with; it scales health and timing.</summary>
+    public Difficulty difficulty;
+    /// <summary>Death bursts shown so far.</summary>
+    public int burstCount;
+
+    public abstract string getBossName();
+
+    protected override void Awake()
+    {
+        InitWithoutAnimation();
+        armatureComponent = GetComponent<Armature>();
+        skeletonPlayer = armatureComponent?.animation;
+        m_animator = m_transform.GetComponent<Animator>();
+    }
+
+    /// <summary>The set-up shared by every boss.</summary>
+    protected void InitWithoutAnimation()
+    {
+        random = new System.Random(Random.Range(0, int.MaxValue));
+        difficulty = BossManager.BattleDifficulty();
+        BossUtils.loadBoss();
+        baseBoss = BossUtils.getBossByName(getBossName());
+        baseBoss.MaxHealth = ScaledHealth(baseBoss.MaxHealth, difficulty);
+        baseBoss.Health = baseBoss.MaxHealth;
+        m_transform = transform.parent ?? transform;
+        _health = GetComponent<BossHealth>();
+        _movingScript = GetComponent<BaseBossMoving>()?.onInitialize(this);
+        _collider = GetComponent<Collider2D>();
+        _rigidbody = GetComponent<Rigidbody2D>();
+        foreach (BaseBossWeaponController part in GetComponentsInChildren<BaseBossWeaponController>())
+        {
+            string name = part.gameObject.name;
+            if (dictWeapons.ContainsKey(name)) throw new InvalidDataException($"{getBossName()}: two weapon parts are named \"{name}\"");
+            part.RegisterController(this).SetFireRate(name);
+            dictWeapons[name] = part;
+        }
+        explosionTemplate = Resources.Load<GameObject>(URL_EXPLOSION);
+        clip_explosion = Resources.Load<AudioClip>(URL_CLIP_EXPLOSION);
+    }
+
+    /// <summary>MaxHealth at a difficulty: a single-precision product, truncated.</summary>
+    public static int ScaledHealth(int maxHealth, Difficulty difficulty)
+    {
+        float factor = difficulty switch { Difficulty.CRAZY => FACTOR_CRAZY, Difficulty.HARD => FACTOR_HARD, _ => 1f };
+        float product = maxHealth * factor;
+        return (int)product;
+    }
+
+    protected override void Start()
+    {
+        SetVisible(false);
+        var bodyRecord = new BaseBoss(baseBoss.MaxHealth / 2, baseBoss.Damage);
+        _health.onInitialize(bodyRecord, this);
+        tempHealth = bodyRecord.MaxHealth;
+    }
+
+    /// <summary>Only hit detection changes: the body is always drawn.</summary>
+    public void SetVisible(bool visible)
+    {
+        _health.undamaged = !visible;
+        _health.enabled = visible;
+        if (_collider != null) _collider.enabled = visible;
+        if (_rigidbody == null) return;
+        if (visible) _rigidbody.Sleep();
+        else _rigidbody.WakeUp();
+    }
+
+    public void onPlayAnimation(string animationName, int playTime, ArmatureEventListener onComplete = null, float timeScale = 1f,
+        string type = ArmatureEvent.Complete)
+    {
+        if (skeletonPlayer == null) return;
+        if (onComplete != null) AddCallback(type, onComplete);
+        skeletonPlayer.timeScale = timeScale;
+        skeletonPlayer.Play(animationName, playTime);
+    }
+
+    public void AddCallback(string type, ArmatureEventListener callback) => armatureComponent?.AddEventListener(type, callback);
+
+    public void RemoveCallback(string type, ArmatureEventListener callback) => armatureComponent?.RemoveEventListener(type, callback);
+
+    public void onTriggerAnimator(int hashKey) => m_animator?.SetTrigger(hashKey);
+
+    /// <summary>A weapon part was destroyed; bosses add their stage tests after this count.</summary>
+    public virtual void onChangeStatus() => Status++;
+
+    public void StartStageChange(int stage, Action onStage, float delay) => StartCoroutine(delayChangeStage(stage, onStage, delay));
+
+    public IEnumerator delayChangeStage(int Stage, Action onStage, float delay)
+    {
+        Tween.Kill(m_transform);
+        Status = 0;
+        STAGE = Stage;
+        yield return new WaitForSeconds(delay);
+        onStage();
+    }
+
+    public bool isAlive(string tag) => dictWeapons.TryGetValue(tag, out BaseBossWeaponController part) && !part.IsBroken;
+
+    void IBossListener.onDamaged(Vector3 position) => onDamaged(position);
+
+    void IBossListener.onDestroy() => onDestroy();
+
+    /// <summary>Pays 3 coins at the hit for every full step of body health lost since the last payout.</summary>
+    public virtual void onDamaged(Vector3 position)
+    {
+        int step = baseBoss.MaxHealth / CoinStepsPerHealth;
+        int steps = CoinSteps(tempHealth, _health.baseBoss.Health, step);
+        for (int i = 0; i < steps; i++) SpawnItemsUtilities.SpawnCoin(position, CoinsPerStep);
+        tempHealth -= step * steps;
+    }
+
+    /// <summary>Full steps lost from the last payout down to the health left (never below 0); none for a step of 0.</summary>
+    public static int CoinSteps(int tempHealth, int health, int step)
+    {
+        if (step <= 0) return 0;
+        int lost = tempHealth - Math.Max(health, 0);
+        return lost < step ? 0 : lost / step;
+    }
+
+    public virtual void onDestroy()
+    {
+        SetVisible(false);
+        Tween.Kill(m_transform);
+        foreach (BaseBossWeaponController part in dictWeapons.Values) part.dismissBrokenEffect();
+        SpawnItemsUtilities.SpawnScoreEffect(transform.position, SCORE);
+        StartCoroutine(threadSpawnExplosion());
+    }
+
+    public virtual IEnumerator threadSpawnExplosion()
+    {
+        burstCount = 0;
+        float fadeTimer = FadeDelay;
+        bool first = true;
+        while (true)
+        {
+            if (!first && burstCount >= BURSTS)
+            {
+                _health.HideRenderers();
+                LevelManager.instance?.shipManager?.onVictory();
+                ZPoolingObject.Despawn(m_transform.gameObject);
+                yield break;
+            }
+            first = false;
+            fadeTimer -= Time.deltaTime;
+            if (Time.frameCount % BURST_FRAMES == 0) Burst();
+            if (fadeTimer < 0f) _health.FadeRenderers(FadeSpeed * Time.deltaTime);
+            yield return null;
+        }
+    }
+
+    void Burst()
+    {
+        burstCount++;
+        CameraShaker.Instance?.Shake(CameraShakePresets.Explosion);
+        AudioManager.Instance.PlaySound(clip_explosion, 1f);
+        if (explosionTemplate == null) return;
+        int times = 1;
+        for (int i = 0; i < times; i++)
+        {
+            float a = random.Next(-15, 16), b = random.Next(-15, 16);
+            ZPoolingObject.Spawn(explosionTemplate, m_transform.position + new Vector3(a / 10f, b / 10f, 0f), Quaternion.identity,
+                ZPoolingObject.HOLDER_EFFECT);
+            // One chance in two of a second blast: the bound is drawn again before each further one.
+            if (i == 0) times = random.Next(1, 3);
+        }
+    }
 }

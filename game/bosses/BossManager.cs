@@ -18,6 +18,8 @@ public class BossManager : MonoBehaviour
     public string bossName = "";
     public GameObject objBoss;
     public BaseBossController controller;
+    /// <summary>The difficulty of the battle's spawner (the room's in multiplayer), read by the boss's set-up.</summary>
+    public Difficulty difficulty;
 
     /// <summary>True once a boss object stands ready.</summary>
     public bool HasBoss => objBoss != null;
@@ -29,6 +31,13 @@ public class BossManager : MonoBehaviour
         manager.bossName = bossName;
         node.transform.SetParent(parent, false);
         return manager;
+    }
+
+    /// <summary>The difficulty a boss set up now scales by: its manager's, else the campaign's.</summary>
+    public static Difficulty BattleDifficulty()
+    {
+        BossManager manager = GameObject.Find(OBJECT_NAME)?.GetComponent<BossManager>();
+        return manager != null ? manager.difficulty : GameManager.InstanceCamp.Difficulty;
     }
 
     public void onInitialized()

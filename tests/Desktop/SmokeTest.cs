@@ -42,7 +42,7 @@ public class SmokeTest
 
         run.AssertCleanExit();
         AssertDrawn(dialog, null);
-        Assert.True(File.Exists(run.Shot), "the script's last screenshot is missing");
+        AssertDrawn(run.Shot, null);
         string log = run.Log;
         Assert.True(log.IndexOf("Screenshot saved to " + dialog, StringComparison.Ordinal) < log.IndexOf("Active scene 'Home'", StringComparison.Ordinal),
             "home was not reached after the sign-in dialog:\n" + log);

@@ -1,0 +1,126 @@
+using System.Collections;
+using Vantorel.Engine;
+
+namespace Vantorel.Game.Boss;
+
+/// <summary>Moves a boss as a whole (its root node): entrances, idle wanders and boss 1's dash.</summary>
+public class BaseBossMoving : MonoBehaviour
+{
+    /// <summary>A wander's draws, in tenths, each from its lower bound up to its upper bound inclusive.</summary>
+    public readonly struct WanderRange
+    {
+        public readonly int xMin, xMax, yMin, yMax, speedMin, speedMax;
+
+        public WanderRange(int xMin, int xMax, int yMin, int yMax, int speedMin, int speedMax)
+        {
+            this.xMin = xMin; this.xMax = xMax; this.yMin = yMin; this.yMax = yMax; this.speedMin = speedMin; this.speedMax = speedMax;
+        }
+    }
+
+    public static readonly WanderRange WANDER_BOSS_1 = new(15, 24, 15, 34, 8, 12);
+
+    public const float MOVE_FAST_DURATION = 2.6f;
+    public const float MOVE_FAST_DELAY = 0.6f;
+    public const float EDGE_X = 2.5f;
+    public const float EDGE_Y = 9f;
+    const float AppearY = 8f, AppearTargetY = 3f, AppearSeconds = 3f, LeaveY = -8f;
+
+    // The three passes of the dash: x, whether it faces up, and the y it starts from.
+    static readonly float[] DashX = { -EDGE_X, EDGE_X, 0f };
+    static readonly bool[] DashUp = { true, false, true };
+
+    public BaseBossController baseController;
+    public Transform m_transform;
+    public System.Random random;
+
+    WanderRange wander;
+    bool wanderLeft;
+    Action onWanderStep;
+    int dashPass;
+    Action dashDone, dashFireOn, dashFireOff, onDashPass;
+
+    public BaseBossMoving onInitialize(BaseBossController controller)
+    {
+        baseController = controller;
+        m_transform = controller.transform.parent ?? controller.transform;
+        random = new System.Random(controller.random.Next());
+        onWanderStep = WanderStep;
+        onDashPass = DashPass;
+        return this;
+    }
+
+    /// <summary>From (0, 8) down to y 3 in 3 s, upright.</summary>
+    public void onAppear(Action onComplete)
+    {
+        m_transform.position = new Vector3(0f, AppearY, 0f);
+        m_transform.rotation = Quaternion.identity;
+        m_transform.TweenMoveY(AppearTargetY, AppearSeconds).SetEase(Ease.InOutSine).OnComplete(onComplete);
+    }
+
+    public void onIdleMovingBoss1() => Wander(WANDER_BOSS_1);
+
+    /// <summary>Endless: a random point on the right, then one on the left, and again.</summary>
+    public void Wander(WanderRange range)
+    {
+        wander = range;
+        wanderLeft = false;
+        WanderStep();
+    }
+
+    void WanderStep()
+    {
+        Vector3 target = NextWanderTarget(out float speed);
+        m_transform.TweenMove(target, speed).SetSpeedBased().SetEase(Ease.InOutSine).OnComplete(onWanderStep);
+    }
+
+    /// <summary>The next point of the wander, on the other side from the last, and the speed to it.</summary>
+    public Vector3 NextWanderTarget(out float speed)
+    {
+        int a = Draw(wander.xMin, wander.xMax), b = Draw(wander.yMin, wander.yMax), c = Draw(wander.speedMin, wander.speedMax);
+        float x = wanderLeft ? -a / 10f : a / 10f;
+        wanderLeft = !wanderLeft;
+        speed = c / 10f;
+        return new Vector3(x, b / 10f, 0f);
+    }
+
+    int Draw(int from, int to) => random.Next(from, to + 1);
+
+    /// <summary>Out through the bottom, then three firing passes: up on the left, down on the right, up the middle.</summary>
+    public void onMoveFastBoss1(Action onComplete, Action activeFire, Action stopFire)
+    {
+        Tween.Kill(m_transform);
+        dashDone = onComplete;
+        dashFireOn = activeFire;
+        dashFireOff = stopFire;
+        dashPass = 0;
+        stopFire?.Invoke();
+        m_transform.TweenMoveY(LeaveY, MOVE_FAST_DURATION * 2f / 3f).SetDelay(MOVE_FAST_DELAY / 2f).SetEase(Ease.InOutSine).OnComplete(onDashPass);
+    }
+
+    void DashPass()
+    {
+        if (dashPass > 0) dashFireOff?.Invoke();
+        if (dashPass == DashX.Length)
+        {
+            dashDone?.Invoke();
+            return;
+        }
+        bool up = DashUp[dashPass];
+        m_transform.position = new Vector3(DashX[dashPass], up ? -EDGE_Y : EDGE_Y, 0f);
+        m_transform.rotation = Quaternion.Euler(0f, 0f, up ? 180f : 0f);
+        dashPass++;
+        if (dashFireOn != null) actionDelay(MOVE_FAST_DELAY, dashFireOn);
+        m_transform.TweenMoveY(up ? EDGE_Y : -EDGE_Y, MOVE_FAST_DURATION).SetDelay(MOVE_FAST_DELAY).SetEase(Ease.InOutSine).OnComplete(onDashPass);
+    }
+
+    /// <summary>Waits, then runs the action; killing the root's tweens does not stop it.</summary>
+    public void actionDelay(float delay, Action action) => StartCoroutine(ActionDelay(delay, action));
+
+    static IEnumerator ActionDelay(float delay, Action action)
+    {
+        yield return new WaitForSeconds(delay);
+        action();
+    }
+
+    public void DOKill() => Tween.Kill(m_transform);
+}
