@@ -11,12 +11,19 @@ public abstract class DroneBattle : WeaponTargets
 {
     protected DroneContainer container;
 
-    protected DroneContainer FlyWithDrones(int left, int right, bool land = true)
+    /// <summary>With quiet, the level's map is taken away before any wave comes: no enemy but the test's.</summary>
+    protected DroneContainer FlyWithDrones(int left, int right, bool land = true, bool quiet = false)
     {
         GameScenes.Register();
         new BattleOptions { Ship = 0, DroneLeft = left, DroneRight = right }.Launch();
         host.LoadScene(GameScenes.LEVEL_CAMPAIGN);
         host.Step();
+        if (quiet)
+        {
+            LevelManager level = LevelManager.instance;
+            level.StopAllCoroutines();
+            if (level.spawnWave.gameObj != null) EngineObject.DestroyImmediate(level.spawnWave.gameObj);
+        }
         BaseMainShipController ship = LevelManager.instance.shipManager.shipController;
         ship.ship.MaxHealth = ship.ship.Health = 1_000_000_000;
         container = ship.droneContainer;
