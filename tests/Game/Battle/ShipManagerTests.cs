@@ -3,6 +3,7 @@ using Vantorel.Game.Battle;
 using Vantorel.Game.Model.Player;
 using Vantorel.Game.Realtime;
 using Vantorel.Game.Rewarded;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Tests.Battle;
 
@@ -57,6 +58,8 @@ public class ShipManagerTests : BattleSceneTest
     public void Death_shows_the_defeat_at_once_and_no_later_victory_runs()
     {
         OpenBattle();
+        // One gold short of a revival: nothing is offered.
+        GameManager.ZPlayer.Gold = RemoteConfigHelper.getRevivalRequireWithoutSkill() - 1;
         FlyIn();
         host.StepUntil(() => !Ship.undamaged, 600);
         Ship.decreaseHealth(Ship.ship.Health + 10);
