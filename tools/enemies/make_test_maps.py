@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Writes the test maps flown with the desktop switch --map (test tooling, not campaign content).
 
-"LevelCampaign/TestTurrets": every bullet turret kind at once, in a grid inside the view (points
+"LevelCampaign/TestTurrets": every turret kind at once, in a grid inside the view (points
 below the top edge spawn at once, where they stand), and a second grid of the same kinds that
 sinks in a minute later. "LevelCampaign/TestMines": each mine kind, a few in view and more sinking in. Run from the repository root: python3 tools/enemies/make_test_maps.py
 """
@@ -9,9 +9,9 @@ import json, os
 
 ROOT = os.path.join(os.path.dirname(__file__), "..", "..", "assets", "LevelCampaign")
 
-TURRETS = [1, 2, 3, 4, 5, 6, 7, 9, 10, 11, 12, 13, 15, 16, 17, 18]
+TURRETS = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 15, 16, 17, 18]
 COLUMNS = [-2.4, -0.8, 0.8, 2.4]
-ROWS = [5.2, 3.4, 1.6, -0.2]
+ROWS = [5.2, 3.6, 2.0, 0.4, -1.2]
 LATER = 25  # the second grid's height: it enters after (25 - 7) / 0.3 = 60 s
 
 
