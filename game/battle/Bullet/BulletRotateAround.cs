@@ -71,7 +71,11 @@ public class BulletRotateAround : BaseBulletEnemy
     {
         base.OnDisable();
         foreach (GameObject child in listChild)
-            if (child.activeSelf && child.transform.parent == m_transform) ZPoolingObject.Despawn(child);
+        {
+            if (child.transform.parent != m_transform) continue;
+            child.transform.SetParent(null, true);
+            if (child.activeSelf) ZPoolingObject.Despawn(child);
+        }
         listChild.Clear();
     }
 }
