@@ -25,6 +25,11 @@ KINDS = [
     ("BulletPrefabSlowDown", "enemy_arrow", 8, 1.0, 0.08, "BulletSlowDown",
      {"force": 2, "minSpeed": 1.5, "rangeMinSpeed": 1.0}),
     ("BulletPrefabPierce", "enemy_spike", 6, 1.3, 0.1, "BulletImpactDontDestroy", {}),
+    ("BulletPrefabHoming", "enemy_arrow", 4, 1.0, 0.08, "BulletEnemyHoming",
+     {"rotateSpeed": 3, "timeHoming": 1.5, "delayHoming": 0.4}),
+    ("BulletPrefabCurve", "enemy_orb_coral", 4, 1.0, 0.1, "BulletRandomCurve", {"limitRotateSpeed": 60}),
+    ("BulletPrefabWander", "enemy_orb_toxic", 4, 1.0, 0.1, "BulletRandomVelocity",
+     {"minRotateSpeed": 10, "maxRotateSpeed": 30, "minTimeHoming": 5, "maxTimeHoming": 15}),
     ("BulletPrefabPoison", "enemy_poison_cloud", 1.5, 1.0, 0.45, "PoisonCloud", {}),
 ]
 

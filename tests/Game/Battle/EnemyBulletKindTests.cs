@@ -154,4 +154,30 @@ public class EnemyBulletKindTests : BattleSceneTest
         Assert.True(host.StepUntil(() => !shot.gameObject.activeSelf, 300));
         Assert.Equal(health - 9, Ship.ship.Health);
     }
+
+    [Theory]
+    [InlineData("BulletPrefabHoming")]
+    [InlineData("BulletPrefabWander")]
+    public void A_homing_shot_turns_toward_the_ship(string name)
+    {
+        Ready();
+        // Fired straight down beside the ship: only steering can bring it round.
+        var shot = Fire<SteeredEnemyBullet>(name, Ship.transform.position + new Vector3(2.5f, 3f, 0f));
+        shot.SetSpeed(2f);
+        float Toward() => Vector2.Dot((shot.m_rigid.velocity - Drift).normalized,
+            ((Vector2)(Ship.transform.position - shot.transform.position)).normalized);
+        float before = Toward();
+        host.StepSeconds(1.5f);
+        Assert.True(Toward() > before + 0.1f, $"{before} then {Toward()}");
+    }
+
+    [Fact]
+    public void A_curving_shot_turns_at_a_drawn_rate_within_its_limit()
+    {
+        OpenBattle();
+        var curve = Fire<BulletRandomCurve>("BulletPrefabCurve", new Vector3(0f, 4f, 0f));
+        host.Step();
+        Assert.InRange(curve.rotateSpeed, -curve.limitRotateSpeed, curve.limitRotateSpeed);
+        Assert.Equal(curve.rotateSpeed, curve.m_rigid.angularVelocity);
+    }
 }
