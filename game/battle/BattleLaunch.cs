@@ -9,8 +9,13 @@ namespace Vantorel.Game.Battle;
 public static class BattleLaunch
 {
     static ShipModel pending;
+    static float parade;
 
-    static BattleLaunch() => EngineReset.Register(static () => pending = null);
+    static BattleLaunch() => EngineReset.Register(static () =>
+    {
+        pending = null;
+        parade = 0f;
+    });
 
     public static void SetLoadout(ShipModel loadout) => pending = loadout;
 
@@ -19,5 +24,15 @@ public static class BattleLaunch
         ShipModel loadout = pending;
         pending = null;
         return loadout;
+    }
+
+    /// <summary>Seconds between the enemy bullet kinds fired at the ship in the next battle; 0 for none.</summary>
+    public static void SetEnemyBulletParade(float every) => parade = every;
+
+    public static float TakeEnemyBulletParade()
+    {
+        float every = parade;
+        parade = 0f;
+        return every;
     }
 }

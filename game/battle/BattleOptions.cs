@@ -7,12 +7,13 @@ namespace Vantorel.Game.Battle;
 
 /// <summary>
 /// The battle switches of the desktop program and the benchmark (test and debug tooling):
-/// --level N --difficulty normal|hard|crazy --ship I --rank R --drones L,R --seed S.
+/// --level N --difficulty normal|hard|crazy --ship I --rank R --drones L,R --seed S, and
+/// --enemy-bullets S, which fires each enemy bullet kind at the ship in turn, one every S seconds.
 /// Launching one sets up a solo campaign battle with that loadout.
 /// </summary>
 public sealed record BattleOptions
 {
-    public static readonly string[] Switches = { "--level", "--difficulty", "--ship", "--rank", "--drones", "--seed" };
+    public static readonly string[] Switches = { "--level", "--difficulty", "--ship", "--rank", "--drones", "--seed", "--enemy-bullets" };
 
     public int Level { get; init; } = 1;
     public Difficulty Difficulty { get; init; } = Difficulty.NORMAL;
@@ -21,6 +22,7 @@ public sealed record BattleOptions
     public int DroneLeft { get; init; } = -1;
     public int DroneRight { get; init; } = -1;
     public int Seed { get; init; } = 1;
+    public float EnemyBulletEvery { get; init; }
 
     public static bool IsSwitch(string name) => Array.IndexOf(Switches, name) >= 0;
 
@@ -42,8 +44,11 @@ public sealed record BattleOptions
                 return this with { DroneLeft = left, DroneRight = right };
             case "--seed" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed):
                 return this with { Seed = seed };
+            case "--enemy-bullets" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float every)
+                                        && every >= 0.1f && every <= 10f:
+                return this with { EnemyBulletEvery = every };
         }
-        error = $"{name} does not take '{value}' (level 1-50, difficulty normal|hard|crazy, ship 0-5, rank 0-3, drones L,R each -1-5, seed an integer)";
+        error = $"{name} does not take '{value}' (level 1-50, difficulty normal|hard|crazy, ship 0-5, rank 0-3, drones L,R each -1-5, seed an integer, enemy-bullets 0.1-10 seconds)";
         return null;
     }
 
@@ -67,6 +72,7 @@ public sealed record BattleOptions
         game.campManager.Difficulty = Difficulty;
         GameManager.ZPlayer.GameType = ZPlayer.GAME_TYPE_SOLO;
         BattleLaunch.SetLoadout(Loadout(game));
+        BattleLaunch.SetEnemyBulletParade(EnemyBulletEvery);
     }
 
     /// <summary>The ship at the first level of its rank; drones at rank C, level 1.</summary>

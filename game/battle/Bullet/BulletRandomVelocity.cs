@@ -12,7 +12,8 @@ public class BulletRandomVelocity : SteeredEnemyBullet
     public float rotateSpeed;
     public float timeHoming;
 
-    readonly System.Random random = new();
+    // Its own generator, seeded from the shared one so a battle seed replays the same draws.
+    readonly System.Random random = new(Random.Range(0, int.MaxValue));
 
     protected override void Awake()
     {

@@ -12,7 +12,8 @@ public class BulletSlowDown : BaseBulletEnemy
     public float movingSpeed;
     public float _minSpeed;
 
-    readonly System.Random random = new();
+    // Its own generator, seeded from the shared one so a battle seed replays the same draws.
+    readonly System.Random random = new(Random.Range(0, int.MaxValue));
     Action tick;
 
     public BulletSlowDown SetForce(float force)

@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Game.Battle;
 using Vantorel.Game.Bullet;
 using Vantorel.Game.Utils;
 
@@ -156,9 +157,10 @@ public class EnemyBulletKindTests : BattleSceneTest
     }
 
     [Theory]
-    [InlineData("BulletPrefabHoming")]
-    [InlineData("BulletPrefabWander")]
-    public void A_homing_shot_turns_toward_the_ship(string name)
+    // Read while each still homes: after its 0.4 s delay, and within the shortest wander.
+    [InlineData("BulletPrefabHoming", 1.2f)]
+    [InlineData("BulletPrefabWander", 0.45f)]
+    public void A_homing_shot_turns_toward_the_ship(string name, float seconds)
     {
         Ready();
         // Fired straight down beside the ship: only steering can bring it round.
@@ -167,8 +169,8 @@ public class EnemyBulletKindTests : BattleSceneTest
         float Toward() => Vector2.Dot((shot.m_rigid.velocity - Drift).normalized,
             ((Vector2)(Ship.transform.position - shot.transform.position)).normalized);
         float before = Toward();
-        host.StepSeconds(1.5f);
-        Assert.True(Toward() > before + 0.1f, $"{before} then {Toward()}");
+        host.StepSeconds(seconds);
+        Assert.True(Toward() > before + 0.05f, $"{before} then {Toward()}");
     }
 
     [Fact]
@@ -179,5 +181,33 @@ public class EnemyBulletKindTests : BattleSceneTest
         host.Step();
         Assert.InRange(curve.rotateSpeed, -curve.limitRotateSpeed, curve.limitRotateSpeed);
         Assert.Equal(curve.rotateSpeed, curve.m_rigid.angularVelocity);
+    }
+}
+
+/// <summary>The debug switch that fires every enemy bullet kind at the ship.</summary>
+public class EnemyBulletParadeTests : BattleSceneTest
+{
+    [Theory]
+    [InlineData("0.05", false)]
+    [InlineData("11", false)]
+    [InlineData("fast", false)]
+    [InlineData("0.5", true)]
+    public void The_switch_takes_seconds_from_a_tenth_to_ten(string value, bool taken)
+    {
+        BattleOptions options = new BattleOptions().With("--enemy-bullets", value, out string error);
+        Assert.Equal(taken, options != null);
+        Assert.Equal(taken, error == null);
+    }
+
+    [Fact]
+    public void The_parade_fires_every_kind_in_turn_without_a_fault()
+    {
+        OpenBattle(new BattleOptions { EnemyBulletEvery = 0.1f });
+        FlyIn();
+        Assert.NotNull(level.GetComponent<EnemyBulletParade>());
+        host.StepSeconds(0.1f * EnemyBulletParade.Kinds.Length + 0.5f);
+        foreach (string kind in EnemyBulletParade.Kinds)
+            Assert.Contains(host.Log, l => l.text == "Enemy bullet parade: " + kind);
+        Assert.Null(host.LogFaults());
     }
 }
