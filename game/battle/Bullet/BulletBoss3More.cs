@@ -1,4 +1,3 @@
-using System.Collections;
 using Vantorel.Engine;
 using Vantorel.Game.Utils;
 
@@ -15,7 +14,7 @@ public class BulletBoss3More : BaseBulletEnemy
     public int speedMore = 5;
     public float lifeTime = 0.2f;
 
-    WaitForSeconds untilSplit;
+    float splitAt = float.PositiveInfinity;
 
     protected override void Awake()
     {
@@ -29,13 +28,25 @@ public class BulletBoss3More : BaseBulletEnemy
     {
         base.OnEnable();
         spawningBullet = true;
-        untilSplit ??= new WaitForSeconds(lifeTime);
-        StartCoroutine(Split());
+        splitAt = Time.time + lifeTime;
     }
 
-    IEnumerator Split()
+    protected override void OnDisable()
     {
-        yield return untilSplit;
+        base.OnDisable();
+        splitAt = float.PositiveInfinity;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (Time.time < splitAt) return;
+        splitAt = float.PositiveInfinity;
+        Split();
+    }
+
+    void Split()
+    {
         if (pfbBullet != null && amount > 0)
         {
             int step = 360 / amount;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Vantorel.Engine;
 using Vantorel.Game.Controller;
 
@@ -15,7 +14,9 @@ public class BulletDelayDetect : BaseBulletEnemy
     public Transform target;
     public bool bDetect = true;
 
-    static readonly WaitForEndOfFrame EndOfFrame = new();
+    // Timers rather than a routine, so a spawn allocates nothing.
+    float detectAt = float.PositiveInfinity;
+    bool aimPending;
 
     protected override void Awake()
     {
@@ -28,24 +29,37 @@ public class BulletDelayDetect : BaseBulletEnemy
         bDetect = false;
         timer = delayTimeDetect;
         tempSpeed = -speed;
-        StartCoroutine(Detect());
+        detectAt = Time.time + delayTimeDetect;
+        aimPending = false;
         return base.SetSpeed(speed);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        detectAt = float.PositiveInfinity;
+        aimPending = false;
     }
 
     protected override void Update()
     {
         base.Update();
+        if (!bDetect && Time.time >= detectAt)
+        {
+            bDetect = true;
+            aimPending = true;
+        }
         if (bDetect || timer < 0f) return;
         timer -= Time.deltaTime;
         tempSpeed = Mathf.LerpUnclamped(tempSpeed, 0f, BRAKE * Time.deltaTime);
         m_rigid.velocity = (Vector2)m_transform.up * tempSpeed + Vector2.down * scrollSpeedBg;
     }
 
-    IEnumerator Detect()
+    // The aim waits for the end of the frame in which the braking ended.
+    protected override void LateUpdate()
     {
-        yield return new WaitForSeconds(delayTimeDetect);
-        bDetect = true;
-        yield return EndOfFrame;
+        if (!aimPending) return;
+        aimPending = false;
         target ??= BaseController.Instance?.transform;
         if (target != null) m_transform.rotation = Quaternion.UpTowards(m_transform.position - target.position);
         m_rigid.velocity = (Vector2)m_transform.up * (_speed * 2f / 3f) + Vector2.down * scrollSpeedBg;

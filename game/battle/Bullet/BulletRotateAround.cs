@@ -1,4 +1,3 @@
-using System.Collections;
 using Vantorel.Engine;
 using Vantorel.Game.Utils;
 
@@ -15,6 +14,7 @@ public class BulletRotateAround : BaseBulletEnemy
 
     public readonly List<GameObject> listChild = new(2);
     public GameObject prefabBulletChild;
+    bool damageShared;
 
     protected override void Awake()
     {
@@ -30,7 +30,7 @@ public class BulletRotateAround : BaseBulletEnemy
         Vector3 at = m_transform.position;
         listChild.Add(Satellite(at - Side));
         listChild.Add(Satellite(at + Side));
-        StartCoroutine(ShareDamage());
+        damageShared = false;
     }
 
     GameObject Satellite(Vector3 at)
@@ -41,9 +41,9 @@ public class BulletRotateAround : BaseBulletEnemy
     }
 
     /// <summary>The weapon sets the carrier's damage after the spawn; the satellites take half on the next frame.</summary>
-    IEnumerator ShareDamage()
+    void ShareDamage()
     {
-        yield return null;
+        damageShared = true;
         int half = damage / 2;
         foreach (GameObject child in listChild) child.GetComponent<BaseBulletEnemy>()?.SetDamage(half);
     }
@@ -51,6 +51,7 @@ public class BulletRotateAround : BaseBulletEnemy
     protected override void Update()
     {
         base.Update();
+        if (!damageShared) ShareDamage();
         if (!AnySatelliteFlying())
         {
             ZPoolingObject.Despawn(gameObject);
