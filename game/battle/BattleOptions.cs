@@ -7,13 +7,14 @@ namespace Vantorel.Game.Battle;
 
 /// <summary>
 /// The battle switches of the desktop program and the benchmark (test and debug tooling):
-/// --level N --difficulty normal|hard|crazy --ship I --rank R --drones L,R --seed S, and
-/// --enemy-bullets S, which fires each enemy bullet kind at the ship in turn, one every S seconds.
+/// --level N --difficulty normal|hard|crazy --ship I --rank R --drones L,R --seed S --map NAME
+/// (a test map under "LevelCampaign/" flown in place of the level's) --enemy-bullets S (each enemy
+/// bullet kind fired at the ship in turn, one every S seconds).
 /// Launching one sets up a solo campaign battle with that loadout.
 /// </summary>
 public sealed record BattleOptions
 {
-    public static readonly string[] Switches = { "--level", "--difficulty", "--ship", "--rank", "--drones", "--seed", "--enemy-bullets" };
+    public static readonly string[] Switches = { "--level", "--difficulty", "--ship", "--rank", "--drones", "--seed", "--map", "--enemy-bullets" };
 
     public int Level { get; init; } = 1;
     public Difficulty Difficulty { get; init; } = Difficulty.NORMAL;
@@ -22,6 +23,7 @@ public sealed record BattleOptions
     public int DroneLeft { get; init; } = -1;
     public int DroneRight { get; init; } = -1;
     public int Seed { get; init; } = 1;
+    public string Map { get; init; }
     public float EnemyBulletEvery { get; init; }
 
     public static bool IsSwitch(string name) => Array.IndexOf(Switches, name) >= 0;
@@ -44,16 +46,21 @@ public sealed record BattleOptions
                 return this with { DroneLeft = left, DroneRight = right };
             case "--seed" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed):
                 return this with { Seed = seed };
+            case "--map" when MapName(value):
+                return this with { Map = value };
             case "--enemy-bullets" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float every)
                                         && every >= 0.1f && every <= 10f:
                 return this with { EnemyBulletEvery = every };
         }
-        error = $"{name} does not take '{value}' (level 1-50, difficulty normal|hard|crazy, ship 0-5, rank 0-3, drones L,R each -1-5, seed an integer, enemy-bullets 0.1-10 seconds)";
+        error = $"{name} does not take '{value}' (level 1-50, difficulty normal|hard|crazy, ship 0-5, rank 0-3, drones L,R each -1-5, seed an integer, map a name of letters and digits, enemy-bullets 0.1-10 seconds)";
         return null;
     }
 
     static bool Int(string text, int min, int max, out int value) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+
+    // A bare name, so the switch cannot reach outside the maps' folder.
+    static bool MapName(string text) => text.Length > 0 && text.All(char.IsAsciiLetterOrDigit);
 
     static bool Drones(string text, out int left, out int right)
     {
@@ -73,6 +80,7 @@ public sealed record BattleOptions
         GameManager.ZPlayer.GameType = ZPlayer.GAME_TYPE_SOLO;
         BattleLaunch.SetLoadout(Loadout(game));
         BattleLaunch.SetEnemyBulletParade(EnemyBulletEvery);
+        if (Map != null) BattleLaunch.SetMap("LevelCampaign/" + Map);
     }
 
     /// <summary>The ship at the first level of its rank; drones at rank C, level 1.</summary>
