@@ -115,7 +115,9 @@ public class CampaignMapTests : EnemyBattleTest
         }
 
         Assert.True(Counted(map) > 0);
-        Assert.Contains(Enumerable.Range(1, 8), n => TransformUtils.GetTransformRecursive(map, $"Map{n}Prefab") != null);
+        // The style node tints the shared background with its own light.
+        Transform style = Enumerable.Range(1, 8).Select(n => TransformUtils.GetTransformRecursive(map, $"Map{n}Prefab")).Single(node => node != null);
+        Assert.NotNull(style.GetComponent<SpriteRenderer>().sprite);
     }
 
     [Fact]
