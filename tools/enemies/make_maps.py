@@ -83,8 +83,28 @@ def write_style(style):
         f.write(svg)
 
 
-def build_level(root_name, style, smalls, mediums):
-    """smalls: (path, template, waves); mediums: (template, entry second, x, path or None for a teleport)."""
+# Turrets from level 11, a new kind every other level, first on its own and then among the others.
+TURRET_KINDS = ("Turret1", "Turret2", "Turret3", "Turret4", "Turret5", "Turret6", "Turret7", "Turret8", "Turret9",
+                "Turret10", "Turret11", "Turret12", "Turret13", "Turret15", "Turret16", "Turret17", "Turret18")
+FIRST_TURRET_LEVEL = 11
+# A turret sinks with the map from the top edge past the bottom one at 0.3 units a second.
+SINK_SECONDS = 14 / 0.3
+
+
+def turrets_of(level, rng, waves_end):
+    """(template, entry second, x): turrets rise in from the top edge and sink with the map."""
+    known = min(len(TURRET_KINDS), (level - FIRST_TURRET_LEVEL) // 2 + 1)
+    if level < FIRST_TURRET_LEVEL or level in BOSS_LEVELS:
+        return []
+    count = 1 + (level - FIRST_TURRET_LEVEL) // 8
+    newest = TURRET_KINDS[known - 1]
+    kinds = [newest] + [rng.choice(TURRET_KINDS[:known]) for _ in range(count - 1)]
+    return [(kind, round(6 + (waves_end - 12) * i / count, 1), round(rng.uniform(-2.4, 2.4), 1)) for i, kind in enumerate(kinds)]
+
+
+def build_level(root_name, style, smalls, mediums, turrets=()):
+    """smalls: (path, template, waves); mediums: (template, entry second, x, path or None for a teleport);
+    turrets: (template, entry second, x)."""
     small_nodes = []
     for i, (path, enemy, waves) in enumerate(smalls):
         points, seconds = SMALL_PATHS[path]
@@ -117,7 +137,10 @@ def build_level(root_name, style, smalls, mediums):
             {"name": "SmallEnemyOrbits", "children": small_nodes},
             {"name": "MediumEnemyOrbits", "children": medium_nodes},
             {"name": "mEnemySpawnPointContainer", "children": points},
-            {"name": "TurretSpawnPoint"},
+            {"name": "TurretSpawnPoint", "children": [
+                {"name": "Turret%d_%s" % (i, enemy), "position": [x, round(7 + 0.3 * second, 2), 0],
+                 "components": [{"type": "BaseOrbit", "prefabEnemy": "EnemyPrefabs/" + enemy}]}
+                for i, (enemy, second, x) in enumerate(turrets)]},
         ],
     }
 
@@ -235,7 +258,7 @@ def generated_level(level):
         at = round(3 + (waves_end - 3) * i / count, 1)
         x = round(rng.uniform(-1.5, 1.5), 1) if path is None else 0
         mediums.append((kind, at, x, path))
-    return style, [(p, k, w) for (p, k), w in orbits.items()], mediums
+    return style, [(p, k, w) for (p, k), w in orbits.items()], mediums, turrets_of(level, rng, waves_end)
 
 
 def onboarding_level():
@@ -245,12 +268,12 @@ def onboarding_level():
               ("cross_high", "sEnemy4", [(36, 5, 0.5), (84, 5, 0.5)])]
     mediums = [("mEnemy4", 24, 0, None), ("mEnemy1", 48, 0, "pass_left"), ("mEnemy2", 64, 0, "rest_centre"),
                ("mEnemy4", 88, 1.2, None)]
-    return 1, smalls, mediums
+    return 1, smalls, mediums, []
 
 
 def all_levels():
     for number, level in enumerate(LEVELS, start=1):
-        yield number, level
+        yield number, (*level, [])
     for number in range(len(LEVELS) + 1, LAST_LEVEL + 1):
         yield number, generated_level(number)
 
@@ -271,7 +294,7 @@ def enemy_health(table, level):
     return [int(float32(float32(float(up.text)) * base)) for up in table.findall("HealthUpDifficulty/HealthUp")]
 
 
-def describe(style, smalls, mediums):
+def describe(style, smalls, mediums, turrets):
     """Kinds, counted enemies and the second the last one is done (entered and flown, or settled)."""
     kinds, counted, ends = set(), 0, [0]
     for path, enemy, waves in smalls:
@@ -283,6 +306,10 @@ def describe(style, smalls, mediums):
         kinds.add(enemy)
         counted += 1
         ends.append(at + (MEDIUM_PATHS[path][1] if path else 1))
+    for enemy, at, x in turrets:
+        kinds.add(enemy)
+        counted += 1
+        ends.append(at + SINK_SECONDS)
     return sorted(kinds, key=lambda k: (k[0], int(k[6:]))), counted, round(max(ends))
 
 
@@ -297,8 +324,8 @@ def write_table():
              "| level | style | kinds | counted | wave health NORMAL / HARD / CRAZY | schedule (s) | boss |",
              "|---|---|---|---|---|---|---|"]
     rows = list(all_levels()) + [("tutorial", onboarding_level())]
-    for number, (style, smalls, mediums) in rows:
-        kinds, counted, seconds = describe(style, smalls, mediums)
+    for number, (style, smalls, mediums, turrets) in rows:
+        kinds, counted, seconds = describe(style, smalls, mediums, turrets)
         level = 11 if number == "tutorial" else number
         health = " / ".join(str(counted * h) for h in enemy_health(table, level))
         boss = "Boss%d" % (BOSS_LEVELS.index(number) + 1) if number in BOSS_LEVELS else ""
@@ -312,8 +339,8 @@ def main():
     os.makedirs(ROOT, exist_ok=True)
     for style in STYLES:
         write_style(style)
-    for number, (style, smalls, mediums) in all_levels():
-        node = build_level("Level%dPrefab" % number, style, smalls, mediums)
+    for number, (style, smalls, mediums, turrets) in all_levels():
+        node = build_level("Level%dPrefab" % number, style, smalls, mediums, turrets)
         write_map("Level%dPrefab" % number, node, "Campaign map %d" % number)
     write_map("LevelOnboarding", build_level("LevelOnboarding", *onboarding_level()), "Tutorial map")
     write_table()
