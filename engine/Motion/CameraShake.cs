@@ -10,7 +10,11 @@ public enum CameraShakeState { FadingIn, Sustained, FadingOut, Inactive }
 /// </summary>
 public sealed class CameraShakeInstance
 {
-    static readonly System.Random seeds = new();
+    // Fixed per engine, so a seeded battle shakes the same way every run (the autopilot aims through the camera).
+    const int NoiseSeed = 1;
+    static System.Random seeds = new(NoiseSeed);
+
+    static CameraShakeInstance() => EngineReset.Register(static () => seeds = new System.Random(NoiseSeed));
 
     readonly float seedX, seedY, seedZ;
     float fadeInDuration, fadeOutDuration;

@@ -1,5 +1,6 @@
 using Vantorel.Engine;
 using Vantorel.Engine.Hosting;
+using Vantorel.Game.Boss;
 using Vantorel.Game.Controller;
 using Vantorel.Game.Utils;
 
@@ -53,14 +54,36 @@ public sealed class BattleAutopilot
         touching = true;
     }
 
-    /// <summary>Away from the nearest threatening shot, else to the nearest pickup, else under the nearest enemy.</summary>
+    /// <summary>Away from the nearest threatening shot, else to the nearest pickup, else under the nearest enemy or boss piece.</summary>
     static Vector2 Target(Vector2 at)
     {
         if (Nearest(ZPoolingObject.HOLDER_BULLET_ENEMY, at, DANGER, out Vector2 shot))
             return new Vector2(at.x + (shot.x > at.x ? -SIDESTEP : SIDESTEP), at.y - 0.3f);
         if (Nearest(ZPoolingObject.HOLDER_ITEMS, at, REACH, out Vector2 pickup)) return pickup;
         if (Nearest(ZPoolingObject.HOLDER_ENEMY, at, float.MaxValue, out Vector2 enemy)) return new Vector2(enemy.x, HOVER_Y);
+        if (NearestBossPiece(at, out Vector2 piece)) return new Vector2(piece.x, HOVER_Y);
         return new Vector2(0f, HOVER_Y);
+    }
+
+    /// <summary>The nearest boss piece that can be hit now: a weapon part, or the exposed body.</summary>
+    static bool NearestBossPiece(Vector2 at, out Vector2 found)
+    {
+        found = default;
+        BaseBossController boss = LevelManager.instance?.spawnWave?.BossMng?.controller;
+        if (boss == null || !boss.gameObject.activeInHierarchy) return false;
+        float best = float.MaxValue;
+        foreach (BaseBossWeaponController part in boss.dictWeapons.Values)
+            if (part._collider != null && part._collider.enabled && !part._health.undamaged) Closer(part.transform.position, at, ref best, ref found);
+        if (boss._collider != null && boss._collider.enabled) Closer(boss.transform.position, at, ref best, ref found);
+        return best < float.MaxValue;
+    }
+
+    static void Closer(Vector2 position, Vector2 at, ref float best, ref Vector2 found)
+    {
+        float distance = (position - at).sqrMagnitude;
+        if (distance >= best) return;
+        best = distance;
+        found = position;
     }
 
     static bool Nearest(string holderName, Vector2 at, float within, out Vector2 found)

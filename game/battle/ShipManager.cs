@@ -219,9 +219,17 @@ public class ShipManager : IShip
         manager.LoadLoadingSceneAsync(1, "Home");
     }
 
-    public void StopFire() => shipController.isFire = false;
+    public void StopFire()
+    {
+        shipController.isFire = false;
+        shipController.droneContainer?.onStopFire();
+    }
 
-    public void ContinueFire() => shipController.isFire = true;
+    public void ContinueFire()
+    {
+        shipController.isFire = true;
+        shipController.droneContainer?.onActiveFire();
+    }
 
     public virtual void OnAppear()
     {
@@ -315,6 +323,7 @@ public class ShipManager : IShip
         shipController.onDisbleAccumulate();
         btnSkillRankC_Mainship.interactable = false;
         shipController.StopSkillRankC();
+        shipController.droneContainer?.onBlockSkill();
         Stop(ref corBlockWeapon);
         corBlockWeapon = controller.StartCoroutine(Countdown(iconBlockWeapon,
             RemoteConfigHelper.GetFloat(RemoteConfigHelper.DURATION_BLOCK_WEAPON), unBlockWeapon));
@@ -328,6 +337,7 @@ public class ShipManager : IShip
         shipController.SetActiveBlockFX(false);
         shipController.isFire = true;
         if (shipController.countSkillC > 0) btnSkillRankC_Mainship.interactable = true;
+        shipController.droneContainer?.unBlockWeapon();
         RealtimeClient.RealtimeClientApi.SendPlayerSkillEvent(HelpEventCode.EVENT_UNBLOCK_WEAPON);
     }
 

@@ -69,10 +69,18 @@ public class BaseBossMoving : MonoBehaviour
 
     void WanderStep()
     {
+        Vector3 target = NextWanderTarget(out float speed);
+        m_transform.TweenMove(target, speed).SetSpeedBased().SetEase(Ease.InOutSine).OnComplete(onWanderStep);
+    }
+
+    /// <summary>The next point of the wander, on the other side from the last, and the speed to it.</summary>
+    public Vector3 NextWanderTarget(out float speed)
+    {
         int a = Draw(wander.xMin, wander.xMax), b = Draw(wander.yMin, wander.yMax), c = Draw(wander.speedMin, wander.speedMax);
         float x = wanderLeft ? -a / 10f : a / 10f;
         wanderLeft = !wanderLeft;
-        m_transform.TweenMove(new Vector3(x, b / 10f, 0f), c / 10f).SetSpeedBased().SetEase(Ease.InOutSine).OnComplete(onWanderStep);
+        speed = c / 10f;
+        return new Vector3(x, b / 10f, 0f);
     }
 
     int Draw(int from, int to) => random.Next(from, to + 1);

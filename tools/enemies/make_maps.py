@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Writes the campaign maps "LevelCampaign/Level1Prefab" .. "Level10Prefab".
+"""Writes the campaign maps "LevelCampaign/Level1Prefab" .. "Level50Prefab" and the tutorial map.
 
 A map holds small-enemy orbits that schedule their own waves, medium-enemy orbits, and medium spawn
 points that either fly an orbit or teleport in place. Waypoints are battle coordinates (the enemy
@@ -10,9 +10,11 @@ A medium point waits (height - 7) / 0.3 seconds, so its height is its entry time
 sEnemy3: a killed one keeps flying its path to the end, which reads badly in a plain wave.
 Run from the repository root: python3 tools/enemies/make_maps.py
 """
-import json, os
+import json, os, random, struct
+import xml.etree.ElementTree as ET
 
-ROOT = os.path.join(os.path.dirname(__file__), "..", "..", "assets", "LevelCampaign")
+REPO = os.path.join(os.path.dirname(__file__), "..", "..")
+ROOT = os.path.join(REPO, "assets", "LevelCampaign")
 
 # Small-enemy paths: (points, seconds). All leave the view at their end.
 SMALL_PATHS = {
@@ -41,9 +43,8 @@ def path_component(points, seconds):
             "isCurved": True, "resolution": 10}
 
 
-def build_level(number, style, smalls, mediums):
+def build_level(root_name, style, smalls, mediums):
     """smalls: (path, template, waves); mediums: (template, entry second, x, path or None for a teleport)."""
-    root_name = "Level%dPrefab" % number
     small_nodes = []
     for i, (path, enemy, waves) in enumerate(smalls):
         points, seconds = SMALL_PATHS[path]
@@ -89,7 +90,7 @@ LEVELS = [
     (1, [("swoop_left", "sEnemy1", [(1, 5, 0.5), (16, 5, 0.5)]), ("swoop_right", "sEnemy1", [(6, 5, 0.5)]),
          ("cross_high", "sEnemy2", [(11, 6, 0.4)])],
      [("mEnemy1", 9, 0, "pass_left"), ("mEnemy4", 22, 1.2, None)]),
-    (1, [("zigzag", "sEnemy1", [(1, 6, 0.45)]), ("loop", "sEnemy4", [(7, 5, 0.5)]),
+    (1, [("zigzag", "sEnemy1", [(1, 7, 0.45)]), ("loop", "sEnemy4", [(7, 6, 0.5)]),
          ("dive", "sEnemy2", [(14, 4, 0.5)]), ("dive_mirror", "sEnemy2", [(14, 4, 0.5)])],
      [("mEnemy2", 5, 0, "rest_centre"), ("mEnemy1", 18, 0, "pass_right")]),
     (2, [("swoop_left", "sEnemy4", [(1, 6, 0.45)]), ("swoop_right", "sEnemy1", [(4, 6, 0.45)]),
@@ -98,11 +99,11 @@ LEVELS = [
     (2, [("loop", "sEnemy1", [(1, 6, 0.45), (20, 6, 0.45)]), ("dive", "sEnemy4", [(6, 5, 0.5)]),
          ("dive_mirror", "sEnemy4", [(6, 5, 0.5)]), ("cross_high", "sEnemy4", [(13, 7, 0.4)])],
      [("mEnemy7", 4, 0, "pass_right"), ("mEnemy8", 12, 1.4, None), ("mEnemy4", 24, -1.4, None)]),
-    (2, [("swoop_left", "sEnemy2", [(1, 7, 0.4)]), ("swoop_right", "sEnemy2", [(1, 7, 0.4)]),
+    (2, [("swoop_left", "sEnemy2", [(1, 8, 0.4)]), ("swoop_right", "sEnemy2", [(1, 8, 0.4)]),
          ("zigzag", "sEnemy4", [(10, 6, 0.45)]), ("loop", "sEnemy1", [(18, 7, 0.4)])],
      [("mEnemy11", 6, 0, "rest_left"), ("mEnemy13", 14, 0, "pass_right"), ("mEnemy2", 24, 1.3, None)]),
-    (3, [("dive", "sEnemy1", [(1, 6, 0.4)]), ("dive_mirror", "sEnemy1", [(3, 6, 0.4)]),
-         ("cross_low", "sEnemy4", [(10, 7, 0.35)]), ("cross_high", "sEnemy2", [(16, 7, 0.35)])],
+    (3, [("dive", "sEnemy1", [(1, 7, 0.4)]), ("dive_mirror", "sEnemy1", [(3, 7, 0.4)]),
+         ("cross_low", "sEnemy4", [(10, 8, 0.35)]), ("cross_high", "sEnemy2", [(16, 7, 0.35)])],
      [("mEnemy12", 6, 0, "rest_centre"), ("mEnemy14", 13, -1.5, None), ("mEnemy7", 20, 0, "pass_left")]),
     (3, [("swoop_left", "sEnemy4", [(1, 7, 0.4), (22, 7, 0.4)]), ("swoop_right", "sEnemy1", [(5, 7, 0.4)]),
          ("zigzag", "sEnemy1", [(12, 7, 0.4)]), ("loop", "sEnemy2", [(17, 6, 0.45)])],
@@ -114,19 +115,166 @@ LEVELS = [
      [("mEnemy5", 4, 1.3, None), ("mEnemy12", 9, 0, "rest_left"), ("mEnemy13", 15, 0, "pass_right"),
       ("mEnemy14", 21, 1.5, None), ("mEnemy4", 27, -1.4, None)]),
     # Level 10 is short: its boss follows the last wave.
-    (3, [("swoop_left", "sEnemy1", [(1, 6, 0.4)]), ("swoop_right", "sEnemy4", [(4, 6, 0.4)]),
+    (4, [("swoop_left", "sEnemy1", [(1, 6, 0.4)]), ("swoop_right", "sEnemy4", [(4, 6, 0.4)]),
          ("cross_high", "sEnemy2", [(11, 7, 0.35)])],
      [("mEnemy1", 6, 0, "pass_left"), ("mEnemy4", 16, 1.3, None)]),
 ]
 
 
+BOSS_LEVELS = (10, 20, 30, 37, 44, 50)
+LAST_LEVEL = 50
+
+# How each medium kind enters: resting kinds hold a spot in the upper view, passing kinds fly through
+# it, the others teleport in place.
+MEDIUM_ROLES = {
+    "mEnemy1": ("pass_left", "pass_right"), "mEnemy3": ("pass_left", "pass_right"),
+    "mEnemy7": ("pass_left", "pass_right"), "mEnemy13": ("pass_left", "pass_right"),
+    "mEnemy2": ("rest_centre", None), "mEnemy11": ("rest_left", "rest_right"),
+    "mEnemy12": ("rest_centre", "rest_left", "rest_right"),
+    "mEnemy4": (None,), "mEnemy5": (None,), "mEnemy8": (None,), "mEnemy14": (None,),
+}
+PASSES = ("pass_left", "pass_right")
+SMALL_KINDS = ("sEnemy1", "sEnemy2", "sEnemy4")
+# Paths that come in mirrored pairs fly both sides at once.
+PAIRS = (("swoop_left", "swoop_right"), ("dive", "dive_mirror"), ("cross_high", "cross_low"))
+SINGLES = ("zigzag", "loop")
+
+
+def share(level):
+    """A boss level's waves are short, as its boss follows; the level after a boss takes a breath."""
+    return 0.55 if level in BOSS_LEVELS else 0.85 if level - 1 in BOSS_LEVELS else 1
+
+
+def small_budget(level):
+    return round((38 + 2 * (level - 10)) * share(level))
+
+
+def medium_budget(level):
+    return round((5 + (level - 9) // 3) * share(level))
+
+
+def generated_level(level):
+    """Levels past the hand-made openers: the same orbits, more of them, closer together and mixed."""
+    rng = random.Random(level)
+    style = min(8, 4 + (level - 10) // 8)
+    gap = max(3.4, 5.6 - 0.05 * (level - 10))
+    delay = max(0.28, 0.42 - 0.003 * (level - 10))
+    budget = small_budget(level)
+    smalls = []
+    second = 1.0
+    while budget > 0:
+        amount = min(budget, rng.randint(6, 9))
+        kind = rng.choice(SMALL_KINDS)
+        if budget >= 2 * amount and rng.random() < 0.5:
+            left, right = rng.choice(PAIRS)
+            other = kind if rng.random() < 0.6 else rng.choice(SMALL_KINDS)
+            smalls += [(left, kind, second, amount), (right, other, second, amount)]
+            budget -= 2 * amount
+            second = round(second + 0.6 * gap, 2)
+        else:
+            smalls.append((rng.choice(SINGLES + tuple(p for pair in PAIRS for p in pair)), kind, second, amount))
+            budget -= amount
+        second = round(second + gap, 2)
+    orbits = {}
+    for path, kind, at, amount in smalls:
+        orbits.setdefault((path, kind), []).append((at, amount, round(delay, 2)))
+    waves_end = second
+    mediums = []
+    count = medium_budget(level)
+    used = {}
+    settled = 0
+    for i in range(count):
+        # Kinds that stay until killed are at most a couple more than those that fly through, so a
+        # level's end never waits on a crowd of them.
+        kinds = sorted(k for k in MEDIUM_ROLES if settled <= (i - settled) + 2 or MEDIUM_ROLES[k][0] in PASSES)
+        kind = rng.choice(kinds)
+        # Resting kinds take the least used spot, so they never pile up where one bullet stream hits them all.
+        path = min(rng.sample(MEDIUM_ROLES[kind], len(MEDIUM_ROLES[kind])), key=lambda p: used.get(p, 0) if p else 0)
+        used[path] = used.get(path, 0) + 1
+        settled += path not in PASSES
+        at = round(3 + (waves_end - 3) * i / count, 1)
+        x = round(rng.uniform(-1.5, 1.5), 1) if path is None else 0
+        mediums.append((kind, at, x, path))
+    return style, [(p, k, w) for (p, k), w in orbits.items()], mediums
+
+
+def onboarding_level():
+    """The tutorial's map: gentle swarms and a few medium enemies for a minute and a half, no boss."""
+    smalls = [("swoop_left", "sEnemy1", [(4, 5, 0.5), (44, 5, 0.5)]), ("swoop_right", "sEnemy1", [(12, 5, 0.5), (52, 5, 0.5)]),
+              ("dive", "sEnemy2", [(20, 4, 0.6), (68, 4, 0.6)]), ("dive_mirror", "sEnemy2", [(28, 4, 0.6), (76, 4, 0.6)]),
+              ("cross_high", "sEnemy4", [(36, 5, 0.5), (84, 5, 0.5)])]
+    mediums = [("mEnemy4", 24, 0, None), ("mEnemy1", 48, 0, "pass_left"), ("mEnemy2", 64, 0, "rest_centre"),
+               ("mEnemy4", 88, 1.2, None)]
+    return 1, smalls, mediums
+
+
+def all_levels():
+    for number, level in enumerate(LEVELS, start=1):
+        yield number, level
+    for number in range(len(LEVELS) + 1, LAST_LEVEL + 1):
+        yield number, generated_level(number)
+
+
+def write_map(file_name, node, title):
+    text = json.dumps(node, indent=1)
+    with open(os.path.join(ROOT, file_name + ".tpl.json"), "w") as f:
+        f.write("{\n // %s: generated by tools/enemies/make_maps.py.\n" % title + text[2:] + "\n")
+
+
+def float32(value):
+    return struct.unpack("f", struct.pack("f", value))[0]
+
+
+def enemy_health(table, level):
+    """The spawner's health per difficulty: the multiplier is a single-precision float, truncated."""
+    base = int(table.findtext("Health/BaseHealth")) + level * int(table.findtext("Health/DeltaHealth"))
+    return [int(float32(float32(float(up.text)) * base)) for up in table.findall("HealthUpDifficulty/HealthUp")]
+
+
+def describe(style, smalls, mediums):
+    """Kinds, counted enemies and the second the last one is done (entered and flown, or settled)."""
+    kinds, counted, ends = set(), 0, [0]
+    for path, enemy, waves in smalls:
+        kinds.add(enemy)
+        for at, amount, delay in waves:
+            counted += amount
+            ends.append(at + (amount - 1) * delay + SMALL_PATHS[path][1])
+    for enemy, at, x, path in mediums:
+        kinds.add(enemy)
+        counted += 1
+        ends.append(at + (MEDIUM_PATHS[path][1] if path else 1))
+    return sorted(kinds, key=lambda k: (k[0], int(k[6:]))), counted, round(max(ends))
+
+
+def write_table():
+    table = ET.parse(os.path.join(REPO, "assets", "Enemy", "EnemyCampaign.xml")).getroot()
+    lines = ["# Campaign levels", "",
+             "Written by `python3 tools/enemies/make_maps.py` with the maps; do not edit by hand.", "",
+             "Counted enemies end the waves when each has died or escaped. Wave health is their number times one",
+             "enemy's health at that level and difficulty (\"Enemy/EnemyCampaign\"). The schedule is the second the",
+             "last counted enemy has entered and flown its path (resting and teleporting kinds count as entered).",
+             "Boss levels fight their boss after the waves.", "",
+             "| level | style | kinds | counted | wave health NORMAL / HARD / CRAZY | schedule (s) | boss |",
+             "|---|---|---|---|---|---|---|"]
+    rows = list(all_levels()) + [("tutorial", onboarding_level())]
+    for number, (style, smalls, mediums) in rows:
+        kinds, counted, seconds = describe(style, smalls, mediums)
+        level = 11 if number == "tutorial" else number
+        health = " / ".join(str(counted * h) for h in enemy_health(table, level))
+        boss = "Boss%d" % (BOSS_LEVELS.index(number) + 1) if number in BOSS_LEVELS else ""
+        lines.append("| %s | Map%dPrefab | %s | %d | %s | %d | %s |" % (number, style, ", ".join(kinds), counted, health, seconds, boss))
+    lines += ["", "The tutorial plays at level 11 strength."]
+    with open(os.path.join(REPO, "docs", "levels.md"), "w") as f:
+        f.write("\n".join(lines) + "\n")
+
+
 def main():
     os.makedirs(ROOT, exist_ok=True)
-    for number, (style, smalls, mediums) in enumerate(LEVELS, start=1):
-        node = build_level(number, style, smalls, mediums)
-        text = json.dumps(node, indent=1)
-        with open(os.path.join(ROOT, "Level%dPrefab.tpl.json" % number), "w") as f:
-            f.write("{\n // Campaign map %d: generated by tools/enemies/make_maps.py.\n" % number + text[2:] + "\n")
+    for number, (style, smalls, mediums) in all_levels():
+        node = build_level("Level%dPrefab" % number, style, smalls, mediums)
+        write_map("Level%dPrefab" % number, node, "Campaign map %d" % number)
+    write_map("LevelOnboarding", build_level("LevelOnboarding", *onboarding_level()), "Tutorial map")
+    write_table()
 
 
 if __name__ == "__main__":

@@ -177,8 +177,8 @@ ANIM = {
 }
 
 
-def write(path, node, ext=".tpl.json"):
-    full = os.path.join(ROOT, path + ext)
+def write(path, node, ext=".tpl.json", root=ROOT):
+    full = os.path.join(root, path + ext)
     os.makedirs(os.path.dirname(full), exist_ok=True)
     with open(full, "w") as f:
         json.dump(node, f, indent=2)

@@ -40,7 +40,7 @@ public abstract partial class BaseMainShipController
     public virtual void onTouchUp()
     {
         if (!IsRankAtLeast(Rank.A) || isActiveC) return;
-        // Drones pause their fire here once drones exist.
+        PauseDrones();
         if (isBlockWeapon || isAccumulating) return;
         nextTimeActiveA = Time.time + accumulateDurationA;
         onAccumulateSkillA();
@@ -49,9 +49,18 @@ public abstract partial class BaseMainShipController
         Shake(shakeInstance);
     }
 
+    /// <summary>The right drone pauses only when there is no left one or the left one was firing normally.</summary>
+    void PauseDrones()
+    {
+        if (droneContainer == null) return;
+        BaseDroneController left = droneContainer.droneLeftController;
+        if (left == null || left.onStopFire()) droneContainer.droneRightController?.onStopFire();
+    }
+
     public virtual void onTouchDown()
     {
         if (!IsRankAtLeast(Rank.A) || isActiveC) return;
+        droneContainer?.onActiveFire();
         // A barrage is not a charge: a touch during it releases and gives up nothing.
         if (!isAccumulating || isBarrage) return;
         if (isActiveA)
@@ -329,13 +338,16 @@ public abstract partial class BaseMainShipController
                 SetActiveBlockFX(true);
                 onDisbleAccumulate();
                 StopSkillRankC();
+                droneContainer?.onPeerBlock();
                 break;
             case HelpEventCode.EVENT_UNBLOCK_WEAPON:
                 SetBlockWeapon(false);
                 SetActiveBlockFX(false);
                 isFire = true;
+                droneContainer?.onPeerUnblock();
                 break;
-            // Drone skills (7, 8) act once drones exist.
+            case HelpEventCode.EVENT_SKILL_DRONE_LEFT: droneContainer?.droneLeftController?.ActiveSkill(); break;
+            case HelpEventCode.EVENT_SKILL_DRONE_RIGHT: droneContainer?.droneRightController?.ActiveSkill(); break;
         }
     }
 }

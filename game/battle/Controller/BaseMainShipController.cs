@@ -83,6 +83,8 @@ public abstract partial class BaseMainShipController : BaseController, IActTouch
 
     public bool hasDrone => shipModel != null && shipModel.HasDrone;
 
+    public DroneContainer droneContainer;
+
     static bool InCampaign => GameManager.Instance.ModeGame == GameManager.MODE_CAMPAIGN;
 
     static bool InTutorial => GameManager.Instance.ModeGame == GameManager.MODE_TUTORIAL;
@@ -108,6 +110,7 @@ public abstract partial class BaseMainShipController : BaseController, IActTouch
         goDestroyShield = HiddenChild(URL_DESTROY_SHIELD);
         BlockWeaponFX = HiddenChild(URL_BLOCK_FX);
         pfbExplosion = Resources.Load<GameObject>(URL_EXPLOSION);
+        if (hasDrone) InitDrones(playerIndex);
         AccumulateSkills = LoadAccumulate();
         goSkillA = LoadObjectSkillA();
         Transform container = transform.Find("FirePointContainer");
@@ -127,6 +130,15 @@ public abstract partial class BaseMainShipController : BaseController, IActTouch
         onStart();
     }
 
+    void InitDrones(int playerIndex)
+    {
+        droneContainer = DroneContainer.createDroneContainer(shipModel);
+        if (shipModel.indexLeftDrone != -1)
+            droneContainer.onInitDrone(playerIndex, new DroneContainer.DroneModel(shipModel.indexLeftDrone, DroneContainer.DroneSide.LEFT));
+        if (shipModel.indexRightDrone != -1)
+            droneContainer.onInitDrone(playerIndex, new DroneContainer.DroneModel(shipModel.indexRightDrone, DroneContainer.DroneSide.RIGHT));
+    }
+
     GameObject HiddenChild(string path)
     {
         GameObject template = Resources.Load<GameObject>(path);
@@ -144,7 +156,11 @@ public abstract partial class BaseMainShipController : BaseController, IActTouch
             model.Cooldown, (Rank)model.CurrentRank);
         if (!isPeer && InCampaign) ApplyPowerUps();
         nextSkill_B_Rate = Time.time + skill_B_Rate;
-        if (dead) dead = false;
+        if (dead)
+        {
+            dead = false;
+            droneContainer?.onActiveDrone();
+        }
         SetTextAmountSkillC();
         StartCoroutine(onInvisileCollider());
     }
@@ -375,6 +391,7 @@ public abstract partial class BaseMainShipController : BaseController, IActTouch
     {
         if (InTutorial) return;
         playerHealth?.onDisable();
+        droneContainer?.onDisableDrone();
         StopAllCoroutines();
         StopBursts();
         shakeInstance?.StartFadeOut(0f);
@@ -454,6 +471,7 @@ public abstract partial class BaseMainShipController : BaseController, IActTouch
     {
         LevelManager.instance?.shipManager?.touchController?.ReturnDefSpeed();
         isBlockWeapon = false;
+        droneContainer?.unBlockWeapon();
     }
 
     /// <summary>Invulnerable while the ship blinks eight times, toggling every 25th frame.</summary>

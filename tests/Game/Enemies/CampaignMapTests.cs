@@ -1,15 +1,32 @@
 using Vantorel.Engine;
+using Vantorel.Game.Battle;
 using Vantorel.Game.Enemy;
 using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Tests.Enemies;
 
-/// <summary>Every campaign map reads as the wave spawner reads it, and its enemies enter from outside the view.</summary>
+/// <summary>
+/// Every campaign map and the tutorial's read as the wave spawner reads them: the containers are there,
+/// every index names a usable orbit, every template loads, the waves can end, and enemies that rest
+/// do so where the ship can reach them.
+/// </summary>
 public class CampaignMapTests : EnemyBattleTest
 {
     const float HalfWidth = 6.75f / 2f, HalfHeight = 6f;
+    const int LastLevel = 50;
+    static readonly int[] BossLevels = { 10, 20, 30, 37, 44, 50 };
 
-    public static TheoryData<int> Levels => new() { 1, 2, 3, 4, 5, 6, 7, 8, 9 };
+    public static TheoryData<string> Maps
+    {
+        get
+        {
+            var maps = new TheoryData<string> { SpawnWave.URL_MAP_ONBOARDING };
+            for (int n = 1; n <= LastLevel; n++) maps.Add(string.Format(SpawnWave.URL_MAP, n));
+            return maps;
+        }
+    }
+
+    static Transform Load(string path) => EngineObject.Instantiate(Resources.Load<GameObject>(path)).transform;
 
     static List<BaseOrbit> Orbits(Transform map, string container)
     {
@@ -20,68 +37,107 @@ public class CampaignMapTests : EnemyBattleTest
         return list;
     }
 
-    static bool OutsideView(Vector3 p) => MathF.Abs(p.x) > HalfWidth || MathF.Abs(p.y) > HalfHeight;
+    static bool InsideView(Vector3 p) => MathF.Abs(p.x) < HalfWidth && MathF.Abs(p.y) < HalfHeight;
+
+    static void AssertUsable(BaseOrbit orbit)
+    {
+        Assert.NotEmpty(orbit.MainOrbit.wayPoints);
+        Assert.NotEmpty(orbit.pathInfos);
+        Assert.False(InsideView(orbit.MainOrbit.FirstPoint), $"{orbit.name} starts inside the view");
+    }
+
+    /// <summary>Whether a medium kind rests where its path ends (rather than escaping there), as its spawn decides.</summary>
+    bool Rests(GameObject template, BaseOrbit orbit)
+    {
+        var enemy = ZPoolingObject.Spawn(template, orbit.MainOrbit.FirstPoint, Quaternion.identity, ZPoolingObject.HOLDER_ENEMY)
+            .GetComponent<BaseEnemyController>();
+        enemy.OnSpawned(orbit, Stats(100));
+        bool rests = enemy.movingScript.hasIdleState;
+        ZPoolingObject.Despawn(enemy.gameObject);
+        return rests;
+    }
+
+    /// <summary>The enemies that end the waves, counted as the spawner counts them.</summary>
+    static int Counted(Transform map)
+    {
+        int total = Orbits(map, "TurretSpawnPoint").Count + Orbits(map, "mEnemy6SpawnPoint").Count;
+        List<BaseOrbit> small = Orbits(map, "SmallEnemyOrbits"), smallPoints = Orbits(map, "sEnemySpawnPointContainer");
+        if (TransformUtils.GetTransformRecursive(map, "sEnemySpawnPointContainer") != null)
+            foreach (BaseOrbit point in smallPoints) total += small[point.index_sEnemyOrbit].pathInfos[0].amount;
+        else
+            foreach (BaseOrbit orbit in small)
+                foreach (BaseOrbit.PathInfo entry in orbit.pathInfos) total += entry.amount;
+        if (TransformUtils.GetTransformRecursive(map, "mEnemySpawnPointContainer") != null)
+            total += Orbits(map, "mEnemySpawnPointContainer").Count;
+        else
+            foreach (BaseOrbit orbit in Orbits(map, "MediumEnemyOrbits"))
+                foreach (BaseOrbit.PathInfo entry in orbit.pathInfos) total += entry.amount;
+        return total;
+    }
 
     [Theory]
-    [MemberData(nameof(Levels))]
-    public void Each_map_schedules_small_and_medium_enemies_that_enter_from_outside(int levelNumber)
+    [MemberData(nameof(Maps))]
+    public void Each_map_holds_what_the_spawner_needs(string path)
     {
-        GameObject template = Resources.Load<GameObject>(string.Format("LevelCampaign/Level{0}Prefab", levelNumber));
-        Transform map = EngineObject.Instantiate(template).transform;
+        Transform map = Load(path);
+        foreach (string container in new[] { "SmallEnemyOrbits", "MediumEnemyOrbits", "TurretSpawnPoint" })
+            Assert.NotNull(TransformUtils.GetTransformRecursive(map, container));
+        foreach (string container in new[] { "SmallEnemyOrbits", "MediumEnemyOrbits", "TurretSpawnPoint", "BombSpawnPoint",
+                     "mEnemy6SpawnPoint", "sEnemySpawnPointContainer", "mEnemySpawnPointContainer" })
+            foreach (BaseOrbit orbit in Orbits(map, container))
+                Assert.True(orbit.prefabEnemy != null, $"{container}/{orbit.name} names no template that loads");
 
         List<BaseOrbit> small = Orbits(map, "SmallEnemyOrbits"), medium = Orbits(map, "MediumEnemyOrbits");
-        List<BaseOrbit> points = Orbits(map, "mEnemySpawnPointContainer");
-        int total = 0;
         foreach (BaseOrbit orbit in small)
         {
             Assert.IsAssignableFrom<Base_sEnemyController>(orbit.prefabEnemy.GetComponent<BaseEnemyController>());
-            Assert.NotEmpty(orbit.MainOrbit.wayPoints);
-            Assert.True(OutsideView(orbit.MainOrbit.FirstPoint));
-            Assert.NotEmpty(orbit.pathInfos);
-            foreach (BaseOrbit.PathInfo entry in orbit.pathInfos) total += entry.amount;
+            AssertUsable(orbit);
         }
-        foreach (BaseOrbit point in points)
+        foreach (BaseOrbit point in Orbits(map, "sEnemySpawnPointContainer"))
+        {
+            Assert.InRange(point.index_sEnemyOrbit, 0, small.Count - 1);
+            AssertUsable(small[point.index_sEnemyOrbit]);
+        }
+        foreach (BaseOrbit point in Orbits(map, "mEnemySpawnPointContainer"))
         {
             Assert.IsAssignableFrom<Base_mEnemyController>(point.prefabEnemy.GetComponent<BaseEnemyController>());
-            if (point.index_mEnemyOrbit < 0) continue;
+            if (point.index_mEnemyOrbit < 0)
+            {
+                Assert.True(MathF.Abs(point.transform.localPosition.x) < HalfWidth - 1f, $"{point.name} appears outside the view");
+                continue;
+            }
+            Assert.InRange(point.index_mEnemyOrbit, 0, medium.Count - 1);
             BaseOrbit orbit = medium[point.index_mEnemyOrbit];
-            Assert.NotEmpty(orbit.MainOrbit.wayPoints);
-            Assert.NotEmpty(orbit.pathInfos);
-            Assert.True(OutsideView(orbit.MainOrbit.FirstPoint));
+            AssertUsable(orbit);
+            Vector3 end = orbit.MainOrbit.wayPoints[^1];
+            // A resting kind must settle where it can be shot; a passing one must leave before it escapes.
+            Assert.True(Rests(point.prefabEnemy, orbit) == InsideView(end), $"{point.name} ends its path at {end}");
         }
-        total += points.Count;
 
-        Assert.True(total > 0);
-        Assert.NotEmpty(points);
-        Assert.Equal(0, TransformUtils.GetTransformRecursive(map, "TurretSpawnPoint").childCount);
-        Assert.Null(TransformUtils.GetTransformRecursive(map, "BombSpawnPoint"));
-        Assert.Null(TransformUtils.GetTransformRecursive(map, "mEnemy6SpawnPoint"));
+        Assert.True(Counted(map) > 0);
         Assert.Contains(Enumerable.Range(1, 8), n => TransformUtils.GetTransformRecursive(map, $"Map{n}Prefab") != null);
     }
 
     [Fact]
-    public void Later_maps_bring_more_enemies_and_more_kinds()
+    public void The_waves_grow_from_level_to_level_and_ease_only_after_a_boss()
     {
-        int Count(int n, out int kinds)
+        var counts = new int[LastLevel + 1];
+        var kinds = new HashSet<string>();
+        for (int n = 1; n <= LastLevel; n++)
         {
-            Transform map = EngineObject.Instantiate(Resources.Load<GameObject>($"LevelCampaign/Level{n}Prefab")).transform;
-            var names = new HashSet<string>();
-            int total = 0;
-            foreach (BaseOrbit orbit in Orbits(map, "SmallEnemyOrbits"))
-            {
-                names.Add(orbit.prefabEnemy.name);
-                foreach (BaseOrbit.PathInfo entry in orbit.pathInfos) total += entry.amount;
-            }
-            foreach (BaseOrbit point in Orbits(map, "mEnemySpawnPointContainer"))
-            {
-                names.Add(point.prefabEnemy.name);
-                total++;
-            }
-            kinds = names.Count;
-            return total;
+            Transform map = Load(string.Format(SpawnWave.URL_MAP, n));
+            int counted = counts[n] = Counted(map);
+            // A boss level's waves are short, as its boss follows; the level after it eases below the one before the boss.
+            if (Array.IndexOf(BossLevels, n) >= 0) Assert.True(counted < counts[n - 1], $"boss level {n} has a long wave");
+            else if (Array.IndexOf(BossLevels, n - 1) >= 0)
+                Assert.True(counted < counts[n - 2], $"level {n} follows a boss and should ease");
+            else Assert.True(counted >= counts[n - 1], $"level {n} has fewer enemies than level {n - 1}");
+            foreach (string container in new[] { "SmallEnemyOrbits", "mEnemySpawnPointContainer" })
+                foreach (BaseOrbit orbit in Orbits(map, container)) kinds.Add(orbit.prefabEnemy.name);
         }
-
-        Assert.True(Count(9, out int lastKinds) > Count(1, out int firstKinds));
-        Assert.True(lastKinds > firstKinds);
+        // Every wave kind there is takes part somewhere.
+        foreach (string kind in new[] { "sEnemy1", "sEnemy2", "sEnemy4", "mEnemy1", "mEnemy2", "mEnemy3", "mEnemy4", "mEnemy5",
+                     "mEnemy7", "mEnemy8", "mEnemy11", "mEnemy12", "mEnemy13", "mEnemy14" })
+            Assert.Contains(kind, kinds);
     }
 }
