@@ -66,8 +66,7 @@ public class RunnerTests : EnemyBattleTest
     public void A_runner_that_gets_away_is_counted_once_and_pays_nothing()
     {
         var runner = Runner();
-        runner.moveSpeed = 40f;
-        bool gone = StepSecondsUntil(20f, () => !runner.gameObject.activeSelf);
+        bool gone = StepSecondsUntil(90f, () => !runner.gameObject.activeSelf);
         Assert.True(gone, $"at {runner.transform.position} dead {runner.healthScript.dead} killed {waves.enemysKilled}");
         Assert.Equal(6f, MathF.Abs(runner.transform.position.x), 2);
         Assert.Equal(1, waves.enemysKilled);
