@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Writes the test maps flown with the desktop switch --map (test tooling, not campaign content).
 
-"LevelCampaign/TestTurrets": every turret kind at once, in a grid inside the view (points
+"LevelCampaign/TestTurrets": every turret kind and the cannibal flower at once, in a grid inside the view (points
 below the top edge spawn at once, where they stand), and a second grid of the same kinds that
 sinks in a minute later. "LevelCampaign/TestMines": each mine kind, a few in view and more sinking in. Run from the repository root: python3 tools/enemies/make_test_maps.py
 """
@@ -16,7 +16,8 @@ LATER = 25  # the second grid's height: it enters after (25 - 7) / 0.3 = 60 s
 
 
 def turret_points():
-    points = []
+    points = [{"name": "CannibalFlower", "position": [0, -2.8, 0],
+               "components": [{"type": "BaseOrbit", "prefabEnemy": "EnemyPrefabs/CannibalFlower"}]}]
     for i, n in enumerate(TURRETS):
         x, y = COLUMNS[i % 4], ROWS[i // 4]
         for grid, top in (("", 0), ("_later", LATER - ROWS[0])):
