@@ -2,7 +2,6 @@ using Vantorel.Engine;
 using Vantorel.Game.Audio;
 using Vantorel.Game.CameraController;
 using Vantorel.Game.Controller;
-using Vantorel.Game.Item;
 using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Enemy;
@@ -105,14 +104,9 @@ public class SawBullet : BaseEnemyController
 
     public override void onDead()
     {
-        Level?.onUpdateEvent.RemoveListener(Tick);
         pairAt = -1f;
-        healthScript.ReturnDefaultColor();
-        healthScript.SetVisible(false);
         Tween.Kill(m_transform);
-        onUltimately();
-        SpawnExplosion();
-        SpawnItemsUtilities.SpawnScoreEffect(m_transform.position, score);
+        EndLife();
         Shake(CameraShakePresets.Explosion);
         if (clip_explosion != null) AudioManager.Instance.PlaySound(clip_explosion, 1f);
         isFire = false;

@@ -3,7 +3,6 @@ using Vantorel.Engine;
 using Vantorel.Game.Battle;
 using Vantorel.Game.Common;
 using Vantorel.Game.Controller;
-using Vantorel.Game.Item;
 using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Enemy;
@@ -103,13 +102,7 @@ public class TurretElectric : BaseEnemyController
 
     public override void onDead()
     {
-        Level?.onUpdateEvent.RemoveListener(Tick);
-        StopAllCoroutines();
-        healthScript.ReturnDefaultColor();
-        healthScript.SetVisible(false);
-        onUltimately();
-        SpawnExplosion();
-        SpawnItemsUtilities.SpawnScoreEffect(m_transform.position, score);
+        EndLife();
         GameManager.ZPlayer.Quests?.UpdateDailyQuestData(QuestKills, 1);
         movingScript.onDisable();
         if (hasTarget) target.GetComponent<TurretElectric>()?.DisableSpark();
