@@ -1,13 +1,16 @@
 #!/usr/bin/env python3
 """Writes the test maps flown with the desktop switch --map (test tooling, not campaign content).
 
-"LevelCampaign/TestTurrets": every turret kind at once, in a grid inside the view (points
+"LevelCampaign/TestTurrets": every turret kind and the cannibal flower at once, in a grid inside the view (points
 below the top edge spawn at once, where they stand), and a second grid of the same kinds that
 sinks in a minute later. "LevelCampaign/TestMines": each mine kind, a few in view and more sinking in.
 "LevelCampaign/TestMediums": the warrior, the roaming gunner and the blinking caster in place at once,
 and two bonus runners. Run from the repository root: python3 tools/enemies/make_test_maps.py
 """
-import json, os
+import json, os, sys
+
+sys.path.insert(0, os.path.dirname(__file__))
+from make_templates import electric_emitter  # noqa: E402
 
 ROOT = os.path.join(os.path.dirname(__file__), "..", "..", "assets", "LevelCampaign")
 
@@ -18,7 +21,8 @@ LATER = 25  # the second grid's height: it enters after (25 - 7) / 0.3 = 60 s
 
 
 def turret_points():
-    points = []
+    points = [{"name": "CannibalFlower", "position": [0, -2.8, 0],
+               "components": [{"type": "BaseOrbit", "prefabEnemy": "EnemyPrefabs/CannibalFlower"}]}]
     for i, n in enumerate(TURRETS):
         x, y = COLUMNS[i % 4], ROWS[i // 4]
         for grid, top in (("", 0), ("_later", LATER - ROWS[0])):
@@ -31,8 +35,9 @@ MINES = [("Bomb1", -2.2, 2.5), ("MultiEyes", 0, 0.5), ("Jellyfish", 2.2, 4), ("B
          ("MultiEyes", -1.5, 9), ("Jellyfish", -2, 11), ("Bomb1", 0.5, 12), ("MultiEyes", 2, 14)]
 
 
-def write(name, turrets, bombs):
+def write(name, turrets, bombs, hazards=()):
     node = {"name": name, "children": [
+        {"name": "Hazards", "components": [{"type": "MapDrift", "speed": 0.3}], "children": list(hazards)},
         {"name": "Map2Prefab"},
         {"name": "SmallEnemyOrbits"},
         {"name": "MediumEnemyOrbits"},
@@ -81,8 +86,15 @@ def mediums_map():
 
 def main():
     write("TestTurrets", turret_points(), [])
-    write("TestMines", [], mine_points())
+    write("TestMines", [], mine_points(), electric_pairs())
     write_node(mediums_map())
+
+
+def electric_pairs():
+    """A one-way pair across the upper view and a pair that target each other lower down."""
+    pairs = [("ElectricA", "ElectricB", [-2.6, 5.5, 0]), ("ElectricB", None, [2.6, 5.5, 0]),
+             ("ElectricC", "ElectricD", [-2.6, 9, 0]), ("ElectricD", "ElectricC", [1.5, 10, 0])]
+    return [electric_emitter(name, target and "Hazards/" + target, at, "Hazards") for name, target, at in pairs]
 
 
 if __name__ == "__main__":
