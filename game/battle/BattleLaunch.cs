@@ -9,10 +9,25 @@ namespace Vantorel.Game.Battle;
 public static class BattleLaunch
 {
     static ShipModel pending;
+    static string pendingMap;
 
-    static BattleLaunch() => EngineReset.Register(static () => pending = null);
+    static BattleLaunch() => EngineReset.Register(static () =>
+    {
+        pending = null;
+        pendingMap = null;
+    });
 
     public static void SetLoadout(ShipModel loadout) => pending = loadout;
+
+    /// <summary>A test map's template path for the next battle, in place of its level's map.</summary>
+    public static void SetMap(string path) => pendingMap = path;
+
+    public static string TakeMap()
+    {
+        string path = pendingMap;
+        pendingMap = null;
+        return path;
+    }
 
     public static ShipModel TakeLoadout()
     {

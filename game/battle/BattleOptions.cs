@@ -7,12 +7,13 @@ namespace Vantorel.Game.Battle;
 
 /// <summary>
 /// The battle switches of the desktop program and the benchmark (test and debug tooling):
-/// --level N --difficulty normal|hard|crazy --ship I --rank R --drones L,R --seed S.
+/// --level N --difficulty normal|hard|crazy --ship I --rank R --drones L,R --seed S --map NAME
+/// (a test map under "LevelCampaign/" flown in place of the level's).
 /// Launching one sets up a solo campaign battle with that loadout.
 /// </summary>
 public sealed record BattleOptions
 {
-    public static readonly string[] Switches = { "--level", "--difficulty", "--ship", "--rank", "--drones", "--seed" };
+    public static readonly string[] Switches = { "--level", "--difficulty", "--ship", "--rank", "--drones", "--seed", "--map" };
 
     public int Level { get; init; } = 1;
     public Difficulty Difficulty { get; init; } = Difficulty.NORMAL;
@@ -21,6 +22,7 @@ public sealed record BattleOptions
     public int DroneLeft { get; init; } = -1;
     public int DroneRight { get; init; } = -1;
     public int Seed { get; init; } = 1;
+    public string Map { get; init; }
 
     public static bool IsSwitch(string name) => Array.IndexOf(Switches, name) >= 0;
 
@@ -42,13 +44,18 @@ public sealed record BattleOptions
                 return this with { DroneLeft = left, DroneRight = right };
             case "--seed" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed):
                 return this with { Seed = seed };
+            case "--map" when MapName(value):
+                return this with { Map = value };
         }
-        error = $"{name} does not take '{value}' (level 1-50, difficulty normal|hard|crazy, ship 0-5, rank 0-3, drones L,R each -1-5, seed an integer)";
+        error = $"{name} does not take '{value}' (level 1-50, difficulty normal|hard|crazy, ship 0-5, rank 0-3, drones L,R each -1-5, seed an integer, map a name of letters and digits)";
         return null;
     }
 
     static bool Int(string text, int min, int max, out int value) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+
+    // A bare name, so the switch cannot reach outside the maps' folder.
+    static bool MapName(string text) => text.Length > 0 && text.All(char.IsAsciiLetterOrDigit);
 
     static bool Drones(string text, out int left, out int right)
     {
@@ -67,6 +74,7 @@ public sealed record BattleOptions
         game.campManager.Difficulty = Difficulty;
         GameManager.ZPlayer.GameType = ZPlayer.GAME_TYPE_SOLO;
         BattleLaunch.SetLoadout(Loadout(game));
+        if (Map != null) BattleLaunch.SetMap("LevelCampaign/" + Map);
     }
 
     /// <summary>The ship at the first level of its rank; drones at rank C, level 1.</summary>

@@ -97,7 +97,7 @@ public class SpawnWave
             enemyInfo = new EnemyInfo(table, 1, (int)Difficulty.NORMAL);
         }
         else enemyInfo = new EnemyInfo(table, level, (int)difficulty);
-        string path = onboarding ? URL_MAP_ONBOARDING : string.Format(URL_MAP, storyLevel);
+        string path = BattleLaunch.TakeMap() ?? (onboarding ? URL_MAP_ONBOARDING : string.Format(URL_MAP, storyLevel));
         if (!LoadMap(path)) return;
         Start(gameObj);
     }

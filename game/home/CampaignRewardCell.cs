@@ -47,13 +47,15 @@ public class CampaignRewardCell
         puzzleFrame.SetActive(false);
     }
 
-    /// <summary>The item box: its icon, the amount on a backing that fits it, the puzzle mark of puzzle pieces.</summary>
-    public void ShowItem(Sprite icon, string amount, int type)
+    /// <summary>The item box: its icon, the amount (written through format) on a backing that fits its digits, the puzzle mark of puzzle pieces.</summary>
+    public void ShowItem(Sprite icon, int amount, int type, string format = "{0}")
     {
         iconReward.sprite = icon;
         iconReward.enabled = icon != null;
+        // The backing fits the digits, not the colour tags around them.
         txtAmount.SetText(amount);
         transparent.autoScale(txtAmount);
+        txtAmount.SetText(format, amount);
         var tint = RewardIcons.PuzzleTint(type);
         puzzleFrame.SetActive(tint != null);
         if (tint != null) imgPuzzle.color = tint.Value;

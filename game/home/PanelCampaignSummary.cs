@@ -316,7 +316,7 @@ public class PanelCampaignSummary : PanelBaseHome
         var format = highlight ? ColorFormat(GREEN) : ColorFormat("white");
         if (list[index].Key == BaseRewardItem.REWARD_EXP) view.ShowAmount("EXP", exp ? string.Format(format, item.Amount) : item.Amount.ToString());
         else if (list[index].Key == BaseRewardItem.REWARD_SCORE) view.ShowAmount(StringHelper.getValues("score"), item.Amount.ToString());
-        else view.ShowItem(RewardIconOf(item), string.Format(format, item.Amount), item.Type);
+        else view.ShowItem(RewardIconOf(item), item.Amount, item.Type, format);
         view.txtVip.gameObject.SetActive(highlight);
         if (highlight) view.txtVip.SetText(string.Format(format, "X" + k));
     }

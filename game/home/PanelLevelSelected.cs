@@ -214,7 +214,7 @@ public class PanelLevelSelected : PanelBaseHome, IPopUpPowerUp
         view.txtVip.gameObject.SetActive(false);
         view.received.SetActive(Camp.IsCompleted && item.Type != BaseRewardItem.REWARD_BZEN);
         if (item.Type == BaseRewardItem.REWARD_EXP) view.ShowAmount("EXP", string.Format("{0}", item.Amount));
-        else view.ShowItem(CampaignRewardCell.IconOf(item), item.Amount.ToString(), item.Type);
+        else view.ShowItem(CampaignRewardCell.IconOf(item), item.Amount, item.Type);
     }
 
     /// <summary>Levels 1 to 10 are open; from 11 the map asks for 15 stars, from 21 for 43.</summary>

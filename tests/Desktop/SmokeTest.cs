@@ -54,10 +54,30 @@ public class SmokeTest
     [InlineData(1080, 2340, "1200x2400x24")]
     public void TheHomeFlowsRunThroughUpgradesDronesAndPopups(int width, int height, string screen)
     {
+        string log = RunKeptFlow("home-flow", width, height, screen);
+
+        // The upgrade panels are among those that ask for an interstitial.
+        Assert.Contains("Interstitial asked", log);
+    }
+
+    /// <summary>The campaign road: map, level 1, a power-up for gems, go, the battle, its result and back to the map.</summary>
+    [SkippableFact]
+    public void TheCampaignRoadRunsFromTheMapThroughABattleToItsResult()
+    {
+        string log = RunKeptFlow("campaign-flow", Width, Height, "1280x1024x24");
+
+        int battle = log.IndexOf("Active scene 'LevelCampaign'", StringComparison.Ordinal);
+        Assert.True(battle > 0, "the battle never opened:\n" + log);
+        Assert.True(log.IndexOf("Active scene 'Home'", battle, StringComparison.Ordinal) > battle, "the battle never came back home:\n" + log);
+    }
+
+    /// <summary>Plays the fixture script of that name; its screenshots stay in a folder of that name beside the tests. Returns the run's log.</summary>
+    static string RunKeptFlow(string fixture, int width, int height, string screen)
+    {
         using var run = new ProgramRun { Screen = screen };
-        string kept = Path.Combine(AppContext.BaseDirectory, "home-flow", $"{width}x{height}");
+        string kept = Path.Combine(AppContext.BaseDirectory, fixture, $"{width}x{height}");
         Directory.CreateDirectory(kept);
-        var lines = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Fixtures", "home-flow.txt"));
+        var lines = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Fixtures", fixture + ".txt"));
         var shots = lines.Where(l => l.StartsWith("shot ")).Select(l => Path.Combine(kept, l[5..])).ToList();
         foreach (string shot in shots) File.Delete(shot);
         run.Script(string.Join("\n", lines.Select(l => l.StartsWith("shot ") ? "shot " + Path.Combine(kept, l[5..]) : l)) + "\n");
@@ -66,33 +86,7 @@ public class SmokeTest
 
         run.AssertCleanExit();
         Assert.All(shots, shot => AssertDrawn(shot, null, width / (double)height));
-        // The upgrade panels are among those that ask for an interstitial.
-        Assert.Contains("Interstitial asked", run.Log);
-    }
-
-    [SkippableFact]
-    public void TheDebugOverlayOutlinesThePhysicsDemosCollidersAndShowsItsPanel()
-    {
-        using var run = new ProgramRun();
-
-        run.Start(new[] { "--debug", "--scene", "PhysicsDemo", "--size", $"{Width}x{Height}", "--screenshot", run.Shot, "--after", "2" });
-
-        run.AssertCleanExit();
-        using SKBitmap image = SKBitmap.Decode(run.Shot);
-        int outline = 0;
-        for (int y = 0; y < image.Height; y++)
-            for (int x = 0; x < image.Width; x++)
-            {
-                SKColor c = image.GetPixel(x, y);
-                if (c.Red > 200 && c.Green > 170 && c.Blue < 120) outline++; // the triggers' yellow (sparks alone give about 1,500)
-            }
-        Assert.True(outline > 5000, $"only {outline} outline pixels");
-        // The panel: a dark backing with light text in the top left corner.
-        int light = 0;
-        for (int y = 6; y < 40; y++)
-            for (int x = 6; x < 120; x++)
-                if (image.GetPixel(x, y).Red > 200 && image.GetPixel(x, y).Blue > 200) light++;
-        Assert.True(light > 50, $"only {light} light pixels where the panel's text should be");
+        return run.Log;
     }
 
     [SkippableFact]

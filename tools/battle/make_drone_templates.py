@@ -63,16 +63,48 @@ def shock_wave():
     }
 
 
+def sprite_node(name, sprite, layer="Player", scale=1.0):
+    return {"name": name, "scale": scale, "components": [{"type": "SpriteRenderer", "sprite": sprite, "sortingLayerName": layer}]}
+
+
+def turret_ring():
+    """Drone 2's ring: six mounts around the ship, each taking one turret."""
+    return {"name": "SkillPrefab", "children": ring("Mount", 6, 1.15)}
+
+
+def turret():
+    return {"name": "DroneChild", "components": [{"type": "Drone2_ChildController"}],
+            "children": [sprite_node("Sprite", "Sprites/Drones/drone_turret")]}
+
+
+def barrier():
+    return {"name": "Drone5Shield", "children": [sprite_node("Renderer", "Sprites/Effects/drone_barrier", "Effect")]}
+
+
 TEMPLATES = {
     "Drone0/Drone0": drone(0, "Drone1Controller", [{"name": "SkillContainer", "children": VOLLEY_POINTS}]),
     "Drone0/Bullets/BulletDronePrefab": shot("BulletDronePrefab", "BaseBulletPlayer", "Sprites/Bullets/bullet_drone",
                                              (0.1, 0.26), 13),
     "Drone0/Bullets/BulletSkillDrone": shot("BulletSkillDrone", "BulletDelayForce", "Sprites/Bullets/bullet_needle",
                                             (0.1, 0.38), 14, {"timeDelay": 0.6}),
+    "Drone1/Drone1": drone(1, "Drone2Controller"),
+    "Drone1/Bullets/BulletDronePrefab1": shot("BulletDronePrefab1", "BaseBulletPlayer", "Sprites/Bullets/bullet_drone",
+                                              (0.1, 0.26), 13),
+    "Drone1/Bullets/bulletSkillRankbDrone1": shot("bulletSkillRankbDrone1", "BaseBulletPlayer", "Sprites/Bullets/bullet_drone",
+                                                  (0.1, 0.26), 13),
+    "Drone1/Bullets/SkillPrefab": turret_ring(),
+    "Drone1/DroneChild": turret(),
     "Drone2/Drone2": drone(2, "Drone3Controller"),
     "Drone2/Bullets/BulletDronePrefab2": shot("BulletDronePrefab2", "BaseBulletPlayer", "Sprites/Bullets/bullet_drone",
                                               (0.1, 0.26), 13),
     "Drone2/Bullets/SkillPrefab": shock_wave(),
+    "Drone5/Drone5": drone(5, "Drone6Controller"),
+    "Drone5/Bullets/BulletDronePrefab": shot("BulletDronePrefab", "BaseBulletPlayer", "Sprites/Bullets/bullet_drone",
+                                             (0.1, 0.26), 13),
+    "Drone5/Bullets/BulletSkillDronePrefab": shot("BulletSkillDronePrefab", "BulletPlayerPenetration",
+                                                  "Sprites/Bullets/bullet_pierce", (0.16, 0.5), 12,
+                                                  {"pfbHit": "Ship/MainShip/Skills/HitPierce"}, scale=1.3),
+    "Drone5/Bullets/Drone5Shield": barrier(),
 }
 
 

@@ -133,6 +133,7 @@ MEDIUM_ROLES = {
     "mEnemy12": ("rest_centre", "rest_left", "rest_right"),
     "mEnemy4": (None,), "mEnemy5": (None,), "mEnemy8": (None,), "mEnemy14": (None,),
 }
+PASSES = ("pass_left", "pass_right")
 SMALL_KINDS = ("sEnemy1", "sEnemy2", "sEnemy4")
 # Paths that come in mirrored pairs fly both sides at once.
 PAIRS = (("swoop_left", "swoop_right"), ("dive", "dive_mirror"), ("cross_high", "cross_low"))
@@ -180,9 +181,17 @@ def generated_level(level):
     waves_end = second
     mediums = []
     count = medium_budget(level)
+    used = {}
+    settled = 0
     for i in range(count):
-        kind = rng.choice(sorted(MEDIUM_ROLES))
-        path = rng.choice(MEDIUM_ROLES[kind])
+        # Kinds that stay until killed are at most a couple more than those that fly through, so a
+        # level's end never waits on a crowd of them.
+        kinds = sorted(k for k in MEDIUM_ROLES if settled <= (i - settled) + 2 or MEDIUM_ROLES[k][0] in PASSES)
+        kind = rng.choice(kinds)
+        # Resting kinds take the least used spot, so they never pile up where one bullet stream hits them all.
+        path = min(rng.sample(MEDIUM_ROLES[kind], len(MEDIUM_ROLES[kind])), key=lambda p: used.get(p, 0) if p else 0)
+        used[path] = used.get(path, 0) + 1
+        settled += path not in PASSES
         at = round(3 + (waves_end - 3) * i / count, 1)
         x = round(rng.uniform(-1.5, 1.5), 1) if path is None else 0
         mediums.append((kind, at, x, path))

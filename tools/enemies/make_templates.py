@@ -159,6 +159,21 @@ BULLETS = [
     ("BulletPrefab32", "enemy_spike", 5.5, 1.0, 0.08, "BaseBulletEnemy"),
     ("BulletPrefab33", "enemy_orb_toxic", 5, 1.0, 0.1, "BaseBulletEnemy"),
     ("BulletPrefab38", "enemy_orb_coral", 4.5, 1.0, 0.1, "BaseBulletEnemy"),
+    # turrets'
+    ("BulletPrefab4", "enemy_orb_coral", 3.5, 0.9, 0.09, "BaseBulletEnemy"),
+    ("BulletPrefab5", "enemy_spike", 6, 1.0, 0.08, "BaseBulletEnemy"),
+    ("BulletPrefab6", "enemy_orb_coral", 5.5, 1.0, 0.1, "BaseBulletEnemy"),
+    ("BulletPrefab9", "enemy_orb_small", 7, 1.0, 0.07, "BaseBulletEnemy"),
+    ("BulletPrefab10", "enemy_orb_toxic", 5, 0.8, 0.08, "BaseBulletEnemy"),
+    ("BulletPrefab11", "enemy_arrow", 4.5, 1.2, 0.09, "BaseBulletEnemy"),
+    ("BulletPrefab12", "enemy_orb_toxic", 3, 1.0, 0.1, "BaseBulletEnemy"),
+    ("BulletPrefab13", "enemy_spike", 7, 1.0, 0.08, "BaseBulletEnemy"),
+    ("BulletPrefab14", "enemy_orb_small", 9, 0.9, 0.06, "BaseBulletEnemy"),
+    ("BulletPrefab34", "enemy_spike", 6.5, 0.9, 0.07, "BaseBulletEnemy"),
+    ("BulletPrefab39", "enemy_orb_coral", 3, 0.8, 0.08, "BaseBulletEnemy"),
+    ("BulletPrefab42", "enemy_orb_toxic", 5.5, 0.9, 0.09, "BaseBulletEnemy"),
+    ("BulletPrefab43", "enemy_orb_coral", 6, 1.3, 0.13, "BaseBulletEnemy"),
+    ("BulletPrefab44", "enemy_orb_small", 8, 1.0, 0.07, "BaseBulletEnemy"),
 ]
 
 
@@ -172,6 +187,60 @@ def bullet(name, art, speed, scale, radius, component):
         ],
         "children": [{"name": "Renderer", "scale": scale, "components": [sprite("Sprites/Bullets/" + art, BULLET_ORDER)]}],
     }
+
+
+# name, controller, pedestal, gun art, layout, fire points, life type. Layouts: "aim" turns a barrel;
+# "ring" is a still dome firing from its centre; "twin" turns a pair of barrels "GunLeft"/"GunRight".
+TURRETS = [
+    ("Turret1", "Turret1", 1, "turret_dome", "ring", ["firePoint"], "NORMAL"),
+    ("Turret2", "Turret2", 2, "enemy_gun_coral", "aim", ["firePoint (0)", "firePoint (1)", "firePoint (2)", "firePoint (3)"], "NORMAL"),
+    ("Turret3", "Turret3", 3, "enemy_gun_iron", "aim", ["firePoint"], "NORMAL"),
+    ("Turret4", "Turret4", 4, "enemy_gun_iron", "twin", ["firePoint"], "NORMAL"),
+    ("Turret5", "Turret5", 5, "enemy_gun_coral", "aim", ["firePoint"], "NORMAL"),
+    ("Turret6", "Turret6", 2, "turret_dome", "ring", ["firePoint"], "FINALLY"),
+    ("Turret7", "Turret7", 3, "enemy_gun_coral", "aim", ["firePoint (0)", "firePoint (1)"], "FINALLY"),
+    ("Turret9", "Turret9", 1, "turret_dome", "ring", ["firePoint"], "FINALLY"),
+    ("Turret10", "Turret10", 4, "turret_dome", "ring", ["firePoint"], "FINALLY"),
+    ("Turret11", "Turret11", 1, "enemy_gun_iron", "aim", ["firePoint"], "NORMAL"),
+    ("Turret12", "Turret12", 5, "enemy_gun_coral", "aim", ["firePoint1", "firePoint2"], "FINALLY"),
+    ("Turret13", "Turret13", 2, "enemy_gun_iron", "aim", ["firePoint"], "FINALLY"),
+    ("Turret15", "Turret15", 3, "turret_dome", "ring", ["firePoint"], "FINALLY"),
+    ("Turret16", "Turret16", 4, "enemy_gun_coral", "aim", ["firePoint"], "FINALLY"),
+    ("Turret17", "Turret17", 5, "enemy_gun_coral", "twin", ["firePoint"], "FINALLY"),
+    ("Turret18", "Turret18", 1, "enemy_gun_iron", "aim", ["firePoint"], "FINALLY"),
+]
+
+
+def barrel(name, art, points, position):
+    xs = [0] if len(points) == 1 else [-0.12 + 0.24 * i / (len(points) - 1) for i in range(len(points))]
+    return {"name": name, "position": position, "components": [sprite("Sprites/Enemies/" + art, ENEMY_ORDER + 1)],
+            "children": [muzzle(p, [round(x, 3), -0.45]) for p, x in zip(points, xs)]}
+
+
+def turret(name, controller, pedestal, art, layout, points, life_type):
+    if layout == "twin":
+        gun = {"name": "Gun", "children": [barrel("GunLeft", art, points, [-0.2, 0]), barrel("GunRight", art, points, [0.2, 0])]}
+        renderers = ["Pedestal", "Gun/GunLeft", "Gun/GunRight"]
+    elif layout == "ring":
+        gun = {"name": "Gun", "components": [sprite("Sprites/Enemies/" + art, ENEMY_ORDER + 1)],
+               "children": [muzzle(points[0], [0, 0])]}
+        renderers = ["Pedestal", "Gun"]
+    else:
+        gun = barrel("Gun", art, points, [0, 0])
+        if name == "Turret2":
+            gun["children"].append(muzzle("Muzzle", [0, -0.2]))
+        renderers = ["Pedestal", "Gun"]
+    node = enemy_root(name, controller, 0.5, renderers, life_type, bar=(0.75, 0.5), bar_width=110)
+    node["children"] = [{"name": "Pedestal", "scale": 0.8, "components": [sprite("Enemy/Turrets/Pedestal%d" % pedestal, ENEMY_ORDER - 1)]}, gun]
+    return node
+
+
+def broken_turret_effect():
+    comps = burst_effect("Sprites/Effects/hit_spark", 0, 1.2, (0.2, 0.5), (0.1, 0.22), radius=0.25, grow=(1.0, 0.2))
+    comps[0]["main"].update({"loop": True, "duration": 1.0, "simulationSpace": "World", "maxParticles": 12})
+    comps[0]["emission"] = {"rateOverTime": curve(6)}
+    comps[0]["shape"]["shapeType"] = "Circle"
+    return {"name": "BrokenTurretEffect", "components": comps}
 
 
 def explosion(name, scale):
@@ -215,6 +284,9 @@ def main():
         write("EnemyPrefabs/" + m[0], "Medium enemy " + m[0][6:] + ": generated by tools/enemies/make_templates.py.", medium(*m))
     for b in BULLETS:
         write("BulletEnemyPrefabs/" + b[0], "Enemy bullet: generated by tools/enemies/make_templates.py.", bullet(*b))
+    for t in TURRETS:
+        write("EnemyPrefabs/" + t[0], "Turret " + t[0][6:] + ": generated by tools/enemies/make_templates.py.", turret(*t))
+    write("Effects/BrokenTurretEffect", "Embers over a turret's wreck: generated by tools/enemies/make_templates.py.", broken_turret_effect())
     write("Effects/sExplosionEnemy", "A small enemy's death blast: generated by tools/enemies/make_templates.py.", explosion("sExplosionEnemy", 0.7))
     write("Effects/mExplosionEnemy", "A medium enemy's death blast: generated by tools/enemies/make_templates.py.", explosion("mExplosionEnemy", 1.3))
     write("Common/HealthBarPrefab", "The floating enemy health bar: generated by tools/enemies/make_templates.py.", health_bar_prefab())

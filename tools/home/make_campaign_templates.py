@@ -107,7 +107,7 @@ def gift(i):
             {"type": "Button", "interactable": False, "targetGraphic": {"ref": base + "/ivState"}},
         ], [node("ivGift", at([0.5, 0.5], [76, 76], [0, 0]), [image("UI/UIHome/Multi Screen Split/Story_Gift_Sprite", preserve=True)])]),
         node("Star", at([1, 0], [36, 36], [-72, 18]), [image("Sprites/UI/star_filled")]),
-        label("txtStar", at([1, 0], [60, 40], [-34, 18]), 30, "#FFD24A", "MiddleLeft"),
+        label("txtStar", at([1, 0], [60, 40], [-26, 18]), 30, "#FFD24A", "MiddleLeft"),
     ])
 
 
@@ -132,7 +132,7 @@ def campaign_map():
             label("tvCurrentStar", rect([0, 0], [1, 1], offsetMin=[84, 0], offsetMax=[-16, 0]), 44, "#FFD24A", "MiddleLeft"),
         ]),
         button("btnTournament", at([1, 1], [240, 96], [-150, -200]), "Sprites/UI/button_secondary", "btnTournament", [
-            label("txtTournament", fill(14, 8, 14, 4), 30),
+            label("txtTournament", fill(14, 8, 14, 4), 36),
         ]),
         node("ContainerState", at([0.5, 1], [860, 150], [0, -340]), None, [gift(i) for i in range(4)]),
     ])

@@ -53,6 +53,7 @@ public class ConquestManager : BaseManager, IQuestProgress
         var resourceText = ResourceText.Load(RESOURCE_PATH);
         MissionQuest = LoadStored(CommonUtils.ReadTextFile(questPath), resourceText, record.main_quest);
         ResetDailyOnNewDay(resourceText);
+        ApplyCollectedMarks(record.main_quest);
         foreach (var quest in Model.Player.ZPlayer.LEVEL_MAIN_QUESTS) UpdateMainQuestData(quest, record.player_lvl);
         onSaveQuest();
     }
@@ -107,7 +108,18 @@ public class ConquestManager : BaseManager, IQuestProgress
         MissionQuest.daily_quest.Clear();
         MissionQuest.daily_quest.AddRange(JsonUtility.FromJson<QuestObject>(resourceText).daily_quest);
         PlayerPrefs.SetInt(PREF_COUNT_TIME_WATCH_FUEL, DAILY_FUEL_VIDEOS);
+        DailyQuestMarks.Clear();
         StoreResetTime(now);
+    }
+
+    /// <summary>Quests whose reward was saved before the quest file count as collected.</summary>
+    private void ApplyCollectedMarks(List<int> collectedMain)
+    {
+        FilterMainQuestData(collectedMain);
+        var collected = DailyQuestMarks.Collected();
+        MissionQuest.daily_quest.RemoveAll(quest => collected.Contains(quest.questId) && !QuestUtils.IsWatchAdQuest(quest.questId));
+        foreach (var quest in MissionQuest.daily_quest)
+            if (collected.Contains(quest.questId)) quest.status = 1;
     }
 
     private static void StoreResetTime(long now) => PlayerPrefs.SetString(PREF_QUEST_DATETIME, now.ToString(CultureInfo.InvariantCulture));

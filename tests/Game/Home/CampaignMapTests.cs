@@ -136,6 +136,20 @@ public class CampaignMapTests : CampaignTest
     }
 
     [Theory]
+    [InlineData(3, Pop.REQUIRE_LEVEL_PLAYER)]
+    [InlineData(4, Pop.OVERRUN)]
+    public void The_tournament_needs_player_level_4(int level, Pop shown)
+    {
+        var map = OpenMap(1);
+        Player.zPlayerMapping.player_lvl = level;
+
+        TapAndFade(map.btnTournament);
+
+        Assert.Equal(shown, Popups.currentPopup);
+        Assert.Equal(P.PANEL_HOME_CAMPAIGN, Home.currentPanelIndex);
+    }
+
+    [Theory]
     // the reply's place in last week's board (from 0), whether main quest 16 advances
     [InlineData(-1, false)]
     [InlineData(0, true)]

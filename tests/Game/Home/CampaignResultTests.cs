@@ -64,7 +64,11 @@ public class CampaignResultTests : CampaignTest
         Assert.Equal(2, Player.zPlayerMapping.level_info.cnt);
         Assert.True(Showing(Result.btnNext));
         Assert.False(Showing(Result.btnReplay));
-        Assert.Equal("<color=#0DCC1E>X4</color>", Result.RewardedItemList.CellAt(0).transform.Find("txtVip").GetComponent<Vantorel.Engine.UI.Text>().text);
+        var cell = Result.RewardedItemList.CellAt(0).transform;
+        Assert.Equal("<color=#0DCC1E>X4</color>", cell.Find("txtVip").GetComponent<Vantorel.Engine.UI.Text>().text);
+        Assert.Equal("<color=#0DCC1E>4200</color>", cell.Find("ContainReward/Transparent/txtAmount").GetComponent<Vantorel.Engine.UI.Text>().text);
+        // The backing fits the four digits, not the colour tags.
+        Assert.Equal(92f, ((Vantorel.Engine.UI.RectTransform)cell.Find("ContainReward/Transparent")).rect.width);
 
         ShowAgain();
 
@@ -155,6 +159,19 @@ public class CampaignResultTests : CampaignTest
 
         Assert.Equal(P.PANEL_HOME_LEVEL_SELECTED, Home.currentPanelIndex);
         Assert.Equal(2, Camp.Level);
+    }
+
+    [Fact]
+    public void Back_returns_to_the_map_and_forgets_the_pickups()
+    {
+        Played(1, false, 0, new[] { 0 }, (R.REWARD_GOLD, 50));
+
+        OpenHome(P.PANEL_HOME_CAMPAIGN_SUMMARY);
+        Camp.ItemCollectedDuringPlay[R.REWARD_GEM] = R.GenerateItem(R.REWARD_GEM, 1);
+        TapAndFade(Result.BtnBack);
+
+        Assert.Equal(P.PANEL_HOME_CAMPAIGN, Home.currentPanelIndex);
+        Assert.Empty(Camp.ItemCollectedDuringPlay);
     }
 
     [Fact]

@@ -143,6 +143,21 @@ public class LevelSelectionTests : CampaignTest
         Assert.Equal(taken, Camp.Level);
     }
 
+    [Theory]
+    // the sync state before back, whether back leaves for the map, the state after
+    [InlineData(0, true, MyScreenManager.BACK_CLICKED_STATE)]
+    [InlineData(MyScreenManager.ON_START_LVL_STATE, false, 0)]
+    public void Back_gives_way_to_a_level_load_that_has_already_begun(int before, bool leaves, int after)
+    {
+        var panel = Select(1, 0);
+        MyScreenManager.handleLockSyncState = before;
+
+        TapAndFade(panel.BtnBack);
+
+        Assert.Equal(leaves ? P.PANEL_HOME_CAMPAIGN : P.PANEL_HOME_LEVEL_SELECTED, Home.currentPanelIndex);
+        Assert.Equal(after, MyScreenManager.handleLockSyncState);
+    }
+
     [Fact]
     public void A_short_progress_list_reads_a_missing_entry_as_never_won()
     {
