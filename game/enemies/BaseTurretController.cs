@@ -186,6 +186,12 @@ public abstract class BaseTurretController : BaseEnemyController
         _DirectPlayer?.RemoveOnUpdate();
     }
 
+    /// <summary>Stops (or frees) the aimer's turning while the gun holds a line.</summary>
+    protected void HoldAim(bool hold)
+    {
+        if (_DirectPlayer != null) _DirectPlayer.stopRotate = hold;
+    }
+
     protected void PlayShot(float volume = 1f)
     {
         if (clip_shot != null) AudioManager.Instance.PlaySound(clip_shot, volume);

@@ -19,14 +19,9 @@ public class Turret12 : BulletTurret
     public override void OnSpawned(BaseOrbit baseOrbit, BaseEnemy baseEnemy, Quaternion rotation)
     {
         base.OnSpawned(baseOrbit, baseEnemy, rotation);
-        Hold(false);
+        HoldAim(false);
         // Each shot carries a tenth of the wave's bullet damage.
         damage /= 10;
-    }
-
-    void Hold(bool hold)
-    {
-        if (_DirectPlayer != null) _DirectPlayer.stopRotate = hold;
     }
 
     // Steps: hold and wait a frame; ten pairs a physics step apart (the effects and sound with the
@@ -36,7 +31,7 @@ public class Turret12 : BulletTurret
         GunHolder left = dictGuns["Gun1"], right = dictGuns["Gun2"];
         if (step == 0)
         {
-            Hold(true);
+            HoldAim(true);
             return 0f;
         }
         if (step == 1)
@@ -53,7 +48,7 @@ public class Turret12 : BulletTurret
         }
         if (step == AMOUNT_BULLET + 1)
         {
-            Hold(false);
+            HoldAim(false);
             return 0f;
         }
         return -1f;
@@ -62,6 +57,6 @@ public class Turret12 : BulletTurret
     public override void onUltimately()
     {
         base.onUltimately();
-        Hold(false);
+        HoldAim(false);
     }
 }

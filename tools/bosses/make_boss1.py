@@ -101,7 +101,8 @@ def template():
             "name": "Body", "tag": "boss", "layer": "Enemy",
             "components": [
                 {"type": "Boss1Controller"},
-                health(["Body/Hull"]),
+                # The body flashes and fades as one machine: its parts are all dead once it can be hit.
+                health(["Body/Hull"] + ["Body/" + p[0] for p in PARTS]),
                 {"type": "BaseBossMoving"},
                 bar([0, 1.6], 160),
             ] + trigger({"type": "BoxCollider2D", "m_IsTrigger": True, "m_Size": [2.6, 2.2]}) + [

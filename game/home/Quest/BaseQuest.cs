@@ -1,5 +1,6 @@
 using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Game.Ads;
 using Vantorel.Engine.UI;
 using Vantorel.Game.Common;
 using Vantorel.Game.Helper;
@@ -13,7 +14,7 @@ namespace Vantorel.Game.Quest;
 /// progress and collect button; the two watch-an-ad quests of the daily page show a cooldown instead
 /// while they rest.
 /// </summary>
-public abstract class BaseQuest
+public abstract class BaseQuest : AdProvider.IAdInterface
 {
     public const string ITEM_TEMPLATE = "Common/pfbConquestItem";
     public const int AD_COOLDOWN = 600;
@@ -34,6 +35,7 @@ public abstract class BaseQuest
     public BaseQuestWatcher baseQuestWatcher;
     public bool isGetTutorial;
     public bool isCollecting;
+    public bool hasRewarded;
 
     /// <summary>One item view, on a fresh copy of the item template.</summary>
     public class ContainUIQuest
@@ -228,13 +230,43 @@ public abstract class BaseQuest
         iQuest?.onChange();
     }
 
-    /// <summary>The rewarded video comes with the ad flow; until then the button says so.</summary>
     public void OnBtnWatchClicked(int index, Button button)
     {
         if (index < 0 || index >= Datas.Count) return;
         adIndex = index;
         iQuest?.onChange();
-        controller.popupContentManager.ShowPopupOverrun();
+        var ads = AdManager.Instance;
+        if (ads == null) return;
+        ads.AdProviderHandler.RegisterAdProviderListener(AdProvider.KEY_AD_MANAGER, this);
+        button.interactable = !ads.ShowRewardedAd();
+    }
+
+    public void onRewardedVideo() => hasRewarded = true;
+
+    /// <summary>A video watched to its end completes the quest; the store is written at once, so a kill keeps the step.</summary>
+    public void onAdClosed()
+    {
+        if (!QuestListView.itemDict.TryGetValue(adIndex, out var view)) return;
+        if (!hasRewarded)
+        {
+            view.btnWatch.interactable = true;
+            iQuest?.onChange();
+            return;
+        }
+        if (adIndex < Datas.Count)
+        {
+            var quest = Datas[adIndex];
+            quest.step = quest.required;
+            view.sliderProgress.maxValue = quest.required;
+            view.sliderProgress.value = quest.step;
+            view.txtProgress.SetText("{0}/{1}", quest.step, quest.required);
+            view.btnCollect.gameObject.SetActive(true);
+            view.btnCollect.interactable = true;
+            view.btnCollect.SetAction(OnBtnCollectClicked, adIndex, view.btnCollect);
+            view.btnWatch.gameObject.SetActive(false);
+            GameManager.Instance.conquestManager.onSaveQuest();
+        }
+        hasRewarded = false;
     }
 
     public virtual void OnStop()

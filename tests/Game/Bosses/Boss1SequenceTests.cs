@@ -101,4 +101,21 @@ public class Boss1SequenceTests : Boss1Test
         Assert.Equal(45f - 45f / n / 2f, angles[0], 3);
         Assert.Equal(45f / 2f, angles[^1], 3);
     }
+
+    [Fact]
+    public void With_arms_stage_2_alternates_arm_attacks_and_shoulder_fans()
+    {
+        Spawn();
+        host.StepSeconds(3.2f);
+        EndStage1();
+        var arm = (Boss1Weapon1)Part(Boss1Controller.TAG_WEAPON_1);
+        var shoulder = Part(Boss1Controller.TAG_WEAPON_4);
+        Assert.True(arm.isFire && !shoulder.isFire);
+        Assert.Equal(2, arm.STAGE);
+        Assert.True(host.StepUntil(() => boss.CountShotStage3 == 1, 600));
+        Assert.True(!arm.isFire && shoulder.isFire);
+        Assert.True(host.StepUntil(() => boss.bShotDone, 900));
+        Assert.True(arm.isFire && !shoulder.isFire);
+        Assert.Equal(Boss1Controller.ATTACK_2, boss.skeletonPlayer.lastAnimationName);
+    }
 }

@@ -51,4 +51,17 @@ public class BossNumbersTests
         Assert.True(flight.x > 0.49f && flight.y < -0.86f, flight.ToString());
         Assert.Equal(Vector3.down, BaseBossWeaponController.AngleRotation(0f) * Vector3.down);
     }
+
+    [Theory]
+    [InlineData(1, 1, "a")]
+    [InlineData(1, 3, "a")]   // one record serves every stage
+    [InlineData(2, 1, "a")]
+    [InlineData(2, 3, "b")]   // a stage past the end takes the last record
+    [InlineData(3, 3, "c")]
+    public void Each_stage_fires_its_own_bullet_record_or_the_last(int records, int stage, string name)
+    {
+        var weapon = new BaseWeapon();
+        for (int i = 0; i < records; i++) weapon.list_bullet.Add(new BaseBullet { name = ((char)('a' + i)).ToString() });
+        Assert.Equal(name, weapon.BulletOfStage(stage).name);
+    }
 }

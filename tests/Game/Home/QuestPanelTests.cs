@@ -135,6 +135,28 @@ public class QuestPanelTests : HomeTest
         Assert.Equal("0/1", view.txtProgress.text);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_watched_video_completes_the_watch_quest_and_writes_the_quest_file_at_once(bool watchedToTheEnd)
+    {
+        var panel = Open();
+        host.StepSeconds(1f);
+        var view = ViewOf(panel.dailyQuestManager, 13);
+
+        view.btnWatch.onClick.Invoke();
+        Assert.False(view.btnWatch.interactable);
+        var network = (Vantorel.Platform.Ads.HouseAdNetwork)Vantorel.Platform.PlatformServices.Current.Ads;
+        host.StepSeconds(watchedToTheEnd ? 20f : 1f);
+        network.Showing.Close();
+        host.StepSeconds(0.2f);
+
+        Assert.Equal(watchedToTheEnd, view.btnCollect.gameObject.activeSelf && view.btnCollect.interactable);
+        Assert.Equal(!watchedToTheEnd, view.btnWatch.gameObject.activeSelf && view.btnWatch.interactable);
+        // A relaunch reads the step from the quest file.
+        Assert.Equal(watchedToTheEnd ? 1 : 0, Relaunched().MissionQuest.daily_quest.Find(q => q.questId == 13).step);
+    }
+
     [Fact]
     public void A_main_quest_collection_is_kept_in_the_profile()
     {
