@@ -28,15 +28,10 @@ for filter in "${filters[@]}"; do
   dotnet test tests/Game -c Release --nologo --no-build --filter "$filter" &
   pids+=($!)
 done
-# Each window smoke test runs its own program under a display server: one process per test method,
-# started a moment apart so the display servers pick different numbers.
-smoke_methods=$(dotnet test tests/Desktop -c Release --nologo --no-build --list-tests 2>/dev/null \
-  | sed -n 's/^ *Vantorel\.Desktop\.Tests\.SmokeTest\.\([A-Za-z0-9_]*\).*/\1/p' | sort -u)
-for method in $smoke_methods; do
-  dotnet test tests/Desktop -c Release --nologo --no-build --filter "FullyQualifiedName~SmokeTest.$method" &
-  pids+=($!)
-  sleep 2
-done
+# The window smoke tests run one after another in a process of their own: display servers started
+# side by side under load have failed to clean up after themselves.
+dotnet test tests/Desktop -c Release --nologo --no-build --filter "FullyQualifiedName~SmokeTest." &
+pids+=($!)
 dotnet test tests/Desktop -c Release --nologo --no-build --filter "FullyQualifiedName!~SmokeTest." &
 pids+=($!)
 for project in tests/*/; do

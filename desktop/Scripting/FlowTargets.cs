@@ -3,7 +3,11 @@ using Vantorel.Engine.UI;
 
 namespace Vantorel.Desktop.Scripting;
 
-/// <summary>Where a script's named target is on screen: an active interface object, else an enabled collider of that name.</summary>
+/// <summary>
+/// Where a script's named target is on screen: an active interface object, else an enabled collider of that name.
+/// An interface object counts only once a press at its centre would reach it: while a fade, a popup or an overlay
+/// covers it, it is not there yet.
+/// </summary>
 public static class FlowTargets
 {
     static readonly Vector3[] corners = new Vector3[4];
@@ -17,7 +21,7 @@ public static class FlowTargets
             // Interface world space is screen pixels.
             rect.GetWorldCorners(corners);
             screenPoint = new Vector2((corners[0].x + corners[2].x) / 2f, (corners[0].y + corners[2].y) / 2f);
-            return true;
+            if (Reachable(rect.transform, screenPoint)) return true;
         }
         Camera camera = Camera.main;
         if (camera != null)
@@ -29,5 +33,13 @@ public static class FlowTargets
             }
         screenPoint = default;
         return false;
+    }
+
+    /// <summary>Whether the top-most hittable graphic at the point is the target, inside it or around it.</summary>
+    static bool Reachable(Transform target, Vector2 point)
+    {
+        GameObject hit = EventSystem.current.Raycast(point).gameObject;
+        if (hit == null) return true;
+        return hit.transform.IsChildOf(target) || target.IsChildOf(hit.transform);
     }
 }
