@@ -82,6 +82,7 @@ public class PopupContentManager
         Add(PopUpIndex.EXIT_GAME, (r, i, m) => new PopupExit(r, i, m));
         Add(PopUpIndex.POWER_UP, (r, i, m) => new PopUpPowerUp(r, i, m));
         Add(PopUpIndex.SHOW_REWARD, (r, i, m) => new PopupShowReward(r, i, m));
+        Add(PopUpIndex.LANG, (r, i, m) => new PopupChangeLang(r, i, m));
         clip_show_popup = Resources.Load<AudioClip>("UI/Aud_Popup");
         clip_close_popup = Resources.Load<AudioClip>("UI/Aud_Popup_Close");
         clip_invalid_popup = Resources.Load<AudioClip>("UI/Aud_Invalid_Popup");
