@@ -9,11 +9,13 @@ namespace Vantorel.Game.Battle;
 public static class BattleLaunch
 {
     static ShipModel pending;
+    static float parade;
     static string pendingMap;
 
     static BattleLaunch() => EngineReset.Register(static () =>
     {
         pending = null;
+        parade = 0f;
         pendingMap = null;
     });
 
@@ -34,5 +36,15 @@ public static class BattleLaunch
         ShipModel loadout = pending;
         pending = null;
         return loadout;
+    }
+
+    /// <summary>Seconds between the enemy bullet kinds fired at the ship in the next battle; 0 for none.</summary>
+    public static void SetEnemyBulletParade(float every) => parade = every;
+
+    public static float TakeEnemyBulletParade()
+    {
+        float every = parade;
+        parade = 0f;
+        return every;
     }
 }

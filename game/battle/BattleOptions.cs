@@ -8,12 +8,13 @@ namespace Vantorel.Game.Battle;
 /// <summary>
 /// The battle switches of the desktop program and the benchmark (test and debug tooling):
 /// --level N --difficulty normal|hard|crazy --ship I --rank R --drones L,R --seed S --map NAME
-/// (a test map under "LevelCampaign/" flown in place of the level's).
+/// (a test map under "LevelCampaign/" flown in place of the level's) --enemy-bullets S (each enemy
+/// bullet kind fired at the ship in turn, one every S seconds).
 /// Launching one sets up a solo campaign battle with that loadout.
 /// </summary>
 public sealed record BattleOptions
 {
-    public static readonly string[] Switches = { "--level", "--difficulty", "--ship", "--rank", "--drones", "--seed", "--map" };
+    public static readonly string[] Switches = { "--level", "--difficulty", "--ship", "--rank", "--drones", "--seed", "--map", "--enemy-bullets" };
 
     public int Level { get; init; } = 1;
     public Difficulty Difficulty { get; init; } = Difficulty.NORMAL;
@@ -23,6 +24,7 @@ public sealed record BattleOptions
     public int DroneRight { get; init; } = -1;
     public int Seed { get; init; } = 1;
     public string Map { get; init; }
+    public float EnemyBulletEvery { get; init; }
 
     public static bool IsSwitch(string name) => Array.IndexOf(Switches, name) >= 0;
 
@@ -46,8 +48,11 @@ public sealed record BattleOptions
                 return this with { Seed = seed };
             case "--map" when MapName(value):
                 return this with { Map = value };
+            case "--enemy-bullets" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float every)
+                                        && every >= 0.1f && every <= 10f:
+                return this with { EnemyBulletEvery = every };
         }
-        error = $"{name} does not take '{value}' (level 1-50, difficulty normal|hard|crazy, ship 0-5, rank 0-3, drones L,R each -1-5, seed an integer, map a name of letters and digits)";
+        error = $"{name} does not take '{value}' (level 1-50, difficulty normal|hard|crazy, ship 0-5, rank 0-3, drones L,R each -1-5, seed an integer, map a name of letters and digits, enemy-bullets 0.1-10 seconds)";
         return null;
     }
 
@@ -74,6 +79,7 @@ public sealed record BattleOptions
         game.campManager.Difficulty = Difficulty;
         GameManager.ZPlayer.GameType = ZPlayer.GAME_TYPE_SOLO;
         BattleLaunch.SetLoadout(Loadout(game));
+        BattleLaunch.SetEnemyBulletParade(EnemyBulletEvery);
         if (Map != null) BattleLaunch.SetMap("LevelCampaign/" + Map);
     }
 

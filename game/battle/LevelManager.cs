@@ -57,6 +57,8 @@ public class LevelManager : MonoBehaviour
         // The tutorial level's own manager comes with the tutorial; every battle here is a campaign-style one.
         _shipManager = new ShipManagerWrapper(this, uiController);
         _shipManager.InitShip(BattleLaunch.TakeLoadout() ?? new ShipModel(player));
+        float parade = BattleLaunch.TakeEnemyBulletParade();
+        if (parade > 0f) gameObject.AddComponent<EnemyBulletParade>().every = parade;
         bool showChat = player.GameType is Model.Player.ZPlayer.GAME_TYPE_PVP_2 or Model.Player.ZPlayer.GAME_TYPE_HELP;
         chatController = new ChatMultiPlayer(CanvasInGame.transform, this, showChat, true);
         chatController.OnStart();

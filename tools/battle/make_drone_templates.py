@@ -10,7 +10,7 @@ import os
 import sys
 
 sys.path.insert(0, os.path.join(os.path.dirname(__file__), "..", "weapons"))
-from make_weapon_templates import shot, write  # noqa: E402
+from make_weapon_templates import beam, shot, write  # noqa: E402
 
 ROOT = os.path.join(os.path.dirname(__file__), "..", "..", "assets", "Ship", "Drone")
 
@@ -81,6 +81,52 @@ def barrier():
     return {"name": "Drone5Shield", "children": [sprite_node("Renderer", "Sprites/Effects/drone_barrier", "Effect")]}
 
 
+def hands(shot_at, flash_at=None, length=0.3):
+    """Attack states of a two-handed machine: each recoils one hand and calls back to shoot (and to re-arm)."""
+    events = [{"time": shot_at, "function": "OnShot"}]
+    if flash_at is not None:
+        events.append({"time": flash_at, "function": "OnActiveMuzzle"})
+
+    def attack(hand):
+        return {"name": f"Attack{hand}", "loop": False, "length": length,
+                "curves": [{"path": f"{hand}_Hand", "property": "localPosition.y",
+                            "keys": [[0, 0.1], [shot_at, 0.02], [length, 0.1]]}],
+                "events": events,
+                "transitions": [{"to": "Idle", "exitTime": 1}]}
+    return {"defaultState": "Idle",
+            "states": [{"name": "Idle", "length": 1, "loop": True}, attack("Left"), attack("Right")],
+            "anyState": [{"to": "AttackLeft", "trigger": "AttackLeft"}, {"to": "AttackRight", "trigger": "AttackRight"}]}
+
+
+def hand(side, x):
+    return {"name": f"{side}_Hand", "position": [x, 0.1, 0], "children": [
+        {"name": "Muzzle", "position": [0, 0.28, 0], "scale": 0.35, "components": [
+            {"type": "SpriteRenderer", "sprite": "Sprites/Effects/flash", "sortingLayerName": "Effect"}]}]}
+
+
+def companion():
+    """Drone 4's companion: a smaller copy of the drone with two fire points and their attack clips."""
+    return {"name": "Drone3_Child",
+            "components": [{"type": "Drone4_ChildController"},
+                           {"type": "Animator", "m_Controller": "Ship/Drone/Drone3/Anim/Drone3_Child"}],
+            "children": [sprite_node("Sprite", "Sprites/Drones/drone_4", scale=0.85),
+                         {"name": "Left_Hand", "position": [-0.22, 0.1, 0],
+                          "children": [{"name": "FirePointLeft", "position": [0, 0.25, 0]}]},
+                         {"name": "Right_Hand", "position": [0.22, 0.1, 0],
+                          "children": [{"name": "FirePointRight", "position": [0, 0.25, 0]}]}]}
+
+
+def beams(y, spread, width):
+    """Drone 5's pair of pink beams, "LaserLeft" and "LaserRight", hidden until they fire."""
+    return [dict(beam(f"Laser{side}", width, "#FF6FB5", width * 3), position=[x, y, 0], active=False)
+            for side, x in (("Left", -spread), ("Right", spread))]
+
+
+def satellite():
+    return {"name": "DroneChild", "components": [{"type": "Drone5_ChildController"}],
+            "children": [sprite_node("Sprite", "Sprites/Drones/drone_satellite"), *beams(0.12, 0.08, 0.03)]}
+
+
 TEMPLATES = {
     "Drone0/Drone0": drone(0, "Drone1Controller", [{"name": "SkillContainer", "children": VOLLEY_POINTS}]),
     "Drone0/Bullets/BulletDronePrefab": shot("BulletDronePrefab", "BaseBulletPlayer", "Sprites/Bullets/bullet_drone",
@@ -98,6 +144,21 @@ TEMPLATES = {
     "Drone2/Bullets/BulletDronePrefab2": shot("BulletDronePrefab2", "BaseBulletPlayer", "Sprites/Bullets/bullet_drone",
                                               (0.1, 0.26), 13),
     "Drone2/Bullets/SkillPrefab": shock_wave(),
+    "Drone3/Drone3": {**drone(3, "Drone4Controller", [hand("Left", -0.26), hand("Right", 0.26)]),
+                      "components": [{"type": "Drone4Controller"},
+                                     {"type": "Animator", "m_Controller": "Ship/Drone/Drone3/Anim/Drone3"}]},
+    "Drone3/Bullets/BulletDronePrefab": shot("BulletDronePrefab", "BaseBulletPlayer", "Sprites/Bullets/bullet_drone",
+                                             (0.1, 0.26), 13),
+    "Drone3/Bullets/BulletSkillPrefab": shot("BulletSkillPrefab", "BulletPlayerPenetration", "Sprites/Bullets/bullet_pierce",
+                                             (0.14, 0.46), 13, {"pfbHit": "Ship/MainShip/Skills/HitPierce"}),
+    "Drone3/Drone3_Child": companion(),
+    "Drone4/Drone4": drone(4, "Drone5Controller", beams(0.3, 0.18, 0.05)),
+    "Drone4/Bullets/BulletDronePrefab": shot("BulletDronePrefab", "BaseBulletPlayer", "Sprites/Bullets/bullet_drone",
+                                             (0.1, 0.26), 13),
+    "Drone4/Bullets/bulletSkillRankbDrone4": shot("bulletSkillRankbDrone4", "BaseBulletPlayer", "Sprites/Bullets/bullet_drone",
+                                                  (0.1, 0.26), 13),
+    "Drone4/Bullets/SkillPrefab": {"name": "SkillPrefab", "children": ring("Mount", 4, 1.3, start=45)},
+    "Drone4/DroneChild": satellite(),
     "Drone5/Drone5": drone(5, "Drone6Controller"),
     "Drone5/Bullets/BulletDronePrefab": shot("BulletDronePrefab", "BaseBulletPlayer", "Sprites/Bullets/bullet_drone",
                                              (0.1, 0.26), 13),
@@ -108,5 +169,12 @@ TEMPLATES = {
 }
 
 
+ANIMS = {
+    "Drone3/Anim/Drone3": hands(0.1, 0.22),
+    "Drone3/Anim/Drone3_Child": hands(0.08, length=0.25),
+}
+
 for path, node in TEMPLATES.items():
     write(path, node, root=ROOT)
+for path, node in ANIMS.items():
+    write(path, node, ".anim.json", ROOT)

@@ -1,8 +1,5 @@
 namespace Vantorel.Game.Controller;
 
-/// <summary>What can happen to a drone's fire; the drone's state follows <see cref="DroneFire.Next"/>.</summary>
-public enum DroneFireEvent { Enable, Disable, FlightEnd, SkillStart, SkillEnd, Block, Unblock, StopFire, ActiveFire }
-
 /// <summary>The drones' fire state machine: ordinary shots leave only in NORMAL.</summary>
 public static class DroneFire
 {

@@ -1,0 +1,39 @@
+using Vantorel.Engine;
+using Vantorel.Game.Controller;
+
+namespace Vantorel.Game.Bullet;
+
+/// <summary>An enemy shot that flies straight for a while, then homes on the ship for a while.</summary>
+public class BulletEnemyHoming : SteeredEnemyBullet
+{
+    public float timer;
+    public float rotateSpeed;
+    public float timeHoming;
+    public float delayHoming;
+    public bool isHoming;
+
+    protected override void OnEnable()
+    {
+        StartSteering();
+        isHoming = false;
+        timer = Time.time + delayHoming;
+        target ??= BaseController.Instance?.transform;
+        base.OnEnable();
+    }
+
+    protected override void onBattleFrame()
+    {
+        if (HasTarget)
+        {
+            float now = Time.time;
+            if (!isHoming && now > timer)
+            {
+                isHoming = true;
+                timer = now + timeHoming;
+            }
+            if (isHoming && now < timer) Steer(rotateSpeed * Time.deltaTime, clamped: false);
+        }
+        else RefindTarget();
+        Fly();
+    }
+}

@@ -1,0 +1,16 @@
+using Vantorel.Engine;
+
+namespace Vantorel.Game.Bullet;
+
+/// <summary>A satellite of a carrier shot: it has no speed of its own and turns with its carrier.</summary>
+public class BulletRotateAroundChild : BaseBulletEnemy
+{
+    public override BaseBulletEnemy SetSpeed(float speed) => this;
+
+    protected override void OnEnable()
+    {
+        isAlive = true;
+        m_trail?.Clear();
+        m_rigid.velocity = Vector2.zero;
+    }
+}
