@@ -40,8 +40,6 @@ public class HomeSceneTests : HomeTest
         Assert.All(Home.PanelDict, entry => Assert.Equal(entry.Key == to, entry.Value.Panel.activeSelf));
     }
 
-    private static int InterstitialGatePasses => PlayerPrefs.GetInt(Vantorel.Game.Ads.AdManager.PREF_SHOW_FULL_AD_CNT, 0);
-
     [Theory]
     [InlineData(P.PANEL_HOME_CAMPAIGN, false)]
     [InlineData(P.PANEL_HOME_UPGRADE, true)]
@@ -56,13 +54,12 @@ public class HomeSceneTests : HomeTest
     [InlineData(P.PANEL_HOME_TOURNAMENT_SUMMARY, true)]
     public void Opening_a_panel_asks_for_an_interstitial_only_on_the_result_upgrade_quest_and_treasure_panels(P panel, bool asks)
     {
-        RemoteValues(("ad_rate_show", "1"));
         UseProbes(P.PANEL_HOME_MAINCONTAINER, panel);
 
         Home.show(panel);
         Home.show(P.PANEL_HOME_MAINCONTAINER);
 
-        Assert.Equal(asks ? 1 : 0, InterstitialGatePasses);
+        Assert.Equal(asks ? 1 : 0, CountLogged("Interstitial asked"));
     }
 
     [Theory]
@@ -95,14 +92,13 @@ public class HomeSceneTests : HomeTest
     [Fact]
     public void Home_opened_on_the_upgrade_panel_starts_it_with_footer_and_sub_header_hidden()
     {
-        RemoteValues(("ad_rate_show", "1"));
         OpenHome(P.PANEL_HOME_UPGRADE);
 
         Assert.True(Home.PanelDict[P.PANEL_HOME_UPGRADE].Panel.activeSelf);
         Assert.False(Home.PanelDict[P.PANEL_HOME_MAINCONTAINER].Panel.activeSelf);
         Assert.False(Home.mainFooter.activeSelf);
         Assert.False(Home.subHeader.activeSelf);
-        Assert.Equal(1, InterstitialGatePasses);
+        Assert.True(Logged("Interstitial asked"));
     }
 
     [Fact]
