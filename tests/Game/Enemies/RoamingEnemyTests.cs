@@ -75,8 +75,12 @@ public class RoamingEnemyTests : EnemyBattleTest
     {
         Campaign(1, difficulty);
         var caster = InPlace<mEnemy16>("mEnemy16");
-        Assert.True(StepSecondsUntil(10f, () => Bullets().Count == arrows));
+        // Seen, gone, and back across the centre, where it then wanders.
+        Assert.True(StepSecondsUntil(5f, () => caster.healthScript.isVisible));
+        Assert.True(StepSecondsUntil(5f, () => !caster.healthScript.isVisible));
+        Assert.True(StepSecondsUntil(5f, () => caster.healthScript.isVisible));
         Assert.InRange(caster.transform.position.x, -3.01f, -0.09f);
+        Assert.True(StepSecondsUntil(10f, () => Bullets().Count == arrows));
         float lastVolley = Time.time;
         var volleys = Bullets().ConvertAll(Angle);
         Assert.Equal(new[] { 0f, 30f, -30f, 15f, -15f }, volleys.GetRange(0, 5));
