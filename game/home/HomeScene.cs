@@ -135,6 +135,8 @@ public partial class HomeScene : MonoBehaviour
         PanelDict[PanelIndex.PANEL_HOME_CAMPAIGN_SUMMARY] = new PanelCampaignSummary(parent, PanelIndex.PANEL_HOME_CAMPAIGN_SUMMARY, this);
         PanelDict[PanelIndex.PANEL_HOME_QUEST] = new PanelQuest(parent, PanelIndex.PANEL_HOME_QUEST, this);
         PanelDict[PanelIndex.PANEL_HOME_DAILYREWARD] = new PanelDailyReward(parent, PanelIndex.PANEL_HOME_DAILYREWARD, this);
+        PanelDict[PanelIndex.PANEL_HOME_SETTING] = new PanelSetting(parent, PanelIndex.PANEL_HOME_SETTING, this);
+        PanelDict[PanelIndex.PANEL_HOME_PROFILE] = new PanelProfile(parent, PanelIndex.PANEL_HOME_PROFILE, this);
         popupContentManager = new PopupContentManager(PopUpContent, (int)PanelIndex.PANEL_POPUP_CONTAINER, this);
         foreach (var panel in PanelDict.Values) panel.AddPanelCbTarget();
     }

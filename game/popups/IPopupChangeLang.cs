@@ -1,6 +1,6 @@
 namespace Vantorel.Game.Popup;
 
-/// <summary>The settings hear the language the player picked.</summary>
+/// <summary>Told by the language popup once it has stored a new language.</summary>
 public interface IPopupChangeLang
 {
     void OnChange();

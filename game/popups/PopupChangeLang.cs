@@ -2,24 +2,23 @@ using Vantorel.Engine;
 using Vantorel.Engine.UI;
 using Vantorel.Game.Helper;
 using Vantorel.Game.Home;
-using Vantorel.Game.ListView;
 using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Popup;
 
-/// <summary>
-/// The language picker of the settings. A row acts once per showing: the settings reload the home
-/// screen on a pick, so a second tap inside the close animation must not reload it again.
-/// </summary>
+/// <summary>The language picker: one row a language, the selected one marked; a tap stores the choice and tells the listener.</summary>
 public class PopupChangeLang : BasePopUp
 {
     public const int INT_DEFAULT_HEIGHT = 128;
 
     public Button imgClose;
     public Text txtTitle;
-    public RecyclingListView ListLang;
+    public Transform ListLang;
+    public GameObject rowTemplate;
     public IPopupChangeLang listener;
+    private readonly List<GameObject> rows = new();
 
+    // The settings reload the home screen on a pick, so a row acts once per showing.
     private bool picked;
 
     public PopupChangeLang(Transform root, int popupIndex, PopupContentManager controller) : base(root, popupIndex, controller)
@@ -31,8 +30,9 @@ public class PopupChangeLang : BasePopUp
         panel = PlaceTemplate("PopUpChangeLang");
         imgClose = Find<Button>("imgClose");
         txtTitle = Find<Text>("txtTitle");
-        ListLang = Find<RecyclingListView>("ListLang");
-        ListLang.onFill = FillRow;
+        ListLang = TransformUtils.GetTransformRecursive(panel, "ListLang");
+        rowTemplate = TransformUtils.GetTransformRecursive(panel, "ItemLang").gameObject;
+        rowTemplate.SetActive(false);
         imgClose.SetAction(OnClose);
     }
 
@@ -44,27 +44,31 @@ public class PopupChangeLang : BasePopUp
         fillData();
     }
 
-    public void fillData()
+    private void fillData()
     {
-        // Hidden while the home tutorial runs: the list has not woken up.
-        if (!ListLang.gameObject.activeInHierarchy) return;
-        ListLang.totalCount = LangUtils.listLang.Count;
-        ListLang.RefillCells();
+        var langs = LangUtils.listLang;
+        while (rows.Count < langs.Count)
+        {
+            var row = EngineObject.Instantiate(rowTemplate, ListLang, false);
+            ((RectTransform)row.transform).anchoredPosition = new Vector2(0f, -rows.Count * INT_DEFAULT_HEIGHT);
+            rows.Add(row);
+        }
+        for (var i = 0; i < rows.Count; i++)
+        {
+            if (i < langs.Count) FillItem(langs[i], rows[i]);
+            else rows[i].SetActive(false);
+        }
     }
 
-    private void FillRow(int index, GameObject row) =>
-        FillItem(index < LangUtils.listLang.Count ? LangUtils.listLang[index] : null, row);
-
-    public void FillItem(Lang lang, GameObject row)
+    private void FillItem(Lang lang, GameObject row)
     {
-        row.SetActive(lang != null);
-        if (lang == null) return;
-        TransformUtils.GetTextRecursive(row.transform, "txtCountryName").SetText(lang.name);
-        TransformUtils.GetGameObjectRecursive(row.transform, "objSelected").SetActive(lang.isSelected);
-        row.GetComponent<Button>().SetAction(() => Pick(lang));
+        row.SetActive(true);
+        TransformUtils.GetComponentRecursive<Text>(row.transform, "txtCountryName").SetText(lang.name);
+        TransformUtils.GetTransformRecursive(row.transform, "objSelected").gameObject.SetActive(lang.isSelected);
+        row.GetComponent<Button>().SetAction(() => OnLangClicked(lang));
     }
 
-    private void Pick(Lang lang)
+    private void OnLangClicked(Lang lang)
     {
         if (picked) return;
         picked = true;

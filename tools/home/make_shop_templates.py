@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
 """Writes the shop's templates and the small popups around it: the purchase confirmation, the rating
-prompt, the language picker, the weekly prize claim and preview, and the scroll treasure placeholder.
+prompt, the weekly prize claim and preview, and the scroll treasure placeholder.
 Run from the repository root; the files land under assets/."""
 
 from make_campaign_templates import at, button, fill, image, label, node, rect, write
@@ -84,29 +84,6 @@ def rate():
     write("PopUps/PopUp_Rate", tree, "The rating prompt: five stars to tap and the rate button.")
 
 
-def change_lang():
-    path = "Frame/ListLang"
-    row = node("Row", rect([0.5, 1], [0.5, 1], pivot=[0.5, 1], sizeDelta=[660, 128], anchoredPosition=[0, 0]), [
-        image("Sprites/UI/item_slot", True, raycast=True), {"type": "Button", "targetGraphic": {"ref": path + "/Row"}},
-    ], [
-        label("txtCountryName", fill(40, 0, 140, 0), 46, align="MiddleLeft"),
-        node("objSelected", at([1, 0.5], [80, 80], [-70, 0]), [image("Sprites/UI/Icons/icon_check", color="#6BFFD8", preserve=True)]),
-    ], active=False)
-    tree = node("PopUpChangeLang", fill(), None, [frame([820, 900], [
-        label("txtTitle", at([0.5, 1], [640, 100], [0, -70]), 52, GOLD),
-        button("imgClose", at([1, 1], [96, 96], [-30, -30]), "Sprites/UI/button_close", "Frame/imgClose", sliced=False),
-        node("ListLang", rect([0, 0], [1, 1], offsetMin=[50, 50], offsetMax=[-50, -150]), [
-            image(color="#00000001", raycast=True),
-            {"type": "ScrollRect", "m_Horizontal": False, "m_MovementType": "Clamped",
-             "m_Viewport": {"ref": path + "/Viewport"}, "m_Content": {"ref": path + "/Viewport/Content"}},
-            {"type": "RecyclingListView", "spacing": 12, "cellTemplate": {"ref": path + "/Row"}},
-        ], [node("Viewport", fill(), [{"type": "RectMask2D"}], [
-            node("Content", rect([0, 1], [1, 1], pivot=[0.5, 1], sizeDelta=[0, 0], anchoredPosition=[0, 0])),
-        ]), row]),
-    ])])
-    write("PopUps/PopUpChangeLang", tree, "The language picker: one row per language, the chosen one checked.")
-
-
 def claim():
     # The whole panel is the close button; the tap-to-continue text closes it too.
     tree = node("Popup_Claim", fill(), [image(color="#04101FB0", raycast=True), {"type": "Button", "targetGraphic": {"ref": ""}}], [
@@ -137,7 +114,6 @@ def scroll_treasure():
 if __name__ == "__main__":
     confirm_purchase()
     rate()
-    change_lang()
     claim()
     top_gift()
     scroll_treasure()

@@ -15,9 +15,6 @@ public class RecyclingListView : MonoBehaviour
     public float spacing;
     public int totalCount;
 
-    /// <summary>Fills a row's copy for its data index, for cells that carry no <see cref="IScrollCell"/> of their own.</summary>
-    public Action<int, GameObject> onFill;
-
     private sealed class Row
     {
         public RectTransform rect;
@@ -79,8 +76,7 @@ public class RecyclingListView : MonoBehaviour
             row.rect.anchoredPosition = new Vector2(0f, -index * Step);
             row.rect.gameObject.SetActive(true);
             rows.Add(row);
-            row.cell?.ScrollCellIndex(index);
-            onFill?.Invoke(index, row.rect.gameObject);
+            row.cell.ScrollCellIndex(index);
         }
     }
 

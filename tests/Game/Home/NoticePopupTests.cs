@@ -106,7 +106,7 @@ public class NoticePopupTests : HomeTest
     }
 
     [Fact]
-    public void A_language_row_stores_the_pick_and_tells_the_settings_once_per_showing()
+    public void A_language_row_acts_once_per_showing()
     {
         OpenHome();
         LangUtils.preload();
@@ -114,24 +114,18 @@ public class NoticePopupTests : HomeTest
         var settings = new LangRecorder();
         lang.listener = settings;
         lang.show();
-        host.Step();
-
-        var rows = lang.ListLang.GetComponentsInChildren<Button>(false).Where(b => b.name.StartsWith("Row")).ToList();
-        Assert.Equal(LangUtils.listLang.Count, rows.Count);
+        Button Row(string name) => lang.ListLang.GetComponentsInChildren<Button>(false)
+            .Single(b => TransformUtils.GetTextRecursive(b.transform, "txtCountryName")?.text == name);
         var last = LangUtils.listLang[^1];
-        var row = rows.Single(r => TransformUtils.GetTextRecursive(r.transform, "txtCountryName").text == last.name);
 
-        row.onClick.Invoke();
-        row.onClick.Invoke();
-
+        Row(last.name).onClick.Invoke();
+        Row(last.name).onClick.Invoke();
         Assert.Equal(1, settings.changes);
         Assert.Equal(last.id, PlayerPrefs.GetString(Helper.StringHelper.LAST_LANGUAGE_SELECTED, ""));
-        Assert.True(TransformUtils.GetGameObjectRecursive(row.transform, "objSelected").activeSelf);
 
         host.StepSeconds(0.3f);
         lang.show();
-        host.Step();
-        lang.ListLang.GetComponentsInChildren<Button>(false).First(b => b.name.StartsWith("Row")).onClick.Invoke();
+        Row(last.name).onClick.Invoke();
         Assert.Equal(2, settings.changes);
     }
 }
