@@ -1,5 +1,6 @@
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
+using Vantorel.Game.Backend;
 using Vantorel.Game.Utils;
 using Vantorel.Game.Common;
 using Vantorel.Game.Helper;
@@ -87,9 +88,25 @@ public class PanelMaincontainer : PanelBaseHome
         OnUpdateUI();
         // The VIP daily reward and the prize notice come with their popups; until then the offer is the only one.
         if (!controller.isTutorialWorking) controller.AutoPopupBestOffer();
+        OnTreasureReady();
         OnQuestReady();
         controller.SetImageShipUprank();
     }
+
+    /// <summary>The treasure mark: a chest to open now, or else a kraken chest waiting by the internet time.</summary>
+    private void OnTreasureReady()
+    {
+        if (TreasureUtils.isWatchReady())
+        {
+            icNotifyTreasure.gameObject.SetActive(true);
+            return;
+        }
+        icNotifyTreasure.gameObject.SetActive(false);
+        HttpController.GetTimeOnline(controller, OnKrakenReady);
+    }
+
+    private void OnKrakenReady(HttpController.StatusResultCode status, HttpController.GetTimeOnlineModel time) =>
+        icNotifyTreasure.gameObject.SetActive(status == HttpController.StatusResultCode.STATUS_OK && KrakenTreasureUtils.isKrakenReady(status, time));
 
     /// <summary>Redraws the ship preview and both drones from the profile.</summary>
     public override void OnUpdateUI()
