@@ -48,31 +48,8 @@ public class SmokeTest
             "home was not reached after the sign-in dialog:\n" + log);
     }
 
-    /// <summary>The home screen's flows at a 9:16 and a 9:19.5 window; the screenshots stay in "home-flow" beside the tests.</summary>
-    [SkippableTheory]
-    [InlineData(540, 960, "1280x1024x24")]
-    [InlineData(1080, 2340, "1200x2400x24")]
-    public void TheHomeFlowsRunThroughUpgradesDronesAndPopups(int width, int height, string screen)
-    {
-        string log = RunKeptFlow("home-flow", width, height, screen);
-
-        // The upgrade panels are among those that ask for an interstitial.
-        Assert.Contains("Interstitial asked", log);
-    }
-
-    /// <summary>The campaign road: map, level 1, a power-up for gems, go, the battle, its result and back to the map.</summary>
-    [SkippableFact]
-    public void TheCampaignRoadRunsFromTheMapThroughABattleToItsResult()
-    {
-        string log = RunKeptFlow("campaign-flow", Width, Height, "1280x1024x24");
-
-        int battle = log.IndexOf("Active scene 'LevelCampaign'", StringComparison.Ordinal);
-        Assert.True(battle > 0, "the battle never opened:\n" + log);
-        Assert.True(log.IndexOf("Active scene 'Home'", battle, StringComparison.Ordinal) > battle, "the battle never came back home:\n" + log);
-    }
-
     /// <summary>Plays the fixture script of that name; its screenshots stay in a folder of that name beside the tests. Returns the run's log.</summary>
-    static string RunKeptFlow(string fixture, int width, int height, string screen)
+    internal static string RunKeptFlow(string fixture, int width, int height, string screen)
     {
         using var run = new ProgramRun { Screen = screen };
         string kept = Path.Combine(AppContext.BaseDirectory, fixture, $"{width}x{height}");
@@ -102,7 +79,7 @@ public class SmokeTest
     }
 
     /// <summary>Many colours, mostly off the background: a drawn frame rather than a blank one.</summary>
-    static void AssertDrawn(string file, (int, int)? size, double aspect = 0.55)
+    internal static void AssertDrawn(string file, (int, int)? size, double aspect = 0.55)
     {
         using SKBitmap image = SKBitmap.Decode(file);
         Assert.NotNull(image);
@@ -124,10 +101,10 @@ public class SmokeTest
         Assert.True(differing > width * height / 4 / 10, $"only {differing} sampled pixels differ from the background");
     }
 
-    /// <summary>One run of the built program under xvfb-run (or on DISPLAY) in a folder of its own.</summary>
+    /// <summary>One run of the built program on a display server of its own (or on DISPLAY) in a folder of its own.</summary>
     sealed class ProgramRun : IDisposable
     {
-        readonly string xvfbRun = FindOnPath("xvfb-run");
+        readonly string xvfb = FindOnPath("Xvfb");
         public readonly string Work = Path.Combine(Path.GetTempPath(), "vantorel-smoke-" + Guid.NewGuid().ToString("N"));
         public string Shot => Path.Combine(Work, "shot.png");
         public string Data => Path.Combine(Work, "data");
@@ -136,11 +113,12 @@ public class SmokeTest
         public int ExitCode { get; private set; }
         public string Stderr { get; private set; }
         public string Log => File.ReadAllText(Path.Combine(Data, "vantorel.log"));
+        Process displayServer;
 
         public ProgramRun()
         {
-            Skip.If(xvfbRun == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-                "no display server here: xvfb-run is not on PATH and DISPLAY is not set");
+            Skip.If(xvfb == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+                "no display server here: Xvfb is not on PATH and DISPLAY is not set");
             Directory.CreateDirectory(Work);
         }
 
@@ -148,18 +126,16 @@ public class SmokeTest
 
         public void Start(IEnumerable<string> args)
         {
-            string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-            var start = new ProcessStartInfo(xvfbRun ?? dotnet)
+            var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            if (xvfbRun != null)
-                foreach (string a in new[] { "-a", "-s", "-screen 0 " + Screen, dotnet }) start.ArgumentList.Add(a);
             start.ArgumentList.Add(DesktopDll());
             foreach (string a in args) start.ArgumentList.Add(a);
             start.Environment["VANTOREL_DATA"] = Data;
+            if (xvfb != null) start.Environment["DISPLAY"] = StartDisplayServer();
 
             using Process p = Process.Start(start)!;
             var stderr = p.StandardError.ReadToEndAsync();
@@ -174,6 +150,22 @@ public class SmokeTest
             Stderr = Tail(stderr) + "\n" + Tail(stdout);
         }
 
+        /// <summary>
+        /// Xvfb picks a free display and writes its number once it accepts clients; we own the process,
+        /// so the program's exit code is its own and no server outlives the test.
+        /// </summary>
+        string StartDisplayServer()
+        {
+            var start = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (string a in new[] { "-displayfd", "1", "-nolisten", "tcp", "-screen", "0", Screen }) start.ArgumentList.Add(a);
+            displayServer = Process.Start(start)!;
+            var stderr = displayServer.StandardError.ReadToEndAsync();
+            var number = displayServer.StandardOutput.ReadLineAsync();
+            if (!number.Wait(TimeSpan.FromMinutes(1)) || string.IsNullOrWhiteSpace(number.Result))
+                Assert.Fail("Xvfb did not start:\n" + Tail(stderr));
+            return ":" + number.Result.Trim();
+        }
+
         /// <summary>Exit code 0, a screenshot saved, and no error or exception in the log.</summary>
         public void AssertCleanExit()
         {
@@ -186,6 +178,12 @@ public class SmokeTest
 
         public void Dispose()
         {
+            if (displayServer != null)
+            {
+                if (!displayServer.HasExited) displayServer.Kill();
+                displayServer.WaitForExit();
+                displayServer.Dispose();
+            }
             try { Directory.Delete(Work, true); }
             catch (IOException) { }
         }
