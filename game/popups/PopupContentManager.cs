@@ -76,6 +76,8 @@ public class PopupContentManager
         btnTransparent = Transparent.GetComponent<Button>();
         // In the order they stack: a later popup draws over an earlier one.
         Add(PopUpIndex.CHANGE_DRONE, (r, i, m) => new PopUpChangeDrone(r, i, m));
+        Add(PopUpIndex.CRAFT, (r, i, m) => new PopUpCraftShip(r, i, m));
+        Add(PopUpIndex.INFOR_PLAYER, (r, i, m) => new PopupInfor(r, i, m));
         Add(PopUpIndex.REQUIRE, (r, i, m) => new PopUpNotEnough(r, i, m));
         Add(PopUpIndex.NOT_ENOUGH, (r, i, m) => new PopupNotEnoughMore(r, i, m));
         Add(PopUpIndex.GIFT_TOP, (r, i, m) => new PopUpTopGift(r, i, m));
@@ -141,6 +143,29 @@ public class PopupContentManager
         SetBackdropToClose();
         Show(index, listener);
         PopUpContainer[index].SetDroneIndexToSelect(droneIdx);
+    }
+
+    /// <summary>The card of a machine just crafted; its backdrop leads to that machine's upgrade panel.</summary>
+    public void ShowPopUpCraft(PopUpIndex index, int shipIndex, bool isMainShip) => ShowCard(index, shipIndex, isMainShip, true);
+
+    /// <summary>The card of a machine just raised a rank; none below rank B.</summary>
+    public void ShowPopUpUpRank(PopUpIndex index, int shipIndex, bool isMainShip)
+    {
+        if (!PopUpCraftShip.HasUpRankCard(shipIndex, isMainShip))
+        {
+            Debug.LogWarning("No rank-up card below rank B");
+            return;
+        }
+        ShowCard(index, shipIndex, isMainShip, false);
+    }
+
+    private void ShowCard(PopUpIndex index, int shipIndex, bool isMainShip, bool isCraft)
+    {
+        if (Get(index) == null) return;
+        var upgrade = isMainShip ? PanelIndex.PANEL_HOME_UPGRADE : PanelIndex.PANEL_HOME_UPGRADE_DRONE;
+        btnTransparent.SetAction(() => homeScene.onClickMainContain(upgrade, ClosePopUpIgnoreFading));
+        Show(index, null);
+        PopUpContainer[index].OnSendIndex(shipIndex, isMainShip, isCraft);
     }
 
     /// <summary>Rewards just granted; the reward popup builds and shows its own panel.</summary>
