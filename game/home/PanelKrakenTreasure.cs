@@ -158,10 +158,10 @@ public class PanelKrakenTreasure : PanelBaseHome, IKrakenTreasure
             return;
         }
         btnCollect.interactable = false;
-        txtTimeLeft.StartCoroutine(KrakenTreasureUtils.onCountDownTime(next, now, txtTimeLeft, ShowCollectNow));
+        var format = StringHelper.getValues("kraken_time_left") + ": <color=yellow>{0}</color>";
+        txtTimeLeft.StartCoroutine(KrakenTreasureUtils.CountDown(next, now, txtTimeLeft, format, ShowCollectNow));
     }
 
-    /// <summary>The countdown's steps write the time left after the label.</summary>
     private void ShowCollectNow()
     {
         txtTimeLeft.SetText("<color=yellow>{0}</color>", StringHelper.getValues("kraken_collect_now"));

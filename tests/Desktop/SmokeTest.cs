@@ -71,10 +71,52 @@ public class SmokeTest
         Assert.True(log.IndexOf("Active scene 'Home'", battle, StringComparison.Ordinal) > battle, "the battle never came back home:\n" + log);
     }
 
+    /// <summary>
+    /// Craft and chests from a prepared profile, in two runs with a time service: a C ship at its top level meets the
+    /// player-level gate at level 4, then at level 5 becomes B; ship 2 is crafted; the rare chest spins from stock and
+    /// for a video; ten keys unlock ship 5; a kraken chest past its 36,000 s pays once and a new cycle starts.
+    /// </summary>
+    [SkippableFact]
+    public void CraftingRankingUpAndTheChestsRunFromAPreparedProfile()
+    {
+        using var time = new TimeService();
+        long start = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        string data = Path.Combine(Path.GetTempPath(), "vantorel-craft-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            CraftProfile.Write(data, playerLevel: 4, start);
+            string first = RunKeptFlow("craft-flow-1", Width, Height, "1280x1024x24", data, time.Url);
+            Assert.Contains("Active scene 'Home'", first);
+            Assert.Equal("C", CraftProfile.Read(data).GetProperty("ship_info").GetProperty("ship")[0].GetProperty("rank").GetString());
+
+            CraftProfile.SetPlayerLevel(data, 5);
+            RunKeptFlow("craft-flow-2", Width, Height, "1280x1024x24", data, time.Url);
+
+            var profile = CraftProfile.Read(data);
+            var ships = profile.GetProperty("ship_info").GetProperty("ship");
+            Assert.Equal("B", ships[0].GetProperty("rank").GetString());
+            Assert.Equal(1, ships[1].GetProperty("unlock").GetInt32());
+            Assert.Equal(1, ships[4].GetProperty("unlock").GetInt32());
+            Assert.Equal(0, profile.GetProperty("key_treasure").GetInt32());
+            var ints = CraftProfile.Ints(data);
+            Assert.Equal(0, ints.GetProperty("amount_rare").GetInt32());
+            Assert.Equal(1, ints.GetProperty("last_treasure_count").GetInt32());
+            // Collected, then the next cycle started at the service's time.
+            Assert.Equal(0, ints.GetProperty("collected_kraken_trasure").GetInt32());
+            Assert.True(ints.GetProperty("last_time_kraken_trasure").GetInt64() >= start);
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); }
+            catch (IOException) { }
+        }
+    }
+
     /// <summary>Plays the fixture script of that name; its screenshots stay in a folder of that name beside the tests. Returns the run's log.</summary>
-    static string RunKeptFlow(string fixture, int width, int height, string screen)
+    static string RunKeptFlow(string fixture, int width, int height, string screen, string data = null, string timeService = null)
     {
         using var run = new ProgramRun { Screen = screen };
+        if (timeService != null) run.Environment["VANTOREL_TIME_SERVICE_URL"] = timeService;
         string kept = Path.Combine(AppContext.BaseDirectory, fixture, $"{width}x{height}");
         Directory.CreateDirectory(kept);
         var lines = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Fixtures", fixture + ".txt"));
@@ -82,7 +124,9 @@ public class SmokeTest
         foreach (string shot in shots) File.Delete(shot);
         run.Script(string.Join("\n", lines.Select(l => l.StartsWith("shot ") ? "shot " + Path.Combine(kept, l[5..]) : l)) + "\n");
 
-        run.Start(new[] { "--fresh", "--data", run.Data, "--size", $"{width}x{height}", "--script", run.ScriptFile });
+        var args = new List<string> { "--data", data ?? run.Data, "--size", $"{width}x{height}", "--script", run.ScriptFile };
+        if (data == null) args.Insert(0, "--fresh");
+        run.Start(args, data);
 
         run.AssertCleanExit();
         Assert.All(shots, shot => AssertDrawn(shot, null, width / (double)height));
@@ -135,21 +179,24 @@ public class SmokeTest
         public string Screen { get; init; } = "1280x1024x24";
         public int ExitCode { get; private set; }
         public string Stderr { get; private set; }
-        public string Log => File.ReadAllText(Path.Combine(Data, "vantorel.log"));
+        public readonly Dictionary<string, string> Environment = new();
+        string dataFolder;
+        public string Log => File.ReadAllText(Path.Combine(dataFolder ?? Data, "vantorel.log"));
         Process displayServer;
 
         public ProgramRun()
         {
-            Skip.If(xvfb == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            Skip.If(xvfb == null && string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("DISPLAY")),
                 "no display server here: Xvfb is not on PATH and DISPLAY is not set");
             Directory.CreateDirectory(Work);
         }
 
         public void Script(string text) => File.WriteAllText(ScriptFile, text);
 
-        public void Start(IEnumerable<string> args)
+        public void Start(IEnumerable<string> args, string data = null)
         {
-            var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+            dataFolder = data;
+            var start = new ProcessStartInfo(System.Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -157,7 +204,8 @@ public class SmokeTest
             };
             start.ArgumentList.Add(DesktopDll());
             foreach (string a in args) start.ArgumentList.Add(a);
-            start.Environment["VANTOREL_DATA"] = Data;
+            start.Environment["VANTOREL_DATA"] = dataFolder ?? Data;
+            foreach (var (key, value) in Environment) start.Environment[key] = value;
             if (xvfb != null) start.Environment["DISPLAY"] = StartDisplayServer();
 
             using Process p = Process.Start(start)!;
