@@ -46,13 +46,16 @@ public static class KrakenTreasureUtils
     public static string FormatSpan(long seconds) => TimeSpan.FromSeconds(Math.Max(0, seconds)).ToString("c");
 
     /// <summary>Counts down on text once a second from the time left, then shows the collect-now text and runs done.</summary>
-    public static IEnumerator onCountDownTime(int next, int server, Text text, Action done)
+    public static IEnumerator onCountDownTime(int next, int server, Text text, Action done) => CountDown(next, server, text, "{0}", done);
+
+    /// <summary>The same, each step writing the time left through format.</summary>
+    public static IEnumerator CountDown(int next, int server, Text text, string format, Action done)
     {
         var left = (long)(Local(next) - Local(server)).TotalSeconds;
         while (left > 0)
         {
             left--;
-            text.SetText(FormatSpan(left));
+            text.SetText(format, FormatSpan(left));
             yield return Second;
         }
         text.SetText("<color=yellow>{0}</color>", StringHelper.getValues("kraken_collect_now"));

@@ -59,7 +59,6 @@ public class PanelKrakenTreasure : PanelBaseHome, IKrakenTreasure
         hashOpen = Animator.StringToHash("Open");
         txtTitle.SetText(StringHelper.getValues("kraken_title"));
         txtCollect.SetText(StringHelper.getValues("collect"));
-        if (!KrakenTreasureUtils.HasCycle) GetTimeOnline(controller, InitializeTimeOnline);
     }
 
     private PopupShowReward RewardPopup => (PopupShowReward)controller.popupContentManager.PopUpContainer[PopupContentManager.PopUpIndex.SHOW_REWARD];
@@ -158,10 +157,10 @@ public class PanelKrakenTreasure : PanelBaseHome, IKrakenTreasure
             return;
         }
         btnCollect.interactable = false;
-        txtTimeLeft.StartCoroutine(KrakenTreasureUtils.onCountDownTime(next, now, txtTimeLeft, ShowCollectNow));
+        var format = StringHelper.getValues("kraken_time_left") + ": <color=yellow>{0}</color>";
+        txtTimeLeft.StartCoroutine(KrakenTreasureUtils.CountDown(next, now, txtTimeLeft, format, ShowCollectNow));
     }
 
-    /// <summary>The countdown's steps write the time left after the label.</summary>
     private void ShowCollectNow()
     {
         txtTimeLeft.SetText("<color=yellow>{0}</color>", StringHelper.getValues("kraken_collect_now"));

@@ -49,7 +49,7 @@ public class SmokeTest
     }
 
     /// <summary>Plays the fixture script of that name; its screenshots stay in a folder of that name beside the tests. Returns the run's log.</summary>
-    internal static string RunKeptFlow(string fixture, int width, int height, string screen)
+    internal static string RunKeptFlow(string fixture, int width, int height, string screen, string data = null)
     {
         using var run = new ProgramRun { Screen = screen };
         string kept = Path.Combine(AppContext.BaseDirectory, fixture, $"{width}x{height}");
@@ -59,7 +59,10 @@ public class SmokeTest
         foreach (string shot in shots) File.Delete(shot);
         run.Script(string.Join("\n", lines.Select(l => l.StartsWith("shot ") ? "shot " + Path.Combine(kept, l[5..]) : l)) + "\n");
 
-        run.Start(new[] { "--fresh", "--data", run.Data, "--size", $"{width}x{height}", "--script", run.ScriptFile });
+        // A prepared data folder is played as it is; otherwise each run starts from nothing.
+        var args = new List<string> { "--data", data ?? run.Data, "--size", $"{width}x{height}", "--script", run.ScriptFile };
+        if (data == null) args.Insert(0, "--fresh");
+        run.Start(args, data);
 
         run.AssertCleanExit();
         Assert.All(shots, shot => AssertDrawn(shot, null, width / (double)height));
@@ -112,7 +115,10 @@ public class SmokeTest
         public string Screen { get; init; } = "1280x1024x24";
         public int ExitCode { get; private set; }
         public string Stderr { get; private set; }
-        public string Log => File.ReadAllText(Path.Combine(Data, "vantorel.log"));
+        // The home screen asks the internet time for its chests: every run has a service to ask.
+        readonly TimeService timeService = new();
+        string dataFolder;
+        public string Log => File.ReadAllText(Path.Combine(dataFolder ?? Data, "vantorel.log"));
         Process displayServer;
 
         public ProgramRun()
@@ -124,8 +130,9 @@ public class SmokeTest
 
         public void Script(string text) => File.WriteAllText(ScriptFile, text);
 
-        public void Start(IEnumerable<string> args)
+        public void Start(IEnumerable<string> args, string data = null)
         {
+            dataFolder = data;
             var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
             {
                 RedirectStandardOutput = true,
@@ -134,7 +141,8 @@ public class SmokeTest
             };
             start.ArgumentList.Add(DesktopDll());
             foreach (string a in args) start.ArgumentList.Add(a);
-            start.Environment["VANTOREL_DATA"] = Data;
+            start.Environment["VANTOREL_DATA"] = dataFolder ?? Data;
+            start.Environment["VANTOREL_TIME_SERVICE_URL"] = timeService.Url;
             if (xvfb != null) start.Environment["DISPLAY"] = StartDisplayServer();
 
             using Process p = Process.Start(start)!;
@@ -178,6 +186,7 @@ public class SmokeTest
 
         public void Dispose()
         {
+            timeService.Dispose();
             if (displayServer != null)
             {
                 if (!displayServer.HasExited) displayServer.Kill();

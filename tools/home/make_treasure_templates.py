@@ -94,9 +94,9 @@ def treasure_panel():
         ], active=False),
         node("endPos", at([0.5, 0.5], [10, 10], [0, 120])),
         treasure_cell("RewardEffectTreasure", False, [{"type": "Animator", "m_Controller": "Home/RewardEffectTreasure"}]),
-        node("EffectContainer", at([0.5, 0.5], [860, 600], [0, -80]), None, [
-            node("Content", fill(), [{"type": "GridLayoutGroup", "cellSize": [200, 240], "spacing": [16, 16], "childAlignment": "MiddleCenter",
-                                      "constraint": "FixedColumnCount", "constraintCount": 4}]),
+        node("EffectContainer", at([0.5, 0.5], [860, 440], [0, -120]), [image("Sprites/UI/panel_frame", True)], [
+            node("Content", fill(20, 20, 20, 20), [{"type": "GridLayoutGroup", "cellSize": [240, 280], "spacing": [20, 20], "childAlignment": "MiddleCenter",
+                                                    "constraint": "FixedColumnCount", "constraintCount": 3}]),
         ], active=False),
         back_button(),
     ])
@@ -104,16 +104,16 @@ def treasure_panel():
 
 
 def reward_row():
-    tree = node("pfbRewardTreasureFX", at([0.5, 0.5], [200, 240], [0, 0]), [{"type": "Animator", "m_Controller": "Common/pfbRewardEffectPackage"}], [
+    tree = node("pfbRewardTreasureFX", at([0.5, 0.5], [240, 280], [0, 0]), [{"type": "Animator", "m_Controller": "Common/pfbRewardEffectPackage"}], [
         node("ContainReward", fill(), [image("Sprites/UI/item_slot", True)], [
-            node("iconReward", at([0.5, 0.5], [140, 140], [0, 20]), [image(preserve=True)]),
-            node("Transparent", at([0.5, 0], [110, 46], [0, 30]), [image("Sprites/UI/amount_backing", True)], [label("txtAmount", fill(), 32)]),
-            node("imgPuzzlePiece", at([1, 1], [52, 52], [-30, -30]), [image("Sprites/UI/badge_count")], [
+            node("iconReward", at([0.5, 0.5], [170, 170], [0, 24]), [image(preserve=True)]),
+            node("Transparent", at([0.5, 0], [120, 50], [0, 34]), [image("Sprites/UI/amount_backing", True)], [label("txtAmount", fill(), 34)]),
+            node("imgPuzzlePiece", at([1, 1], [56, 56], [-32, -32]), [image("Sprites/UI/badge_count")], [
                 node("imgPuzzle", fill(8, 8, 8, 8), [image("Sprites/UI/Icons/icon_unlock", preserve=True)]),
             ]),
         ]),
-        node("imgShipRewarded", fill(), [image(preserve=True)], [
-            label("txtUnlock", at([0.5, 0], [200, 50], [0, 10]), 34, GOLD),
+        node("imgShipRewarded", fill(10, 50, 10, 10), [image(preserve=True)], [
+            label("txtUnlock", at([0.5, 0], [240, 50], [0, -30]), 38, GOLD),
         ], active=False),
     ])
     write("Common/pfbRewardTreasureFX", tree, "A legendary chest reward: an item with its amount, or a ship unlocked.")

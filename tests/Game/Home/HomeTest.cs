@@ -1,8 +1,6 @@
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
-using Vantorel.Game.Backend;
 using Vantorel.Game.Home;
-using Vantorel.Game.Tests.Backend;
 using Vantorel.Game.Model.Player;
 using Vantorel.Game.Popup;
 using Vantorel.Game.Scenes;
@@ -15,14 +13,6 @@ public abstract class HomeTest : LoadingTest
 {
     /// <summary>Long enough for the fade cover to come in, switch and go out again.</summary>
     protected const float FADE_SECONDS = 2f;
-
-    protected HomeTest()
-    {
-        // The home screen asks the time service for its chests: it answers the test's clock.
-        server.Respond = r => Task.FromResult(r.Path.StartsWith(HttpController.TIME_ONLINE_PATH)
-            ? new TestHttpServer.Reply(200, "{\"epoch_time\":" + NowSeconds + "}")
-            : new TestHttpServer.Reply(200, r.Body));
-    }
 
     protected static HomeScene Home => HomeScene.Instance;
 

@@ -57,12 +57,12 @@ public class KrakenChestTests : HomeTest
         var panel = Panel;
         panel.onCalculateTime(KrakenTreasureUtils.NextTime, (int)NowSeconds);
 
-        Assert.Equal("00:00:01", panel.txtTimeLeft.text);
+        Assert.EndsWith("<color=yellow>00:00:01</color>", panel.txtTimeLeft.text);
         Assert.False(panel.btnCollect.interactable);
         host.StepSeconds(1.05f);
-        Assert.Equal("00:00:00", panel.txtTimeLeft.text);
+        Assert.EndsWith("<color=yellow>00:00:00</color>", panel.txtTimeLeft.text);
         host.StepSeconds(1f);
-        Assert.Contains("<color=yellow>", panel.txtTimeLeft.text);
+        Assert.Equal("<color=yellow>" + Helper.StringHelper.getValues("kraken_collect_now") + "</color>", panel.txtTimeLeft.text);
         Assert.True(panel.btnCollect.interactable);
     }
 
@@ -77,7 +77,7 @@ public class KrakenChestTests : HomeTest
 
         Panel.onCalculateTime(KrakenTreasureUtils.NextTime + 1, (int)NowSeconds);
 
-        Assert.Equal(first, Panel.txtTimeLeft.text);
+        Assert.EndsWith("<color=yellow>" + first + "</color>", Panel.txtTimeLeft.text);
     }
 
     [Fact]
@@ -166,14 +166,15 @@ public class KrakenChestTests : HomeTest
     }
 
     [Fact]
-    public void The_first_home_visit_starts_the_first_cycle_and_the_main_mark_then_waits_for_it()
+    public void The_first_visit_starts_the_first_cycle_and_the_main_mark_then_waits_for_it()
     {
         _ = GameManager.Instance;
-        TreasureUtils.RareStock = 0;
-        OpenHome();
+        Assert.False(KrakenTreasureUtils.isKrakenReady(StatusResultCode.STATUS_OK, At(NowSeconds)));
+        OpenHome(P.PANEL_HOME_KRAKEN_TREASURE);
 
         Assert.True(StepUntil(() => PlayerPrefs.HasKey(KrakenTreasureUtils.PREF_LAST_TIME)));
         Assert.False(PanelKrakenTreasure.isCollected);
+        Assert.False(Panel.btnCollect.interactable);
         Assert.False(KrakenTreasureUtils.isKrakenReady(StatusResultCode.STATUS_OK, At(NowSeconds)));
         Assert.True(KrakenTreasureUtils.isKrakenReady(StatusResultCode.STATUS_OK, At(NowSeconds + Duration)));
     }
