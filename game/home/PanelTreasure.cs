@@ -192,6 +192,7 @@ public class PanelTreasure : PanelBaseHome, AdProvider.IAdInterface, ITreasureRe
     {
         startIndex = 0;
         endIndex = 10;
+        EndOpening();
         setInfoPanel();
         CheckKraken();
         AutoReviveTreasure();
@@ -500,6 +501,22 @@ public class PanelTreasure : PanelBaseHome, AdProvider.IAdInterface, ITreasureRe
     }
 
     // ---- shared presentation ----
+
+    /// <summary>
+    /// Clears an opening cut short (the panel left mid-spin, or the application paused): it was paid and
+    /// granted when it began, so only its presentation is dropped.
+    /// </summary>
+    private void EndOpening()
+    {
+        opening = false;
+        Tween.Kill(CellEffect.transform, false);
+        CellEffect.gameObject.SetActive(false);
+        EffectContainer.SetActive(false);
+        TransparentTreasure.gameObject.SetActive(false);
+        rareTouches.enabled = true;
+        Raise(CanvasRewardRare, false);
+        Raise(CanvasRewardLengendary, false);
+    }
 
     private static void Raise(Canvas canvas, bool raised)
     {

@@ -101,6 +101,23 @@ public class TreasurePanelTests : HomeTest
     }
 
     [Fact]
+    public void Leaving_mid_spin_keeps_the_paid_item_and_the_next_visit_can_open_again()
+    {
+        var panel = Open(() => TreasureUtils.RareStock = 2);
+        panel.onOpenRare();
+        host.StepSeconds(0.5f);
+        var profile = JsonUtility.ToJson(Player.zPlayerMapping);
+
+        Home.show(P.PANEL_HOME_MAINCONTAINER);
+        Home.show(P.PANEL_HOME_TREASURE);
+
+        Assert.False(panel.TransparentTreasure.gameObject.activeSelf);
+        Assert.Equal(profile, JsonUtility.ToJson(Player.zPlayerMapping));
+        panel.onOpenRare();
+        Assert.Equal(0, TreasureUtils.RareStock);
+    }
+
+    [Fact]
     public void With_the_stock_empty_a_watched_video_spins_and_starts_the_cooldown_bar()
     {
         var panel = Open(() => SetStored(null, false, 0));
