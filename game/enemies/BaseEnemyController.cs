@@ -135,6 +135,13 @@ public class BaseEnemyController : MonoBehaviour, IEnemy
 
     public virtual void onDead()
     {
+        EndLife();
+        Level?.spawnWave?.onKillEnemy();
+    }
+
+    /// <summary>What every death does: off the frame, unhittable, last shots, blast and score.</summary>
+    protected void EndLife()
+    {
         Level?.onUpdateEvent.RemoveListener(Tick);
         StopAllCoroutines();
         healthScript.ReturnDefaultColor();
@@ -142,7 +149,6 @@ public class BaseEnemyController : MonoBehaviour, IEnemy
         onUltimately();
         SpawnExplosion();
         SpawnItemsUtilities.SpawnScoreEffect(m_transform.position, score);
-        Level?.spawnWave?.onKillEnemy();
     }
 
     /// <summary>At most one pickup: a reward item on a level not yet completed, else health, shield or power.</summary>

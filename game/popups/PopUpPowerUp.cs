@@ -1,5 +1,6 @@
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
+using Vantorel.Game.Ads;
 using Vantorel.Game.Helper;
 using Vantorel.Game.Utils;
 
@@ -9,7 +10,7 @@ namespace Vantorel.Game.Popup;
 /// Before a solo level: one row per power-up, bought with gems (or a rewarded video), and "go", which
 /// hands over to the opener. What was bought stays with the campaign until a level has used it.
 /// </summary>
-public class PopUpPowerUp : BasePopUp
+public class PopUpPowerUp : BasePopUp, AdProvider.IAdInterface
 {
     public const string TEMPLATE = "Popup_Power_Up";
     public const string ROW_TEMPLATE = "ItemRowPfbs/Item_Power_Up";
@@ -117,10 +118,21 @@ public class PopUpPowerUp : BasePopUp
         var btnGem = TransformUtils.GetButtonRecursive(row, "btnGem");
         btnGem.interactable = gems >= power.payValue && !taken;
         btnGem.SetAction(() => BuyWithGems(power));
-        // The rewarded video comes with the ad network's listener; until then its button waits.
-        TransformUtils.GetButtonRecursive(row, "btnWatch").interactable = false;
+        var btnWatch = TransformUtils.GetButtonRecursive(row, "btnWatch");
+        btnWatch.interactable = !taken;
+        btnWatch.SetAction(() => WatchFor(power));
         TransformUtils.GetGameObjectRecursive(row, "objReceived").SetActive(taken || expOnWonLevel);
         TransformUtils.GetGameObjectRecursive(row, "symbolV").SetActive(!expOnWonLevel);
+    }
+
+    /// <summary>The power is added only when the video closes after paying out.</summary>
+    public void WatchFor(PowerMore power)
+    {
+        var ads = AdManager.Instance;
+        if (ads == null) return;
+        type = power.type;
+        ads.AdProviderHandler.RegisterAdProviderListener(AdProvider.KEY_AD_MANAGER, this);
+        ads.ShowRewardedAd();
     }
 
     /// <summary>The power is the player's only once the gems are paid.</summary>

@@ -124,10 +124,10 @@ public class SmokeTest
         Assert.True(differing > width * height / 4 / 10, $"only {differing} sampled pixels differ from the background");
     }
 
-    /// <summary>One run of the built program under xvfb-run (or on DISPLAY) in a folder of its own.</summary>
+    /// <summary>One run of the built program on a display server of its own (or on DISPLAY) in a folder of its own.</summary>
     sealed class ProgramRun : IDisposable
     {
-        readonly string xvfbRun = FindOnPath("xvfb-run");
+        readonly string xvfb = FindOnPath("Xvfb");
         public readonly string Work = Path.Combine(Path.GetTempPath(), "vantorel-smoke-" + Guid.NewGuid().ToString("N"));
         public string Shot => Path.Combine(Work, "shot.png");
         public string Data => Path.Combine(Work, "data");
@@ -136,11 +136,12 @@ public class SmokeTest
         public int ExitCode { get; private set; }
         public string Stderr { get; private set; }
         public string Log => File.ReadAllText(Path.Combine(Data, "vantorel.log"));
+        Process displayServer;
 
         public ProgramRun()
         {
-            Skip.If(xvfbRun == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-                "no display server here: xvfb-run is not on PATH and DISPLAY is not set");
+            Skip.If(xvfb == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+                "no display server here: Xvfb is not on PATH and DISPLAY is not set");
             Directory.CreateDirectory(Work);
         }
 
@@ -148,18 +149,16 @@ public class SmokeTest
 
         public void Start(IEnumerable<string> args)
         {
-            string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-            var start = new ProcessStartInfo(xvfbRun ?? dotnet)
+            var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            if (xvfbRun != null)
-                foreach (string a in new[] { "-a", "-s", "-screen 0 " + Screen, dotnet }) start.ArgumentList.Add(a);
             start.ArgumentList.Add(DesktopDll());
             foreach (string a in args) start.ArgumentList.Add(a);
             start.Environment["VANTOREL_DATA"] = Data;
+            if (xvfb != null) start.Environment["DISPLAY"] = StartDisplayServer();
 
             using Process p = Process.Start(start)!;
             var stderr = p.StandardError.ReadToEndAsync();
@@ -174,6 +173,22 @@ public class SmokeTest
             Stderr = Tail(stderr) + "\n" + Tail(stdout);
         }
 
+        /// <summary>
+        /// Xvfb picks a free display and writes its number once it accepts clients; we own the process,
+        /// so the program's exit code is its own and no server outlives the test.
+        /// </summary>
+        string StartDisplayServer()
+        {
+            var start = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (string a in new[] { "-displayfd", "1", "-nolisten", "tcp", "-screen", "0", Screen }) start.ArgumentList.Add(a);
+            displayServer = Process.Start(start)!;
+            var stderr = displayServer.StandardError.ReadToEndAsync();
+            var number = displayServer.StandardOutput.ReadLineAsync();
+            if (!number.Wait(TimeSpan.FromMinutes(1)) || string.IsNullOrWhiteSpace(number.Result))
+                Assert.Fail("Xvfb did not start:\n" + Tail(stderr));
+            return ":" + number.Result.Trim();
+        }
+
         /// <summary>Exit code 0, a screenshot saved, and no error or exception in the log.</summary>
         public void AssertCleanExit()
         {
@@ -186,6 +201,12 @@ public class SmokeTest
 
         public void Dispose()
         {
+            if (displayServer != null)
+            {
+                if (!displayServer.HasExited) displayServer.Kill();
+                displayServer.WaitForExit();
+                displayServer.Dispose();
+            }
             try { Directory.Delete(Work, true); }
             catch (IOException) { }
         }

@@ -43,8 +43,68 @@ def path_component(points, seconds):
             "isCurved": True, "resolution": 10}
 
 
-def build_level(root_name, style, smalls, mediums):
-    """smalls: (path, template, waves); mediums: (template, entry second, x, path or None for a teleport)."""
+# Each style washes the shared background in its own light: (deep colour, lit colour) from the palette.
+STYLES = {
+    1: ("#0B3B52", "#25B8A8"),  # the teal shallows
+    2: ("#3A1470", "#B56BFF"),  # violet glow fields
+    3: ("#0B3B52", "#6BFFD8"),  # sea-green kelp
+    4: ("#5E2814", "#FFB347"),  # amber wreck light
+    5: ("#5A0F7A", "#FF6FB5"),  # pink coral gardens
+    6: ("#2E5A12", "#C6FF6B"),  # plankton bloom
+    7: ("#0B4D6B", "#4DF3FF"),  # cold cyan rifts
+    8: ("#8A1A14", "#FF5A48"),  # the red abyss
+}
+STYLE_ART = os.path.join(REPO, "assets", "Sprites", "Background")
+
+
+def style_node(style):
+    return {"name": "Map%dPrefab" % style, "scale": 1.3, "components": [
+        {"type": "SpriteRenderer", "sprite": "Sprites/Background/style%d" % style, "sortingLayerName": "Background",
+         "sortingOrder": 3}]}
+
+
+def write_style(style):
+    deep, lit = STYLES[style]
+    svg = """<svg xmlns="http://www.w3.org/2000/svg" width="720" height="1280" viewBox="0 0 720 1280">
+  <!-- Map style %d: a wash of light over the shared background, lit from the upper left. -->
+  <defs>
+    <linearGradient id="depth" x1="0" y1="0" x2="0" y2="1">
+      <stop offset="0" stop-color="%s" stop-opacity="0.30"/><stop offset="1" stop-color="%s" stop-opacity="0.42"/>
+    </linearGradient>
+    <radialGradient id="shaft" cx="0.2" cy="0.05" r="0.75">
+      <stop offset="0" stop-color="%s" stop-opacity="0.34"/><stop offset="1" stop-color="%s" stop-opacity="0"/>
+    </radialGradient>
+  </defs>
+  <rect width="720" height="1280" fill="url(#depth)"/>
+  <rect width="720" height="1280" fill="url(#shaft)"/>
+</svg>
+""" % (style, lit, deep, lit, lit)
+    with open(os.path.join(STYLE_ART, "style%d.svg" % style), "w") as f:
+        f.write(svg)
+
+
+# Turrets from level 11, a new kind every other level, first on its own and then among the others.
+TURRET_KINDS = ("Turret1", "Turret2", "Turret3", "Turret4", "Turret5", "Turret6", "Turret7", "Turret8", "Turret9",
+                "Turret10", "Turret11", "Turret12", "Turret13", "Turret15", "Turret16", "Turret17", "Turret18")
+FIRST_TURRET_LEVEL = 11
+# A turret sinks with the map from the top edge past the bottom one at 0.3 units a second.
+SINK_SECONDS = 14 / 0.3
+
+
+def turrets_of(level, rng, waves_end):
+    """(template, entry second, x): turrets rise in from the top edge and sink with the map."""
+    known = min(len(TURRET_KINDS), (level - FIRST_TURRET_LEVEL) // 2 + 1)
+    if level < FIRST_TURRET_LEVEL or level in BOSS_LEVELS:
+        return []
+    count = 1 + (level - FIRST_TURRET_LEVEL) // 8
+    newest = TURRET_KINDS[known - 1]
+    kinds = [newest] + [rng.choice(TURRET_KINDS[:known]) for _ in range(count - 1)]
+    return [(kind, round(6 + (waves_end - 12) * i / count, 1), round(rng.uniform(-2.4, 2.4), 1)) for i, kind in enumerate(kinds)]
+
+
+def build_level(root_name, style, smalls, mediums, turrets=()):
+    """smalls: (path, template, waves); mediums: (template, entry second, x, path or None for a teleport);
+    turrets: (template, entry second, x)."""
     small_nodes = []
     for i, (path, enemy, waves) in enumerate(smalls):
         points, seconds = SMALL_PATHS[path]
@@ -73,11 +133,14 @@ def build_level(root_name, style, smalls, mediums):
     return {
         "name": root_name,
         "children": [
-            {"name": "Map%dPrefab" % style},
+            style_node(style),
             {"name": "SmallEnemyOrbits", "children": small_nodes},
             {"name": "MediumEnemyOrbits", "children": medium_nodes},
             {"name": "mEnemySpawnPointContainer", "children": points},
-            {"name": "TurretSpawnPoint"},
+            {"name": "TurretSpawnPoint", "children": [
+                {"name": "Turret%d_%s" % (i, enemy), "position": [x, round(7 + 0.3 * second, 2), 0],
+                 "components": [{"type": "BaseOrbit", "prefabEnemy": "EnemyPrefabs/" + enemy}]}
+                for i, (enemy, second, x) in enumerate(turrets)]},
         ],
     }
 
@@ -195,7 +258,7 @@ def generated_level(level):
         at = round(3 + (waves_end - 3) * i / count, 1)
         x = round(rng.uniform(-1.5, 1.5), 1) if path is None else 0
         mediums.append((kind, at, x, path))
-    return style, [(p, k, w) for (p, k), w in orbits.items()], mediums
+    return style, [(p, k, w) for (p, k), w in orbits.items()], mediums, turrets_of(level, rng, waves_end)
 
 
 def onboarding_level():
@@ -205,12 +268,12 @@ def onboarding_level():
               ("cross_high", "sEnemy4", [(36, 5, 0.5), (84, 5, 0.5)])]
     mediums = [("mEnemy4", 24, 0, None), ("mEnemy1", 48, 0, "pass_left"), ("mEnemy2", 64, 0, "rest_centre"),
                ("mEnemy4", 88, 1.2, None)]
-    return 1, smalls, mediums
+    return 1, smalls, mediums, []
 
 
 def all_levels():
     for number, level in enumerate(LEVELS, start=1):
-        yield number, level
+        yield number, (*level, [])
     for number in range(len(LEVELS) + 1, LAST_LEVEL + 1):
         yield number, generated_level(number)
 
@@ -231,7 +294,7 @@ def enemy_health(table, level):
     return [int(float32(float32(float(up.text)) * base)) for up in table.findall("HealthUpDifficulty/HealthUp")]
 
 
-def describe(style, smalls, mediums):
+def describe(style, smalls, mediums, turrets):
     """Kinds, counted enemies and the second the last one is done (entered and flown, or settled)."""
     kinds, counted, ends = set(), 0, [0]
     for path, enemy, waves in smalls:
@@ -243,6 +306,10 @@ def describe(style, smalls, mediums):
         kinds.add(enemy)
         counted += 1
         ends.append(at + (MEDIUM_PATHS[path][1] if path else 1))
+    for enemy, at, x in turrets:
+        kinds.add(enemy)
+        counted += 1
+        ends.append(at + SINK_SECONDS)
     return sorted(kinds, key=lambda k: (k[0], int(k[6:]))), counted, round(max(ends))
 
 
@@ -257,8 +324,8 @@ def write_table():
              "| level | style | kinds | counted | wave health NORMAL / HARD / CRAZY | schedule (s) | boss |",
              "|---|---|---|---|---|---|---|"]
     rows = list(all_levels()) + [("tutorial", onboarding_level())]
-    for number, (style, smalls, mediums) in rows:
-        kinds, counted, seconds = describe(style, smalls, mediums)
+    for number, (style, smalls, mediums, turrets) in rows:
+        kinds, counted, seconds = describe(style, smalls, mediums, turrets)
         level = 11 if number == "tutorial" else number
         health = " / ".join(str(counted * h) for h in enemy_health(table, level))
         boss = "Boss%d" % (BOSS_LEVELS.index(number) + 1) if number in BOSS_LEVELS else ""
@@ -270,8 +337,10 @@ def write_table():
 
 def main():
     os.makedirs(ROOT, exist_ok=True)
-    for number, (style, smalls, mediums) in all_levels():
-        node = build_level("Level%dPrefab" % number, style, smalls, mediums)
+    for style in STYLES:
+        write_style(style)
+    for number, (style, smalls, mediums, turrets) in all_levels():
+        node = build_level("Level%dPrefab" % number, style, smalls, mediums, turrets)
         write_map("Level%dPrefab" % number, node, "Campaign map %d" % number)
     write_map("LevelOnboarding", build_level("LevelOnboarding", *onboarding_level()), "Tutorial map")
     write_table()

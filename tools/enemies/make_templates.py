@@ -111,10 +111,14 @@ MEDIUM = [
     ("mEnemy12", "mEnemy12Controller", "medium_enemy_6", "enemy_gun_iron", "container", ["firePoint"], "FINALLY", None),
     ("mEnemy13", "mEnemy13Controller", "medium_enemy_3", None, "container", ["firePoint (0)", "firePoint (1)"], "NORMAL", None),
     ("mEnemy14", "mEnemy14Controller", "medium_enemy_5", "enemy_gun_coral", "container", ["firePoint"], "NORMAL", None),
+    ("mEnemy6", "mEnemy6Controller", "medium_enemy_runner", None, "container", [], "NORMAL", None),
+    ("mEnemy15", "mEnemy15", "medium_enemy_gunner", None, "container", ["firePoint"], "FINALLY", None),
 ]
 
 
 def fire_points(names, y):
+    if not names:
+        return []
     if len(names) == 1:
         return [muzzle(names[0], [0, y])]
     return [muzzle(n, [x, y]) for n, x in zip(names, (-0.22, 0.22))]
@@ -159,6 +163,8 @@ BULLETS = [
     ("BulletPrefab32", "enemy_spike", 5.5, 1.0, 0.08, "BaseBulletEnemy"),
     ("BulletPrefab33", "enemy_orb_toxic", 5, 1.0, 0.1, "BaseBulletEnemy"),
     ("BulletPrefab38", "enemy_orb_coral", 4.5, 1.0, 0.1, "BaseBulletEnemy"),
+    ("BulletPrefab35", "enemy_orb_toxic", 3, 1.1, 0.11, "BaseBulletEnemy"),
+    ("BulletPrefab41", "enemy_orb_coral", 3.5, 1.1, 0.11, "BaseBulletEnemy"),
     # turrets'
     ("BulletPrefab4", "enemy_orb_coral", 3.5, 0.9, 0.09, "BaseBulletEnemy"),
     ("BulletPrefab5", "enemy_spike", 6, 1.0, 0.08, "BaseBulletEnemy"),
@@ -174,16 +180,68 @@ BULLETS = [
     ("BulletPrefab42", "enemy_orb_toxic", 5.5, 0.9, 0.09, "BaseBulletEnemy"),
     ("BulletPrefab43", "enemy_orb_coral", 6, 1.3, 0.13, "BaseBulletEnemy"),
     ("BulletPrefab44", "enemy_orb_small", 8, 1.0, 0.07, "BaseBulletEnemy"),
+    # the cannibal flower's spit: it keeps the template's damage
+    ("BulletPrefab27", "enemy_orb_toxic", 4, 1.3, 0.12, "BaseBulletEnemy"),
     # the multi-eye mine's burst (the mine sets each bullet's speed)
     ("BulletPrefab28", "enemy_orb_toxic", 5, 0.9, 0.09, "BaseBulletEnemy"),
 ]
 
 
+SPIT_DAMAGE = 20  # the only enemy bullet whose damage is its template's, not the wave's
+
+
+def particles(name, art, count, life, speed, size, position=(0, 0), active=True):
+    node = {"name": name, "position": list(position),
+            "components": burst_effect("Sprites/Effects/" + art, count, life, speed, size, grow=(0.6, 1.2))}
+    node["components"][0]["main"]["playOnAwake"] = False
+    node["components"][0]["main"]["simulationSpace"] = "Local"
+    if not active:
+        node["active"] = False
+    return node
+
+
+def warrior():
+    """The sword-carrier: hands with swords at its sides, a front shield shown only while it guards."""
+    def hand(name, x, point):
+        return {"name": name, "position": [x, -0.2], "components": [sprite("Sprites/Enemies/enemy_sword", ENEMY_ORDER + 1)],
+                "children": [particles("Sword", "hit_spark", 10, 0.25, (1.5, 3), (0.15, 0.3), (0, -0.3)),
+                             muzzle(point, [0, -0.45])]}
+    shield = particles("FrontShield", "shield_bubble", 1, 0.3, (0, 0), (1.3, 1.3), (0, -0.45), active=False)
+    container = {"name": "Container",
+                 "components": [sprite("Sprites/Enemies/medium_enemy_warrior"),
+                                {"type": "Animator", "m_Controller": "EnemyPrefabs/Anim/mEnemy9"}],
+                 "children": [hand("RightHand", 0.5, "firePoint (0)"), hand("LeftHand", -0.5, "firePoint (1)"),
+                              {"name": "firePoint (2)", "position": [0, -0.8]}, shield]}
+    node = enemy_root("mEnemy9", "mEnemy9Controller", 0.6, ["Container", "Container/RightHand", "Container/LeftHand"],
+                      "NORMAL", bar=(0.85, 0.6), bar_width=130)
+    node["children"] = [container]
+    return node
+
+
+def caster():
+    """The blinker: the body fades and aims inside a still container that carries the blink effects."""
+    body = {"name": "Body", "components": [sprite("Sprites/Enemies/medium_enemy_caster")],
+            "children": [muzzle("firePoint", [0, -0.5])]}
+    container = {"name": "Container", "components": [{"type": "Animator", "m_Controller": "EnemyPrefabs/Anim/mEnemy16"}],
+                 "children": [body, particles("FadeInFX", "charge_orb", 12, 0.4, (0.2, 1.2), (0.15, 0.35)),
+                              particles("FadeOutFX", "flash", 8, 0.35, (0.5, 1.5), (0.2, 0.4))]}
+    node = enemy_root("mEnemy16", "mEnemy16", 0.55, ["Container/Body"], "FINALLY", bar=(0.85, 0.55), bar_width=120)
+    node["children"] = [container]
+    return node
+
+
+def effect(name, art, count, life, speed, size, lifetime):
+    return {"name": name,
+            "components": burst_effect("Sprites/Effects/" + art, count, life, speed, size, grow=(0.5, 1.3))
+            + [{"type": "EffectLifetime", "lifeTime": lifetime}]}
+
+
 def bullet(name, art, speed, scale, radius, component):
+    extra = {"damage": SPIT_DAMAGE} if name == "BulletPrefab27" else {}
     return {
         "name": name,
         "components": [
-            {"type": component, "speed": speed, "delayDespawnTime": 0.05},
+            dict({"type": component, "speed": speed, "delayDespawnTime": 0.05}, **extra),
             {"type": "CircleCollider2D", "m_IsTrigger": True, "m_Radius": radius},
             {"type": "Rigidbody2D", "m_BodyType": "Kinematic", "m_GravityScale": 0},
         ],
@@ -274,6 +332,53 @@ def laser_turret():
     return node
 
 
+def cannibal_flower():
+    node = turret("CannibalFlower", "CannibalFlowerController", 3, "flower_head", "ring", ["firePoint"], "NORMAL")
+    gun = node["children"][1]
+    gun["scale"] = 0.8
+    gun["children"][0]["children"] = [{"name": "Mouth", "position": [0, -0.1]}]
+    node["components"].append({"type": "Animator", "m_Controller": "EnemyPrefabs/Anim/CannibalFlower"})
+    return node
+
+
+def saw():
+    node = enemy_root("SawBullet", "SawBullet", 0.32, ["Body"], bar=(0.5, 0.3), bar_width=70)
+    node["children"] = [{"name": "Body", "components": [sprite("Sprites/Enemies/saw_blade")]}, muzzle("firePoint", [0, 0])]
+    return node
+
+
+def electric_emitter(name="TurretElectric", target=None, position=None, parent=None):
+    """One end of an electric pair. Maps place it inline under parent, so that they can name its
+    target (a ref from the map's root, as all its refs then are)."""
+    node = enemy_root(name, "TurretElectric", 0.35, ["Body"], bar=(0.55, 0.35), bar_width=80)
+    node["children"] = [
+        {"name": "Body", "components": [sprite("Sprites/Enemies/electric_emitter")]},
+        {"name": "Line", "components": [
+            {"type": "LineRenderer", "enabled": False, "useWorldSpace": False, "m_Positions": [[0, 0, 0], [0, 0, 0]],
+             "startWidth": 0.14, "endWidth": 0.14, "startColor": "#E6FEFF", "endColor": "#4DF3FF",
+             "m_SortingOrder": BULLET_ORDER}]},
+        {"name": "Spark", "active": False, "components": [sprite("Sprites/Effects/hit_spark", EFFECT_ORDER, color="#4DF3FF")]},
+    ]
+    if position:
+        node["position"] = position
+    if parent:
+        rebase(node, parent + "/" + name)
+    if target:
+        node["components"][0]["target"] = {"ref": target}
+    return node
+
+
+def rebase(value, prefix):
+    if isinstance(value, dict):
+        if set(value) == {"ref"}:
+            value["ref"] = prefix + ("/" + value["ref"] if value["ref"] else "")
+        for v in value.values():
+            rebase(v, prefix)
+    elif isinstance(value, list):
+        for v in value:
+            rebase(v, prefix)
+
+
 def broken_turret_effect():
     comps = burst_effect("Sprites/Effects/hit_spark", 0, 1.2, (0.2, 0.5), (0.1, 0.22), radius=0.25, grow=(1.0, 0.2))
     comps[0]["main"].update({"loop": True, "duration": 1.0, "simulationSpace": "World", "maxParticles": 12})
@@ -321,6 +426,12 @@ def main():
         write("EnemyPrefabs/" + s[0], "Small enemy " + s[0][-1] + ": generated by tools/enemies/make_templates.py.", small(*s))
     for m in MEDIUM:
         write("EnemyPrefabs/" + m[0], "Medium enemy " + m[0][6:] + ": generated by tools/enemies/make_templates.py.", medium(*m))
+    write("EnemyPrefabs/mEnemy9", "Medium enemy 9, the warrior: generated by tools/enemies/make_templates.py.", warrior())
+    write("EnemyPrefabs/mEnemy16", "Medium enemy 16, the blinking caster: generated by tools/enemies/make_templates.py.", caster())
+    write("BulletEnemyPrefabs/Hits/HitRed", "A sword strike's hit: generated by tools/enemies/make_templates.py.",
+          effect("HitRed", "hit_spark", 8, 0.3, (1, 2.5), (0.15, 0.3), 0.3))
+    write("Effects/SpawnBulletFX", "The caster's death flash: generated by tools/enemies/make_templates.py.",
+          effect("SpawnBulletFX", "shock_ring", 1, 1.0, (0, 0), (1.2, 1.2), 1.2))
     for b in BULLETS:
         write("BulletEnemyPrefabs/" + b[0], "Enemy bullet: generated by tools/enemies/make_templates.py.", bullet(*b))
     for t in TURRETS:
@@ -329,6 +440,9 @@ def main():
         write("EnemyPrefabs/" + m[0], "Mine " + m[0] + ": generated by tools/enemies/make_templates.py.", mine(*m))
     write("Effects/ExplosionBomb", "A mine's blast: generated by tools/enemies/make_templates.py.", explosion("ExplosionBomb", 1.1))
     write("EnemyPrefabs/Turret8", "Turret 8: generated by tools/enemies/make_templates.py.", laser_turret())
+    write("EnemyPrefabs/CannibalFlower", "The cannibal flower: generated by tools/enemies/make_templates.py.", cannibal_flower())
+    write("BulletEnemyPrefabs/SawBullet", "The boss's saw: generated by tools/enemies/make_templates.py.", saw())
+    write("EnemyPrefabs/TurretElectric", "An electric emitter: generated by tools/enemies/make_templates.py.", electric_emitter())
     write("Effects/BrokenTurretEffect", "Embers over a turret's wreck: generated by tools/enemies/make_templates.py.", broken_turret_effect())
     write("Effects/sExplosionEnemy", "A small enemy's death blast: generated by tools/enemies/make_templates.py.", explosion("sExplosionEnemy", 0.7))
     write("Effects/mExplosionEnemy", "A medium enemy's death blast: generated by tools/enemies/make_templates.py.", explosion("mExplosionEnemy", 1.3))

@@ -52,7 +52,7 @@ public static class CommonUtils
         Screen.SetResolution(width, height, true);
     }
 
-    private static float CameraAspect()
+    public static float CameraAspect()
     {
         var camera = Camera.main;
         if (camera != null) return camera.aspect;

@@ -45,6 +45,9 @@ public sealed class FlagHolder
 
     public int Count => countryList?.countries?.Count ?? 0;
 
+    /// <summary>A copy of the countries in file order, for lists that filter it; empty before the load.</summary>
+    public List<Country> CopyCountries() => countryList?.countries != null ? new List<Country>(countryList.countries) : new List<Country>();
+
     /// <summary>Fills the list unless it already holds countries, then waits a frame.</summary>
     public IEnumerator LoadFlag()
     {

@@ -19,6 +19,12 @@ public interface IRealtimeLink
 
     /// <summary>Drops a stale connection and connects again.</summary>
     void Reconnect();
+
+    /// <summary>Publishes the local player's card (nick, avatar, flag) to the room.</summary>
+    void UpdateLocalPlayer();
+
+    /// <summary>Refreshes the local player's own entry in the player table from the profile.</summary>
+    void UpdateMyInfo();
 }
 
 /// <summary>The realtime client in use; none until multiplayer provides one, and then the flow neither sets up nor reconnects.</summary>

@@ -87,6 +87,8 @@ public class CampaignMapTests : EnemyBattleTest
             foreach (BaseOrbit orbit in Orbits(map, container))
                 Assert.True(orbit.prefabEnemy != null, $"{container}/{orbit.name} names no template that loads");
 
+        foreach (BaseOrbit point in Orbits(map, "TurretSpawnPoint"))
+            Assert.True(MathF.Abs(point.transform.localPosition.x) < HalfWidth - 0.5f, $"{point.name} sinks outside the view");
         List<BaseOrbit> small = Orbits(map, "SmallEnemyOrbits"), medium = Orbits(map, "MediumEnemyOrbits");
         foreach (BaseOrbit orbit in small)
         {
@@ -115,7 +117,9 @@ public class CampaignMapTests : EnemyBattleTest
         }
 
         Assert.True(Counted(map) > 0);
-        Assert.Contains(Enumerable.Range(1, 8), n => TransformUtils.GetTransformRecursive(map, $"Map{n}Prefab") != null);
+        // The style node tints the shared background with its own light.
+        Transform style = Enumerable.Range(1, 8).Select(n => TransformUtils.GetTransformRecursive(map, $"Map{n}Prefab")).Single(node => node != null);
+        Assert.NotNull(style.GetComponent<SpriteRenderer>().sprite);
     }
 
     [Fact]
@@ -132,12 +136,13 @@ public class CampaignMapTests : EnemyBattleTest
             else if (Array.IndexOf(BossLevels, n - 1) >= 0)
                 Assert.True(counted < counts[n - 2], $"level {n} follows a boss and should ease");
             else Assert.True(counted >= counts[n - 1], $"level {n} has fewer enemies than level {n - 1}");
-            foreach (string container in new[] { "SmallEnemyOrbits", "mEnemySpawnPointContainer" })
+            foreach (string container in new[] { "SmallEnemyOrbits", "mEnemySpawnPointContainer", "TurretSpawnPoint" })
                 foreach (BaseOrbit orbit in Orbits(map, container)) kinds.Add(orbit.prefabEnemy.name);
         }
         // Every wave kind there is takes part somewhere.
         foreach (string kind in new[] { "sEnemy1", "sEnemy2", "sEnemy4", "mEnemy1", "mEnemy2", "mEnemy3", "mEnemy4", "mEnemy5",
                      "mEnemy7", "mEnemy8", "mEnemy11", "mEnemy12", "mEnemy13", "mEnemy14" })
             Assert.Contains(kind, kinds);
+        foreach (int turret in new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 15, 16, 17, 18 }) Assert.Contains($"Turret{turret}", kinds);
     }
 }

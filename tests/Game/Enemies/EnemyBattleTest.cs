@@ -67,6 +67,15 @@ public abstract class EnemyBattleTest : GameTest
         return orbit;
     }
 
+    /// <summary>A spawner that only counts (no map), holding more enemies than a test ends, set as the level's.</summary>
+    protected SpawnWave CountingWaves()
+    {
+        var waves = (SpawnWave)System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(typeof(SpawnWave));
+        waves._totalEnemy = 10;
+        level.spawnWave = waves;
+        return waves;
+    }
+
     protected static BaseEnemy Stats(int health, int damage = 10) => new(health, damage, damage / 2);
 
     protected static List<BaseBulletEnemy> Bullets() => new(EngineObject.FindObjectsOfType<BaseBulletEnemy>());

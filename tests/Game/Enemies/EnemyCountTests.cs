@@ -9,13 +9,7 @@ public class EnemyCountTests : EnemyBattleTest
 {
     readonly SpawnWave waves;
 
-    public EnemyCountTests()
-    {
-        // The count alone: a spawner without a map, holding more enemies than these tests end.
-        waves = (SpawnWave)System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(typeof(SpawnWave));
-        waves._totalEnemy = 10;
-        level.spawnWave = waves;
-    }
+    public EnemyCountTests() => waves = CountingWaves();
 
     [Fact]
     public void A_killed_enemy_that_flies_on_to_its_path_s_end_is_counted_once()

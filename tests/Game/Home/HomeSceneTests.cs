@@ -134,7 +134,7 @@ public class HomeSceneTests : HomeTest
     {
         OpenHome();
 
-        Home.btnProfile.onClick.Invoke();
+        Home.btnGemGoToShop.onClick.Invoke();
 
         Assert.Equal(PopupContentManager.PopUpIndex.OVERRUN, Popups.currentPopup);
         Assert.NotNull(Popups.PopUpContainer[PopupContentManager.PopUpIndex.OVERRUN].Panel);

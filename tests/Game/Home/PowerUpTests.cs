@@ -68,7 +68,8 @@ public class PowerUpTests : CampaignTest
         var shown = "";
         for (var type = 1; type <= 4; type++) shown += Gem(popup, (POWER_TYPE)type).interactable ? "1" : "0";
         Assert.Equal(usable, shown);
-        Assert.False(TransformUtils.GetButtonRecursive(Row(popup, POWER_TYPE.Power_Up_Gold_Sprite), "btnWatch").interactable);
+        // Watching needs no gems.
+        Assert.True(TransformUtils.GetButtonRecursive(Row(popup, POWER_TYPE.Power_Up_Gold_Sprite), "btnWatch").interactable);
     }
 
     [Fact]
@@ -158,5 +159,21 @@ public class PowerUpTests : CampaignTest
 
         Assert.True(Camp.isCheckPowerMoreReady((int)POWER_TYPE.Power_Up_Damage_Sprite));
         Assert.Equal(10, Player.Gem);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_watch_adds_the_power_only_after_a_video_watched_to_its_end(bool toTheEnd)
+    {
+        var popup = OpenPowerUps(0);
+        host.StepSeconds(1f);
+
+        TransformUtils.GetButtonRecursive(Row(popup, POWER_TYPE.Power_Up_Gold_Sprite), "btnWatch").onClick.Invoke();
+        host.StepSeconds(toTheEnd ? 20f : 1f);
+        ((Vantorel.Platform.Ads.HouseAdNetwork)Vantorel.Platform.PlatformServices.Current.Ads).Showing.Close();
+        host.StepSeconds(0.2f);
+
+        Assert.Equal(toTheEnd, Camp.isCheckPowerMoreReady((int)POWER_TYPE.Power_Up_Gold_Sprite));
     }
 }

@@ -130,11 +130,15 @@ public sealed class RealtimeRecorder : IRealtimeLink
 {
     public bool IsEventThreadRunning { get; set; }
     public bool IsConnected { get; set; }
-    public int Setups, Connects, Reconnects;
+    public int Setups, Connects, Reconnects, LocalPlayerUpdates, MyInfoUpdates;
 
     public void Setup() => Setups++;
 
     public void Connect() => Connects++;
 
     public void Reconnect() => Reconnects++;
+
+    public void UpdateLocalPlayer() => LocalPlayerUpdates++;
+
+    public void UpdateMyInfo() => MyInfoUpdates++;
 }

@@ -23,6 +23,16 @@ public partial class ZPlayer
         }
     }
 
+    /// <summary>Total experience at which the current level starts.</summary>
+    public int LevelStartExp
+    {
+        get
+        {
+            var rows = ExpProgress.exp_progress;
+            return rows[Math.Clamp(zPlayerMapping.player_lvl - 1, 0, rows.Count - 1)].required_exp;
+        }
+    }
+
     public void levelUp()
     {
         if (zPlayerMapping.player_lvl >= PLAYER_LVL_25) return;

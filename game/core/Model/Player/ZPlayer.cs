@@ -161,7 +161,7 @@ public partial class ZPlayer
     public int PvPLose { get => zPlayerMapping.pvp_lose_cnt; set => zPlayerMapping.pvp_lose_cnt = value; }
     public int Fuel { get => fuel; set => fuel = value; }
 
-    private void ResetUI() => onResetUIEvent?.Invoke();
+    public void ResetUI() => onResetUIEvent?.Invoke();
 
     // ---- saving and uploading ----
 
