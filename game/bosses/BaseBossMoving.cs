@@ -18,6 +18,7 @@ public class BaseBossMoving : MonoBehaviour
     }
 
     public static readonly WanderRange WANDER_BOSS_1 = new(15, 24, 15, 34, 8, 12);
+    public static readonly WanderRange WANDER_BOSS_6 = new(10, 19, 10, 30, 10, 15);
 
     public const float MOVE_FAST_DURATION = 2.6f;
     public const float MOVE_FAST_DELAY = 0.6f;
@@ -27,6 +28,8 @@ public class BaseBossMoving : MonoBehaviour
     public const float SWAY_X = 1f, SWAY_SPEED = 0.2f;
     const float Boss2AppearY = 10f, Boss2AppearTargetY = 5.2f, Boss2AppearSeconds = 6f, Boss2Stage2Y = 2.5f, Boss2Stage2Seconds = 8f;
     public const float SIDE_X = 1.5f, SIDE_Y = 3f, SIDE_SECONDS = 10f, HALF_TURN_SECONDS = 2f;
+    const float AppearBoss5Y = 10f, AppearBoss5Seconds = 6f, TopSeconds = 3f;
+    static readonly Vector3 TopBoss6 = new(0f, 4f, 0f);
 
     // The three passes of the dash: x, whether it faces up, and the y it starts from.
     static readonly float[] DashX = { -EDGE_X, EDGE_X, 0f };
@@ -61,6 +64,9 @@ public class BaseBossMoving : MonoBehaviour
 
     /// <summary>From (0, 10) down to y 5.2 in 6 s, upright.</summary>
     public void onAppearBoss2(Action onComplete) => Appear(Boss2AppearY, Boss2AppearTargetY, Boss2AppearSeconds, onComplete);
+
+    /// <summary>From (0, 10) down to y 3 in 6 s, upright (bosses 5 and 6).</summary>
+    public void onAppearBoss5(Action onComplete) => Appear(AppearBoss5Y, AppearTargetY, AppearBoss5Seconds, onComplete);
 
     void Appear(float fromY, float toY, float seconds, Action onComplete)
     {
@@ -113,6 +119,12 @@ public class BaseBossMoving : MonoBehaviour
         m_transform.TweenRotate(new Vector3(0f, 0f, 180f), HALF_TURN_SECONDS).SetEase(Ease.InOutSine).OnComplete(onComplete);
 
     public void onIdleMovingBoss1() => Wander(WANDER_BOSS_1);
+
+    public void onIdleMovingBoss6() => Wander(WANDER_BOSS_6);
+
+    /// <summary>Boss 6 rises to (0, 4) in 3 s for its barrage.</summary>
+    public void onMovingTopBoss6(Action onComplete) =>
+        m_transform.TweenMove(TopBoss6, TopSeconds).SetEase(Ease.InOutSine).OnComplete(onComplete);
 
     /// <summary>Endless: a random point on the right, then one on the left, and again.</summary>
     public void Wander(WanderRange range)
