@@ -5,7 +5,8 @@
 below the top edge spawn at once, where they stand), and a second grid of the same kinds that
 sinks in a minute later. "LevelCampaign/TestMines": each mine kind, a few in view and more sinking in, electric pairs and tentacles.
 "LevelCampaign/TestMediums": the warrior, the roaming gunner and the blinking caster in place at once,
-and two bonus runners. Run from the repository root: python3 tools/enemies/make_test_maps.py
+and two bonus runners. "LevelCampaign/TestBullets": an empty battlefield for `bench -- bullets`, kept open by one
+turret that would enter after an hour. Run from the repository root: python3 tools/enemies/make_test_maps.py
 """
 import json, os, sys
 
@@ -84,8 +85,14 @@ def mediums_map():
     ]}
 
 
+def open_field():
+    """Nothing comes, but the one counted turret far above keeps the level from ending."""
+    return [{"name": "Keeper", "position": [0, 1100, 0], "components": [{"type": "BaseOrbit", "prefabEnemy": "EnemyPrefabs/Turret1"}]}]
+
+
 def main():
     write("TestTurrets", turret_points(), [])
+    write("TestBullets", open_field(), [])
     write("TestMines", [], mine_points(), electric_pairs() + tentacles())
     write_node(mediums_map())
 
