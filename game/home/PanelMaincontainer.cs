@@ -89,6 +89,7 @@ public class PanelMaincontainer : PanelBaseHome
         if (!controller.isTutorialWorking) controller.AutoPopupBestOffer();
         OnQuestReady();
         controller.SetImageShipUprank();
+        tutorialListener?.onCheckTutorial();
     }
 
     /// <summary>Redraws the ship preview and both drones from the profile.</summary>

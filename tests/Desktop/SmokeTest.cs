@@ -54,7 +54,7 @@ public class SmokeTest
     [InlineData(1080, 2340, "1200x2400x24")]
     public void TheHomeFlowsRunThroughUpgradesDronesAndPopups(int width, int height, string screen)
     {
-        string log = RunKeptFlow("home-flow", width, height, screen);
+        string log = RunKeptFlow("home-flow", width, height, screen, pastTutorial: true);
 
         // The upgrade panels are among those that ask for an interstitial.
         Assert.Contains("Interstitial asked", log);
@@ -64,15 +64,32 @@ public class SmokeTest
     [SkippableFact]
     public void TheCampaignRoadRunsFromTheMapThroughABattleToItsResult()
     {
-        string log = RunKeptFlow("campaign-flow", Width, Height, "1280x1024x24");
+        string log = RunKeptFlow("campaign-flow", Width, Height, "1280x1024x24", pastTutorial: true);
 
         int battle = log.IndexOf("Active scene 'LevelCampaign'", StringComparison.Ordinal);
         Assert.True(battle > 0, "the battle never opened:\n" + log);
         Assert.True(log.IndexOf("Active scene 'Home'", battle, StringComparison.Ordinal) > battle, "the battle never came back home:\n" + log);
     }
 
-    /// <summary>Plays the fixture script of that name; its screenshots stay in a folder of that name beside the tests. Returns the run's log.</summary>
-    static string RunKeptFlow(string fixture, int width, int height, string screen)
+    /// <summary>
+    /// A first run led by the home tutorial: daily reward, three gold upgrades, the quests, then campaign,
+    /// level 1, Play and Go into the battle. Its two "nothing to collect" error lines are the tutorial's own.
+    /// </summary>
+    [SkippableFact]
+    public void TheHomeTutorialLeadsAFirstRunFromTheDailyRewardIntoTheFirstBattle()
+    {
+        string log = RunKeptFlow("tutorial-flow", Width, Height, "1280x1024x24", pastTutorial: false,
+            "Nothing daily mission can Collect for Tutorial.", "Nothing main mission can Collect for Tutorial.");
+
+        Assert.Contains("Active scene 'LevelCampaign'", log);
+    }
+
+    /// <summary>
+    /// Plays the fixture script of that name; its screenshots stay in a folder of that name beside the
+    /// tests. A run past the home tutorial starts from a data folder holding a finished tutorial and
+    /// today's reward claimed, so home opens on its main panel with every button free. Returns the run's log.
+    /// </summary>
+    static string RunKeptFlow(string fixture, int width, int height, string screen, bool pastTutorial, params string[] expectedErrors)
     {
         using var run = new ProgramRun { Screen = screen };
         string kept = Path.Combine(AppContext.BaseDirectory, fixture, $"{width}x{height}");
@@ -82,9 +99,12 @@ public class SmokeTest
         foreach (string shot in shots) File.Delete(shot);
         run.Script(string.Join("\n", lines.Select(l => l.StartsWith("shot ") ? "shot " + Path.Combine(kept, l[5..]) : l)) + "\n");
 
-        run.Start(new[] { "--fresh", "--data", run.Data, "--size", $"{width}x{height}", "--script", run.ScriptFile });
+        if (pastTutorial) run.Prefs(("tutorial_state", 7), ("daily_reward_last_day_received", (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
+        var args = new List<string> { "--data", run.Data, "--size", $"{width}x{height}", "--script", run.ScriptFile };
+        if (!pastTutorial) args.Insert(0, "--fresh");
+        run.Start(args);
 
-        run.AssertCleanExit();
+        run.AssertCleanExit(expectedErrors);
         Assert.All(shots, shot => AssertDrawn(shot, null, width / (double)height));
         return run.Log;
     }
@@ -147,6 +167,14 @@ public class SmokeTest
 
         public void Script(string text) => File.WriteAllText(ScriptFile, text);
 
+        /// <summary>Integer preferences the run starts with, in the program's own preference file.</summary>
+        public void Prefs(params (string key, int value)[] ints)
+        {
+            Directory.CreateDirectory(Data);
+            var values = string.Join(",", ints.Select(p => $"\"{p.key}\":{p.value}"));
+            File.WriteAllText(Path.Combine(Data, "prefs.json"), "{\"i\":{" + values + "},\"f\":{},\"s\":{}}");
+        }
+
         public void Start(IEnumerable<string> args)
         {
             var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -189,12 +217,13 @@ public class SmokeTest
             return ":" + number.Result.Trim();
         }
 
-        /// <summary>Exit code 0, a screenshot saved, and no error or exception in the log.</summary>
-        public void AssertCleanExit()
+        /// <summary>Exit code 0, a screenshot saved, and no error or exception in the log but the expected ones.</summary>
+        public void AssertCleanExit(params string[] expectedErrors)
         {
             Assert.True(ExitCode == 0, $"exit code {ExitCode}:\n{Stderr}");
             string log = Log;
-            Assert.DoesNotContain(" Error: ", log);
+            foreach (string expected in expectedErrors) Assert.Contains(" Error: " + expected, log);
+            Assert.DoesNotContain(log.Split('\n'), line => line.Contains(" Error: ") && !expectedErrors.Any(line.Contains));
             Assert.DoesNotContain(" Exception: ", log);
             Assert.Contains("Screenshot saved", log);
         }
