@@ -95,6 +95,7 @@ public class PanelMaincontainer : PanelBaseHome
         }
         OnQuestReady();
         controller.SetImageShipUprank();
+        tutorialListener?.onCheckTutorial();
     }
 
     /// <summary>Asks the backend for a weekly tournament prize the player has not claimed yet.</summary>
