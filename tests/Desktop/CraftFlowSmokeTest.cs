@@ -17,12 +17,12 @@ public class CraftFlowSmokeTest
         try
         {
             CraftProfile.Write(data, playerLevel: 4, start);
-            string first = SmokeTest.RunKeptFlow("craft-flow-1", 540, 960, "1280x1024x24", data);
+            string first = SmokeTest.RunKeptFlowFrom(data, "craft-flow-1", 540, 960, "1280x1024x24");
             Assert.Contains("Active scene 'Home'", first);
             Assert.Equal("C", CraftProfile.Read(data).GetProperty("ship_info").GetProperty("ship")[0].GetProperty("rank").GetString());
 
             CraftProfile.SetPlayerLevel(data, 5);
-            SmokeTest.RunKeptFlow("craft-flow-2", 540, 960, "1280x1024x24", data);
+            SmokeTest.RunKeptFlowFrom(data, "craft-flow-2", 540, 960, "1280x1024x24");
 
             var profile = CraftProfile.Read(data);
             var ships = profile.GetProperty("ship_info").GetProperty("ship");

@@ -48,8 +48,20 @@ public class SmokeTest
             "home was not reached after the sign-in dialog:\n" + log);
     }
 
-    /// <summary>Plays the fixture script of that name; its screenshots stay in a folder of that name beside the tests. Returns the run's log.</summary>
-    internal static string RunKeptFlow(string fixture, int width, int height, string screen, string data = null)
+    /// <summary>
+    /// Plays the fixture script of that name; its screenshots stay in a folder of that name beside the
+    /// tests. A run past the home tutorial starts from a data folder holding a finished tutorial and
+    /// today's reward claimed, so home opens on its main panel with every button free; a first run
+    /// starts fresh. Returns the run's log.
+    /// </summary>
+    internal static string RunKeptFlow(string fixture, int width, int height, string screen, bool pastTutorial = true, params string[] expectedErrors) =>
+        RunFlow(fixture, width, height, screen, null, pastTutorial, expectedErrors);
+
+    /// <summary>The same from a prepared data folder, played as it is (several runs may share it).</summary>
+    internal static string RunKeptFlowFrom(string data, string fixture, int width, int height, string screen) =>
+        RunFlow(fixture, width, height, screen, data, false, Array.Empty<string>());
+
+    static string RunFlow(string fixture, int width, int height, string screen, string data, bool pastTutorial, string[] expectedErrors)
     {
         using var run = new ProgramRun { Screen = screen };
         string kept = Path.Combine(AppContext.BaseDirectory, fixture, $"{width}x{height}");
@@ -59,15 +71,19 @@ public class SmokeTest
         foreach (string shot in shots) File.Delete(shot);
         run.Script(string.Join("\n", lines.Select(l => l.StartsWith("shot ") ? "shot " + Path.Combine(kept, l[5..]) : l)) + "\n");
 
-        // A prepared data folder is played as it is; otherwise each run starts from nothing.
+        if (pastTutorial) run.Prefs(("tutorial_state", 7), ("daily_reward_last_day_received", (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
         var args = new List<string> { "--data", data ?? run.Data, "--size", $"{width}x{height}", "--script", run.ScriptFile };
-        if (data == null) args.Insert(0, "--fresh");
+        if (!pastTutorial && data == null) args.Insert(0, "--fresh");
         run.Start(args, data);
 
-        run.AssertCleanExit();
+        run.AssertCleanExit(expectedErrors);
         Assert.All(shots, shot => AssertDrawn(shot, null, width / (double)height));
         return run.Log;
     }
+
+    /// <summary>The shop: a gold pack confirmed and paid with gems, a gem pack through the house purchase dialog.</summary>
+    [SkippableFact]
+    public void TheShopSellsAPackForGemsAndGemsThroughTheHouseDialog() => RunKeptFlow("shop-flow", Width, Height, "1280x1024x24");
 
     [SkippableFact]
     public void AScriptTappingAMissingNameExitsWithThreeAndNamesIt()
@@ -130,6 +146,14 @@ public class SmokeTest
 
         public void Script(string text) => File.WriteAllText(ScriptFile, text);
 
+        /// <summary>Integer preferences the run starts with, in the program's own preference file.</summary>
+        public void Prefs(params (string key, int value)[] ints)
+        {
+            Directory.CreateDirectory(Data);
+            var values = string.Join(",", ints.Select(p => $"\"{p.key}\":{p.value}"));
+            File.WriteAllText(Path.Combine(Data, "prefs.json"), "{\"i\":{" + values + "},\"f\":{},\"s\":{}}");
+        }
+
         public void Start(IEnumerable<string> args, string data = null)
         {
             dataFolder = data;
@@ -174,12 +198,13 @@ public class SmokeTest
             return ":" + number.Result.Trim();
         }
 
-        /// <summary>Exit code 0, a screenshot saved, and no error or exception in the log.</summary>
-        public void AssertCleanExit()
+        /// <summary>Exit code 0, a screenshot saved, and no error or exception in the log but the expected ones.</summary>
+        public void AssertCleanExit(params string[] expectedErrors)
         {
             Assert.True(ExitCode == 0, $"exit code {ExitCode}:\n{Stderr}");
             string log = Log;
-            Assert.DoesNotContain(" Error: ", log);
+            foreach (string expected in expectedErrors) Assert.Contains(" Error: " + expected, log);
+            Assert.DoesNotContain(log.Split('\n'), line => line.Contains(" Error: ") && !expectedErrors.Any(line.Contains));
             Assert.DoesNotContain(" Exception: ", log);
             Assert.Contains("Screenshot saved", log);
         }
