@@ -95,6 +95,18 @@ public abstract class BaseBossController : MonoBehaviour, IBossListener
         clip_explosion = Resources.Load<AudioClip>(URL_CLIP_EXPLOSION);
     }
 
+    /// <summary>The shot sound of a part, when the template has that part.</summary>
+    protected void AddShotSound(string part, string clip, float volume)
+    {
+        if (dictWeapons.ContainsKey(part)) dictClipShot[part] = new AudioShot(Resources.Load<AudioClip>(clip), volume);
+    }
+
+    /// <summary>A registered part of the type the sequence needs; anything else is a packaging fault.</summary>
+    protected T Part<T>(string name) where T : BaseBossWeaponController =>
+        dictWeapons.TryGetValue(name, out BaseBossWeaponController part) && part is T typed
+            ? typed
+            : throw new InvalidDataException($"{getBossName()}: no part \"{name}\" of type {typeof(T).Name}");
+
     /// <summary>MaxHealth at a difficulty: a single-precision product, truncated.</summary>
     public static int ScaledHealth(int maxHealth, Difficulty difficulty)
     {
