@@ -22,7 +22,7 @@ public class Boss4Weapon1 : BaseBossWeaponController
     protected override void Update()
     {
         base.Update();
-        if (isRotate) onRotateGun(FirePoints[0], baseWeapon.speed_rotating, true);
+        if (isRotate) onRotateGun(FirePoint1, baseWeapon.speed_rotating, true);
     }
 
     public override void ActiveFire()
@@ -39,7 +39,7 @@ public class Boss4Weapon1 : BaseBossWeaponController
 
     public override IEnumerator threadFire()
     {
-        Transform firePoint = FirePoints[0];
+        Transform firePoint = FirePoint1;
         var wait = new WaitForSeconds(fire_rate);
         if (STAGE == 0)
         {
@@ -70,8 +70,7 @@ public class Boss4Weapon1 : BaseBossWeaponController
 
     void FireAimed(Transform firePoint, Quaternion rotation, BaseBullet record)
     {
-        onPlayClipShot();
-        PlayMuzzle(firePoint);
+        SoundAndMuzzle(firePoint);
         SpawnBullet(record, firePoint.position, rotation, withSpeed: false);
     }
 
@@ -87,8 +86,7 @@ public class Boss4Weapon1 : BaseBossWeaponController
         {
             for (int v = 0; v < VolleysPerAngle; v++)
             {
-                onPlayClipShot();
-                PlayMuzzle(firePoint);
+                SoundAndMuzzle(firePoint);
                 SpawnBullet(record, firePoint.position, AngleRotation(angle), withSpeed: false);
                 if (angle != 0f) SpawnBullet(record, firePoint.position, AngleRotation(-angle), withSpeed: false);
                 yield return FanWait;

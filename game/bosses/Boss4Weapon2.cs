@@ -48,7 +48,7 @@ public class Boss4Weapon2 : BaseBossWeaponController
 
     public override IEnumerator threadFire()
     {
-        Transform firePoint = FirePoints[0];
+        Transform firePoint = FirePoint1;
         if (STAGE % 2 == 1)
         {
             onSpawnBullet2(firePoint);
@@ -60,8 +60,7 @@ public class Boss4Weapon2 : BaseBossWeaponController
         int pairs = Math.Min(bullets_each_shot / 2, tagetPoints.Length / 2);
         for (int i = 0; i < pairs; i++)
         {
-            onPlayClipShot();
-            PlayMuzzle(firePoint);
+            SoundAndMuzzle(firePoint);
             onSpawnBullet1(firePoint, tagetPoints[i]);
             onSpawnBullet1(firePoint, tagetPoints[i + tagetPoints.Length / 2]);
             yield return wait;
@@ -72,8 +71,7 @@ public class Boss4Weapon2 : BaseBossWeaponController
     /// <summary>A saw from the fire point that flies to the target, then sinks and fires.</summary>
     public void onSpawnBullet1(Transform firePoint, Vector3 target)
     {
-        onPlayClipShot();
-        PlayMuzzle(firePoint);
+        SoundAndMuzzle(firePoint);
         if (baseEnemy == null) return;
         BaseBullet record = baseWeapon.list_bullet[0];
         if (!BulletTemplates.TryGetValue(record.name, out GameObject template) || template == null) return;
@@ -96,8 +94,7 @@ public class Boss4Weapon2 : BaseBossWeaponController
         BaseBullet record = baseWeapon.list_bullet[1];
         for (int i = 0; i < SPIRAL_STEPS; i++)
         {
-            onPlayClipShot();
-            PlayMuzzle(firePoint);
+            SoundAndMuzzle(firePoint);
             float angle = SPIRAL_STEP_ANGLE * i;
             (SpawnBullet(record, firePoint.position, AngleRotation(angle)) as BulletForce)?.SetForce(SPIRAL_FORCE);
             (SpawnBullet(record, firePoint.position, AngleRotation(angle + 180f)) as BulletForce)?.SetForce(SPIRAL_FORCE);

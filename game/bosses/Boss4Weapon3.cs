@@ -39,7 +39,7 @@ public class Boss4Weapon3 : BaseBossWeaponController
     protected override void Update()
     {
         base.Update();
-        if (isRotate) onRotateGun(FirePoints[0], baseWeapon.speed_rotating, true);
+        if (isRotate) onRotateGun(FirePoint1, baseWeapon.speed_rotating, true);
     }
 
     public override void onDestroy()
@@ -52,7 +52,7 @@ public class Boss4Weapon3 : BaseBossWeaponController
 
     public override IEnumerator threadFire()
     {
-        Transform firePoint = FirePoints[0];
+        Transform firePoint = FirePoint1;
         var wait = new WaitForSeconds(fire_rate);
         if (STAGE == 0)
         {
@@ -86,8 +86,7 @@ public class Boss4Weapon3 : BaseBossWeaponController
     /// <summary>Split fans by turns: four at ±10 and ±35, then three at 0 and ±20.</summary>
     public void onSpawnBullet3(Transform firePoint)
     {
-        onPlayClipShot();
-        PlayMuzzle(firePoint);
+        SoundAndMuzzle(firePoint);
         BaseBullet record = baseWeapon.list_bullet[0];
         float angle = FireAngle(firePoint);
         if (count % 2 == 0)
@@ -110,8 +109,7 @@ public class Boss4Weapon3 : BaseBossWeaponController
         BaseBullet record = baseWeapon.list_bullet[1];
         for (int i = 0; i < BURST_BULLETS; i++)
         {
-            onPlayClipShot();
-            PlayMuzzle(firePoint);
+            SoundAndMuzzle(firePoint);
             float angle = FireAngle(firePoint) + random.Next(-BURST_JITTER, BURST_JITTER + 1);
             SpawnBullet(record, firePoint.position, AngleRotation(angle), withSpeed: false);
             yield return BurstWait;

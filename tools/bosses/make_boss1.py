@@ -142,17 +142,13 @@ def skeleton():
 
 
 def write_record(record):
-    """Puts one boss's record into the table, keeping the other bosses' records (sorted by name)."""
+    """Puts one boss's record into the table, keeping the other bosses' (the table takes no comments)."""
     path = os.path.join(ROOT, "ZJson", "all_boss.json")
-    records = []
-    if os.path.exists(path):
-        with open(path) as f:
-            records = [r for r in json.load(f)["listBoss"] if r["Name"] != record["Name"]]
-    records.append(record)
-    records.sort(key=lambda r: r["Name"])
-    # The table is read by the plain JSON mapping, which takes no comments.
+    bosses = json.load(open(path))["listBoss"] if os.path.exists(path) else []
+    bosses = [b for b in bosses if b["Name"] != record["Name"]] + [record]
+    bosses.sort(key=lambda b: b["Name"])
     with open(path, "w") as f:
-        f.write(json.dumps({"listBoss": records}, indent=1) + "\n")
+        f.write(json.dumps({"listBoss": bosses}, indent=1) + "\n")
 
 
 def main():

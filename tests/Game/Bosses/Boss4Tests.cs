@@ -288,7 +288,6 @@ public class Boss4Tests : BossTest<Boss4Controller>
         Assert.False(TransformUtils.GetTransformRecursive(Root, Boss4Controller.TAILS).gameObject.activeSelf);
         Assert.All(boss.dictWeapons.Values, p => Assert.False(p.brokenEffect.activeSelf));
         Assert.Equal(0, boss.burstCount);
-        Assert.True(host.StepUntil(() => !Root.gameObject.activeSelf, 400));
-        Assert.Equal(BaseBossController.BURSTS, boss.burstCount);
+        BossDeath.AssertBurstsThenGone(host, boss);
     }
 }
