@@ -8,7 +8,7 @@ namespace Vantorel.Game.Boss;
 /// screen. Head and side guns fight in stage 1; in stage 2 they come back with new patterns and the body
 /// throws saws and spirals, the timing shortening with each part lost; stage 3 exposes the body.
 /// </summary>
-public class Boss4Controller : BaseBossController, IBossShot
+public class Boss4Controller : LeaningBossController
 {
     public const string TAG_WEAPON_1 = "Head";
     public const string TAG_WEAPON_2 = "Body";
@@ -17,11 +17,9 @@ public class Boss4Controller : BaseBossController, IBossShot
     public const string TAILS = "Tails";
     public const int STAGE_1_THRESHOLD = 3;
     public const int STAGE_2_THRESHOLD = 4;
-    public const float LEAN_SPEED = 2f;
     const float StageDelay = 1f, GunRightDelay = 1f, GunLeftDelay = 1f, Stage2GunRightDelay = 3f, Stage2GunLeftDelay = 3.75f,
         Stage2BodyDelay = 6f, Stage2Period = 8f;
 
-    public Vector3 LookAtPos = new(0f, -5f, 0f);
 
     Boss4Weapon1 head;
     Boss4Weapon2 body;
@@ -49,14 +47,8 @@ public class Boss4Controller : BaseBossController, IBossShot
     protected override void Start()
     {
         base.Start();
-        foreach (BaseBossWeaponController part in dictWeapons.Values) part.SetVisible(false);
         _movingScript.onAppearBoss4(onStage1Action);
     }
-
-    protected override void Update() => onRotateGun(LEAN_SPEED);
-
-    /// <summary>Leans the whole boss so that its down axis points at <see cref="LookAtPos"/>.</summary>
-    public void onRotateGun(float speed) => BossLean.Toward(m_transform, LookAtPos, speed);
 
     public void onStage1()
     {
@@ -141,6 +133,4 @@ public class Boss4Controller : BaseBossController, IBossShot
         base.onDestroy();
         TransformUtils.GetTransformRecursive(m_transform, TAILS)?.gameObject.SetActive(false);
     }
-
-    public void onShotDone(string tag) { }
 }

@@ -8,7 +8,7 @@ namespace Vantorel.Game.Boss;
 /// them, each attack driving the root animator; in stage 2 they come back with their second attacks and the
 /// back cannon tosses shells that fire as they fall, faster with each part lost; stage 3 exposes the body.
 /// </summary>
-public class Boss5Controller : BaseBossController, IBossShot
+public class Boss5Controller : LeaningBossController
 {
     public const string TAG_WEAPON_1 = "Head";
     public const string TAG_WEAPON_2 = "ShoulderR";
@@ -23,13 +23,12 @@ public class Boss5Controller : BaseBossController, IBossShot
     public const int STAGE_2_THRESHOLD = 4;
     public const float CANNON_DELAY = 8f;
     public const float CANNON_DELAY_PER_LOSS = 1.5f;
-    const float StageDelay = 1f, LeanSpeed = 2f;
+    const float StageDelay = 1f;
     static readonly WaitForSeconds HeadRest = new(3.5f), ShoulderRRest = new(2f), ShoulderLRest = new(3.5f),
         HeadlessPause = new(2f), Stage2Rest = new(3f);
 
     public int hashIdle;
     public Coroutine _onFireLoop;
-    public Vector3 LookAtPos = new(0f, -5f, 0f);
 
     Boss5Weapon1 head;
     Boss5Weapon2 shoulderRight;
@@ -59,14 +58,8 @@ public class Boss5Controller : BaseBossController, IBossShot
     protected override void Start()
     {
         base.Start();
-        foreach (BaseBossWeaponController part in dictWeapons.Values) part.SetVisible(false);
         _movingScript.onAppearBoss5(onStage1Action);
     }
-
-    protected override void Update() => onRotateGun(LeanSpeed);
-
-    /// <summary>Leans the whole boss so that its down axis points at <see cref="LookAtPos"/>.</summary>
-    public void onRotateGun(float speed) => BossLean.Toward(m_transform, LookAtPos, speed);
 
     public void onAnimationTrigger(string trigger) => m_animator?.SetTrigger(trigger);
 
@@ -184,6 +177,4 @@ public class Boss5Controller : BaseBossController, IBossShot
         SetVisible(true);
         Tween.Kill(m_transform);
     }
-
-    public void onShotDone(string tag) { }
 }

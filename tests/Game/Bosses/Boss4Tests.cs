@@ -4,7 +4,6 @@ using Vantorel.Game.Boss;
 using Vantorel.Game.Bullet;
 using Vantorel.Game.Enemy;
 using Vantorel.Game.Utils;
-using Vantorel.Game.Xml;
 
 namespace Vantorel.Game.Tests.Bosses;
 
@@ -16,11 +15,7 @@ public class Boss4Tests : BossTest<Boss4Controller>
 
     readonly SpawnWave waves;
 
-    public Boss4Tests()
-    {
-        waves = CountingWaves();
-        waves.enemyInfo = new SpawnWave.EnemyInfo(EnemyInfoXml.LoadData(), 37, (int)Difficulty.NORMAL);
-    }
+    public Boss4Tests() => waves = WavesOfLevel(37);
 
     protected override string BossName => BossManager.BOSS_4;
 

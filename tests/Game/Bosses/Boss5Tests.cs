@@ -4,7 +4,6 @@ using Vantorel.Game.Boss;
 using Vantorel.Game.Bullet;
 using Vantorel.Game.Enemy;
 using Vantorel.Game.Utils;
-using Vantorel.Game.Xml;
 
 namespace Vantorel.Game.Tests.Bosses;
 
@@ -16,11 +15,7 @@ public class Boss5Tests : BossTest<Boss5Controller>
 
     readonly SpawnWave waves;
 
-    public Boss5Tests()
-    {
-        waves = CountingWaves();
-        waves.enemyInfo = new SpawnWave.EnemyInfo(EnemyInfoXml.LoadData(), 44, (int)Difficulty.NORMAL);
-    }
+    public Boss5Tests() => waves = WavesOfLevel(44);
 
     protected override string BossName => BossManager.BOSS_5;
 
