@@ -13,7 +13,7 @@ CORE = "Core"
 # The numbers of the fight: health of each part at NORMAL (the body gets half) and each part's timing.
 # The body's first bullet is the saw; its drone cycle throws bullets_each_shot / 2 pairs, three at most.
 BOSS4 = {
-    "MaxHealth": 600, "Health": 600, "Damage": 30, "Name": "Boss4",
+    "MaxHealth": 850, "Health": 850, "Damage": 30, "Name": "Boss4",
     "ListWeapon": [
         {"name": "Head", "fire_rate": 0.25, "delay_shot": 2.2, "bullets_each_shot": 3, "speed_rotating": 4,
          "list_bullet": [{"name": "BulletPrefab16", "damage": 24, "speed": 7, "countFirePoint": 1},
