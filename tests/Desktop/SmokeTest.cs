@@ -52,16 +52,17 @@ public class SmokeTest
     /// Plays the fixture script of that name; its screenshots stay in a folder of that name beside the
     /// tests. A run past the home tutorial starts from a data folder holding a finished tutorial and
     /// today's reward claimed, so home opens on its main panel with every button free; a first run
-    /// starts fresh. Returns the run's log.
+    /// starts fresh; scene names the first scene instead of the boot. Returns the run's log.
     /// </summary>
-    internal static string RunKeptFlow(string fixture, int width, int height, string screen, bool pastTutorial = true, params string[] expectedErrors) =>
-        RunFlow(fixture, width, height, screen, null, pastTutorial, expectedErrors);
+    internal static string RunKeptFlow(string fixture, int width, int height, string screen, bool pastTutorial = true, string scene = null,
+        params string[] expectedErrors) =>
+        RunFlow(fixture, width, height, screen, null, pastTutorial, scene, expectedErrors);
 
     /// <summary>The same from a prepared data folder, played as it is (several runs may share it).</summary>
     internal static string RunKeptFlowFrom(string data, string fixture, int width, int height, string screen) =>
-        RunFlow(fixture, width, height, screen, data, false, Array.Empty<string>());
+        RunFlow(fixture, width, height, screen, data, false, null, Array.Empty<string>());
 
-    static string RunFlow(string fixture, int width, int height, string screen, string data, bool pastTutorial, string[] expectedErrors)
+    static string RunFlow(string fixture, int width, int height, string screen, string data, bool pastTutorial, string scene, string[] expectedErrors)
     {
         using var run = new ProgramRun { Screen = screen };
         string kept = Path.Combine(AppContext.BaseDirectory, fixture, $"{width}x{height}");
@@ -74,6 +75,7 @@ public class SmokeTest
         if (pastTutorial) run.Prefs(("tutorial_state", 7), ("daily_reward_last_day_received", (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
         var args = new List<string> { "--data", data ?? run.Data, "--size", $"{width}x{height}", "--script", run.ScriptFile };
         if (!pastTutorial && data == null) args.Insert(0, "--fresh");
+        if (scene != null) args.AddRange(new[] { "--scene", scene });
         run.Start(args, data);
 
         run.AssertCleanExit(expectedErrors);
