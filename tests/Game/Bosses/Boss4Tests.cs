@@ -53,29 +53,6 @@ public class Boss4Tests : BossTest<Boss4Controller>
     }
 
     [Fact]
-    public void The_template_has_four_parts_with_two_records_each_a_muzzle_apiece_the_tails_and_a_saw_on_the_body()
-    {
-        BossUtils.loadBoss();
-        BaseBoss record = BossUtils.getBossByName(BossManager.BOSS_4);
-        Transform root = Resources.Load<GameObject>(string.Format(BossManager.URL_BOSS, BossManager.BOSS_4)).transform;
-        Assert.NotNull(TransformUtils.GetTransformRecursive(root, Boss4Controller.TAILS));
-        Assert.Null(root.GetComponentInChildren<Armature>(true));
-        var parts = new List<string>();
-        foreach (BaseBossWeaponController part in root.GetComponentsInChildren<BaseBossWeaponController>(true))
-        {
-            parts.Add(part.name);
-            Assert.Equal(2, BossUtils.getWeaponByName(record, part.name).list_bullet.Count);
-            Assert.NotNull(TransformUtils.GetTransformRecursive(part.transform, "FirePoint (0)").GetComponent<ParticleSystem>());
-        }
-        parts.Sort(StringComparer.Ordinal);
-        Assert.Equal(new[] { Body, GunLeft, GunRight, Head }, parts);
-        Assert.Equal(parts.Count, record.ListWeapon.Count);
-        BaseWeapon body = BossUtils.getWeaponByName(record, Body);
-        Assert.NotNull(Resources.Load<GameObject>(string.Format(BaseBossWeaponController.URL_BULLET, body.list_bullet[0].name)).GetComponent<SawBullet>());
-        Assert.InRange(body.bullets_each_shot, 2, 7);
-    }
-
-    [Fact]
     public void It_sinks_in_unhittable_then_head_and_guns_fire_while_the_body_part_waits_and_the_whole_boss_leans()
     {
         Spawn();

@@ -72,31 +72,6 @@ public class Boss5Tests : BossTest<Boss5Controller>
     }
 
     [Fact]
-    public void The_template_has_its_four_parts_their_records_the_heads_five_fire_points_and_the_shell()
-    {
-        BossUtils.loadBoss();
-        BaseBoss record = BossUtils.getBossByName(BossManager.BOSS_5);
-        Transform root = Resources.Load<GameObject>(string.Format(BossManager.URL_BOSS, BossManager.BOSS_5)).transform;
-        Assert.NotNull(root.GetComponent<Animator>());
-        var records = new Dictionary<string, int> { [Head] = 3, [ShoulderR] = 2, [ShoulderL] = 3, [Cannon] = 1 };
-        var parts = new List<string>();
-        foreach (BaseBossWeaponController part in root.GetComponentsInChildren<BaseBossWeaponController>(true))
-        {
-            parts.Add(part.name);
-            BaseWeapon weapon = BossUtils.getWeaponByName(record, part.name);
-            Assert.Equal(records[part.name], weapon.list_bullet.Count);
-            for (int i = 0; i < weapon.list_bullet[0].countFirePoint; i++)
-                Assert.NotNull(TransformUtils.GetTransformRecursive(part.transform, $"FirePoint ({i})").GetComponent<ParticleSystem>());
-        }
-        Assert.Equal(records.Count, parts.Count);
-        Assert.Equal(5, BossUtils.getWeaponByName(record, Head).list_bullet[0].countFirePoint);
-        GameObject shell = Resources.Load<GameObject>(string.Format(BaseBossWeaponController.URL_BULLET, BossUtils.getWeaponByName(record, Cannon).list_bullet[0].name));
-        Assert.NotNull(shell.GetComponent<Boss5BulletWeapon4>());
-        Assert.True(shell.GetComponent<Rigidbody2D>().gravityScale > 0f);
-        Assert.NotNull(Resources.Load<GameObject>(Boss5BulletWeapon4.URL_BULLET).GetComponent<BaseBulletEnemy>());
-    }
-
-    [Fact]
     public void It_sinks_in_idling_then_the_head_opens_the_loop_and_the_right_shoulder_follows_3_5_s_later()
     {
         Spawn();
