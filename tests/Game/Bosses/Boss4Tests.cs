@@ -34,16 +34,6 @@ public class Boss4Tests : BossTest<Boss4Controller>
         foreach (BaseBossWeaponController part in boss.dictWeapons.Values) part.StopFire();
     }
 
-    /// <summary>The bullets that appear while the action runs and the frames step, by rotation.</summary>
-    List<BaseBulletEnemy> NewBullets(Action act, float seconds = 0f)
-    {
-        var before = new HashSet<BaseBulletEnemy>(Bullets());
-        act();
-        host.StepSeconds(seconds);
-        if (seconds == 0f) host.Step();
-        return Bullets().FindAll(b => !before.Contains(b));
-    }
-
     static List<float> Offsets(IEnumerable<BaseBulletEnemy> bullets, float from)
     {
         var offsets = new List<float>();
@@ -133,7 +123,7 @@ public class Boss4Tests : BossTest<Boss4Controller>
         for (int k = 0; k <= fan; k++)
         {
             float angle = point.eulerAngles.z;
-            fans.Add(Offsets(NewBullets(k == 0 ? gun.onFire : () => { }, k == 0 ? 0f : gun.fire_rate), angle));
+            fans.Add(Offsets(Volleys(k == 0 ? 0.01f : gun.fire_rate, k == 0 ? gun.onFire : null).SelectMany(v => v.bullets), angle));
         }
         Assert.Equal(offsets, fans[fan]);
     }
@@ -190,19 +180,8 @@ public class Boss4Tests : BossTest<Boss4Controller>
         EnterStage2();
         StopAll();
         var body = Part<Boss4Weapon2>(Body);
-        var seen = new List<(float time, BaseBulletEnemy bullet)>();
-        var active = new HashSet<BaseBulletEnemy>(Bullets());
-        float start = Time.time;
-        body.onSpawnBullet2(body.FirePoints[0]);
-        StepSecondsUntil(2.2f, () =>
-        {
-            // A bullet that came back to its pool may be the next one out: new is what was not active a frame ago.
-            var now = new HashSet<BaseBulletEnemy>(Bullets());
-            foreach (BaseBulletEnemy b in now)
-                if (!active.Contains(b)) seen.Add((Time.time - start, b));
-            active = now;
-            return false;
-        });
+        var seen = Volleys(2.2f, () => body.onSpawnBullet2(body.FirePoints[0]))
+            .SelectMany(v => v.bullets.Select(b => (v.time, bullet: b))).ToList();
         Assert.Equal(80, seen.Count);
         // Each wait ends on the first frame at or past its 0.04 s.
         Assert.InRange(seen[^1].time, 39 * 0.04f, 39 * 0.05f + 0.02f);

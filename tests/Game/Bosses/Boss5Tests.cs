@@ -40,37 +40,6 @@ public class Boss5Tests : BossTest<Boss5Controller>
         foreach (BaseBulletEnemy bullet in Bullets()) ZPoolingObject.Despawn(bullet.gameObject);
     }
 
-    sealed record Volley(float time, List<BaseBulletEnemy> bullets, List<Vector3> at);
-
-    /// <summary>
-    /// Starts what begin starts and steps the seconds given, running act once actAt seconds in: the bullets newly
-    /// out in each frame that had any, and where they came out.
-    /// </summary>
-    List<Volley> Volleys(float seconds, Action begin = null, float actAt = -1f, Action act = null)
-    {
-        var volleys = new List<Volley>();
-        var active = new HashSet<BaseBulletEnemy>(Bullets());
-        // A routine runs to its first wait as it starts, so what it fires at once comes after the count above.
-        begin?.Invoke();
-        float start = Time.time;
-        StepSecondsUntil(seconds, () =>
-        {
-            var now = new HashSet<BaseBulletEnemy>(Bullets());
-            var fresh = new List<BaseBulletEnemy>();
-            foreach (BaseBulletEnemy b in now)
-                if (!active.Contains(b)) fresh.Add(b);
-            if (fresh.Count > 0) volleys.Add(new Volley(Time.time - start, fresh, fresh.ConvertAll(b => b.transform.position)));
-            active = now;
-            if (act != null && Time.time - start >= actAt)
-            {
-                act();
-                act = null;
-            }
-            return false;
-        });
-        return volleys;
-    }
-
     [Fact]
     public void It_sinks_in_idling_then_the_head_opens_the_loop_and_the_right_shoulder_follows_3_5_s_later()
     {
