@@ -53,18 +53,18 @@ public partial class HomeScene
         CountDownTxt = TransformUtils.GetComponentRecursive<Text>(objLoadingIndicator.transform, "CountDownTxt");
 
         // Panels and popups still to come answer with the "coming soon" toast.
-        Find<Button>("btnVip").SetAction(ShowComingSoon);
+        Find<Button>("btnVip").SetAction(OnVipSelected);
         ivContainerView.GetComponent<Button>()?.SetAction(ShowComingSoon);
         BtnCampaign.SetAction(onClickMainContain, PanelIndex.PANEL_HOME_CAMPAIGN);
         BtnMultiplay.SetAction(onMultiplayerClicked);
         BtnSetting.SetAction(onClickMainContain, PanelIndex.PANEL_HOME_SETTING);
-        btnEnergyGoToShop.SetAction(ShowComingSoon);
+        btnEnergyGoToShop.SetAction(() => popupContentManager.ShowPopUp(PopupContentManager.PopUpIndex.BUY_FUEL));
         btnGemGoToShop.SetAction(onClickMainContain, PanelIndex.PANEL_HOME_SHOP);
         btnProfile.SetAction(onClickMainContain, PanelIndex.PANEL_HOME_PROFILE);
         btnDailyReward.SetAction(onClickMainContain, PanelIndex.PANEL_HOME_DAILYREWARD);
         btnStarterPack.SetAction(() => OpenOrComingSoon(PopupContentManager.PopUpIndex.SHOP_STARTER, OnShopPack));
         btnOfferPack.SetAction(() => OpenOrComingSoon(PopupContentManager.PopUpIndex.SHOP_OFFER, OnOfferPack));
-        btnBigSale.SetAction(() => OpenOrComingSoon(PopupContentManager.PopUpIndex.BIG_SALE, OnBigSale));
+        btnBigSale.SetAction(OnBigSale);
         btnSaleUprank.SetAction(() => OpenOrComingSoon(PopupContentManager.PopUpIndex.UP_RANKS, OnSaleUprank));
 
         txtSaleOffUprank.SetText("{0}%", RemoteConfigHelper.GetSaleUprank());
@@ -73,9 +73,32 @@ public partial class HomeScene
         UIPlayer.txtPlayerName.SetTextNick(GameManager.ZPlayer.Nick, NICK_LIMIT);
         collectVFX = new CollectVFX(header);
         onUpdateVip();
-        // The big sale comes with its popup; until then its button and clock stay hidden.
-        btnBigSale.gameObject.SetActive(false);
+        txtTimerBigSale = TransformUtils.GetComponentRecursive<Text>(btnBigSale.transform, "Text");
+        timerController = txtTimerBigSale.gameObject.AddComponent<ZClock>().Init(EClock.BIG_SALE, PopupBigSale.SlotLength);
     }
+
+    private PopupBigSale BigSale => (PopupBigSale)popupContentManager.Get(PopupContentManager.PopUpIndex.BIG_SALE);
+
+    /// <summary>The header's big-sale countdown runs only while the main panel shows.</summary>
+    private void RunBigSaleClock(bool running)
+    {
+        timerController.StopAllCoroutines();
+        if (!running) return;
+        PopupBigSale.StartClock(timerController);
+        if (timerController.isComplete()) onBigsaleCooldownComplete();
+        else timerController.onCooldown(txtTimerBigSale, onBigsaleCooldownComplete);
+    }
+
+    // The rotation stores the new slot's begin; when the popup's countdown rotated first, this only restarts the clock.
+    private void onBigsaleCooldownComplete()
+    {
+        BigSale.GetNewIndex();
+        PopupBigSale.StartClock(timerController);
+        timerController.onCooldown(txtTimerBigSale, onBigsaleCooldownComplete);
+    }
+
+    private void OnVipSelected() =>
+        ((PopupVipAccess)popupContentManager.Get(PopupContentManager.PopUpIndex.VIP_ACCESS)).show(GameManager.ZPlayer.getVip());
 
     private void ShowComingSoon() => popupContentManager.ShowPopupOverrun();
 

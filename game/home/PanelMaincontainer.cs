@@ -3,6 +3,7 @@ using Vantorel.Engine.UI;
 using Vantorel.Game.Utils;
 using Vantorel.Game.Common;
 using Vantorel.Game.Helper;
+using Vantorel.Game.Popup;
 using Vantorel.Game.Quest;
 
 namespace Vantorel.Game.Home;
@@ -85,8 +86,8 @@ public class PanelMaincontainer : PanelBaseHome
     {
         GameManager.Instance.ModeGame = GameManager.MODE_CAMPAIGN;
         OnUpdateUI();
-        // The VIP daily reward and the prize notice come with their popups; until then the offer is the only one.
-        if (!controller.isTutorialWorking) controller.AutoPopupBestOffer();
+        // A due VIP gift takes this showing; the prize notice comes with its popup.
+        if (!controller.isTutorialWorking && !VipDailyReward.haveDailyReward()) controller.AutoPopupBestOffer();
         OnQuestReady();
         controller.SetImageShipUprank();
     }
@@ -113,6 +114,9 @@ public class PanelMaincontainer : PanelBaseHome
         image.sprite = UISpriteContainer.listSpritesDrone[droneIndex];
         image.color = Color.white;
     }
+
+    private PopupVipDailyReward VipDailyReward =>
+        (PopupVipDailyReward)controller.popupContentManager.Get(PopupContentManager.PopUpIndex.VIP_DAILY_CLAIM);
 
     private void OnTopPlayerSelected()
     {

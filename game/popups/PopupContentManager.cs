@@ -83,6 +83,10 @@ public class PopupContentManager
         Add(PopUpIndex.POWER_UP, (r, i, m) => new PopUpPowerUp(r, i, m));
         Add(PopUpIndex.SHOW_REWARD, (r, i, m) => new PopupShowReward(r, i, m));
         Add(PopUpIndex.LANG, (r, i, m) => new PopupChangeLang(r, i, m));
+        Add(PopUpIndex.BUY_FUEL, (r, i, m) => new PopupBuyFuel(r, i, m));
+        Add(PopUpIndex.BIG_SALE, (r, i, m) => new PopupBigSale(r, i, m));
+        Add(PopUpIndex.VIP_ACCESS, (r, i, m) => new PopupVipAccess(r, i, m));
+        Add(PopUpIndex.VIP_DAILY_CLAIM, (r, i, m) => new PopupVipDailyReward(r, i, m));
         clip_show_popup = Resources.Load<AudioClip>("UI/Aud_Popup");
         clip_close_popup = Resources.Load<AudioClip>("UI/Aud_Popup_Close");
         clip_invalid_popup = Resources.Load<AudioClip>("UI/Aud_Invalid_Popup");
@@ -169,6 +173,7 @@ public class PopupContentManager
     {
         var popup = PopUpContainer[key];
         currentPopup = key;
+        Debug.Log("Popup " + key + " opens");
         // While the home tutorial runs only the power-ups may show, and silently.
         if (homeScene.isTutorialWorking)
         {

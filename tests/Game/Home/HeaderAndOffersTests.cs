@@ -80,7 +80,10 @@ public class HeaderAndOffersTests : HomeTest
         Assert.Equal(1, CountLogged("Popup UP_RANKS " + OFFER));
     }
 
-    private int Offers() => CountLogged("Popup BIG_SALE " + OFFER) + CountLogged("Popup SHOP_OFFER " + OFFER) + CountLogged("Popup SHOP_STARTER " + OFFER);
+    private int Offers() => CountOffers("BIG_SALE") + CountOffers("SHOP_OFFER") + CountOffers("SHOP_STARTER");
+
+    // An offer logs when it opens, or that it is still to come.
+    private int CountOffers(string popup) => CountLogged("Popup " + popup + " opens") + CountLogged("Popup " + popup + " " + OFFER);
 
     [Fact]
     public void The_main_panel_asks_for_one_best_offer_per_build_of_the_home_scene()
