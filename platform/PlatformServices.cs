@@ -6,6 +6,7 @@ using Vantorel.Platform.Native;
 using Vantorel.Platform.RemoteConfig;
 using Vantorel.Platform.Settings;
 using Vantorel.Platform.SignIn;
+using Vantorel.Platform.Store;
 
 namespace Vantorel.Platform;
 
@@ -24,6 +25,7 @@ public sealed class PlatformServices
     public IRemoteConfig RemoteConfig { get; init; }
     public IAnalytics Analytics { get; init; }
     public HouseAdNetwork Ads { get; init; }
+    public IStore Store { get; init; }
     public IFacebookSignIn Facebook { get; init; }
     public IGoogleSignIn Google { get; init; }
     public IAnonymousSignIn Anonymous { get; init; }
@@ -56,6 +58,7 @@ public sealed class PlatformServices
             RemoteConfig = new DesktopRemoteConfig(ConfigSource.FromSetting(settings.RemoteConfigSource, settingsFolder, SharedHttp.Client), post, Debug.LogWarning),
             Analytics = new JsonLinesAnalytics(Path.Combine(Application.persistentDataPath, JsonLinesAnalytics.FileName), Debug.LogWarning),
             Ads = new HouseAdNetwork(() => settings.AdsFailLoads),
+            Store = new HouseStore(() => settings.StoreFailPurchases),
             Facebook = new DesktopFacebookSignIn(post),
             Google = new DesktopGoogleSignIn(),
             Anonymous = new AnonymousSignIn(),

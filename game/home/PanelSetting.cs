@@ -100,7 +100,7 @@ public class PanelSetting : PanelBaseHome, IPopupChangeLang
         btnControlType1.SetAction(OnSwitchControl, 0);
         btnControlType2.SetAction(OnSwitchControl, 1);
         btnGraphicChange.SetAction(OnGaphicChanged);
-        btnRate.SetAction(() => controller.popupContentManager.ShowPopUp(PopupContentManager.PopUpIndex.RATE));
+        btnRate.SetAction(() => ((PopupRate)controller.popupContentManager.Get(PopupContentManager.PopUpIndex.RATE)).show());
         btnFacebook.SetAction(() => CommonUtils.OpenFacebookPage(PlatformServices.Current.Settings.SocialPageId));
         BtnLanguageChange.SetAction(OnChangeLang);
     }

@@ -34,10 +34,13 @@ public class PanelUpgrade : PanelBaseShip
 
     protected override Ship EntryAt(int index) => Player.GetShipByIndex(index);
 
-    protected override IShipStats ModelAt(int index)
+    protected override IShipStats ModelAt(int index) => ShipModel(index);
+
+    /// <summary>The model of a main ship set to the rank and level of its profile entry.</summary>
+    public static MainShipData.MainShipModel ShipModel(int index)
     {
-        var entry = EntryAt(index);
-        return GameManager.Instance.mainshipData.MainShipModels[index].SetRank(Player.GetShipRank(entry)).SetLevel(entry.level);
+        var entry = GameManager.ZPlayer.GetShipByIndex(index);
+        return GameManager.Instance.mainshipData.MainShipModels[index].SetRank(GameManager.ZPlayer.GetShipRank(entry)).SetLevel(entry.level);
     }
 
     protected override int PuzzlePieces(int index) => Player.GetShipPuzzleByIndex(index);

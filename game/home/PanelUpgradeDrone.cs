@@ -31,10 +31,13 @@ public class PanelUpgradeDrone : PanelBaseShip
 
     protected override Ship EntryAt(int index) => Player.GetDroneByIndex(index);
 
-    protected override IShipStats ModelAt(int index)
+    protected override IShipStats ModelAt(int index) => DroneModel(index);
+
+    /// <summary>The model of a drone set to the rank and level of its profile entry.</summary>
+    public static DroneData.DroneModel DroneModel(int index)
     {
-        var entry = EntryAt(index);
-        return GameManager.Instance.droneData.DroneModels[index].SetRank(Player.GetShipRank(entry)).SetLevel(entry.level);
+        var entry = GameManager.ZPlayer.GetDroneByIndex(index);
+        return GameManager.Instance.droneData.DroneModels[index].SetRank(GameManager.ZPlayer.GetShipRank(entry)).SetLevel(entry.level);
     }
 
     protected override int PuzzlePieces(int index) => Player.GetDronePuzzleByIndex(index);

@@ -158,7 +158,7 @@ public class PopupBigSale : BasePopUp
     public override void OnStop() => timerController.StopAllCoroutines();
 
     /// <summary>The pack is bought through the store; only a completed purchase grants it.</summary>
-    public void Buy(BigSaleModel.IAPPack pack) => OfferStore.Buy(pack.id, pack.listItem[0].title, () => BaseBigSale.OnBuy(pack, controller));
+    public void Buy(BigSaleModel.IAPPack pack) => StorePurchase.Buy(pack.id, pack.listItem[0].title, () => BaseBigSale.OnBuy(pack, controller));
 
     public void onCooldownComplete()
     {

@@ -18,6 +18,9 @@ public class PopupChangeLang : BasePopUp
     public IPopupChangeLang listener;
     private readonly List<GameObject> rows = new();
 
+    // The settings reload the home screen on a pick, so a row acts once per showing.
+    private bool picked;
+
     public PopupChangeLang(Transform root, int popupIndex, PopupContentManager controller) : base(root, popupIndex, controller)
     {
     }
@@ -35,6 +38,7 @@ public class PopupChangeLang : BasePopUp
 
     public void show()
     {
+        picked = false;
         controller.ShowPopUp(PopupContentManager.PopUpIndex.LANG);
         txtTitle.SetText(StringHelper.getValues("setting_title_change_language"));
         fillData();
@@ -66,6 +70,8 @@ public class PopupChangeLang : BasePopUp
 
     private void OnLangClicked(Lang lang)
     {
+        if (picked) return;
+        picked = true;
         LangUtils.selectLang(lang);
         fillData();
         listener?.OnChange();

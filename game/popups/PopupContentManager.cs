@@ -5,6 +5,7 @@ using Vantorel.Game.Audio;
 using Vantorel.Game.Home;
 using Vantorel.Game.Rewarded;
 using Vantorel.Game.Utils;
+using Vantorel.Game.Xml;
 
 namespace Vantorel.Game.Popup;
 
@@ -75,18 +76,25 @@ public class PopupContentManager
         btnTransparent = Transparent.GetComponent<Button>();
         // In the order they stack: a later popup draws over an earlier one.
         Add(PopUpIndex.CHANGE_DRONE, (r, i, m) => new PopUpChangeDrone(r, i, m));
+        Add(PopUpIndex.CRAFT, (r, i, m) => new PopUpCraftShip(r, i, m));
+        Add(PopUpIndex.INFOR_PLAYER, (r, i, m) => new PopupInfor(r, i, m));
         Add(PopUpIndex.REQUIRE, (r, i, m) => new PopUpNotEnough(r, i, m));
         Add(PopUpIndex.NOT_ENOUGH, (r, i, m) => new PopupNotEnoughMore(r, i, m));
-        Add(PopUpIndex.REQUIRE_LEVEL_PLAYER, (r, i, m) => new PopUpRequireLevel(r, i, m));
-        Add(PopUpIndex.OVERRUN, (r, i, m) => new PopUpOverrun(r, i, m));
-        Add(PopUpIndex.EXIT_GAME, (r, i, m) => new PopupExit(r, i, m));
+        Add(PopUpIndex.GIFT_TOP, (r, i, m) => new PopUpTopGift(r, i, m));
+        Add(PopUpIndex.SCROLL_TREASURE, (r, i, m) => new PopUpRewardScrollTreasure(r, i, m));
+        Add(PopUpIndex.CLAIM, (r, i, m) => new PopUpClaim(r, i, m));
         Add(PopUpIndex.POWER_UP, (r, i, m) => new PopUpPowerUp(r, i, m));
+        Add(PopUpIndex.REQUIRE_LEVEL_PLAYER, (r, i, m) => new PopUpRequireLevel(r, i, m));
         Add(PopUpIndex.SHOW_REWARD, (r, i, m) => new PopupShowReward(r, i, m));
+        Add(PopUpIndex.RATE, (r, i, m) => new PopupRate(r, i, m));
+        Add(PopUpIndex.OVERRUN, (r, i, m) => new PopUpOverrun(r, i, m));
         Add(PopUpIndex.LANG, (r, i, m) => new PopupChangeLang(r, i, m));
         Add(PopUpIndex.BUY_FUEL, (r, i, m) => new PopupBuyFuel(r, i, m));
         Add(PopUpIndex.BIG_SALE, (r, i, m) => new PopupBigSale(r, i, m));
         Add(PopUpIndex.VIP_ACCESS, (r, i, m) => new PopupVipAccess(r, i, m));
         Add(PopUpIndex.VIP_DAILY_CLAIM, (r, i, m) => new PopupVipDailyReward(r, i, m));
+        Add(PopUpIndex.EXIT_GAME, (r, i, m) => new PopupExit(r, i, m));
+        Add(PopUpIndex.CONFIRM_PURCHASE, (r, i, m) => new PopupConfirmPurchase(r, i, m));
         clip_show_popup = Resources.Load<AudioClip>("UI/Aud_Popup");
         clip_close_popup = Resources.Load<AudioClip>("UI/Aud_Popup_Close");
         clip_invalid_popup = Resources.Load<AudioClip>("UI/Aud_Invalid_Popup");
@@ -141,6 +149,29 @@ public class PopupContentManager
         PopUpContainer[index].SetDroneIndexToSelect(droneIdx);
     }
 
+    /// <summary>The card of a machine just crafted; its backdrop leads to that machine's upgrade panel.</summary>
+    public void ShowPopUpCraft(PopUpIndex index, int shipIndex, bool isMainShip) => ShowCard(index, shipIndex, isMainShip, true);
+
+    /// <summary>The card of a machine just raised a rank; none below rank B.</summary>
+    public void ShowPopUpUpRank(PopUpIndex index, int shipIndex, bool isMainShip)
+    {
+        if (!PopUpCraftShip.HasUpRankCard(shipIndex, isMainShip))
+        {
+            Debug.LogWarning("No rank-up card below rank B");
+            return;
+        }
+        ShowCard(index, shipIndex, isMainShip, false);
+    }
+
+    private void ShowCard(PopUpIndex index, int shipIndex, bool isMainShip, bool isCraft)
+    {
+        if (Get(index) == null) return;
+        var upgrade = isMainShip ? PanelIndex.PANEL_HOME_UPGRADE : PanelIndex.PANEL_HOME_UPGRADE_DRONE;
+        btnTransparent.SetAction(() => homeScene.onClickMainContain(upgrade, ClosePopUpIgnoreFading));
+        Show(index, null);
+        PopUpContainer[index].OnSendIndex(shipIndex, isMainShip, isCraft);
+    }
+
     /// <summary>Rewards just granted; the reward popup builds and shows its own panel.</summary>
     public void ShowPopupRewarded(List<BaseRewardItem> list) => ShowPopupRewarded(PopUpIndex.SHOW_REWARD, list);
 
@@ -167,6 +198,15 @@ public class PopupContentManager
         PopUpAnim.SetTrigger(hashShow);
         PopUpContainer[PopUpIndex.OVERRUN].OnSendContent(content);
         currentPopup = PopUpIndex.OVERRUN;
+    }
+
+    /// <summary>A shop pack to confirm; the popup keeps its own copy of the pack.</summary>
+    public void ShowConfirmPurchase(ShopPackXml.Pack pack, IPopupListener listener)
+    {
+        if (Get(PopUpIndex.CONFIRM_PURCHASE) is not PopupConfirmPurchase popup) return;
+        popup.SetPack(pack);
+        SetBackdropToClose();
+        Show(PopUpIndex.CONFIRM_PURCHASE, listener);
     }
 
     private void Show(PopUpIndex key, IPopupListener listen)

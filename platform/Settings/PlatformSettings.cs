@@ -35,6 +35,7 @@ public sealed class PlatformSettings
     public string AdInterstitialUnitId => Get(SettingKeys.AdInterstitialUnitId);
     public string AdRewardedUnitId => Get(SettingKeys.AdRewardedUnitId);
     public bool AdsFailLoads => bool.Parse(Get(SettingKeys.AdsFailLoads));
+    public bool StoreFailPurchases => bool.Parse(Get(SettingKeys.StoreFailPurchases));
     public string FacebookAppId => Get(SettingKeys.FacebookAppId);
     public string GoogleWebClientId => Get(SettingKeys.GoogleWebClientId);
     public string DefaultEmail => Get(SettingKeys.DefaultEmail);

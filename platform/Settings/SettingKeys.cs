@@ -29,6 +29,7 @@ public static class SettingKeys
     public static readonly SettingDefinition AdInterstitialUnitId = new("ad_interstitial_unit_id", "vantorel-house-interstitial");
     public static readonly SettingDefinition AdRewardedUnitId = new("ad_rewarded_unit_id", "vantorel-house-rewarded");
     public static readonly SettingDefinition AdsFailLoads = new("ads_fail_loads", "false", Check: v => bool.TryParse(v, out _));
+    public static readonly SettingDefinition StoreFailPurchases = new("store_fail_purchases", "false", Check: v => bool.TryParse(v, out _));
     public static readonly SettingDefinition FacebookAppId = new("facebook_app_id", "vantorel-desktop");
     public static readonly SettingDefinition GoogleWebClientId = new("google_web_client_id", "vantorel-desktop-web-client");
     public static readonly SettingDefinition DefaultEmail = new("default_email", "player@example.org");
@@ -45,7 +46,7 @@ public static class SettingKeys
     public static readonly IReadOnlyList<SettingDefinition> All =
     [
         BackendUrl, TimeServiceUrl, TimeServiceKey, RoomServerHost, RoomServerPort, RoomPassword,
-        AdAppId, AdInterstitialUnitId, AdRewardedUnitId, AdsFailLoads,
+        AdAppId, AdInterstitialUnitId, AdRewardedUnitId, AdsFailLoads, StoreFailPurchases,
         FacebookAppId, GoogleWebClientId, DefaultEmail, FacebookPlaceholderEmail, GooglePlaceholderEmail, AnonymousPlaceholderEmail,
         SocialPageId, SocialPageUrl, RemoteConfigSource,
     ];

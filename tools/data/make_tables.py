@@ -217,6 +217,8 @@ def tournament_prize():
         if place <= 3:
             prizes.append(item(PUZZLE_SHIP_1 + 3 + (place - 1) // 2, 12 - 3 * place))
         places.append({"treasure_spinner": prizes})
+    # Gifts go to places 1 to 11, so the eleventh gets a small share too.
+    places.append({"treasure_spinner": [item(GEM, 10), item(GOLD, 1000), item(TOURNAMENT_CARD, 1)]})
     write_json("ZJson/tournament_prize", {"TournamentWeekly": places})
 
 

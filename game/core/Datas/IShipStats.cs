@@ -1,3 +1,4 @@
+using Vantorel.Game.Model;
 using Vantorel.Game.Xml;
 
 namespace Vantorel.Game.Datas;
@@ -18,6 +19,15 @@ public interface IShipStats
     int RequireChipset { get; }
     int RequirePuzzlePiece { get; }
     int RequireLevel(int rank);
+    int BaseDamage { get; }
+    int BaseSkillDamage { get; }
+    int RequireGem { get; }
+
+    /// <summary>The highest rank of this kind: no rank-up leaves it.</summary>
+    Rank MaxRank { get; }
+
+    /// <summary>The table row of a rank.</summary>
+    ShipRankModel RankRow(int rank);
 
     /// <summary>The table row of the current rank (its per-level deltas).</summary>
     ShipRankModel CurrentRow { get; }

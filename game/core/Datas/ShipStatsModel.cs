@@ -42,6 +42,10 @@ public abstract class ShipStatsModel<TSelf, TTable, TRank> : IShipStats
 
     public ShipRankModel CurrentRow => Row;
 
+    public Rank MaxRank => TopRank;
+
+    public ShipRankModel RankRow(int rank) => parameter.ranks[rank];
+
     protected int LevelsInRank => currentLevel - prevRankMaxLevel;
 
     public TSelf SetRank(int rank)

@@ -21,6 +21,8 @@ public class ShopPackXml
         public int Price;
         public string PriceType;
         public int ColorType;
+
+        public Pack Copy() => (Pack)MemberwiseClone();
     }
 
     public static Pack[] LoadData() => XmlHelper.LoadFromXml<ShopPackXml>(ResourceText.Load(PATH)).packs.ToArray();

@@ -53,6 +53,7 @@ public abstract class BackendTest : GameTest
             RemoteConfig = desktop.RemoteConfig,
             Analytics = desktop.Analytics,
             Ads = desktop.Ads,
+            Store = desktop.Store,
             Facebook = facebook ?? desktop.Facebook,
             Google = google ?? desktop.Google,
             Anonymous = desktop.Anonymous,

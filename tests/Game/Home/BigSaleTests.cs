@@ -3,6 +3,8 @@ using Vantorel.Game.Common;
 using Vantorel.Game.Helper;
 using Vantorel.Game.Popup;
 using Vantorel.Game.Rewarded;
+using Vantorel.Platform;
+using Vantorel.Platform.Store;
 using P = Vantorel.Game.PanelIndex;
 using Pop = Vantorel.Game.Popup.PopupContentManager.PopUpIndex;
 
@@ -155,6 +157,34 @@ public class BigSaleTests : HomeTest
         Assert.Equal(rows, shown.ListItem.totalCount);
         Assert.Equal(title, pack < 4 ? Sale.bigSaleItems.txtFirstReward.text : Sale.bigSaleShips.txtShipName.text);
         if (pack >= 4) Assert.Same(UISpriteContainer.listSpritesMainship[2], Sale.bigSaleShips.imgShip.sprite);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Buying_asks_the_house_store_and_only_a_confirmed_purchase_grants_the_pack_and_shows_it(bool confirmed)
+    {
+        OpenHome();
+        PopupBigSale.indexBigsale = 5;
+        Home.OnBigSale();
+        var gems = Player.Gem;
+        var store = (HouseStore)PlatformServices.Current.Store;
+
+        Sale.btnBuy.onClick.Invoke();
+        Assert.Equal("big_sale_ship_2", store.Product);
+        if (confirmed) store.Confirm();
+        else store.Cancel();
+
+        Assert.False(store.IsPurchasing);
+        Assert.Equal(confirmed ? gems + 300 : gems, Player.Gem);
+        Assert.Equal(confirmed, Player.GetShipByIndex(2).unlock == 1);
+        Assert.Equal(confirmed ? Pop.SHOW_REWARD : Pop.BIG_SALE, Popups.currentPopup);
+        if (confirmed)
+        {
+            var shown = (PopupShowReward)Popups.PopUpContainer[Pop.SHOW_REWARD];
+            Assert.True(shown._panel.Find("SparkParticles").gameObject.activeSelf);
+            Assert.Equal(new[] { BaseRewardItem.REWARD_SHIP_3, BaseRewardItem.REWARD_GEM, BaseRewardItem.REWARD_MAIN_CHIPSET }, shown.listReward.Select(r => r.Type));
+        }
     }
 
     [Fact]

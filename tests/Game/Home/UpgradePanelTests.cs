@@ -146,8 +146,12 @@ public class UpgradePanelTests : HomeTest
         Assert.Equal(0, Entry(panel, 1).unlock);
         Assert.Equal(key != null, Shown(Pop.NOT_ENOUGH));
         if (key != null) Assert.Equal(key, ((PopupNotEnoughMore)Popups.PopUpContainer[Pop.NOT_ENOUGH]).key);
-        // Enough pieces lead on to crafting, which is still to come.
-        else Assert.Equal(Pop.OVERRUN, Popups.currentPopup);
+        else
+        {
+            // Enough pieces lead on to the craft screen, which pays them.
+            host.StepSeconds(FADE_SECONDS);
+            Assert.Equal(P.PANEL_CRAFT_SHIP, Home.currentPanelIndex);
+        }
     }
 
     private static string StringHelperText(string key) => Helper.StringHelper.getValues(key);

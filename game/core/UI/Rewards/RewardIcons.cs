@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Engine.UI;
 using Vantorel.Game.Rewarded;
 
 namespace Vantorel.Game.Common;
@@ -16,5 +17,13 @@ public static class RewardIcons
         if (type >= BaseRewardItem.REWARD_PUZZLE_SHIP_1 && type <= BaseRewardItem.REWARD_PUZZLE_SHIP_6) return Color.yellow;
         if (type >= BaseRewardItem.REWARD_PUZZLE_DRONE_1 && type <= BaseRewardItem.REWARD_PUZZLE_DRONE_6) return Color.magenta;
         return null;
+    }
+
+    /// <summary>Shows the badge for puzzle pieces with the mark in its colour, and hides it for every other type.</summary>
+    public static void MarkPuzzle(GameObject badge, Image mark, int type)
+    {
+        var tint = PuzzleTint(type);
+        badge.SetActive(tint != null);
+        if (tint != null) mark.color = tint.Value;
     }
 }

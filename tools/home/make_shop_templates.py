@@ -1,0 +1,119 @@
+#!/usr/bin/env python3
+"""Writes the shop's templates and the small popups around it: the purchase confirmation, the rating
+prompt, the weekly prize claim and preview, and the scroll treasure placeholder.
+Run from the repository root; the files land under assets/."""
+
+from make_campaign_templates import at, button, fill, image, label, node, rect, write
+
+INK = "#0A1626"
+GOLD = "#FFD24A"
+TEAL = "#7FE3D0"
+
+
+def frame(size, children, pos=(0, 0)):
+    return node("Frame", at([0.5, 0.5], size, list(pos)), [image("Sprites/UI/panel_frame", True, raycast=True)], children)
+
+
+def wide_button(name, path, pos, sprite, caption, color="#F4FAFF", size=(300, 120)):
+    return button(name, at([0.5, 0], list(size), list(pos)), sprite, path, [label(caption, fill(20, 18, 20, 8), 46, color)])
+
+
+def puzzle_badge(name, r):
+    return node(name, r, [image("Sprites/UI/badge_count", True)], [
+        node("imgPuzzle", fill(6, 6, 6, 6), [image("Sprites/UI/Icons/icon_info")]),
+    ])
+
+
+def prize_cell(size):
+    """A prize of a horizontal list: slot, icon, puzzle badge and amount; inactive, copied by the list."""
+    w, h = size
+    return node("Cell", rect([0, 0.5], [0, 0.5], pivot=[0, 0.5], sizeDelta=[w, h], anchoredPosition=[0, 0]), None, [
+        node("Slot", fill(6, 6, 6, 6), [image("Sprites/UI/item_slot", True)]),
+        node("iconReward", at([0.5, 0.5], [w * 0.65, w * 0.65], [0, 8]), [image(preserve=True)]),
+        puzzle_badge("imgPuzzlePiece", at([1, 1], [56, 44], [-38, -32])),
+        node("Transparent", at([0.5, 0], [110, 48], [0, 30]), [image("Sprites/UI/amount_backing", True)], [
+            label("txtAmount", fill(6, 0, 6, 0), 32),
+        ]),
+    ], active=False)
+
+
+def prize_list(name, path, r, cell):
+    return node(name, r, [
+        image(color="#00000001", raycast=True),
+        {"type": "ScrollRect", "m_Vertical": False, "m_MovementType": "Clamped",
+         "m_Viewport": {"ref": path + "/Viewport"}, "m_Content": {"ref": path + "/Viewport/Content"}},
+        {"type": "HorizontalListView", "spacing": 20, "cellTemplate": {"ref": path + "/Cell"}},
+    ], [node("Viewport", fill(), [{"type": "RectMask2D"}], [node("Content", rect([0, 0], [0, 1], pivot=[0, 0.5], sizeDelta=[0, 0]))]),
+        prize_cell(cell)])
+
+
+def confirm_purchase():
+    tree = node("PopupConfirmPurchase", fill(), None, [frame([820, 760], [
+        label("txtHeader", at([0.5, 1], [700, 100], [0, -70]), 56, GOLD),
+        node("ItemBox", at([0.5, 1], [220, 220], [0, -260]), [image("Sprites/UI/item_slot", True)], [
+            node("icItem", at([0.5, 0.5], [150, 150], [0, 0]), [image(preserve=True)]),
+            puzzle_badge("PuzzleBadge", at([1, 1], [56, 44], [-38, -32])),
+        ]),
+        label("txtDetail", at([0.5, 1], [700, 80], [0, -420]), 44),
+        node("PayRow", at([0.5, 1], [400, 80], [0, -510]), None, [
+            node("icPay", at([0, 0.5], [72, 72], [110, 0]), [image(preserve=True)]),
+            label("txtPay", at([0, 0.5], [220, 80], [270, 0]), 48, GOLD, "MiddleLeft"),
+        ]),
+        wide_button("btnOk", "Frame/btnOk", (-170, 80), "Sprites/UI/button_primary", "txtOk"),
+        wide_button("btnCancel", "Frame/btnCancel", (170, 80), "Sprites/UI/button_secondary", "txtCancel", INK),
+    ])])
+    write("PopUps/PopupConfirmPurchase", tree, "Confirms a shop pack: the item and amount, the price, OK and Cancel.")
+
+
+def star(i):
+    base = "Frame/starContain/ItemStar_%d" % i
+    return node("ItemStar_%d" % i, at([0, 0.5], [120, 120], [70 + 130 * i, 0]), None, [
+        button("ivStarUnSelect", fill(), "Sprites/UI/star_empty", base + "/ivStarUnSelect", sliced=False),
+        button("ivStarSelect", fill(), "Sprites/UI/star_filled", base + "/ivStarSelect", sliced=False, active=False),
+    ])
+
+
+def rate():
+    tree = node("PopUp_Rate", fill(), None, [frame([820, 760], [
+        label("txtHeader", at([0.5, 1], [700, 100], [0, -70]), 56, GOLD),
+        label("tvRateUs", at([0.5, 1], [700, 160], [0, -220]), 44),
+        node("starContain", at([0.5, 0.5], [660, 130], [0, -20]), None, [star(i) for i in range(5)]),
+        wide_button("btnRate", "Frame/btnRate", (0, 90), "Sprites/UI/button_primary", "txtRate", size=(360, 120)),
+        button("btnClose", at([1, 1], [96, 96], [-30, -30]), "Sprites/UI/button_close", "Frame/btnClose", sliced=False),
+    ])])
+    write("PopUps/PopUp_Rate", tree, "The rating prompt: five stars to tap and the rate button.")
+
+
+def claim():
+    # The whole panel is the close button; the tap-to-continue text closes it too.
+    tree = node("Popup_Claim", fill(), [image(color="#04101FB0", raycast=True), {"type": "Button", "targetGraphic": {"ref": ""}}], [
+        label("txtCongrats", at([0.5, 0.5], [860, 120], [0, 420]), 80, GOLD),
+        label("txtIndex", at([0.5, 0.5], [860, 160], [0, 270]), 48),
+        prize_list("ListClaimItem", "ListClaimItem", rect([0, 0.5], [1, 0.5], sizeDelta=[0, 220], anchoredPosition=[0, 0]), (200, 200)),
+        node("txtTabClose", at([0.5, 0.5], [600, 90], [0, -300]), [
+            image(color="#00000001", raycast=True), {"type": "Button", "targetGraphic": {"ref": "txtTabClose"}},
+        ], [label("Text", fill(), 44, TEAL)]),
+    ])
+    write("PopUps/Popup_Claim", tree, "A weekly tournament rank: congratulations, the prizes, tap to continue.")
+
+
+def top_gift():
+    tree = node("PopUpTopGift", fill(), None, [frame([860, 620], [
+        label("txtHead", at([0.5, 1], [700, 100], [0, -70]), 60, GOLD),
+        prize_list("ListItem", "Frame/ListItem", rect([0, 0.5], [1, 0.5], sizeDelta=[-60, 200], anchoredPosition=[0, 10]), (180, 180)),
+        wide_button("btnClose", "Frame/btnClose", (0, 80), "Sprites/UI/button_secondary", "txtClose", INK),
+    ])])
+    write("PopUps/PopUpTopGift", tree, "The prizes of one weekly rank.")
+
+
+def scroll_treasure():
+    tree = node("PopUpRewardScrollTreasure", fill(), None, [frame([700, 500], [])])
+    write("PopUps/PopUpRewardScrollTreasure", tree, "Placed with the popups; nothing opens it.")
+
+
+if __name__ == "__main__":
+    confirm_purchase()
+    rate()
+    claim()
+    top_gift()
+    scroll_treasure()
