@@ -28,10 +28,12 @@ for filter in "${filters[@]}"; do
   dotnet test tests/Game -c Release --nologo --no-build --filter "$filter" &
   pids+=($!)
 done
-# The window smoke tests run one after another in a process of their own: display servers started
-# side by side under load have failed to clean up after themselves.
-dotnet test tests/Desktop -c Release --nologo --no-build --filter "FullyQualifiedName~SmokeTest." &
-pids+=($!)
+# The desktop tests share the engine's static state, so each window smoke test class (the slow part)
+# gets a process of its own beside the rest.
+for file in tests/Desktop/*SmokeTest.cs; do
+  dotnet test tests/Desktop -c Release --nologo --no-build --filter "FullyQualifiedName~Vantorel.Desktop.Tests.$(basename "$file" .cs)." &
+  pids+=($!)
+done
 dotnet test tests/Desktop -c Release --nologo --no-build --filter "FullyQualifiedName!~SmokeTest." &
 pids+=($!)
 for project in tests/*/; do

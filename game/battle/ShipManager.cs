@@ -333,12 +333,20 @@ public class ShipManager : IShip
     public void unBlockWeapon()
     {
         blockInForce = false;
-        shipController.isBlockWeapon = false;
+        // A freeze in force keeps the gun blocked until it ends itself.
+        shipController.isBlockWeapon = touchController != null && touchController.isFrozen;
         shipController.SetActiveBlockFX(false);
         shipController.isFire = true;
         if (shipController.countSkillC > 0) btnSkillRankC_Mainship.interactable = true;
         shipController.droneContainer?.unBlockWeapon();
         RealtimeClient.RealtimeClientApi.SendPlayerSkillEvent(HelpEventCode.EVENT_UNBLOCK_WEAPON);
+    }
+
+    /// <summary>Holds or frees steering and main gun together; the release leaves a weapon block in force.</summary>
+    public void SetFrozen(bool frozen)
+    {
+        if (touchController != null) touchController.isFrozen = frozen;
+        if (shipController != null) shipController.isBlockWeapon = frozen || blockInForce;
     }
 
     IEnumerator Countdown(Image icon, float duration, Action onEnd)

@@ -95,6 +95,17 @@ public abstract class BaseBossController : MonoBehaviour, IBossListener
         clip_explosion = Resources.Load<AudioClip>(URL_CLIP_EXPLOSION);
     }
 
+    protected void AddShotSound(string part, string clip, float volume)
+    {
+        if (dictWeapons.ContainsKey(part)) dictClipShot[part] = new AudioShot(Resources.Load<AudioClip>(clip), volume);
+    }
+
+    /// <summary>A registered part of the type the boss needs; anything else is a packaging fault.</summary>
+    protected T Part<T>(string name) where T : BaseBossWeaponController =>
+        dictWeapons.TryGetValue(name, out BaseBossWeaponController part) && part is T typed
+            ? typed
+            : throw new InvalidDataException($"{getBossName()}: no part \"{name}\" of type {typeof(T).Name}");
+
     /// <summary>MaxHealth at a difficulty: a single-precision product, truncated.</summary>
     public static int ScaledHealth(int maxHealth, Difficulty difficulty)
     {
@@ -183,6 +194,9 @@ public abstract class BaseBossController : MonoBehaviour, IBossListener
         StartCoroutine(threadSpawnExplosion());
     }
 
+    /// <summary>Whether the body fades out during its death bursts.</summary>
+    protected virtual bool FadesOnDeath => true;
+
     public virtual IEnumerator threadSpawnExplosion()
     {
         burstCount = 0;
@@ -192,7 +206,7 @@ public abstract class BaseBossController : MonoBehaviour, IBossListener
         {
             if (!first && burstCount >= BURSTS)
             {
-                _health.HideRenderers();
+                if (FadesOnDeath) _health.HideRenderers();
                 LevelManager.instance?.shipManager?.onVictory();
                 ZPoolingObject.Despawn(m_transform.gameObject);
                 yield break;
@@ -200,7 +214,7 @@ public abstract class BaseBossController : MonoBehaviour, IBossListener
             first = false;
             fadeTimer -= Time.deltaTime;
             if (Time.frameCount % BURST_FRAMES == 0) Burst();
-            if (fadeTimer < 0f) _health.FadeRenderers(FadeSpeed * Time.deltaTime);
+            if (FadesOnDeath && fadeTimer < 0f) _health.FadeRenderers(FadeSpeed * Time.deltaTime);
             yield return null;
         }
     }

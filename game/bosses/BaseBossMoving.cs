@@ -18,12 +18,15 @@ public class BaseBossMoving : MonoBehaviour
     }
 
     public static readonly WanderRange WANDER_BOSS_1 = new(15, 24, 15, 34, 8, 12);
+    public static readonly WanderRange WANDER_BOSS_6 = new(10, 19, 10, 30, 10, 15);
 
     public const float MOVE_FAST_DURATION = 2.6f;
     public const float MOVE_FAST_DELAY = 0.6f;
     public const float EDGE_X = 2.5f;
     public const float EDGE_Y = 9f;
     const float AppearY = 8f, AppearTargetY = 3f, AppearSeconds = 3f, LeaveY = -8f;
+    const float AppearBoss5Y = 10f, AppearBoss5Seconds = 6f, TopSeconds = 3f;
+    static readonly Vector3 TopBoss6 = new(0f, 4f, 0f);
 
     // The three passes of the dash: x, whether it faces up, and the y it starts from.
     static readonly float[] DashX = { -EDGE_X, EDGE_X, 0f };
@@ -50,14 +53,25 @@ public class BaseBossMoving : MonoBehaviour
     }
 
     /// <summary>From (0, 8) down to y 3 in 3 s, upright.</summary>
-    public void onAppear(Action onComplete)
+    public void onAppear(Action onComplete) => Enter(AppearY, AppearSeconds, onComplete);
+
+    /// <summary>From (0, 10) down to y 3 in 6 s, upright (bosses 5 and 6).</summary>
+    public void onAppearBoss5(Action onComplete) => Enter(AppearBoss5Y, AppearBoss5Seconds, onComplete);
+
+    void Enter(float fromY, float seconds, Action onComplete)
     {
-        m_transform.position = new Vector3(0f, AppearY, 0f);
+        m_transform.position = new Vector3(0f, fromY, 0f);
         m_transform.rotation = Quaternion.identity;
-        m_transform.TweenMoveY(AppearTargetY, AppearSeconds).SetEase(Ease.InOutSine).OnComplete(onComplete);
+        m_transform.TweenMoveY(AppearTargetY, seconds).SetEase(Ease.InOutSine).OnComplete(onComplete);
     }
 
     public void onIdleMovingBoss1() => Wander(WANDER_BOSS_1);
+
+    public void onIdleMovingBoss6() => Wander(WANDER_BOSS_6);
+
+    /// <summary>Boss 6 rises to (0, 4) in 3 s for its barrage.</summary>
+    public void onMovingTopBoss6(Action onComplete) =>
+        m_transform.TweenMove(TopBoss6, TopSeconds).SetEase(Ease.InOutSine).OnComplete(onComplete);
 
     /// <summary>Endless: a random point on the right, then one on the left, and again.</summary>
     public void Wander(WanderRange range)

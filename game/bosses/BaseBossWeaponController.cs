@@ -202,6 +202,16 @@ public class BaseBossWeaponController : MonoBehaviour, IBossListener
         if (Muzzles.TryGetValue(firePoint, out ParticleSystem muzzle)) muzzle.Play();
     }
 
+    /// <summary>"FirePoint (0)", where parts with one fire point shoot from.</summary>
+    protected Transform FirePoint1 => FirePoints[0];
+
+    /// <summary>The shot sound and the fire point's muzzle, once for a whole volley.</summary>
+    protected void SoundAndMuzzle(Transform firePoint)
+    {
+        onPlayClipShot();
+        PlayMuzzle(firePoint);
+    }
+
     /// <summary>Muzzle, shot sound and one bullet from the fire point with the rotation given.</summary>
     protected void FireOne(Transform firePoint, BaseBullet record, Quaternion rotation)
     {

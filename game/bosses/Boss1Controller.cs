@@ -62,16 +62,6 @@ public class Boss1Controller : BaseBossController, IBossShot
         onAttack2Done = OnAttack2Done;
     }
 
-    void AddShotSound(string part, string clip, float volume)
-    {
-        if (dictWeapons.ContainsKey(part)) dictClipShot[part] = new AudioShot(Resources.Load<AudioClip>(clip), volume);
-    }
-
-    T Part<T>(string name) where T : BaseBossWeaponController =>
-        dictWeapons.TryGetValue(name, out BaseBossWeaponController part) && part is T typed
-            ? typed
-            : throw new InvalidDataException($"{getBossName()}: no part \"{name}\" of type {typeof(T).Name}");
-
     protected override void Start()
     {
         base.Start();

@@ -59,7 +59,7 @@ public partial class HomeScene
         BtnMultiplay.SetAction(onMultiplayerClicked);
         BtnSetting.SetAction(onClickMainContain, PanelIndex.PANEL_HOME_SETTING);
         btnEnergyGoToShop.SetAction(() => popupContentManager.ShowPopUp(PopupContentManager.PopUpIndex.BUY_FUEL));
-        btnGemGoToShop.SetAction(onClickMainContain, PanelIndex.PANEL_HOME_SHOP);
+        btnGemGoToShop.SetAction(() => OpenShop(PanelShop.PAGE_GEMS));
         btnProfile.SetAction(onClickMainContain, PanelIndex.PANEL_HOME_PROFILE);
         btnDailyReward.SetAction(onClickMainContain, PanelIndex.PANEL_HOME_DAILYREWARD);
         btnStarterPack.SetAction(() => OpenOrComingSoon(PopupContentManager.PopUpIndex.SHOP_STARTER, OnShopPack));

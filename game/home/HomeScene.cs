@@ -137,6 +137,7 @@ public partial class HomeScene : MonoBehaviour
         PanelDict[PanelIndex.PANEL_HOME_CAMPAIGN_SUMMARY] = new PanelCampaignSummary(parent, PanelIndex.PANEL_HOME_CAMPAIGN_SUMMARY, this);
         PanelDict[PanelIndex.PANEL_HOME_QUEST] = new PanelQuest(parent, PanelIndex.PANEL_HOME_QUEST, this);
         PanelDict[PanelIndex.PANEL_HOME_DAILYREWARD] = new PanelDailyReward(parent, PanelIndex.PANEL_HOME_DAILYREWARD, this);
+        PanelDict[PanelIndex.PANEL_HOME_SHOP] = new PanelShop(parent, PanelIndex.PANEL_HOME_SHOP, this);
         PanelDict[PanelIndex.PANEL_HOME_SETTING] = new PanelSetting(parent, PanelIndex.PANEL_HOME_SETTING, this);
         PanelDict[PanelIndex.PANEL_HOME_PROFILE] = new PanelProfile(parent, PanelIndex.PANEL_HOME_PROFILE, this);
         popupContentManager = new PopupContentManager(PopUpContent, (int)PanelIndex.PANEL_POPUP_CONTAINER, this);
@@ -195,6 +196,13 @@ public partial class HomeScene : MonoBehaviour
             }
             action?.Invoke();
         });
+    }
+
+    /// <summary>Goes to the shop on a page: 0 the item packs, 1 the gems.</summary>
+    public void OpenShop(int page)
+    {
+        if (PanelDict.TryGetValue(PanelIndex.PANEL_HOME_SHOP, out var shop)) ((PanelShop)shop).SetDefaultTab(page);
+        onClickMainContain(PanelIndex.PANEL_HOME_SHOP);
     }
 
     public void OnBackToHomeContainer()

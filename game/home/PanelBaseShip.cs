@@ -126,18 +126,7 @@ public abstract class PanelBaseShip : PanelBaseHome, ICellListener, IPopupListen
     }
 
     /// <summary>The rank badge of C, B, A or S; none for another value.</summary>
-    public Sprite LoadSpriteRank(int rank)
-    {
-        var name = rank switch
-        {
-            (int)Rank.C => "Main Sub Screen Split_9",
-            (int)Rank.B => "Main Sub Screen Split_10",
-            (int)Rank.A => "Main Sub Screen Split_11",
-            (int)Rank.S => "Main Sub Screen Split_12",
-            _ => null,
-        };
-        return name == null ? null : Array.Find(spritesRank, sprite => sprite.name == name);
-    }
+    public Sprite LoadSpriteRank(int rank) => Common.RankSprites.Of(rank);
 
     /// <summary>The list shows the profile's machines with the shown one focused.</summary>
     public void refeshRecyclerView(int focus)

@@ -62,7 +62,7 @@ public class PanelMaincontainer : PanelBaseHome
         btnDroneLeft.SetAction(() => OpenDronePanel(true));
         btnDroneRight.SetAction(() => OpenDronePanel(false));
         btnQuest.SetAction(controller.onClickMainContain, PanelIndex.PANEL_HOME_QUEST);
-        btnShop.SetAction(controller.onClickMainContain, PanelIndex.PANEL_HOME_SHOP);
+        btnShop.SetAction(() => controller.OpenShop(PanelShop.PAGE_PACKS));
         btnTreasure.SetAction(controller.onClickMainContain, PanelIndex.PANEL_HOME_TREASURE);
         btnTopPlayer.SetAction(OnTopPlayerSelected);
     }

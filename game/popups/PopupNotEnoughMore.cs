@@ -2,6 +2,7 @@ using Vantorel.Engine;
 using Vantorel.Engine.UI;
 using Vantorel.Game.Common;
 using Vantorel.Game.Helper;
+using Vantorel.Game.Home;
 
 namespace Vantorel.Game.Popup;
 
@@ -61,7 +62,8 @@ public class PopupNotEnoughMore : PopUpNotEnough
                 else ComingSoon();
                 break;
             default:
-                GoTo(PanelIndex.PANEL_HOME_SHOP);
+                controller.homeScene.OpenShop(key == "gem" ? PanelShop.PAGE_GEMS : PanelShop.PAGE_PACKS);
+                controller.ClosePopUp();
                 break;
         }
     }

@@ -48,31 +48,8 @@ public class SmokeTest
             "home was not reached after the sign-in dialog:\n" + log);
     }
 
-    /// <summary>The home screen's flows at a 9:16 and a 9:19.5 window; the screenshots stay in "home-flow" beside the tests.</summary>
-    [SkippableTheory]
-    [InlineData(540, 960, "1280x1024x24")]
-    [InlineData(1080, 2340, "1200x2400x24")]
-    public void TheHomeFlowsRunThroughUpgradesDronesAndPopups(int width, int height, string screen)
-    {
-        string log = RunKeptFlow("home-flow", width, height, screen);
-
-        // The upgrade panels are among those that ask for an interstitial.
-        Assert.Contains("Interstitial asked", log);
-    }
-
-    /// <summary>The campaign road: map, level 1, a power-up for gems, go, the battle, its result and back to the map.</summary>
-    [SkippableFact]
-    public void TheCampaignRoadRunsFromTheMapThroughABattleToItsResult()
-    {
-        string log = RunKeptFlow("campaign-flow", Width, Height, "1280x1024x24");
-
-        int battle = log.IndexOf("Active scene 'LevelCampaign'", StringComparison.Ordinal);
-        Assert.True(battle > 0, "the battle never opened:\n" + log);
-        Assert.True(log.IndexOf("Active scene 'Home'", battle, StringComparison.Ordinal) > battle, "the battle never came back home:\n" + log);
-    }
-
     /// <summary>Plays the fixture script of that name; its screenshots stay in a folder of that name beside the tests. Returns the run's log.</summary>
-    static string RunKeptFlow(string fixture, int width, int height, string screen)
+    internal static string RunKeptFlow(string fixture, int width, int height, string screen)
     {
         using var run = new ProgramRun { Screen = screen };
         string kept = Path.Combine(AppContext.BaseDirectory, fixture, $"{width}x{height}");
@@ -102,7 +79,7 @@ public class SmokeTest
     }
 
     /// <summary>Many colours, mostly off the background: a drawn frame rather than a blank one.</summary>
-    static void AssertDrawn(string file, (int, int)? size, double aspect = 0.55)
+    internal static void AssertDrawn(string file, (int, int)? size, double aspect = 0.55)
     {
         using SKBitmap image = SKBitmap.Decode(file);
         Assert.NotNull(image);

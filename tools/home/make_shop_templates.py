@@ -1,9 +1,9 @@
 #!/usr/bin/env python3
-"""Writes the shop's templates and the small popups around it: the purchase confirmation, the rating
+"""Writes the shop panel with its pack and gem rows, and the small popups around it: the purchase confirmation, the rating
 prompt, the weekly prize claim and preview, and the scroll treasure placeholder.
 Run from the repository root; the files land under assets/."""
 
-from make_campaign_templates import at, button, fill, image, label, node, rect, write
+from make_campaign_templates import at, back_button, backdrop, button, fill, image, label, node, rect, write
 
 INK = "#0A1626"
 GOLD = "#FFD24A"
@@ -110,8 +110,124 @@ def scroll_treasure():
     tree = node("PopUpRewardScrollTreasure", fill(), None, [frame([700, 500], [])])
     write("PopUps/PopUpRewardScrollTreasure", tree, "Placed with the popups; nothing opens it.")
 
+PAGE_WIDTH = 886
+
+
+def vertical_scroll(name, path, r, content_components, content_children=None):
+    """A vertical scroll area on a pager page whose content grows with its rows."""
+    return node(name, r, [
+        image(color="#00000001", raycast=True),
+        {"type": "ScrollRect", "m_Horizontal": False, "m_MovementType": "Clamped",
+         "m_Viewport": {"ref": path + "/Viewport"}, "m_Content": {"ref": path + "/Viewport/Content"}},
+    ], [node("Viewport", fill(), [{"type": "RectMask2D"}], [
+        node("Content", rect([0, 1], [1, 1], pivot=[0.5, 1], sizeDelta=[0, 0], anchoredPosition=[0, 0]),
+             content_components + [{"type": "ContentSizeFitter", "m_VerticalFit": "PreferredSize"}], content_children),
+    ])])
+
+
+def banner(name, x, y, path, extra=None):
+    return node(name, at([0.5, 1], [400, 190], [x, y], [0.5, 1]), [image("Sprites/UI/item_slot", True)], [
+        label("txtTitle", at([0, 1], [360, 60], [20, -14], [0, 1]), 38, GOLD, "MiddleLeft"),
+        button("btnDetail", at([1, 0], [170, 70], [-20, 18], [1, 0]), "Sprites/UI/button_primary", path + "/btnDetail", [
+            label("Text", fill(10, 8, 10, 4), 32),
+        ]),
+    ] + (extra or []))
+
+
+def uprank_extra():
+    return [
+        node("imgAvatar", at([0, 0], [110, 110], [20, 14], [0, 0]), [image(preserve=True)]),
+        node("imgShip", at([0, 0], [90, 110], [135, 14], [0, 0]), [image(preserve=True)]),
+        node("imgCurRank", at([1, 1], [52, 52], [-150, -78], [0.5, 0.5]), [image(preserve=True)]),
+        node("imgNextRank", at([1, 1], [52, 52], [-60, -78], [0.5, 0.5]), [image(preserve=True)]),
+        node("Arrow", at([1, 1], [40, 40], [-105, -78], [0.5, 0.5]), [image("Sprites/UI/Icons/icon_arrow_right", preserve=True)]),
+    ]
+
+
+def shop_panel():
+    pager = "ScrollSnap"
+    pack_page = pager + "/Pages/PanelPack"
+    banners = pack_page + "/ScrollsnapBanner/Content"
+    gem_page = pager + "/Pages/PanelGem"
+    tree = node("Panel_Shop", fill(), None, [
+        backdrop(),
+        back_button(),
+        label("txtTitle", at([0.5, 1], [560, 110], [0, -200]), 72),
+        node("ContainBzen", at([0.5, 1], [220, 76], [330, -200]), [image("Sprites/UI/amount_backing", True)], [
+            node("icBzen", at([0, 0.5], [64, 64], [36, 0]), [image("UI/UIHome/Items/BZEN", preserve=True)]),
+            label("txtAmountBzen", fill(70, 0, 16, 0), 40, GOLD),
+        ]),
+        node(pager, rect([0.5, 0], [0.5, 1], pivot=[0.5, 0.5], sizeDelta=[PAGE_WIDTH, -380], anchoredPosition=[0, -180]), [
+            image(color="#00000001", raycast=True),
+            {"type": "ScrollRect", "m_Vertical": False, "m_MovementType": "Unrestricted", "m_Content": {"ref": pager + "/Pages"}},
+            {"type": "ScrollSnapRect", "unselectedPage": "Sprites/UI/tab_inactive", "selectedPage": "Sprites/UI/tab_active",
+             "pageSelectionIcons": {"ref": pager + "/PageMarks"}},
+        ], [
+            node("Pages", rect([0, 0], [0, 1], pivot=[0, 0.5], sizeDelta=[2 * PAGE_WIDTH, 0]), None, [
+                node("PanelPack", rect([0, 0], [0, 1], pivot=[0, 0.5], sizeDelta=[PAGE_WIDTH, 0]), None, [
+                    node("ScrollsnapBanner", rect([0, 1], [1, 1], pivot=[0.5, 1], sizeDelta=[0, 420], anchoredPosition=[0, -20]), None, [
+                        node("Content", fill(), None, [
+                            banner("Uprank", -205, 0, banners + "/Uprank", uprank_extra()),
+                            banner("Bigsale", 205, 0, banners + "/Bigsale"),
+                            banner("Starter", -205, -210, banners + "/Starter"),
+                            banner("Offer", 205, -210, banners + "/Offer"),
+                        ]),
+                    ]),
+                    vertical_scroll("Scroll View", pack_page + "/Scroll View", rect([0, 0], [1, 1], offsetMin=[0, 70], offsetMax=[0, -460]), [
+                        {"type": "GridLayoutGroup", "m_CellSize": [240, 330], "m_Spacing": [50, 50],
+                         "m_Constraint": "FixedColumnCount", "m_ConstraintCount": 3, "m_ChildAlignment": "UpperCenter",
+                         "m_Padding": {"top": 10, "bottom": 10}},
+                    ]),
+                ]),
+                vertical_scroll("PanelGem", gem_page, rect([0, 0], [0, 1], pivot=[0, 0.5], sizeDelta=[PAGE_WIDTH, -90], anchoredPosition=[PAGE_WIDTH, 10]), [
+                    {"type": "VerticalLayoutGroup", "m_Spacing": 24, "m_ChildAlignment": "UpperCenter",
+                     "m_ChildControlHeight": False, "m_ChildControlWidth": False, "m_ChildForceExpandHeight": False,
+                     "m_ChildForceExpandWidth": False, "m_Padding": {"top": 20, "bottom": 20}},
+                ]),
+            ]),
+            node("PageMarks", at([0.5, 0], [140, 40], [0, 30]), None, [
+                node("Mark0", at([0.5, 0.5], [56, 22], [-36, 0]), [image("Sprites/UI/tab_active", True)]),
+                node("Mark1", at([0.5, 0.5], [56, 22], [36, 0]), [image("Sprites/UI/tab_inactive", True)]),
+            ]),
+        ]),
+    ])
+    write("Home/Panel_Shop", tree, "The shop: item packs and offer banners on page 0, gem packs on page 1, and the bzen counter.")
+
+
+def pack_item():
+    tree = node("pfbShopPackItem", rect([0.5, 1], [0.5, 1], pivot=[0.5, 1], sizeDelta=[240, 330], anchoredPosition=[0, 0]), None, [
+        node("Slot", fill(), [image("Sprites/UI/item_slot", True)]),
+        node("imgItem", at([0.5, 1], [150, 150], [0, -100]), [image(preserve=True)]),
+        puzzle_badge("containPuzzle", at([1, 1], [56, 44], [-40, -34])),
+        node("Transparent", at([0.5, 1], [110, 52], [0, -200]), [image("Sprites/UI/amount_backing", True)], [
+            label("txtAmountItem", fill(8, 0, 8, 0), 36),
+        ]),
+        button("btnBuy", at([0.5, 0], [210, 90], [0, 60]), "UI/UIHome/IAP/BlockUI_1", "btnBuy", [
+            node("imgPriceType", at([0, 0.5], [52, 52], [42, 4]), [image(preserve=True)]),
+            label("txtPrice", fill(74, 10, 14, 4), 40, INK),
+        ]),
+    ])
+    write("Common/pfbShopPackItem", tree, "An item pack of the shop: the item, its amount, and the buy button with the price.")
+
+
+def gem_item():
+    tree = node("pfbShopGemItem", rect([0.5, 1], [0.5, 1], pivot=[0.5, 1], sizeDelta=[820, 180], anchoredPosition=[0, 0]), None, [
+        node("Slot", fill(), [image("Sprites/UI/item_slot", True)]),
+        node("imgIcon", at([0, 0.5], [140, 140], [96, 0]), [image(preserve=True)]),
+        label("txtTitle", at([0, 1], [360, 64], [190, -22], [0, 1]), 40, GOLD, "MiddleLeft"),
+        label("txtAmount", at([0, 0], [200, 70], [190, 22], [0, 0]), 50, align="MiddleLeft"),
+        label("txtSale", at([0, 0], [160, 70], [390, 22], [0, 0]), 40, align="MiddleLeft"),
+        button("btnBuy", at([1, 0.5], [200, 100], [-120, 0]), "Sprites/UI/button_primary", "btnBuy", [
+            node("icGem", at([0.5, 0.5], [64, 64], [0, 4]), [image("UI/UIHome/Items/GEM", preserve=True)]),
+        ]),
+    ])
+    write("Common/pfbShopGemItem", tree, "A gem pack of the shop: its icon, title, gems and bonus, and the buy button.")
+
 
 if __name__ == "__main__":
+    shop_panel()
+    pack_item()
+    gem_item()
     confirm_purchase()
     rate()
     claim()

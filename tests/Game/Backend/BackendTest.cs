@@ -5,6 +5,7 @@ using Vantorel.Game.Tests.Core;
 using Vantorel.Platform;
 using Vantorel.Platform.Settings;
 using Vantorel.Platform.SignIn;
+using Vantorel.Platform.Store;
 
 namespace Vantorel.Game.Tests.Backend;
 
@@ -20,6 +21,9 @@ public abstract class BackendTest : GameTest
     protected static readonly TimeSpan ShortDeadline = TimeSpan.FromMilliseconds(300);
 
     protected readonly TestHttpServer server = new();
+
+    /// <summary>What the store's "store_fail_purchases" setting says.</summary>
+    protected bool storeFailsPurchases;
     protected readonly RequestHost persistentHost;
 
     protected BackendTest()
@@ -53,7 +57,7 @@ public abstract class BackendTest : GameTest
             RemoteConfig = desktop.RemoteConfig,
             Analytics = desktop.Analytics,
             Ads = desktop.Ads,
-            Store = desktop.Store,
+            Store = new HouseStore(() => storeFailsPurchases),
             Facebook = facebook ?? desktop.Facebook,
             Google = google ?? desktop.Google,
             Anonymous = desktop.Anonymous,

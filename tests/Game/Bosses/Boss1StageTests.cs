@@ -84,17 +84,7 @@ public class Boss1StageTests : Boss1Test
         ExposeBody();
         Assert.True(boss._health.onDecreaseHealth(1000000, Root.position));
         Assert.Contains(ScoreTexts(), t => t.Contains("2000"));
-        var burstFrames = new List<int>();
-        int last = 0;
-        Assert.True(host.StepUntil(() =>
-        {
-            if (boss.burstCount != last) burstFrames.Add(Time.frameCount);
-            last = boss.burstCount;
-            return !Root.gameObject.activeSelf;
-        }, 400));
-        Assert.Equal(BaseBossController.BURSTS, burstFrames.Count);
-        for (int i = 1; i < burstFrames.Count; i++) Assert.Equal(20, burstFrames[i] - burstFrames[i - 1]);
-        Assert.Equal(burstFrames[^1] + 1, Time.frameCount);
+        BossDeath.AssertBurstsThenGone(host, boss);
     }
 
     [Fact]

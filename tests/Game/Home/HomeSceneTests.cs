@@ -130,11 +130,11 @@ public class HomeSceneTests : HomeTest
     }
 
     [Fact]
-    public void A_button_to_a_panel_still_to_come_shows_the_coming_soon_toast()
+    public void Navigating_to_a_panel_still_to_come_shows_the_coming_soon_toast()
     {
         OpenHome();
 
-        Home.btnGemGoToShop.onClick.Invoke();
+        Home.onClickMainContain(P.PANEL_HOME_TOURNAMENT_SUMMARY);
 
         Assert.Equal(PopupContentManager.PopUpIndex.OVERRUN, Popups.currentPopup);
         Assert.NotNull(Popups.PopUpContainer[PopupContentManager.PopUpIndex.OVERRUN].Panel);

@@ -215,9 +215,7 @@ public class PopupManagerTests : HomeTest
     }
 
     [Theory]
-    [InlineData("gem")]
     [InlineData("tournament_card")]
-    [InlineData("mainpuzzle2")]
     public void Get_more_tells_its_listener_and_gives_way_to_the_toast_while_the_earning_places_are_still_to_come(string key)
     {
         OpenHome();

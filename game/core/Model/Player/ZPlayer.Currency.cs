@@ -13,6 +13,8 @@ public partial class ZPlayer
 
     public bool CheckGold(int amount) => zPlayerMapping.gold >= amount;
     public bool CheckGem(int amount) => zPlayerMapping.gem >= amount;
+    public int Bzen => zPlayerMapping.bzen;
+
     public bool CheckBzen(int amount) => zPlayerMapping.bzen >= amount;
     public bool CheckMainChipset(int amount) => zPlayerMapping.chipset_ship >= amount;
     public bool CheckDroneChipset(int amount) => zPlayerMapping.chipset_drone >= amount;

@@ -1,0 +1,96 @@
+using System.Collections;
+using Vantorel.Engine;
+
+namespace Vantorel.Game.Boss;
+
+/// <summary>
+/// A gun set in boss 6's body: it fires only the patterns the boss starts, each as its own routine, at
+/// absolute angles, and shows the broken half of its sprite sheet while destroyed.
+/// </summary>
+public abstract class Boss6Gun : BaseBossWeaponController
+{
+    public const string URL_SHEET = "Boss/Boss6/BODY_Split";
+    public const string SPRITE_GUN = "BODY_Split_1";
+    public const string SPRITE_GUN_BREAK = "BODY_Split_2";
+    public const int RING_VOLLEYS = 3;
+    public const int RING_BULLETS = 8;
+    public const float RING_GAP = 0.3f;
+    public const float RING_SPEED = 5f;
+
+    static readonly WaitForSeconds waitRing = new(RING_GAP);
+
+    public int STAGE = 1;
+    public Sprite sprGun;
+    public Sprite sprGunBreak;
+    public SpriteRenderer m_renderer;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        m_renderer = GetComponent<SpriteRenderer>();
+        foreach (Sprite sprite in Resources.LoadAll<Sprite>(URL_SHEET))
+        {
+            if (sprite.name == SPRITE_GUN) sprGun = sprite;
+            else if (sprite.name == SPRITE_GUN_BREAK) sprGunBreak = sprite;
+        }
+    }
+
+    // The boss starts every pattern.
+    protected override void Update() { }
+
+    public void SetStage(int stage) => STAGE = stage;
+
+    /// <summary>1: rings then the gun's swing pairs; 2: sprays; 3: triple sweeps. Returns at once.</summary>
+    public void OnShot(int stage)
+    {
+        switch (stage)
+        {
+            case 1: StartCoroutine(enuSpawnBullet_1()); break;
+            case 2: StartCoroutine(enuSpawnBullet_3()); break;
+            case 3: StartCoroutine(enuSpawnBullet_4()); break;
+        }
+    }
+
+    public override void ActiveFire() => StartCoroutine(enuSpawnBullet_1());
+
+    /// <summary>Three rings of eight, the middle one turned half a step, then the swing pairs.</summary>
+    public IEnumerator enuSpawnBullet_1()
+    {
+        for (int i = 0; i < RING_VOLLEYS; i++)
+        {
+            SoundAndMuzzle(FirePoint1);
+            float turn = i == 1 ? 22.5f : 0f;
+            for (int j = 0; j < RING_BULLETS; j++) onSpawnBullet(45f * j + turn, RING_SPEED);
+            yield return waitRing;
+        }
+        yield return enuSpawnBullet_2();
+    }
+
+    public abstract IEnumerator enuSpawnBullet_2();
+
+    public abstract IEnumerator enuSpawnBullet_3();
+
+    public abstract IEnumerator enuSpawnBullet_4();
+
+    public void onSpawnBullet(float angle, float speed) => onSpawnBullet(angle, speed, FirePoint1.position);
+
+    public void onSpawnBullet(float angle, float speed, Vector3 position) =>
+        SpawnBullet(baseWeapon.list_bullet[0], position, AngleRotation(angle))?.SetSpeed(speed);
+
+    public override BaseBossWeaponController ResetHealth(int maxHealth)
+    {
+        ShowSprite(sprGun);
+        return base.ResetHealth(maxHealth);
+    }
+
+    public override void onDestroy()
+    {
+        base.onDestroy();
+        ShowSprite(sprGunBreak);
+    }
+
+    void ShowSprite(Sprite sprite)
+    {
+        if (m_renderer != null && sprite != null) m_renderer.sprite = sprite;
+    }
+}

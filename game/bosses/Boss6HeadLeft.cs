@@ -1,0 +1,50 @@
+using System.Collections;
+using Vantorel.Engine;
+
+namespace Vantorel.Game.Boss;
+
+/// <summary>The left head of boss 6: after its charge, eight shots fanned about its aim, in stage 2 faster ones.</summary>
+public class Boss6HeadLeft : Boss6HeadDragon
+{
+    public const float SHOT_GAP = 0.18f;
+    public const float STAGE_2_SPEED = 10f;
+
+    public readonly float[] angles = { -20f, 40f, -10f, 30f, -30f, 10f, -40f, 20f };
+
+    static readonly WaitForSeconds waitShot = new(SHOT_GAP);
+
+    public override string getLookAtPointName() => "LeftLookAtPoint";
+
+    public override string getBrokenFXName() => "LeftBrokenGunEffect";
+
+    public override string getContainRendererName() => "NeckLeft";
+
+    public override IEnumerator threadFire()
+    {
+        StartAttack();
+        SetLightPointVisible(true);
+        yield return waitCharge;
+        for (int i = 0; i < angles.Length; i++)
+        {
+            SoundAndMuzzle(FirePoint1);
+            onSpawnBullet_1(FirePointAngle + angles[i]);
+            yield return waitShot;
+        }
+        SetLightPointVisible(false);
+    }
+
+    public override IEnumerator enuSpawnBullet_2()
+    {
+        StartAttack();
+        SetLightPointVisible(true);
+        yield return waitCharge;
+        BaseBullet record = baseWeapon.list_bullet[1];
+        for (int i = 0; i < angles.Length; i++)
+        {
+            SoundAndMuzzle(FirePoint1);
+            SpawnBullet(record, FirePoint1.position, AngleRotation(FirePointAngle + angles[i]))?.SetSpeed(STAGE_2_SPEED);
+            yield return waitShot;
+        }
+        SetLightPointVisible(false);
+    }
+}

@@ -1,0 +1,95 @@
+using System.Collections;
+using Vantorel.Engine;
+using Vantorel.Game.Audio;
+using Vantorel.Game.Battle;
+using Vantorel.Game.Common;
+using Vantorel.Game.Utils;
+
+namespace Vantorel.Game.Boss;
+
+/// <summary>
+/// The right head of boss 6: four-way volleys in stage 1; in stage 2 the ice breath, an ice shard shot at
+/// the ship whose trail freezes steering and main gun for the rest of the breath's two seconds.
+/// </summary>
+public class Boss6HeadRight : Boss6HeadDragon
+{
+    public const string CLIP_FREEZE = "Enemy/Freeze icy crackling";
+    public const float VOLLEY_GAP = 0.3f;
+    public const int VOLLEYS = 5;
+    public const float BREATH_SECONDS = 2f;
+    public const float BREATH_RADIUS = 0.5f;
+    public const float SHARD_SPEED = 30f;
+    public const float SHARD_LIFE = 3f;
+
+    static readonly float[] turns = { 10f, -10f, 30f, -30f };
+    static readonly WaitForSeconds waitVolley = new(VOLLEY_GAP);
+
+    public AudioClip clipFreeze;
+
+    public override string getLookAtPointName() => "RightLookAtPoint";
+
+    public override string getBrokenFXName() => "RightBrokenGunEffect";
+
+    public override string getContainRendererName() => "NeckRight";
+
+    protected override void Awake()
+    {
+        base.Awake();
+        clipFreeze = Resources.Load<AudioClip>(CLIP_FREEZE);
+    }
+
+    public override IEnumerator threadFire()
+    {
+        StartAttack();
+        SetLightPointVisible(true);
+        yield return waitCharge;
+        for (int v = 0; v < VOLLEYS; v++)
+        {
+            SoundAndMuzzle(FirePoint1);
+            float aim = FirePointAngle;
+            for (int i = 0; i < turns.Length; i++) onSpawnBullet_1(aim + turns[i]);
+            yield return waitVolley;
+        }
+        SetLightPointVisible(false);
+    }
+
+    /// <summary>The ice breath: the line from the mouth to the flying shard freezes whatever ship it touches.</summary>
+    public override IEnumerator enuSpawnBullet_2()
+    {
+        StartAttack();
+        AudioManager.Instance.PlaySound(clipFreeze, 1f);
+        yield return waitCharge;
+        PlayMuzzle(FirePoint1);
+        Vector2 origin = FirePoint1.position;
+        Vector2 direction = Target != null ? (Vector2)Target.position - origin : Vector2.down;
+        Transform shard = SpawnShard(origin, direction);
+        int mask = CommonUtils.GetPlayerLayer();
+        for (float t = BREATH_SECONDS; t > 0f; t -= Time.deltaTime)
+        {
+            float reach = shard != null ? ((Vector2)shard.position - origin).magnitude : 0f;
+            if (Physics2D.CircleCast(origin, BREATH_RADIUS, direction, reach, mask).collider != null) SetShipFrozen(true);
+            yield return null;
+        }
+        SetShipFrozen(false);
+    }
+
+    /// <summary>The shard flies at the ship at 30 u/s and goes back to its pool after 3 s.</summary>
+    Transform SpawnShard(Vector2 origin, Vector2 direction)
+    {
+        BaseBullet record = baseWeapon.list_bullet[1];
+        if (!BulletTemplates.TryGetValue(record.name, out GameObject template) || template == null) return null;
+        GameObject shard = ZPoolingObject.Spawn(template, origin, Quaternion.UpTowards(-direction), ZPoolingObject.HOLDER_BULLET_ENEMY);
+        Rigidbody2D body = shard.GetComponent<Rigidbody2D>();
+        if (body != null) body.velocity = (Vector2)shard.transform.up * -SHARD_SPEED;
+        if (LevelManager.instance != null) shard.DelayDespawn(LevelManager.instance, SHARD_LIFE);
+        return shard.transform;
+    }
+
+    static void SetShipFrozen(bool frozen) => LevelManager.instance?.shipManager?.SetFrozen(frozen);
+
+    public override void onDestroy()
+    {
+        base.onDestroy();
+        SetShipFrozen(false);
+    }
+}
