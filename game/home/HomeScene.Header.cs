@@ -62,10 +62,10 @@ public partial class HomeScene
         btnGemGoToShop.SetAction(() => OpenShop(PanelShop.PAGE_GEMS));
         btnProfile.SetAction(onClickMainContain, PanelIndex.PANEL_HOME_PROFILE);
         btnDailyReward.SetAction(onClickMainContain, PanelIndex.PANEL_HOME_DAILYREWARD);
-        btnStarterPack.SetAction(() => OpenOrComingSoon(PopupContentManager.PopUpIndex.SHOP_STARTER, OnShopPack));
-        btnOfferPack.SetAction(() => OpenOrComingSoon(PopupContentManager.PopUpIndex.SHOP_OFFER, OnOfferPack));
+        btnStarterPack.SetAction(OnShopPack);
+        btnOfferPack.SetAction(OnOfferPack);
         btnBigSale.SetAction(OnBigSale);
-        btnSaleUprank.SetAction(() => OpenOrComingSoon(PopupContentManager.PopUpIndex.UP_RANKS, OnSaleUprank));
+        btnSaleUprank.SetAction(OnSaleUprank);
 
         txtSaleOffUprank.SetText("{0}%", RemoteConfigHelper.GetSaleUprank());
         txtStory.SetText(StringHelper.getValues("home_sub_story"));
@@ -101,13 +101,6 @@ public partial class HomeScene
         ((PopupVipAccess)popupContentManager.Get(PopupContentManager.PopUpIndex.VIP_ACCESS)).show(GameManager.ZPlayer.getVip());
 
     private void ShowComingSoon() => popupContentManager.ShowPopupOverrun();
-
-    // A tap on an offer that is not built yet says so; the offers the screen opens by itself only log.
-    private void OpenOrComingSoon(PopupContentManager.PopUpIndex index, Action open)
-    {
-        if (popupContentManager.Has(index)) open();
-        else ShowComingSoon();
-    }
 
     private void onMultiplayerClicked()
     {
@@ -152,13 +145,20 @@ public partial class HomeScene
         icon.sprite = UISpriteContainer.listSpritesMainship[GameManager.ZPlayer.MainShipIndexSelected];
     }
 
-    public void OnSaleUprank() => popupContentManager.ShowPopUp(PopupContentManager.PopUpIndex.UP_RANKS);
+    public void OnSaleUprank() =>
+        ((PopupUpRanks)popupContentManager.Get(PopupContentManager.PopUpIndex.UP_RANKS)).showUpRanks(GameManager.ZPlayer.MainShipIndexSelected);
 
     public void OnBigSale() => popupContentManager.ShowPopUp(PopupContentManager.PopUpIndex.BIG_SALE);
 
-    public void OnOfferPack() => popupContentManager.ShowPopUp(PopupContentManager.PopUpIndex.SHOP_OFFER);
+    public void OnOfferPack() => ShowPack(PopupContentManager.PopUpIndex.SHOP_OFFER);
 
-    public void OnShopPack() => popupContentManager.ShowPopUp(PopupContentManager.PopUpIndex.SHOP_STARTER);
+    public void OnShopPack() => ShowPack(PopupContentManager.PopUpIndex.SHOP_STARTER);
+
+    // Skipped when the table holds no pack popup under the index.
+    private void ShowPack(PopupContentManager.PopUpIndex index)
+    {
+        if (popupContentManager.Has(index) && popupContentManager.Get(index) is PopupStartGemPack packs) packs.show(0);
+    }
 
     /// <summary>The last step of the home tutorial; at or below it the tutorial still owns the screen.</summary>
     public const int TUTORIAL_LAST_STEP = 6;

@@ -2,6 +2,7 @@ using Vantorel.Engine;
 using Vantorel.Engine.UI;
 using Vantorel.Game.Ads;
 using Vantorel.Game.Helper;
+using Vantorel.Game.Home;
 using Vantorel.Game.Quest;
 using Vantorel.Game.Rewarded;
 using Vantorel.Game.Utils;
@@ -23,7 +24,9 @@ public class PopupBuyFuel : BasePopUp, AdProvider.IAdInterface
 
     public PopupBuyFuel(Transform root, int popupIndex, PopupContentManager controller) : base(root, popupIndex, controller)
     {
-        pack = ShopPackXml.LoadData()[FUEL_PACK_POSITION];
+        // The shop's own list, with its remote prices; the shop panel is built before the popups.
+        var shop = (PanelShop)controller.homeScene.PanelDict[PanelIndex.PANEL_HOME_SHOP];
+        pack = shop.tabPack.Datas[FUEL_PACK_POSITION].Copy();
     }
 
     /// <summary>The videos left today; the quest store puts it back to three each new day.</summary>
