@@ -87,7 +87,7 @@ def buy_fuel():
 
 def vip_badges():
     badges = [node("Vip%d" % k, at([0.5, 0.5], [180, 180], [0, 0]), [image("UI/UIHome/Items/VIP %d icon" % k, preserve=True)]) for k in range(1, 6)]
-    return node("ScrollIconVip", at([0.5, 1], [600, 220], [0, -130], [0.5, 1]), [
+    return node("ScrollIconVip", at([0.5, 1], [600, 220], [0, -240]), [
         {"type": "RectMask2D"},
         {"type": "ManualScrollRect", "content": {"ref": "Frame/ScrollIconVip/Content"}, "width": 180, "height": 180},
     ], [node("Content", at([0.5, 0.5], [0, 180], [0, 0]), [{"type": "HorizontalLayoutGroup", "m_Spacing": 30, "m_ChildAlignment": "MiddleCenter",
