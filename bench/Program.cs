@@ -6,6 +6,7 @@ public static class Program
     static readonly Dictionary<string, Func<string[], int>> benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
         ["battle"] = BattleBench.Run,
+        ["bullets"] = BulletsBench.Run,
         ["playthrough"] = PlayThrough.Run,
         ["frame"] = FrameBench.Run,
         ["physics"] = PhysicsBench.Run,

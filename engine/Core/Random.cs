@@ -7,7 +7,12 @@ public static class Random
 {
     static System.Random rng = new();
 
-    public static void InitState(int seed) => rng = new System.Random(seed);
+    /// <summary>Seeds the shared source and, apart from it, the particle effects' own.</summary>
+    public static void InitState(int seed)
+    {
+        rng = new System.Random(seed);
+        ParticleSystem.InitState(seed);
+    }
 
     /// <summary>A value in [min, max) for integers; min when max is not above min.</summary>
     public static int Range(int minInclusive, int maxExclusive) =>

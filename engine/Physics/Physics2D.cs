@@ -12,7 +12,7 @@ public static class Physics2D
     public const int AllLayers = -1;
 
     /// <summary>The game's own physics layers, named once for templates and masks.</summary>
-    public const int EnemyLayer = 8, EnemyUndetectedLayer = 9, PlayerLayer = 10;
+    public const int EnemyLayer = 8, EnemyUndetectedLayer = 9, PlayerLayer = 10, EnemyBulletLayer = 11, PlayerBulletLayer = 12;
 
     /// <summary>Row i: the layers that layer i meets.</summary>
     internal static readonly int[] layerMasks = new int[32];
@@ -21,7 +21,10 @@ public static class Physics2D
 
     public static Vector2 gravity { get; set; }
 
-    /// <summary>Back to every layer meeting every other, standard gravity and the game's layer names.</summary>
+    /// <summary>
+    /// Back to standard gravity and the game's layer names and matrix: every layer meets every other,
+    /// except that one side's bullets never meet each other, so a dense volley costs no pair tests.
+    /// </summary>
     internal static void ResetSettings()
     {
         Array.Fill(layerMasks, AllLayers);
@@ -29,6 +32,10 @@ public static class Physics2D
         LayerMask.Define(EnemyLayer, "Enemy");
         LayerMask.Define(EnemyUndetectedLayer, "EnemyUndetected");
         LayerMask.Define(PlayerLayer, "Player");
+        LayerMask.Define(EnemyBulletLayer, "BulletEnemy");
+        LayerMask.Define(PlayerBulletLayer, "BulletPlayer");
+        IgnoreLayerCollision(EnemyBulletLayer, EnemyBulletLayer);
+        IgnoreLayerCollision(PlayerBulletLayer, PlayerBulletLayer);
     }
 
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)

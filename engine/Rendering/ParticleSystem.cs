@@ -109,7 +109,11 @@ public sealed class ParticleSystem : Component
             system.colorOverLifetime.enabled ? startColor * Color.LerpUnclamped(system.colorOverLifetime.start, system.colorOverLifetime.end, Age01) : startColor;
     }
 
-    static readonly System.Random rng = new(); // its own, so effects never shift the game's random sequence
+    // Its own, so effects never shift the game's random sequence; seeded with it, since how long an
+    // effect plays can time game logic (an enemy waiting for its effect to finish).
+    static System.Random rng = new();
+
+    internal static void InitState(int seed) => rng = new System.Random(~seed);
 
     public MainModule main = new();
     public EmissionModule emission = new();

@@ -2,13 +2,14 @@ using Vantorel.Engine;
 using Vantorel.Engine.Hosting;
 using Vantorel.Game.Boss;
 using Vantorel.Game.Controller;
+using Vantorel.Game.Enemy;
 using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Battle;
 
 /// <summary>
 /// Plays a battle with a scripted finger, for tests and benchmarks: it keeps the ship under the
-/// enemies, sidesteps enemy shots that come close, picks up what drops, and taps the skill button
+/// enemies, sidesteps enemy shots that come close (unless it flies invulnerable), picks up what drops, and taps the skill button
 /// whenever it is ready. Call <see cref="Step"/> between engine frames.
 /// </summary>
 public sealed class BattleAutopilot
@@ -47,17 +48,20 @@ public sealed class BattleAutopilot
         if (invulnerable) ship.undamaged = true;
         if (ships.btnSkillRankC_Mainship.interactable && ships.btnSkillRankC_Mainship.gameObject.activeInHierarchy && ship.countSkillC > 0)
             ships.btnSkillRankC_Mainship.onClick.Invoke();
-        Vector2 target = Target(ship.transform.position);
+        Vector2 target = Target(ship.transform.position, dodge: !invulnerable);
         Vector2 finger = target - ships.touchController.distanceTouch;
         Vector3 screen = LevelManager.instance.currentCamera.WorldToScreenPoint(new Vector3(finger.x, finger.y, 0f));
         InputFeed.Touch(0, new Vector2(screen.x, screen.y), touching ? TouchPhase.Moved : TouchPhase.Began);
         touching = true;
     }
 
-    /// <summary>Away from the nearest threatening shot, else to the nearest pickup, else under the nearest enemy or boss piece.</summary>
-    static Vector2 Target(Vector2 at)
+    /// <summary>
+    /// Away from the nearest threatening shot (a ship that cannot be hurt has no reason to), else to the
+    /// nearest pickup, else under the nearest enemy or boss piece.
+    /// </summary>
+    static Vector2 Target(Vector2 at, bool dodge)
     {
-        if (Nearest(ZPoolingObject.HOLDER_BULLET_ENEMY, at, DANGER, out Vector2 shot))
+        if (dodge && Nearest(ZPoolingObject.HOLDER_BULLET_ENEMY, at, DANGER, out Vector2 shot))
             return new Vector2(at.x + (shot.x > at.x ? -SIDESTEP : SIDESTEP), at.y - 0.3f);
         if (Nearest(ZPoolingObject.HOLDER_ITEMS, at, REACH, out Vector2 pickup)) return pickup;
         if (Nearest(ZPoolingObject.HOLDER_ENEMY, at, float.MaxValue, out Vector2 enemy)) return new Vector2(enemy.x, HOVER_Y);
@@ -101,6 +105,8 @@ public sealed class BattleAutopilot
             Vector2 position = child.position;
             // Shots already below the ship are past it.
             if (holderName == ZPoolingObject.HOLDER_BULLET_ENEMY && position.y < at.y - 0.5f) continue;
+            // Mines share the enemies' holder but cannot be shot, and a wreck is done: chase only live enemies.
+            if (holderName == ZPoolingObject.HOLDER_ENEMY && !Alive(child)) continue;
             float distance = (position - at).sqrMagnitude;
             if (distance >= best) continue;
             best = distance;
@@ -108,6 +114,12 @@ public sealed class BattleAutopilot
             any = true;
         }
         return any;
+    }
+
+    static bool Alive(Transform enemy)
+    {
+        BaseEnemyController controller = enemy.GetComponent<BaseEnemyController>();
+        return controller != null && !controller.healthScript.dead;
     }
 
     /// <summary>Opens a battle with these switches, flown by a new autopilot; step the host and the pilot in turn.</summary>

@@ -3,7 +3,7 @@ using Vantorel.Engine;
 
 namespace Vantorel.Game.Boss;
 
-/// <summary>Moves a boss as a whole (its root node): entrances, idle wanders and boss 1's dash.</summary>
+/// <summary>Moves a boss as a whole (its root node): entrances, idle wanders, boss 1's dash, boss 2's sway and boss 3's attack moves.</summary>
 public class BaseBossMoving : MonoBehaviour
 {
     /// <summary>A wander's draws, in tenths, each from its lower bound up to its upper bound inclusive.</summary>
@@ -25,6 +25,9 @@ public class BaseBossMoving : MonoBehaviour
     public const float EDGE_X = 2.5f;
     public const float EDGE_Y = 9f;
     const float AppearY = 8f, AppearTargetY = 3f, AppearSeconds = 3f, LeaveY = -8f;
+    public const float SWAY_X = 1f, SWAY_SPEED = 0.2f;
+    const float Boss2AppearY = 10f, Boss2AppearTargetY = 5.2f, Boss2AppearSeconds = 6f, Boss2Stage2Y = 2.5f, Boss2Stage2Seconds = 8f;
+    public const float SIDE_X = 1.5f, SIDE_Y = 3f, SIDE_SECONDS = 10f, HALF_TURN_SECONDS = 2f;
     const float AppearBoss5Y = 10f, AppearBoss5Seconds = 6f, TopSeconds = 3f;
     static readonly Vector3 TopBoss6 = new(0f, 4f, 0f);
 
@@ -41,6 +44,8 @@ public class BaseBossMoving : MonoBehaviour
     Action onWanderStep;
     int dashPass;
     Action dashDone, dashFireOn, dashFireOff, onDashPass;
+    bool swayRight, sideRight;
+    Action onSwayStep, onSideStep;
 
     public BaseBossMoving onInitialize(BaseBossController controller)
     {
@@ -49,21 +54,69 @@ public class BaseBossMoving : MonoBehaviour
         random = new System.Random(controller.random.Next());
         onWanderStep = WanderStep;
         onDashPass = DashPass;
+        onSwayStep = SwayStep;
+        onSideStep = SideStep;
         return this;
     }
 
     /// <summary>From (0, 8) down to y 3 in 3 s, upright.</summary>
-    public void onAppear(Action onComplete) => Enter(AppearY, AppearSeconds, onComplete);
+    public void onAppear(Action onComplete) => Appear(AppearY, AppearTargetY, AppearSeconds, onComplete);
+
+    /// <summary>From (0, 10) down to y 5.2 in 6 s, upright.</summary>
+    public void onAppearBoss2(Action onComplete) => Appear(Boss2AppearY, Boss2AppearTargetY, Boss2AppearSeconds, onComplete);
 
     /// <summary>From (0, 10) down to y 3 in 6 s, upright (bosses 5 and 6).</summary>
-    public void onAppearBoss5(Action onComplete) => Enter(AppearBoss5Y, AppearBoss5Seconds, onComplete);
+    public void onAppearBoss5(Action onComplete) => Appear(AppearBoss5Y, AppearTargetY, AppearBoss5Seconds, onComplete);
 
-    void Enter(float fromY, float seconds, Action onComplete)
+    void Appear(float fromY, float toY, float seconds, Action onComplete)
     {
         m_transform.position = new Vector3(0f, fromY, 0f);
         m_transform.rotation = Quaternion.identity;
-        m_transform.TweenMoveY(AppearTargetY, seconds).SetEase(Ease.InOutSine).OnComplete(onComplete);
+        m_transform.TweenMoveY(toY, seconds).SetEase(Ease.InOutSine).OnComplete(onComplete);
     }
+
+    /// <summary>Boss 2's descent for its second stage: down to y 2.5 in 8 s from wherever its sway left it.</summary>
+    public void onAppearBoss2Stage2(Action onComplete)
+    {
+        m_transform.rotation = Quaternion.identity;
+        m_transform.TweenMoveY(Boss2Stage2Y, Boss2Stage2Seconds).SetEase(Ease.InOutSine).OnComplete(onComplete);
+    }
+
+    /// <summary>Endless: x to 1, then to -1, slowly; y stays free for other moves.</summary>
+    public void onIdleMovingBoss2()
+    {
+        swayRight = true;
+        SwayStep();
+    }
+
+    void SwayStep()
+    {
+        float x = swayRight ? SWAY_X : -SWAY_X;
+        swayRight = !swayRight;
+        m_transform.TweenMoveX(x, SWAY_SPEED).SetSpeedBased().SetEase(Ease.InOutSine).OnComplete(onSwayStep);
+    }
+
+    /// <summary>
+    /// Boss 3's endless side-to-side move, 10 s a side. A new call replaces the running chain: the root
+    /// has no other tween while it attacks, and two chains would fight over its position.
+    /// </summary>
+    public void onMovingAttack1Boss3()
+    {
+        Tween.Kill(m_transform);
+        sideRight = true;
+        SideStep();
+    }
+
+    void SideStep()
+    {
+        float x = sideRight ? SIDE_X : -SIDE_X;
+        sideRight = !sideRight;
+        m_transform.TweenMove(new Vector3(x, SIDE_Y, 0f), SIDE_SECONDS).SetEase(Ease.InOutSine).OnComplete(onSideStep);
+    }
+
+    /// <summary>Boss 3's half turn to upside down in 2 s; the side-to-side move goes on.</summary>
+    public void onMovingAttack2Boss3(Action onComplete) =>
+        m_transform.TweenRotate(new Vector3(0f, 0f, 180f), HALF_TURN_SECONDS).SetEase(Ease.InOutSine).OnComplete(onComplete);
 
     public void onIdleMovingBoss1() => Wander(WANDER_BOSS_1);
 

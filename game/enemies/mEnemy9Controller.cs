@@ -31,7 +31,7 @@ public class mEnemy9Controller : Base_mEnemyController
     public int hashIdle, hashPrepareAttack, hashAttackRight, hashAttackLeft, hashDefense;
     public ParticleSystem rightSword, leftSword;
     public ParticleSystem FrontShield;
-    public System.Random _random = new();
+    public System.Random _random;
     public int WhatToHit;
     public Transform MeeleFirePoint;
     public AudioClip clip_swooshy;
@@ -50,6 +50,8 @@ public class mEnemy9Controller : Base_mEnemyController
     protected override void Awake()
     {
         base.Awake();
+        // Drawn from the shared source, so a seeded battle replays the warrior's guard times.
+        _random = new System.Random(Random.Range(0, int.MaxValue));
         WhatToHit = CommonUtils.GetPlayerLayer();
         AddGun("Gun1", "firePoint (0)", BULLET_PREFAB);
         AddGun("Gun2", "firePoint (1)", BULLET_PREFAB);

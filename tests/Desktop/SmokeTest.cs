@@ -66,6 +66,10 @@ public class SmokeTest
         return run.Log;
     }
 
+    /// <summary>The shop: a gold pack confirmed and paid with gems, a gem pack through the house purchase dialog.</summary>
+    [SkippableFact]
+    public void TheShopSellsAPackForGemsAndGemsThroughTheHouseDialog() => RunKeptFlow("shop-flow", Width, Height, "1280x1024x24");
+
     [SkippableFact]
     public void AScriptTappingAMissingNameExitsWithThreeAndNamesIt()
     {

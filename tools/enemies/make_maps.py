@@ -6,12 +6,16 @@ points that either fly an orbit or teleport in place. Waypoints are battle coord
 holder sits at the origin); the view is 6.75 wide and 12 high around it, so every path starts outside.
 Paths keep clear of the ship's start at the bottom centre, so a ship that holds still is hurt by aimed
 shots, not by every passing swarm.
-A medium point waits (height - 7) / 0.3 seconds, so its height is its entry time. The maps leave out
-sEnemy3: a killed one keeps flying its path to the end, which reads badly in a plain wave.
+A medium point waits (height - 7) / 0.3 seconds, so its height is its entry time. Hazards (electric pairs,
+tentacles) sit on the node "Hazards", which sinks with the map at 0.3 units a second; mines wait at their
+points as medium points do and drift by themselves.
 Run from the repository root: python3 tools/enemies/make_maps.py
 """
-import json, os, random, struct
+import json, os, random, struct, sys
 import xml.etree.ElementTree as ET
+
+sys.path.insert(0, os.path.dirname(__file__))
+from make_templates import electric_emitter  # noqa: E402
 
 REPO = os.path.join(os.path.dirname(__file__), "..", "..")
 ROOT = os.path.join(REPO, "assets", "LevelCampaign")
@@ -84,8 +88,10 @@ def write_style(style):
 
 
 # Turrets from level 11, a new kind every other level, first on its own and then among the others.
-TURRET_KINDS = ("Turret1", "Turret2", "Turret3", "Turret4", "Turret5", "Turret6", "Turret7", "Turret8", "Turret9",
-                "Turret10", "Turret11", "Turret12", "Turret13", "Turret15", "Turret16", "Turret17", "Turret18")
+# The cannibal flower comes in on level 21, the easing level after the second boss.
+TURRET_KINDS = ("Turret1", "Turret2", "Turret3", "Turret4", "Turret5", "CannibalFlower", "Turret6", "Turret7", "Turret8",
+                "Turret9", "Turret10", "Turret11", "Turret12", "Turret13", "Turret14", "Turret15", "Turret16", "Turret17",
+                "Turret18")
 FIRST_TURRET_LEVEL = 11
 # A turret sinks with the map from the top edge past the bottom one at 0.3 units a second.
 SINK_SECONDS = 14 / 0.3
@@ -102,9 +108,17 @@ def turrets_of(level, rng, waves_end):
     return [(kind, round(6 + (waves_end - 12) * i / count, 1), round(rng.uniform(-2.4, 2.4), 1)) for i, kind in enumerate(kinds)]
 
 
-def build_level(root_name, style, smalls, mediums, turrets=()):
+def point(name, template, second, x, **extra):
+    """A spawn point whose height makes it wait until the given second."""
+    return {"name": name, "position": [x, round(7 + 0.3 * second, 2), 0],
+            "components": [dict({"type": "BaseOrbit", "prefabEnemy": "EnemyPrefabs/" + template}, **extra)]}
+
+
+def build_level(root_name, style, smalls, mediums, turrets=(), extras=None):
     """smalls: (path, template, waves); mediums: (template, entry second, x, path or None for a teleport);
-    turrets: (template, entry second, x)."""
+    turrets: (template, entry second, x); extras: runners (entry second), mines (template, entry second, x)
+    and hazards (nodes of the sinking hazards node)."""
+    extras = extras or EMPTY_EXTRAS
     small_nodes = []
     for i, (path, enemy, waves) in enumerate(smalls):
         points, seconds = SMALL_PATHS[path]
@@ -124,23 +138,23 @@ def build_level(root_name, style, smalls, mediums, turrets=()):
             "components": [path_component(points, seconds),
                            {"type": "BaseOrbit", "MainOrbit": {"ref": "MediumEnemyOrbits/" + name},
                             "enemyName": "MediumEnemy1", "pathInfos": [{"time2spawn": 0, "amount": 1, "delayTime": 0}]}]})
-    points = []
-    for i, (enemy, second, x, path) in enumerate(mediums):
-        points.append({
-            "name": "Point%d_%s" % (i, enemy), "position": [x, round(7 + 0.3 * second, 2), 0],
-            "components": [{"type": "BaseOrbit", "prefabEnemy": "EnemyPrefabs/" + enemy,
-                            "index_mEnemyOrbit": medium_paths.index(path) if path else -1}]})
+    points = [point("Point%d_%s" % (i, enemy), enemy, second, x, index_mEnemyOrbit=medium_paths.index(path) if path else -1)
+              for i, (enemy, second, x, path) in enumerate(mediums)]
     return {
         "name": root_name,
         "children": [
             style_node(style),
+            {"name": "Hazards", "components": [{"type": "MapDrift", "speed": 0.3}], "children": extras["hazards"]},
             {"name": "SmallEnemyOrbits", "children": small_nodes},
             {"name": "MediumEnemyOrbits", "children": medium_nodes},
             {"name": "mEnemySpawnPointContainer", "children": points},
-            {"name": "TurretSpawnPoint", "children": [
-                {"name": "Turret%d_%s" % (i, enemy), "position": [x, round(7 + 0.3 * second, 2), 0],
-                 "components": [{"type": "BaseOrbit", "prefabEnemy": "EnemyPrefabs/" + enemy}]}
-                for i, (enemy, second, x) in enumerate(turrets)]},
+            {"name": "TurretSpawnPoint", "children": [point("Turret%d_%s" % (i, enemy), enemy, second, x)
+                                                      for i, (enemy, second, x) in enumerate(turrets)]},
+            # Runners pick their own edge and way across: the point only times them.
+            {"name": "mEnemy6SpawnPoint", "children": [point("Runner%d" % i, "mEnemy6", second, 0)
+                                                       for i, second in enumerate(extras["runners"])]},
+            {"name": "BombSpawnPoint", "children": [point("Mine%d_%s" % (i, mine), mine, second, x)
+                                                    for i, (mine, second, x) in enumerate(extras["mines"])]},
         ],
     }
 
@@ -195,7 +209,11 @@ MEDIUM_ROLES = {
     "mEnemy2": ("rest_centre", None), "mEnemy11": ("rest_left", "rest_right"),
     "mEnemy12": ("rest_centre", "rest_left", "rest_right"),
     "mEnemy4": (None,), "mEnemy5": (None,), "mEnemy8": (None,), "mEnemy14": (None,),
+    "mEnemy9": (None,), "mEnemy15": (None,), "mEnemy16": (None,),
 }
+# The warrior, the roaming gunner and the blinking caster join the mix from their first level, on which
+# one of them is sure to come.
+MEDIUM_DEBUTS = {"mEnemy9": 12, "mEnemy15": 14, "mEnemy16": 16}
 PASSES = ("pass_left", "pass_right")
 SMALL_KINDS = ("sEnemy1", "sEnemy2", "sEnemy4")
 # Paths that come in mirrored pairs fly both sides at once.
@@ -249,8 +267,11 @@ def generated_level(level):
     for i in range(count):
         # Kinds that stay until killed are at most a couple more than those that fly through, so a
         # level's end never waits on a crowd of them.
-        kinds = sorted(k for k in MEDIUM_ROLES if settled <= (i - settled) + 2 or MEDIUM_ROLES[k][0] in PASSES)
+        kinds = sorted(k for k in MEDIUM_ROLES if (settled <= (i - settled) + 2 or MEDIUM_ROLES[k][0] in PASSES)
+                       and MEDIUM_DEBUTS.get(k, 0) <= level)
         kind = rng.choice(kinds)
+        if i == count // 2 and level in MEDIUM_DEBUTS.values():
+            kind = next(k for k, first in MEDIUM_DEBUTS.items() if first == level)
         # Resting kinds take the least used spot, so they never pile up where one bullet stream hits them all.
         path = min(rng.sample(MEDIUM_ROLES[kind], len(MEDIUM_ROLES[kind])), key=lambda p: used.get(p, 0) if p else 0)
         used[path] = used.get(path, 0) + 1
@@ -258,7 +279,66 @@ def generated_level(level):
         at = round(3 + (waves_end - 3) * i / count, 1)
         x = round(rng.uniform(-1.5, 1.5), 1) if path is None else 0
         mediums.append((kind, at, x, path))
-    return style, [(p, k, w) for (p, k), w in orbits.items()], mediums, turrets_of(level, rng, waves_end)
+    smalls = [(p, k, w) for (p, k), w in orbits.items()]
+    if level >= SMALL3_FIRST_LEVEL and level not in BOSS_LEVELS:
+        smalls.append(("cross_high" if level % 2 else "cross_low", "sEnemy3", [(round(waves_end / 2, 1), SMALL3_WAVE, 0.6)]))
+    return style, smalls, mediums, turrets_of(level, rng, waves_end), extras_of(level, rng, waves_end)
+
+
+# sEnemy3 carries a whole medium's share of health (it is not a swarm kind): a short line of them once a level.
+SMALL3_FIRST_LEVEL, SMALL3_WAVE = 12, 3
+# Mines from level 15 (magnetic), 23 (multi-eye) and 27 (jellyfish); electric pairs from 18; one long
+# tentacle from 24, the fan of three from 32. Each kind comes alone on its first level.
+MINE_KINDS = ((15, "Bomb1"), (23, "MultiEyes"), (27, "Jellyfish"))
+PAIRS_FIRST_LEVEL, TENTACLE_LEVELS = 18, ((24, "Tentacles1"), (32, "Tentacles2"))
+EMPTY_EXTRAS = {"runners": [], "mines": [], "hazards": []}
+
+
+def runners_of(level):
+    """Bonus runners from level 4, one more every fifteen levels; boss levels keep to their boss."""
+    if level < 4 or level in BOSS_LEVELS:
+        return []
+    count = 1 + (level - 4) // 15
+    return [round(8 + 11 * i, 1) for i in range(count)]
+
+
+def hazard_height(second):
+    """The hazards node sinks from the map's start: a child this high enters the view at that second."""
+    return round(6.5 + 0.3 * second, 2)
+
+
+def electric_pair(i, second, left):
+    """A pair across one side of the view, so the ship can pass it by the other or break it."""
+    y = hazard_height(second)
+    xs = (-3.0, -0.6) if left else (0.6, 3.0)
+    a, b = "Electric%dA" % i, "Electric%dB" % i
+    return [electric_emitter(a, "Hazards/" + b, [xs[0], y, 0], "Hazards"), electric_emitter(b, None, [xs[1], y, 0], "Hazards")]
+
+
+def tentacle(template, second, left):
+    """Reaching in from a side wall (the arm grows down its root's -y, turned toward the middle)."""
+    return {"template": "EnemyPrefabs/" + template, "position": [-3.4 if left else 3.4, hazard_height(second), 0],
+            "rotation": 90 if left else -90}
+
+
+def extras_of(level, rng, waves_end):
+    if level in BOSS_LEVELS:
+        return dict(EMPTY_EXTRAS, runners=runners_of(level))
+    span = max(12, waves_end - 12)
+    mines = []
+    known = [kind for first, kind in MINE_KINDS if first <= level]
+    if known:
+        debut = next((kind for first, kind in MINE_KINDS if first == level), None)
+        for i in range(1 + (level - MINE_KINDS[0][0]) // 12):
+            kind = debut if debut and i == 0 else rng.choice(known)
+            mines.append((kind, round(8 + span * (i + 0.5) / 3, 1), round(rng.uniform(-2.2, 2.2), 1)))
+    hazards = []
+    if level >= PAIRS_FIRST_LEVEL and (level - PAIRS_FIRST_LEVEL) % 3 == 0:
+        hazards += electric_pair(0, round(10 + span * 0.3, 1), rng.random() < 0.5)
+    for first, kind in TENTACLE_LEVELS:
+        if level >= first and (level - first) % 4 == 0:
+            hazards.append(tentacle(kind, round(10 + span * 0.6, 1), rng.random() < 0.5))
+    return {"runners": runners_of(level), "mines": mines, "hazards": hazards}
 
 
 def onboarding_level():
@@ -268,12 +348,12 @@ def onboarding_level():
               ("cross_high", "sEnemy4", [(36, 5, 0.5), (84, 5, 0.5)])]
     mediums = [("mEnemy4", 24, 0, None), ("mEnemy1", 48, 0, "pass_left"), ("mEnemy2", 64, 0, "rest_centre"),
                ("mEnemy4", 88, 1.2, None)]
-    return 1, smalls, mediums, []
+    return 1, smalls, mediums, [], EMPTY_EXTRAS
 
 
 def all_levels():
     for number, level in enumerate(LEVELS, start=1):
-        yield number, (*level, [])
+        yield number, (*level, [], dict(EMPTY_EXTRAS, runners=runners_of(number)))
     for number in range(len(LEVELS) + 1, LAST_LEVEL + 1):
         yield number, generated_level(number)
 
@@ -294,7 +374,23 @@ def enemy_health(table, level):
     return [int(float32(float32(float(up.text)) * base)) for up in table.findall("HealthUpDifficulty/HealthUp")]
 
 
-def describe(style, smalls, mediums, turrets):
+RUNNER_SECONDS = 6  # a runner's way across the view, about
+
+
+def kind_order(kind):
+    digits = kind.lstrip("abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ")
+    return kind[:len(kind) - len(digits)], int(digits or 0)
+
+
+def hazard_kinds(extras):
+    """The uncounted kinds: mines and the templates on the hazards node."""
+    kinds = {mine for mine, _, _ in extras["mines"]}
+    for node in extras["hazards"]:
+        kinds.add(node["template"].split("/")[-1] if "template" in node else node["components"][0]["type"])
+    return sorted(kinds, key=kind_order)
+
+
+def describe(style, smalls, mediums, turrets, extras):
     """Kinds, counted enemies and the second the last one is done (entered and flown, or settled)."""
     kinds, counted, ends = set(), 0, [0]
     for path, enemy, waves in smalls:
@@ -310,7 +406,11 @@ def describe(style, smalls, mediums, turrets):
         kinds.add(enemy)
         counted += 1
         ends.append(at + SINK_SECONDS)
-    return sorted(kinds, key=lambda k: (k[0], int(k[6:]))), counted, round(max(ends))
+    for at in extras["runners"]:
+        kinds.add("mEnemy6")
+        counted += 1
+        ends.append(at + RUNNER_SECONDS)
+    return sorted(kinds, key=kind_order), counted, round(max(ends))
 
 
 def write_table():
@@ -320,16 +420,17 @@ def write_table():
              "Counted enemies end the waves when each has died or escaped. Wave health is their number times one",
              "enemy's health at that level and difficulty (\"Enemy/EnemyCampaign\"). The schedule is the second the",
              "last counted enemy has entered and flown its path (resting and teleporting kinds count as entered).",
-             "Boss levels fight their boss after the waves.", "",
-             "| level | style | kinds | counted | wave health NORMAL / HARD / CRAZY | schedule (s) | boss |",
-             "|---|---|---|---|---|---|---|"]
+             "Boss levels fight their boss after the waves. Hazards (mines, electric pairs, tentacles) are not counted.", "",
+             "| level | style | kinds | hazards | counted | wave health NORMAL / HARD / CRAZY | schedule (s) | boss |",
+             "|---|---|---|---|---|---|---|---|"]
     rows = list(all_levels()) + [("tutorial", onboarding_level())]
-    for number, (style, smalls, mediums, turrets) in rows:
-        kinds, counted, seconds = describe(style, smalls, mediums, turrets)
+    for number, (style, smalls, mediums, turrets, extras) in rows:
+        kinds, counted, seconds = describe(style, smalls, mediums, turrets, extras)
         level = 11 if number == "tutorial" else number
         health = " / ".join(str(counted * h) for h in enemy_health(table, level))
         boss = "Boss%d" % (BOSS_LEVELS.index(number) + 1) if number in BOSS_LEVELS else ""
-        lines.append("| %s | Map%dPrefab | %s | %d | %s | %d | %s |" % (number, style, ", ".join(kinds), counted, health, seconds, boss))
+        lines.append("| %s | Map%dPrefab | %s | %s | %d | %s | %d | %s |" % (
+            number, style, ", ".join(kinds), ", ".join(hazard_kinds(extras)), counted, health, seconds, boss))
     lines += ["", "The tutorial plays at level 11 strength."]
     with open(os.path.join(REPO, "docs", "levels.md"), "w") as f:
         f.write("\n".join(lines) + "\n")
@@ -339,8 +440,8 @@ def main():
     os.makedirs(ROOT, exist_ok=True)
     for style in STYLES:
         write_style(style)
-    for number, (style, smalls, mediums, turrets) in all_levels():
-        node = build_level("Level%dPrefab" % number, style, smalls, mediums, turrets)
+    for number, level in all_levels():
+        node = build_level("Level%dPrefab" % number, *level)
         write_map("Level%dPrefab" % number, node, "Campaign map %d" % number)
     write_map("LevelOnboarding", build_level("LevelOnboarding", *onboarding_level()), "Tutorial map")
     write_table()

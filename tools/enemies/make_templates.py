@@ -5,15 +5,15 @@ The enemies share one layout (tag "enemy", layer "Enemy", a trigger on a kinemat
 movement and a bar) and differ in art, nodes and controller, so they are listed here as data.
 Run from the repository root: python3 tools/enemies/make_templates.py
 """
-import json, os
+import json, math, os
 
 ROOT = os.path.join(os.path.dirname(__file__), "..", "..", "assets")
 ENEMY_ORDER, BULLET_ORDER, EFFECT_ORDER = 10, 30, 40
 DEFAULT_COLOR, FLASH_COLOR = "#FFFFFF", "#FF6A5C"  # the sprite tint multiplies, so the flash is a red tint
 
 
-def write(path, comment, node):
-    full = os.path.join(ROOT, path + ".tpl.json")
+def write(path, comment, node, ext=".tpl.json"):
+    full = os.path.join(ROOT, path + ext)
     os.makedirs(os.path.dirname(full), exist_ok=True)
     text = json.dumps(node, indent=2)
     with open(full, "w") as f:
@@ -332,6 +332,102 @@ def laser_turret():
     return node
 
 
+def lightning_turret():
+    """A coil on a pedestal, crackling while it lives; its bolts come from the coil's centre."""
+    node = turret("Turret14", "Turret14", 4, "turret_coil", "ring", ["firePoint"], "FINALLY")
+    crackle = particles("ElectricFX", "hit_spark", 0, 0.3, (0.3, 0.9), (0.12, 0.26), active=False)
+    main = crackle["components"][0]
+    main["main"].update({"loop": True, "duration": 1.0, "playOnAwake": True, "maxParticles": 16, "startColor": "#4DF3FF"})
+    main["emission"] = {"rateOverTime": curve(14)}
+    main["shape"] = {"shapeType": "Circle", "radius": 0.3}
+    node["children"][1]["children"].append(crackle)
+    return node
+
+
+def lightning_bolt():
+    """One stretched streak down the bolt's axis; the turret sets its length and plays it."""
+    streak = {"type": "ParticleSystem",
+              "main": {"duration": 0.3, "loop": False, "startLifetime": curve(0.3), "startSpeed": curve(-0.01),
+                       "startSize": curve(0.32), "maxParticles": 1, "playOnAwake": False, "simulationSpace": "Local"},
+              "emission": {"rateOverTime": curve(0), "bursts": [{"time": 0, "count": 1}]},
+              "shape": {"shapeType": "Cone", "radius": 0, "angle": 0},
+              "colorOverLifetime": {"enabled": True, "start": "#E6FEFF", "end": "#4DF3FF00"}}
+    renderer = {"type": "ParticleSystemRenderer", "m_Sprite": "Sprites/Effects/lightning", "m_RenderMode": "Stretch",
+                "m_SortingOrder": BULLET_ORDER}
+    return {"name": "pfbLightning1",
+            "components": [{"type": "LightningDamageable1"}, {"type": "EffectLifetime", "lifeTime": 0.5}],
+            "children": [{"name": "Streak", "components": [streak, renderer]}]}
+
+
+# Tentacles: one long arm with four moves, or three shorter ones fanned from one root with three.
+# Each arm is a chain of bones (a segment of flesh on each); the chain points the damage test runs along
+# are the bones' joints and the arm's tip. The arm reaches down its root's -y; maps turn the root.
+SEGMENT, TAPER = 0.6, 0.9
+TENTACLES = {
+    # name, arms (prefix, angle), bones per arm, moves (name, length, sway per bone in degrees, phase lag)
+    "Tentacles1": ([("", 0)], 7, [("Action1", 3.0, 10, 0.25), ("Action2", 4.0, 20, 0.4), ("Action3", 2.4, 14, 0.0),
+                                    ("Action4", 1.6, 26, 0.15)]),
+    "Tentacles2": ([("A", -32), ("B", 0), ("C", 32)], 5, [("Action1", 3.0, 12, 0.25), ("Action2", 2.2, 20, 0.3),
+                                                          ("Action3", 4.0, 9, 0.0)]),
+}
+
+
+def bone_name(prefix, i):
+    return "%sBone%d" % (prefix, i + 1)
+
+
+def tentacle_skeleton(name, arms, bones, moves):
+    parts, curves = [], {m[0]: [] for m in moves}
+    for prefix, angle in arms:
+        for i in range(bones):
+            parts.append({"name": bone_name(prefix, i), "parent": bone_name(prefix, i - 1) if i else "",
+                          "position": [0, 0 if i == 0 else -SEGMENT], "rotation": base_angle(angle, i),
+                          "scale": [TAPER, TAPER]})
+            for move, length, sway, lag in moves:
+                # A travelling wave: each bone swings lag of a cycle after the one before it, the root half as far.
+                amp = sway * (0.5 if i == 0 else 1)
+                keys = [[round(length * k / 8, 3), round(base_angle(angle, i) + amp * math.sin(2 * math.pi * (k / 8 - i * lag)), 2)]
+                        for k in range(9)]
+                curves[move].append({"path": bone_name(prefix, i), "property": "localEulerAngles.z", "keys": keys})
+    return {"name": name, "parts": parts,
+            "animations": [{"name": m[0], "playTimes": 0, "length": m[1], "curves": curves[m[0]]} for m in moves]}
+
+
+def base_angle(angle, i):
+    return angle if i == 0 else 0
+
+
+def tentacle_arm(prefix, bones):
+    """The nested bones of one arm, each with its flesh, the last with the tip point."""
+    node = None
+    for i in reversed(range(bones)):
+        children = [{"name": "Skin", "position": [0, -SEGMENT / 2], "components": [sprite("Sprites/Enemies/tentacle_segment", ENEMY_ORDER - 2 + i)]}]
+        children.append(node if node else {"name": prefix + "Tip", "position": [0, -SEGMENT]})
+        node = {"name": bone_name(prefix, i), "children": children}
+    return node
+
+
+def chain(prefix, bones):
+    path, refs = "Armature", []
+    for i in range(bones):
+        path += "/" + bone_name(prefix, i)
+        refs.append({"ref": path})
+    refs.append({"ref": path + "/" + prefix + "Tip"})
+    return refs
+
+
+def tentacles(name, arms, bones, moves):
+    controller = {"type": name}
+    if len(arms) == 1:
+        controller["chainImpact"] = chain(arms[0][0], bones)
+    else:
+        for n, (prefix, _) in enumerate(arms, 1):
+            controller["chainImpact%d" % n] = chain(prefix, bones)
+    return {"name": name, "components": [controller],
+            "children": [{"name": "Armature", "components": [{"type": "Armature", "m_Skeleton": "EnemyPrefabs/Anim/" + name}],
+                          "children": [tentacle_arm(prefix, bones) for prefix, _ in arms]}]}
+
+
 def cannibal_flower():
     node = turret("CannibalFlower", "CannibalFlowerController", 3, "flower_head", "ring", ["firePoint"], "NORMAL")
     gun = node["children"][1]
@@ -440,6 +536,14 @@ def main():
         write("EnemyPrefabs/" + m[0], "Mine " + m[0] + ": generated by tools/enemies/make_templates.py.", mine(*m))
     write("Effects/ExplosionBomb", "A mine's blast: generated by tools/enemies/make_templates.py.", explosion("ExplosionBomb", 1.1))
     write("EnemyPrefabs/Turret8", "Turret 8: generated by tools/enemies/make_templates.py.", laser_turret())
+    write("EnemyPrefabs/Turret14", "Turret 14: generated by tools/enemies/make_templates.py.", lightning_turret())
+    write("BulletEnemyPrefabs/pfbLightning1", "The lightning turret's bolt: generated by tools/enemies/make_templates.py.", lightning_bolt())
+    write("BulletEnemyPrefabs/Hits/LightningHit", "A lightning bolt's flash: generated by tools/enemies/make_templates.py.",
+          effect("LightningHit", "hit_spark", 8, 0.3, (1, 2.5), (0.15, 0.3), 0.6))
+    for name, (arms, bones, moves) in TENTACLES.items():
+        write("EnemyPrefabs/Anim/" + name, name + "'s skeleton: generated by tools/enemies/make_templates.py.",
+              tentacle_skeleton(name, arms, bones, moves), ".ske.json")
+        write("EnemyPrefabs/" + name, name + ": generated by tools/enemies/make_templates.py.", tentacles(name, arms, bones, moves))
     write("EnemyPrefabs/CannibalFlower", "The cannibal flower: generated by tools/enemies/make_templates.py.", cannibal_flower())
     write("BulletEnemyPrefabs/SawBullet", "The boss's saw: generated by tools/enemies/make_templates.py.", saw())
     write("EnemyPrefabs/TurretElectric", "An electric emitter: generated by tools/enemies/make_templates.py.", electric_emitter())

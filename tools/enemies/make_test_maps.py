@@ -3,9 +3,10 @@
 
 "LevelCampaign/TestTurrets": every turret kind and the cannibal flower at once, in a grid inside the view (points
 below the top edge spawn at once, where they stand), and a second grid of the same kinds that
-sinks in a minute later. "LevelCampaign/TestMines": each mine kind, a few in view and more sinking in.
+sinks in a minute later. "LevelCampaign/TestMines": each mine kind, a few in view and more sinking in, electric pairs and tentacles.
 "LevelCampaign/TestMediums": the warrior, the roaming gunner and the blinking caster in place at once,
-and two bonus runners. Run from the repository root: python3 tools/enemies/make_test_maps.py
+and two bonus runners. "LevelCampaign/TestBullets": an empty battlefield for `bench -- bullets`, kept open by one
+turret that would enter after an hour. Run from the repository root: python3 tools/enemies/make_test_maps.py
 """
 import json, os, sys
 
@@ -14,7 +15,7 @@ from make_templates import electric_emitter  # noqa: E402
 
 ROOT = os.path.join(os.path.dirname(__file__), "..", "..", "assets", "LevelCampaign")
 
-TURRETS = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 15, 16, 17, 18]
+TURRETS = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18]
 COLUMNS = [-2.4, -0.8, 0.8, 2.4]
 ROWS = [5.2, 3.6, 2.0, 0.4, -1.2]
 LATER = 25  # the second grid's height: it enters after (25 - 7) / 0.3 = 60 s
@@ -84,9 +85,15 @@ def mediums_map():
     ]}
 
 
+def open_field():
+    """Nothing comes, but the one counted turret far above keeps the level from ending."""
+    return [{"name": "Keeper", "position": [0, 1100, 0], "components": [{"type": "BaseOrbit", "prefabEnemy": "EnemyPrefabs/Turret1"}]}]
+
+
 def main():
     write("TestTurrets", turret_points(), [])
-    write("TestMines", [], mine_points(), electric_pairs())
+    write("TestBullets", open_field(), [])
+    write("TestMines", [], mine_points(), electric_pairs() + tentacles())
     write_node(mediums_map())
 
 
@@ -95,6 +102,12 @@ def electric_pairs():
     pairs = [("ElectricA", "ElectricB", [-2.6, 5.5, 0]), ("ElectricB", None, [2.6, 5.5, 0]),
              ("ElectricC", "ElectricD", [-2.6, 9, 0]), ("ElectricD", "ElectricC", [1.5, 10, 0])]
     return [electric_emitter(name, target and "Hazards/" + target, at, "Hazards") for name, target, at in pairs]
+
+
+def tentacles():
+    """A long arm reaching in from the left edge and a fan of three from the right, higher up."""
+    return [{"template": "EnemyPrefabs/Tentacles1", "position": [-3.4, 1.5, 0], "rotation": 90},
+            {"template": "EnemyPrefabs/Tentacles2", "position": [3.4, 7.5, 0], "rotation": -90}]
 
 
 if __name__ == "__main__":

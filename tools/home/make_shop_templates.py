@@ -114,11 +114,12 @@ PAGE_WIDTH = 886
 
 
 def vertical_scroll(name, path, r, content_components, content_children=None):
-    """A vertical scroll area on a pager page whose content grows with its rows."""
+    """A vertical scroll area on a pager page whose content grows with its rows; sideways swipes turn the page."""
     return node(name, r, [
         image(color="#00000001", raycast=True),
         {"type": "ScrollRect", "m_Horizontal": False, "m_MovementType": "Clamped",
          "m_Viewport": {"ref": path + "/Viewport"}, "m_Content": {"ref": path + "/Viewport/Content"}},
+        {"type": "OverLapScroll", "parrentScrollRect": {"ref": "ScrollSnap"}},
     ], [node("Viewport", fill(), [{"type": "RectMask2D"}], [
         node("Content", rect([0, 1], [1, 1], pivot=[0.5, 1], sizeDelta=[0, 0], anchoredPosition=[0, 0]),
              content_components + [{"type": "ContentSizeFitter", "m_VerticalFit": "PreferredSize"}], content_children),

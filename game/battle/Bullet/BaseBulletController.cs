@@ -37,7 +37,12 @@ public class BaseBulletController : MonoBehaviour
         m_trail = GetComponentInChildren<TrailRenderer>(true);
         m_renderer = TransformUtils.GetTransformRecursive(m_transform, RENDERER)?.gameObject;
         _speed = speed * Heading;
+        // A bullet left on the default layer joins its side's bullet layer, whose members never meet.
+        if (gameObject.layer == 0) gameObject.layer = BulletLayer;
     }
+
+    /// <summary>The physics layer of the side that fires it.</summary>
+    protected virtual int BulletLayer => Physics2D.PlayerBulletLayer;
 
     /// <summary>1 along the up axis (the player's shots), -1 along minus up (the enemies').</summary>
     protected virtual float Heading => 1f;

@@ -12,6 +12,8 @@ public class BaseBulletEnemy : BaseBulletController
     // The template keeps its speed as a magnitude; the sign is the enemy's heading.
     protected override float Heading => -1f;
 
+    protected override int BulletLayer => Physics2D.EnemyBulletLayer;
+
     public BaseBulletEnemy SetDamage(int value)
     {
         damage = value;

@@ -96,6 +96,34 @@ public class EffectsTests : EngineTest
     }
 
     [Fact]
+    public void Seeding_the_shared_source_replays_how_long_an_effect_plays_without_drawing_from_it()
+    {
+        ParticleSystem ps = Effect(p =>
+        {
+            p.emission.SetBursts(new[] { new ParticleSystem.Burst(0f, 3) });
+            p.main.startLifetime = new ParticleSystem.MinMaxCurve(0.2f, 2f);
+        });
+        (int frames, int next) Play()
+        {
+            Random.InitState(7);
+            ps.Play();
+            int frames = 0;
+            while (ps.isPlaying && frames < 200)
+            {
+                host.Step();
+                frames++;
+            }
+            return (frames, Random.Range(0, int.MaxValue));
+        }
+
+        (int frames, int next) first = Play(), second = Play();
+        Random.InitState(7);
+
+        Assert.Equal(first, second);
+        Assert.Equal(Random.Range(0, int.MaxValue), first.next);
+    }
+
+    [Fact]
     public void A_looping_rate_emits_steadily_and_bursts_again_each_cycle_until_stopped()
     {
         ParticleSystem ps = Effect(p =>

@@ -42,4 +42,31 @@ public class BattleEventTests
         frame.Invoke();
         Assert.Equal(new[] { "self", "next", "next" }, ran);
     }
+
+    [Fact]
+    public void Order_survives_many_removals_and_a_handler_added_twice_leaves_one_copy_at_a_time()
+    {
+        var frame = new BattleEvent();
+        var ran = new List<int>();
+        var handlers = new Action[10];
+        for (int i = 0; i < handlers.Length; i++)
+        {
+            int n = i;
+            handlers[i] = () => ran.Add(n);
+            frame.AddListener(handlers[i]);
+        }
+        frame.AddListener(handlers[3]);
+        foreach (int i in new[] { 1, 2, 4, 5, 6, 7 }) frame.RemoveListener(handlers[i]);
+
+        frame.RemoveListener(handlers[3]);
+        frame.Invoke();
+        Assert.Equal(new[] { 0, 3, 8, 9 }, ran);
+
+        ran.Clear();
+        frame.RemoveListener(handlers[3]);
+        frame.RemoveListener(handlers[3]);
+        frame.Invoke();
+        Assert.Equal(new[] { 0, 8, 9 }, ran);
+        Assert.Equal(3, frame.Count);
+    }
 }

@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Game.Boss;
 using Vantorel.Game.Battle;
 using Vantorel.Game.Enemy;
 using Vantorel.Game.Realtime;
@@ -98,11 +99,16 @@ public class SpawnWaveTests : BattleSceneTest
     {
         OpenBattle();
         Assert.Null(Waves.PreloadBoss(21));
+        // A boss without a packaged template: one warning, and the waves end with a victory.
+        BossManager missing = BossManager.onCreate("BossMissing", null);
+        missing.onInitialized();
+        Assert.False(missing.HasBoss);
+        Assert.True(Logged("Bosses/BossMissing"));
+
         var boss = Waves.PreloadBoss(20);
         Assert.Equal("Boss2", boss.bossName);
-        // No boss template is packaged yet: one warning, and the waves end with a victory.
-        Assert.False(boss.HasBoss);
-        Assert.True(Logged("Bosses/Boss2"));
+        Assert.True(boss.HasBoss);
+        Assert.False(boss.objBoss.activeSelf);
     }
 
     [Fact]

@@ -92,7 +92,8 @@ public class CampaignMapTests : EnemyBattleTest
         List<BaseOrbit> small = Orbits(map, "SmallEnemyOrbits"), medium = Orbits(map, "MediumEnemyOrbits");
         foreach (BaseOrbit orbit in small)
         {
-            Assert.IsAssignableFrom<Base_sEnemyController>(orbit.prefabEnemy.GetComponent<BaseEnemyController>());
+            Assert.True(orbit.prefabEnemy.GetComponent<BaseEnemyController>() is Base_sEnemyController or SmallEnemy3,
+                $"{orbit.name} flies no small enemy");
             AssertUsable(orbit);
         }
         foreach (BaseOrbit point in Orbits(map, "sEnemySpawnPointContainer"))
@@ -116,6 +117,16 @@ public class CampaignMapTests : EnemyBattleTest
             Assert.True(Rests(point.prefabEnemy, orbit) == InsideView(end), $"{point.name} ends its path at {end}");
         }
 
+        foreach (BaseOrbit point in Orbits(map, "BombSpawnPoint"))
+        {
+            Assert.NotNull(point.prefabEnemy.GetComponent<BaseBomb>());
+            Assert.True(MathF.Abs(point.transform.localPosition.x) < HalfWidth - 0.5f, $"{point.name} drifts outside the view");
+        }
+        Transform hazards = TransformUtils.GetTransformRecursive(map, "Hazards");
+        Assert.NotNull(hazards.GetComponent<MapDrift>());
+        foreach (TurretElectric emitter in hazards.GetComponentsInChildren<TurretElectric>(true))
+            Assert.True(emitter.target == null || emitter.target.GetComponent<TurretElectric>() != null, $"{emitter.name} targets no emitter");
+
         Assert.True(Counted(map) > 0);
         // The style node tints the shared background with its own light.
         Transform style = Enumerable.Range(1, 8).Select(n => TransformUtils.GetTransformRecursive(map, $"Map{n}Prefab")).Single(node => node != null);
@@ -136,13 +147,17 @@ public class CampaignMapTests : EnemyBattleTest
             else if (Array.IndexOf(BossLevels, n - 1) >= 0)
                 Assert.True(counted < counts[n - 2], $"level {n} follows a boss and should ease");
             else Assert.True(counted >= counts[n - 1], $"level {n} has fewer enemies than level {n - 1}");
-            foreach (string container in new[] { "SmallEnemyOrbits", "mEnemySpawnPointContainer", "TurretSpawnPoint" })
+            foreach (string container in new[] { "SmallEnemyOrbits", "mEnemySpawnPointContainer", "TurretSpawnPoint", "mEnemy6SpawnPoint", "BombSpawnPoint" })
                 foreach (BaseOrbit orbit in Orbits(map, container)) kinds.Add(orbit.prefabEnemy.name);
+            Transform hazards = TransformUtils.GetTransformRecursive(map, "Hazards");
+            foreach (MonoBehaviour hazard in hazards.GetComponentsInChildren<MonoBehaviour>(true))
+                if (hazard is TurretElectric or TentaclesController) kinds.Add(hazard.GetType().Name);
         }
-        // Every wave kind there is takes part somewhere.
-        foreach (string kind in new[] { "sEnemy1", "sEnemy2", "sEnemy4", "mEnemy1", "mEnemy2", "mEnemy3", "mEnemy4", "mEnemy5",
-                     "mEnemy7", "mEnemy8", "mEnemy11", "mEnemy12", "mEnemy13", "mEnemy14" })
-            Assert.Contains(kind, kinds);
-        foreach (int turret in new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 15, 16, 17, 18 }) Assert.Contains($"Turret{turret}", kinds);
+        // Every kind there is takes part somewhere.
+        var all = new List<string> { "sEnemy1", "sEnemy2", "sEnemy3", "sEnemy4", "CannibalFlower", "Bomb1", "MultiEyes", "Jellyfish",
+            nameof(TurretElectric), nameof(Tentacles1), nameof(Tentacles2) };
+        foreach (int medium in new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 11, 12, 13, 14, 15, 16 }) all.Add($"mEnemy{medium}");
+        for (int turret = 1; turret <= 18; turret++) all.Add($"Turret{turret}");
+        Assert.All(all, kind => Assert.Contains(kind, kinds));
     }
 }

@@ -1,39 +1,19 @@
 using Vantorel.Engine;
-using Vantorel.Game.Controller;
 using Vantorel.Game.Enemy;
-using Vantorel.Game.Model;
 
 namespace Vantorel.Game.Tests.Enemies;
 
 /// <summary>Touching an enemy hurts the ship by the enemy's contact damage, once per contact, and only a live ship.</summary>
 public class ContactDamageTests : EnemyBattleTest
 {
-    sealed class StubShip : BaseMainShipController
-    {
-        protected override int VolleysPerBurst => 1;
-        protected override void FireVolley(int index) { }
-        protected override void SetFireValues() { }
-        protected override void Update() { }
-    }
-
-    StubShip Ship(Vector3 at, bool scriptActive)
-    {
-        var go = new GameObject("Ship") { tag = "Player", layer = LayerMask.NameToLayer("Player") };
-        go.transform.position = at;
-        go.AddComponent<CircleCollider2D>().isTrigger = true;
-        var ship = go.AddComponent<StubShip>();
-        ship.ship = new Ship { MaxHealth = 1000, Health = 1000 };
-        ship.enabled = scriptActive;
-        return ship;
-    }
-
     [Theory]
     [InlineData(true, 995)]
     [InlineData(false, 1000)]
     public void An_enemy_touching_the_ship_deals_its_contact_damage_once_to_a_live_ship(bool live, int healthAfter)
     {
         var at = new Vector3(0f, 3f, 0f);
-        StubShip ship = Ship(at, live);
+        StubShip ship = Ship(at);
+        ship.enabled = live;
         var enemy = Spawn<mEnemy4Controller>("EnemyPrefabs/mEnemy4", at);
         enemy.OnSpawned(new BaseEnemy(1000, 10, 5));
 

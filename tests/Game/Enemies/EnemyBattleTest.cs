@@ -2,8 +2,10 @@ using Vantorel.Engine;
 using Vantorel.Engine.UI;
 using Vantorel.Game.Battle;
 using Vantorel.Game.Bullet;
+using Vantorel.Game.Controller;
 using Vantorel.Game.Enemy;
 using Vantorel.Game.Item;
+using Vantorel.Game.Model;
 using Vantorel.Game.Tests.Core;
 using Vantorel.Game.Utils;
 
@@ -21,6 +23,25 @@ public abstract class EnemyBattleTest : GameTest
         public LevelManager level;
 
         protected override void Update() => level.onUpdateEvent.Invoke();
+    }
+
+    /// <summary>A main ship that neither moves nor fires: a target with health on the player's layer.</summary>
+    protected sealed class StubShip : BaseMainShipController
+    {
+        protected override int VolleysPerBurst => 1;
+        protected override void FireVolley(int index) { }
+        protected override void SetFireValues() { }
+        protected override void Update() { }
+    }
+
+    protected static StubShip Ship(Vector3 at, int health = 1000)
+    {
+        var go = new GameObject("Ship") { tag = "Player", layer = LayerMask.NameToLayer("Player") };
+        go.transform.position = at;
+        go.AddComponent<CircleCollider2D>().isTrigger = true;
+        var ship = go.AddComponent<StubShip>();
+        ship.ship = new Ship { MaxHealth = health, Health = health };
+        return ship;
     }
 
     protected readonly LevelManager level;
@@ -73,6 +94,17 @@ public abstract class EnemyBattleTest : GameTest
         var waves = (SpawnWave)System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(typeof(SpawnWave));
         waves._totalEnemy = 10;
         level.spawnWave = waves;
+        return waves;
+    }
+
+    /// <summary>A counting spawner (see <see cref="CountingWaves"/>) whose wave has these enemy stats.</summary>
+    protected SpawnWave WaveStats(int health, int damage)
+    {
+        SpawnWave waves = CountingWaves();
+        var wave = (SpawnWave.EnemyInfo)System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(typeof(SpawnWave.EnemyInfo));
+        wave.health = health;
+        wave.damage = damage;
+        waves.enemyInfo = wave;
         return waves;
     }
 

@@ -12,7 +12,7 @@ public class EnemyCountTests : EnemyBattleTest
     public EnemyCountTests() => waves = CountingWaves();
 
     [Fact]
-    public void A_killed_enemy_that_flies_on_to_its_path_s_end_is_counted_once()
+    public void A_killed_small_enemy_3_leaves_its_path_at_once_counted_once()
     {
         var start = new Vector3(0f, 3f, 0f);
         var enemy = Spawn<SmallEnemy3>("EnemyPrefabs/sEnemy3", start);
@@ -21,9 +21,9 @@ public class EnemyCountTests : EnemyBattleTest
 
         Assert.True(enemy.healthScript.OnTakeDamage(1000));
         Assert.Equal(1, waves.enemysKilled);
-        Assert.True(enemy.gameObject.activeSelf);
+        Assert.False(enemy.gameObject.activeSelf);
 
-        Assert.True(StepSecondsUntil(2f, () => !enemy.gameObject.activeSelf));
+        host.StepSeconds(2f);
         Assert.Equal(1, waves.enemysKilled);
     }
 

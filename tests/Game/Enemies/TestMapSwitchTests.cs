@@ -28,8 +28,8 @@ public class TestMapSwitchTests : GameTest
         SpawnWave waves = LevelManager.instance.spawnWave;
         Assert.Equal("TestTurrets(Clone)", waves.gameObj.name);
         Assert.Equal("Map2Prefab", waves.GetMapName());
-        // Seventeen kinds twice over, and the flower.
-        Assert.Equal(35, waves.listTurretOrbits.Count);
+        // Eighteen kinds twice over, and the flower.
+        Assert.Equal(37, waves.listTurretOrbits.Count);
         Assert.Null(BattleLaunch.TakeMap());
     }
 }

@@ -9,16 +9,7 @@ public class TurretElectricTests : EnemyBattleTest
 {
     readonly SpawnWave waves;
 
-    public TurretElectricTests()
-    {
-        waves = (SpawnWave)System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(typeof(SpawnWave));
-        waves._totalEnemy = 10;
-        var wave = (SpawnWave.EnemyInfo)System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(typeof(SpawnWave.EnemyInfo));
-        wave.health = 40;
-        wave.damage = 20;
-        waves.enemyInfo = wave;
-        level.spawnWave = waves;
-    }
+    public TurretElectricTests() => waves = WaveStats(40, 20);
 
     static TurretElectric Emitter(float x)
     {

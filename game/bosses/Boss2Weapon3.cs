@@ -1,0 +1,84 @@
+using System.Collections;
+using Vantorel.Engine;
+
+namespace Vantorel.Game.Boss;
+
+/// <summary>Boss 2's back weapon: paired volleys from its six fire points, and in stage 2 the double stream with the boss held still.</summary>
+public class Boss2Weapon3 : BaseBossWeaponController
+{
+    static readonly WaitForSeconds PairWait = new(0.1f);
+
+    ArmatureEventListener onAttack1Complete;
+
+    Boss2Controller Boss => (Boss2Controller)baseController;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        onAttack1Complete = onAnimationAttack1Complete;
+    }
+
+    /// <summary>Each volley fires the fire points in pairs (i and i + half), 0.1 s apart.</summary>
+    public override IEnumerator threadFire()
+    {
+        var wait = new WaitForSeconds(fire_rate);
+        int half = FirePoints.Count / 2;
+        for (int v = 0; v < bullets_each_shot; v++)
+        {
+            for (int i = 0; i < half; i++)
+            {
+                onSpawnBullet(FirePoints[i]);
+                onSpawnBullet(FirePoints[i + half]);
+                yield return PairWait;
+            }
+            yield return wait;
+        }
+        shotListener?.onShotDone(gameObject.name);
+    }
+
+    public override void onSpawnBullet(Transform firePoint)
+    {
+        onPlayClipShot();
+        SpawnBullet(baseWeapon.list_bullet[0], firePoint.position, firePoint.rotation);
+    }
+
+    /// <summary>The stream attack; false when the weapon is destroyed and cannot run it.</summary>
+    public bool onAttack2()
+    {
+        if (IsBroken) return false;
+        Boss.onStage2StopFire();
+        Tween.Kill(Boss.m_transform);
+        Boss.onPlayAnimation(Boss2Controller.ATTACK_1, 1, onAttack1Complete, 1f, ArmatureEvent.Complete);
+        StartCoroutine(threadAttack2());
+        return true;
+    }
+
+    /// <summary>Until the attack's pose ends: the pairs of the second bullet, 0.1 s apart, round and round.</summary>
+    public IEnumerator threadAttack2()
+    {
+        int half = FirePoints.Count / 2;
+        if (half == 0) yield break;
+        BaseBullet record = baseWeapon.BulletOfStage(2);
+        while (true)
+        {
+            for (int i = 0; i < half; i++)
+            {
+                onPlayClipShot();
+                Transform a = FirePoints[i], b = FirePoints[i + half];
+                SpawnBullet(record, a.position, a.rotation);
+                SpawnBullet(record, b.position, b.rotation);
+                yield return PairWait;
+            }
+        }
+    }
+
+    /// <summary>The boss stays still after the stream: only the ring weapon's scatter frees it again.</summary>
+    public void onAnimationAttack1Complete(ArmatureEvent e)
+    {
+        Boss.RemoveCallback(ArmatureEvent.Complete, onAttack1Complete);
+        Boss.onPlayAnimation(Boss2Controller.IDLE, -1, null, 1f);
+        StopAllCoroutines();
+        fireRoutine = null;
+        Boss.onStage2ActiveFire();
+    }
+}

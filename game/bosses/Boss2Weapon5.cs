@@ -1,0 +1,33 @@
+using System.Collections;
+using Vantorel.Engine;
+
+namespace Vantorel.Game.Boss;
+
+/// <summary>A missile launcher of boss 2: one missile from each fire point in turn; quicker salvos while the boss sinks.</summary>
+public class Boss2Weapon5 : BaseBossWeaponController
+{
+    const float SinkingFireRate = 0.8f, SinkingDelayShot = 3f;
+    const int SinkingVolleys = 3;
+
+    public int STAGE = 1;
+
+    /// <summary>Stage 2 is the salvo while the boss sinks; stage 1 the record's own timing.</summary>
+    public void onAttack(int stage)
+    {
+        STAGE = stage;
+        if (stage == 2) CustomFireRate(SinkingFireRate, SinkingDelayShot, SinkingVolleys);
+        else if (stage == 1) SetFireRate(gameObject.name);
+        ActiveFire();
+    }
+
+    public override IEnumerator threadFire()
+    {
+        var wait = new WaitForSeconds(fire_rate);
+        for (int i = 0; i < FirePoints.Count; i++)
+        {
+            onSpawnBullet(FirePoints[i]);
+            yield return wait;
+        }
+        shotListener?.onShotDone(gameObject.name);
+    }
+}

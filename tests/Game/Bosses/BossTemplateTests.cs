@@ -1,0 +1,79 @@
+using Vantorel.Engine;
+using Vantorel.Game.Boss;
+using Vantorel.Game.Utils;
+
+namespace Vantorel.Game.Tests.Bosses;
+
+/// <summary>The shipped boss templates against the boss table: every part has its record and the children its type looks up.</summary>
+public class BossTemplateTests : GameTest
+{
+    static Transform Template(string boss)
+    {
+        GameObject template = Resources.Load<GameObject>(string.Format(BossManager.URL_BOSS, boss));
+        Assert.NotNull(template);
+        return template.transform;
+    }
+
+    static Transform Child(Transform root, string name)
+    {
+        Transform found = TransformUtils.GetTransformRecursive(root, name);
+        Assert.True(found != null, $"no \"{name}\" under \"{root.name}\"");
+        return found;
+    }
+
+    /// <summary>Each weapon part has a record of its own name, and each record's fire points exist.</summary>
+    static void AssertPartsMatchTheTable(string boss, params string[] parts)
+    {
+        BossUtils.loadBoss();
+        BaseBoss record = BossUtils.getBossByName(boss);
+        Transform root = Template(boss);
+        var found = new List<string>();
+        foreach (BaseBossWeaponController part in root.GetComponentsInChildren<BaseBossWeaponController>(true)) found.Add(part.name);
+        Assert.Equal(parts.OrderBy(p => p), found.OrderBy(p => p));
+        foreach (string name in parts) Assert.NotNull(BossUtils.getWeaponByName(record, name));
+        Assert.All(record.ListWeapon, w => Assert.Contains(w.name, parts));
+    }
+
+    static void AssertPoses(Transform root, params string[] poses)
+    {
+        Armature armature = root.GetComponentInChildren<Armature>(true);
+        Assert.All(poses, pose => Assert.True(armature.animation.HasAnimation(pose), pose));
+        Assert.NotNull(root.GetComponent<Animator>());
+    }
+
+    static void AssertLaser(Transform under)
+    {
+        Assert.NotNull(Child(under, BossLaser.ORIENT_LINE).GetComponent<Animator>());
+        Assert.NotNull(Child(under, BossLaser.BEAM).GetComponent<Animator>());
+    }
+
+    [Fact]
+    public void Boss_2_has_its_nine_parts_its_lasers_six_back_fire_points_and_the_ring_muzzle()
+    {
+        AssertPartsMatchTheTable(BossManager.BOSS_2,
+            "Eyes", "Gun3", "Gun31", "Back", "Gun2", "Gun21", "Gun121", "Gun12", "Weapon6");
+        Transform root = Template(BossManager.BOSS_2);
+        AssertPoses(root, Boss2Controller.IDLE, Boss2Controller.MOVING, Boss2Controller.ATTACK_1, Boss2Controller.ATTACK_2);
+        BaseBoss record = BossUtils.getBossByName(BossManager.BOSS_2);
+        int eyes = BossUtils.getWeaponByName(record, "Eyes").list_bullet[0].countFirePoint;
+        for (int i = 0; i < eyes; i++) AssertLaser(Child(Child(root, "Eyes"), $"FirePoint ({i})"));
+        for (int i = 0; i < 6; i++) Child(Child(root, "Back"), $"FirePoint ({i})");
+        Assert.Equal(2, BossUtils.getWeaponByName(record, "Back").list_bullet.Count);
+        Assert.Equal(2, BossUtils.getWeaponByName(record, "Weapon6").list_bullet.Count);
+        Assert.NotNull(Child(Child(root, "Weapon6"), "FirePoint (0)").GetComponent<ParticleSystem>());
+        foreach (string gun in new[] { "Gun3", "Gun31", "Gun2", "Gun21" }) Assert.True(Child(root, gun).GetChild(0).childCount > 0, gun);
+    }
+
+    [Fact]
+    public void Boss_3_has_its_five_parts_the_main_guns_laser_and_renderer_and_its_poses()
+    {
+        AssertPartsMatchTheTable(BossManager.BOSS_3,
+            "Main-Gun", "L-Shoulder-Gun", "R-Shoulder-Gun", "L-Back-Gun", "R-Back-Gun");
+        Transform root = Template(BossManager.BOSS_3);
+        AssertPoses(root, Boss3Controller.MOVING, Boss3Controller.ATTACK_1, Boss3Controller.ATTACK_2, Boss3Controller.ATTACK_3);
+        Transform mainGun = Child(root, Boss3Controller.TAG_WEAPON_1);
+        Assert.Equal(Boss3Controller.MAIN_GUN_RENDERER, mainGun.GetChild(0).name);
+        AssertLaser(mainGun.GetChild(0));
+        Assert.IsType<Boss3Weapon3>(Child(root, Boss3Controller.TAG_WEAPON_3).GetComponent<BaseBossWeaponController>());
+    }
+}

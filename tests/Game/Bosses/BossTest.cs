@@ -1,0 +1,69 @@
+using Vantorel.Engine;
+using Vantorel.Game.Boss;
+using Vantorel.Game.Controller;
+using Vantorel.Game.Model;
+using Vantorel.Game.Tests.Enemies;
+
+namespace Vantorel.Game.Tests.Bosses;
+
+/// <summary>A boss from its template in a bare battle, with a "Target" where the ship would be.</summary>
+public abstract class BossTest<TBoss> : EnemyBattleTest where TBoss : BaseBossController
+{
+    protected TBoss boss;
+
+    protected abstract string BossName { get; }
+
+    /// <summary>The boss activated; maxHealth replaces the scaled record's before the parts take theirs.</summary>
+    protected TBoss Spawn(Difficulty difficulty = Difficulty.NORMAL, int maxHealth = 0)
+    {
+        new GameObject("Target").transform.position = new Vector3(0f, -4f, 0f);
+        BossManager manager = BossManager.onCreate(BossName, null);
+        manager.difficulty = difficulty;
+        manager.onInitialized();
+        boss = (TBoss)manager.controller;
+        if (maxHealth > 0) boss.baseBoss.MaxHealth = maxHealth;
+        manager.onStart();
+        host.Step();
+        return boss;
+    }
+
+    protected BaseBossWeaponController Part(string name) => boss.dictWeapons[name];
+
+    protected T Part<T>(string name) where T : BaseBossWeaponController => (T)boss.dictWeapons[name];
+
+    protected void Kill(string name)
+    {
+        BossHealth health = Part(name)._health;
+        Assert.True(health.onDecreaseHealth(health.baseBoss.Health, Part(name).transform.position), name + " should die");
+    }
+
+    protected void KillAll(params string[] names)
+    {
+        foreach (string name in names) Kill(name);
+    }
+
+    protected Transform Root => boss.m_transform;
+
+    /// <summary>A ship that only keeps the damage it is dealt.</summary>
+    protected sealed class HitShip : BaseMainShipController
+    {
+        public readonly List<int> hits = new();
+
+        protected override int VolleysPerBurst => 1;
+        protected override void FireVolley(int index) { }
+        protected override void SetFireValues() { }
+        protected override void Update() { }
+        public override void decreaseHealth(int negativeUnit) => hits.Add(negativeUnit);
+    }
+
+    /// <summary>A ship on the player's layer at the point given, where beams and bullets can find it.</summary>
+    protected static HitShip Ship(Vector3 at)
+    {
+        var go = new GameObject("Ship") { tag = "Player", layer = LayerMask.NameToLayer("Player") };
+        go.transform.position = at;
+        go.AddComponent<CircleCollider2D>().isTrigger = true;
+        var ship = go.AddComponent<HitShip>();
+        ship.ship = new Ship { MaxHealth = 1000, Health = 1000 };
+        return ship;
+    }
+}
