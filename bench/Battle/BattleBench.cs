@@ -6,28 +6,35 @@ namespace Vantorel.Bench;
 
 /// <summary>
 /// A campaign level played headless by the autopilot, from its seed:
-/// battle --level N --difficulty D --seed S [--invulnerable]. Engine frames without drawing are
-/// timed after a warm-up, and the bytes they allocate are counted; the autopilot's own work is not.
+/// battle --level N --difficulty D --seed S [--invulnerable], or battle --heaviest [--seed S]. Engine
+/// frames without drawing are timed after a warm-up, and the bytes they allocate are counted; the
+/// autopilot's own work is not. --heaviest plays the level whose play-through record holds the most
+/// enemies and enemy bullets at once, on CRAZY and invulnerable, for a fixed stretch of frames.
 /// </summary>
 public static class BattleBench
 {
     const int WarmUpFrames = 120;
     const int MaxFrames = 60 * 60 * 10;
+    // From `bash tools/content/playthrough.sh` (seed 1): level 50 CRAZY peaks at 29 enemies and 223 enemy
+    // bullets alive at once, the most of any CRAZY run (next: level 42, 38 and 205).
+    const int HeaviestLevel = 50;
+    const int HeaviestWarmUp = 300, HeaviestFrames = 3600;
 
     public static int Run(string[] args)
     {
         var options = new BattleOptions();
-        bool invulnerable = false;
+        bool invulnerable = false, heaviest = false;
         for (int i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--invulnerable")
+            if (args[i] == "--invulnerable" || args[i] == "--heaviest")
             {
                 invulnerable = true;
+                heaviest |= args[i] == "--heaviest";
                 continue;
             }
             if (!BattleOptions.IsSwitch(args[i]) || i + 1 >= args.Length)
             {
-                Console.WriteLine("usage: battle --level N --difficulty normal|hard|crazy --seed S [--invulnerable]");
+                Console.WriteLine("usage: battle --level N --difficulty normal|hard|crazy --seed S [--invulnerable] | battle --heaviest [--seed S]");
                 return 2;
             }
             options = options.With(args[i], args[++i], out string error);
@@ -38,19 +45,23 @@ public static class BattleBench
             }
         }
 
+        if (heaviest) options = options with { Level = HeaviestLevel, Difficulty = Game.Difficulty.CRAZY };
+        int warmUp = heaviest ? HeaviestWarmUp : WarmUpFrames, lastFrame = heaviest ? HeaviestWarmUp + HeaviestFrames : MaxFrames;
         using var host = new HeadlessHost();
         BattleAutopilot pilot = BattleAutopilot.Open(options, invulnerable);
-        var times = new List<double>(MaxFrames);
+        var times = new List<double>(lastFrame);
         long allocated = 0;
         var boss = new BossStages();
-        while (pilot.Result == BattleAutopilot.Ending.None && pilot.Frames < MaxFrames)
+        var crowd = new CrowdPeak();
+        while (pilot.Result == BattleAutopilot.Ending.None && pilot.Frames < lastFrame)
         {
             pilot.Step();
             boss.Watch(pilot.Frames);
+            crowd.Watch();
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             host.Step();
-            if (pilot.Frames <= WarmUpFrames) continue;
+            if (pilot.Frames <= warmUp) continue;
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
@@ -60,7 +71,7 @@ public static class BattleBench
         double p99 = times.Count == 0 ? 0 : times[(int)(times.Count * 0.99)];
         double perFrame = times.Count == 0 ? 0 : (double)allocated / times.Count;
         Console.WriteLine($"battle level {options.Level} {options.Difficulty} seed {options.Seed}: {ending} in {pilot.Frames} frames; " +
-                          $"mean {mean:F3} ms, p99 {p99:F3} ms; {perFrame:F0} B/frame{boss.Record}");
-        return pilot.Result == BattleAutopilot.Ending.None ? 1 : 0;
+                          $"mean {mean:F3} ms, p99 {p99:F3} ms; {perFrame:F0} B/frame; {crowd.Record}{boss.Record}");
+        return pilot.Result == BattleAutopilot.Ending.None && !heaviest ? 1 : 0;
     }
 }

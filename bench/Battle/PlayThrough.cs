@@ -12,7 +12,8 @@ namespace Vantorel.Bench;
 /// at every difficulty, and with --tutorial the tutorial's map at level 11; each run is played twice
 /// from its seed. A run passes when it reaches its result within 8 minutes of game time, its kills
 /// (escapes included) equal the enemies its map counted, it logged no error or exception, and the
-/// second run gave the same record. One line per run; the exit code is 1 if any failed.
+/// second run gave the same record. One line per run, with the most enemies and enemy bullets alive at
+/// once; the exit code is 1 if any failed.
 /// </summary>
 public static class PlayThrough
 {
@@ -76,10 +77,12 @@ public static class PlayThrough
             using var host = new HeadlessHost(seed: options.Seed);
             BattleAutopilot pilot = BattleAutopilot.Open(options, invulnerable: true);
             int counted = -1;
+            var crowd = new CrowdPeak();
             while (pilot.Result == BattleAutopilot.Ending.None && pilot.Frames < MaxFrames)
             {
                 pilot.Step();
                 host.Step();
+                crowd.Watch();
                 // The spawner counts its map once it has read it; take the count before any report lowers it.
                 if (counted < 0 && LevelManager.instance?.spawnWave != null)
                     counted = LevelManager.instance.spawnWave._totalEnemy + LevelManager.instance.spawnWave.enemysKilled;
@@ -91,7 +94,7 @@ public static class PlayThrough
                 : errors > 0 ? $"{errors} errors logged, the first: {firstError}"
                 : null;
             return $"{ending} in {pilot.Frames} frames ({pilot.Frames / 60f:F0} s); kills {kills} of {counted}; " +
-                   $"score {LevelManager.instance?.shipManager?.iScore ?? 0}, coins {LevelManager.instance?.shipManager?.iGold ?? 0}";
+                   $"score {LevelManager.instance?.shipManager?.iScore ?? 0}, coins {LevelManager.instance?.shipManager?.iGold ?? 0}; {crowd.Record}";
         }
         finally
         {

@@ -69,7 +69,7 @@ public static class ScrollListBench
         readonly int cells, frames;
         readonly double[] times;
         readonly Action draw;
-        int frame, callsBefore;
+        int frame;
         long allocatedBefore;
         public double mean, p99, bytes;
         public int drawCalls;
@@ -96,8 +96,7 @@ public static class ScrollListBench
             Finger(frame);
             EngineLoop.Step(1f / 60f, draw);
             if (frame >= WarmUp) times[frame - WarmUp] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            drawCalls = quads.DrawCalls - callsBefore; // the batch counts from the world pass's begin; there is no world here
-            callsBefore = quads.DrawCalls;
+            drawCalls = quads.DrawCalls;
             if (++frame == WarmUp + frames)
             {
                 bytes = (double)(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / frames;

@@ -45,6 +45,8 @@ public sealed class FrameRenderer
         context.Width = width;
         context.Height = height;
         int rasterised = context.Atlas.Rasterised;
+        // Draw calls count over the whole frame: every camera's world and the screen drawers.
+        context.Quads.Begin();
         PrepareSprites(height);
         Camera.InDrawOrder(drawing);
         if (drawing.Count == 0) context.Device.Clear(XnaColor.Black);
@@ -72,7 +74,6 @@ public sealed class FrameRenderer
         CameraView view = context.View;
         float w = context.Width / view.PixelsPerUnit, h = context.Height / view.PixelsPerUnit;
         queue.Build(RenderRegistry.Renderers, camera.cullingMask, new Rect(view.Left, view.Top - h, w, h));
-        context.Quads.Begin();
         Type lastType = null;
         IWorldDrawer drawer = null;
         for (int i = 0; i < queue.Count; i++)

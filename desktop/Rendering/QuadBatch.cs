@@ -45,7 +45,7 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     /// <summary>How the next draws rasterise; a screen pass that clips sets one with the scissor test.</summary>
     public RasterizerState Rasterizer { get; set; } = RasterizerState.CullNone;
 
-    /// <summary>Device draw calls since the last <see cref="Begin"/>.</summary>
+    /// <summary>Device draw calls since the last <see cref="Begin"/>, which the frame renderer calls as a frame begins.</summary>
     public int DrawCalls { get; private set; }
 
     public void Begin() => DrawCalls = 0;

@@ -79,6 +79,8 @@ public class Boss6HeadRight : Boss6HeadDragon
         BaseBullet record = baseWeapon.list_bullet[1];
         if (!BulletTemplates.TryGetValue(record.name, out GameObject template) || template == null) return null;
         GameObject shard = ZPoolingObject.Spawn(template, origin, Quaternion.UpTowards(-direction), ZPoolingObject.HOLDER_BULLET_ENEMY);
+        // A reused shard must not streak from where it was last put away.
+        shard.GetComponent<TrailRenderer>()?.Clear();
         Rigidbody2D body = shard.GetComponent<Rigidbody2D>();
         if (body != null) body.velocity = (Vector2)shard.transform.up * -SHARD_SPEED;
         if (LevelManager.instance != null) shard.DelayDespawn(LevelManager.instance, SHARD_LIFE);

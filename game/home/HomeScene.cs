@@ -6,6 +6,7 @@ using Vantorel.Game.Common;
 using Vantorel.Game.Datas;
 using Vantorel.Game.Helper;
 using Vantorel.Game.Loading;
+using Vantorel.Game.Onboarding;
 using Vantorel.Game.Popup;
 using Vantorel.Game.Utils;
 
@@ -29,6 +30,14 @@ public partial class HomeScene : MonoBehaviour
     };
 
     private const int DEFAULT_THRESHOLD = 3;
+
+    private static readonly PanelIndex[] TutorialPanels =
+    {
+        PanelIndex.PANEL_HOME_MAINCONTAINER, PanelIndex.PANEL_HOME_DAILYREWARD, PanelIndex.PANEL_HOME_CAMPAIGN,
+        PanelIndex.PANEL_HOME_TREASURE, PanelIndex.PANEL_HOME_UPGRADE, PanelIndex.PANEL_HOME_LEVEL_SELECTED,
+    };
+
+    private static readonly PanelIndex[] HelpStepPanels = { PanelIndex.PANEL_HOME_LEVEL_SELECTED, PanelIndex.PANEL_HOME_CAMPAIGN_SUMMARY };
 
     public static int count_times_loser = DEFAULT_THRESHOLD;
     public static int count_times_session = DEFAULT_THRESHOLD;
@@ -56,6 +65,7 @@ public partial class HomeScene : MonoBehaviour
     public GameObject objLoadingIndicator;
     public Text CountDownTxt;
     public bool isTutorialWorking;
+    public TutorialHomeManager tutorial;
     public readonly MyBoolEvent pauseEvent = new();
     public readonly System.Random random = new();
 
@@ -142,6 +152,30 @@ public partial class HomeScene : MonoBehaviour
         PanelDict[PanelIndex.PANEL_HOME_PROFILE] = new PanelProfile(parent, PanelIndex.PANEL_HOME_PROFILE, this);
         popupContentManager = new PopupContentManager(PopUpContent, (int)PanelIndex.PANEL_POPUP_CONTAINER, this);
         foreach (var panel in PanelDict.Values) panel.AddPanelCbTarget();
+        StartTutorial();
+        if (!isTutorialWorking) PanelDailyReward.onCheckCanClaim();
+    }
+
+    /// <summary>
+    /// The home tutorial, until it is finished. Its last step (co-op help after a lost level) only
+    /// needs level selection and the campaign result; before that it leads every panel on its road.
+    /// </summary>
+    private void StartTutorial()
+    {
+        var state = PlayerPrefs.GetInt(LoadingScene.PREF_TUTORIAL_STATE, 0);
+        if (state > TutorialHomeManager.STATE_CAMPAIGN_DONE) return;
+        tutorial = new TutorialHomeManager(this);
+        if (state == TutorialHomeManager.STATE_CAMPAIGN_DONE)
+        {
+            foreach (var index in HelpStepPanels) PanelDict[index].SetTutorialListener(tutorial);
+            return;
+        }
+        isTutorialWorking = true;
+        foreach (var index in TutorialPanels)
+            if (PanelDict.TryGetValue(index, out var panel)) panel.SetTutorialListener(tutorial);
+        var quests = (PanelQuest)PanelDict[PanelIndex.PANEL_HOME_QUEST];
+        quests.dailyQuestManager.SetTutorialListener(tutorial);
+        quests.mainQuestManager.SetTutorialListener(tutorial);
     }
 
     /// <summary>Shows a panel at once: the new one starts and the old one stops in build order. A panel that does not exist is refused.</summary>
@@ -299,16 +333,7 @@ public partial class HomeScene : MonoBehaviour
     private void KeepBackButtonAboveOverlay(bool lifted)
     {
         var back = GetCurrentPanel()?.BtnBack;
-        if (back == null) return;
-        var layer = back.GetComponent<Canvas>();
-        if (layer == null)
-        {
-            if (!lifted) return;
-            layer = back.gameObject.AddComponent<Canvas>();
-            back.gameObject.AddComponent<GraphicRaycaster>();
-        }
-        layer.overrideSorting = lifted;
-        layer.sortingOrder = lifted ? OVERLAY_BACK_ORDER : 0;
+        if (back != null) back.SetOwnLayer(lifted, OVERLAY_BACK_ORDER);
     }
 
     private const int OVERLAY_BACK_ORDER = 1;

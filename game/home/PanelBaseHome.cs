@@ -2,6 +2,7 @@ using System.Collections;
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
 using Vantorel.Game.Loading;
+using Vantorel.Game.Onboarding;
 using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Home;
@@ -23,6 +24,7 @@ public abstract class PanelBaseHome : IBasePanel
     public Button BtnBack;
     public MyBoolEvent setDroneUIEvent;
     public Coroutine threadConntingServer;
+    public TutorialListener tutorialListener;
 
     protected PanelBaseHome(GameObject root, PanelIndex index, HomeScene controller)
     {
@@ -106,6 +108,8 @@ public abstract class PanelBaseHome : IBasePanel
     }
 
     public void AddListener(IBasePanel listener) => listeners.Add(listener);
+
+    public void SetTutorialListener(TutorialListener listener) => tutorialListener = listener;
 
     /// <summary>Places an inactive copy of a panel template under the root.</summary>
     protected GameObject LoadPanel(string template)

@@ -245,6 +245,7 @@ public abstract class PanelBaseShip : PanelBaseHome, ICellListener, IPopupListen
             SetRankUpButtons(false, index);
             labelMaxLevel.gameObject.SetActive(false);
             sldChipset.gameObject.SetActive(false);
+            tutorialListener?.onPassStepUpgrade();
             return;
         }
         var capped = level >= model.RequireLevel(rank);
@@ -254,6 +255,7 @@ public abstract class PanelBaseShip : PanelBaseHome, ICellListener, IPopupListen
         txtMaxLevel.SetText("<color=lime>>{0}</color>", model.RequireLevel(rank + 1));
         SetLevelUpButtons(false, index);
         ShowStats(model, false);
+        tutorialListener?.onPassStepUpgrade();
     }
 
     private void SetLevelUpButtons(bool shown, int index)
@@ -263,6 +265,7 @@ public abstract class PanelBaseShip : PanelBaseHome, ICellListener, IPopupListen
         if (!shown) return;
         btnUpgradeByGold.SetAction(UpgradeByGold, index, Sound_Clicked.UPGRADE);
         btnUpgradeByGem.SetAction(UpgradeByGem, index, Sound_Clicked.UPGRADE);
+        tutorialListener?.onAddActionUpgrade(btnUpgradeByGold);
     }
 
     private void SetRankUpButtons(bool usable, int index)
@@ -319,6 +322,12 @@ public abstract class PanelBaseShip : PanelBaseHome, ICellListener, IPopupListen
         var paid = withGold ? controller.PayGold(model.PriceGoldUpgrade) : controller.PayGem(model.PriceGemUpgrade);
         if (!paid)
         {
+            // The tutorial's upgrade step ends on an upgrade it cannot pay, without the shop's offer.
+            if (withGold && tutorialListener != null)
+            {
+                tutorialListener.onPassStepUpgrade();
+                return;
+            }
             controller.popupContentManager.ShowPopUp(PopupContentManager.PopUpIndex.NOT_ENOUGH,
                 StringHelper.getValues(withGold ? "not_enough_gold" : "not_enough_gem"), withGold ? "gold" : "gem");
             return;

@@ -134,6 +134,9 @@ public class PanelCampaign : PanelBaseHome
         Canvas.ForceUpdateCanvases();
         scrollRectMap.StopMovement();
         scrollRectMap.verticalNormalizedPosition = ScrollPositionFor(unlocked);
+        if (tutorialListener == null) return;
+        tutorialListener.onStartCampaign(buttons[0]);
+        scrollRectMap.verticalNormalizedPosition = 0f;
     }
 
     private void DrawButton(Button button, int i, bool unlocked)

@@ -157,6 +157,7 @@ public class PanelCampaignSummary : PanelBaseHome
         btnNext.gameObject.SetActive(win && Solo && Camp.Level < CampaignProgress.PLAYABLE_LEVELS);
         btnReplay.gameObject.SetActive(!win && Solo);
         btnUpgrade.gameObject.SetActive(!win && Solo);
+        if (!win && Solo) tutorialListener?.onStartReplay();
         AutoMarginList();
         RewardedItemList.Recycle();
         RewardedItemList.Refresh(list.Count);

@@ -6,6 +6,7 @@ using Vantorel.Game.Backend;
 using Vantorel.Game.Common;
 using Vantorel.Game.Helper;
 using Vantorel.Game.Loading;
+using Vantorel.Game.Onboarding;
 using Vantorel.Game.Rewarded;
 using Vantorel.Game.Utils;
 using static Vantorel.Game.Backend.HttpController;
@@ -28,6 +29,7 @@ public class PanelDailyReward : PanelBaseHome
     public const float CLAIM_TIMEOUT = 10f;
     private const int NEVER = -1;
     private const int ROWS = 3;
+    private const long TUTORIAL_CLOCK_LAG = 10;
 
     public Button btnClaim;
     public int MAX_PAGE = 15;
@@ -105,6 +107,7 @@ public class PanelDailyReward : PanelBaseHome
         rows = ROWS;
         FillRows();
         btnClaim.interactable = CanClaim();
+        tutorialListener?.onStartDailyReward();
     }
 
     private void FillRows()
@@ -149,7 +152,10 @@ public class PanelDailyReward : PanelBaseHome
         BtnBack.interactable = false;
         controller.ActiveLoadingIndicator(false);
         timeout = controller.StartCoroutine(ClaimTimeout());
-        GetTimeOnline(MyScreenManager.Instance, OnlineTimeFetched);
+        // The tutorial's first claim needs no network: the device clock, a little behind, stands in.
+        if (tutorialListener != null && PlayerPrefs.GetInt(LoadingScene.PREF_TUTORIAL_STATE, 0) <= TutorialHomeManager.STATE_DAILY_REWARD)
+            OnlineTimeFetched(StatusResultCode.STATUS_OK, new GetTimeOnlineModel { epoch_time = (int)(GameClock.UnixSeconds - TUTORIAL_CLOCK_LAG) });
+        else GetTimeOnline(MyScreenManager.Instance, OnlineTimeFetched);
     }
 
     private IEnumerator ClaimTimeout()
@@ -174,12 +180,15 @@ public class PanelDailyReward : PanelBaseHome
         if (status != StatusResultCode.STATUS_OK || time == null)
         {
             BtnBack.interactable = true;
+            tutorialListener?.onClaimDailyReward();
             return;
         }
         var last = PlayerPrefs.GetInt(PREF_LAST_DAY_RECEIVED, NEVER);
         if (last != NEVER && isSameDate(LocalDate(last), LocalDate(time.epoch_time)))
         {
             BtnBack.interactable = true;
+            // Already claimed today: the tutorial moves on to the back button rather than leave a dead claim button in focus.
+            tutorialListener?.onClaimDailyReward();
             return;
         }
         // After the last slot the calendar starts a new round with slot 1.
@@ -243,5 +252,6 @@ public class PanelDailyReward : PanelBaseHome
         ZLog.Log("page = " + page);
         FillRows();
         AdManager.Instance?.ShowFullAd();
+        tutorialListener?.onClaimDailyReward();
     }
 }

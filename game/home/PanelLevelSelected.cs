@@ -4,6 +4,7 @@ using Vantorel.Game.Helper;
 using Vantorel.Game.ListView;
 using Vantorel.Game.Loading;
 using Vantorel.Game.Model.Player;
+using Vantorel.Game.Onboarding;
 using Vantorel.Game.Popup;
 using Vantorel.Game.Rewarded;
 using Vantorel.Game.Utils;
@@ -142,6 +143,9 @@ public class PanelLevelSelected : PanelBaseHome, IPopUpPowerUp
         txtLevel.SetText("{0} {1}", StringHelper.getValues("state"), Camp.Level);
         ButtonDiffOnClick((int)Camp.Difficulty);
         SetButtonsUsable(true);
+        if (tutorialListener == null) return;
+        if (PlayerPrefs.GetInt(LoadingScene.PREF_TUTORIAL_STATE, 0) > TutorialHomeManager.STATE_CAMPAIGN) tutorialListener.onStartHelp();
+        else tutorialListener.onStartLevel();
     }
 
     public override void OnStop()

@@ -1,6 +1,7 @@
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
 using Vantorel.Game.Utils;
+using Vantorel.Game.Backend;
 using Vantorel.Game.Common;
 using Vantorel.Game.Helper;
 using Vantorel.Game.Popup;
@@ -86,10 +87,42 @@ public class PanelMaincontainer : PanelBaseHome
     {
         GameManager.Instance.ModeGame = GameManager.MODE_CAMPAIGN;
         OnUpdateUI();
-        // A due VIP gift takes this showing; the prize notice comes with its popup.
-        if (!controller.isTutorialWorking && !VipDailyReward.haveDailyReward()) controller.AutoPopupBestOffer();
+        // A due VIP gift takes this showing: no best offer and no prize notice then.
+        if (!controller.isTutorialWorking && !VipDailyReward.haveDailyReward())
+        {
+            controller.AutoPopupBestOffer();
+            LoadRewardFromTournament();
+        }
         OnQuestReady();
         controller.SetImageShipUprank();
+        tutorialListener?.onCheckTutorial();
+    }
+
+    /// <summary>Asks the backend for a weekly tournament prize the player has not claimed yet.</summary>
+    private void LoadRewardFromTournament()
+    {
+        if (GameApiHelper.CanHost(controller)) controller.StartCoroutine(GameApiHelper.GetTourNotify(GameManager.ZPlayer.PlayerId, OnDataResult));
+    }
+
+    /// <summary>A notice with a name opens the claim popup; an empty, failed or unreadable reply opens nothing.</summary>
+    public void OnDataResult(string body)
+    {
+        if (string.IsNullOrEmpty(body)) return;
+        PopUpClaim.Notify notice;
+        try
+        {
+            notice = JsonUtility.FromJson<PopUpClaim.Notify>(body);
+        }
+        catch (Exception error)
+        {
+            Debug.LogWarning("Prize notice is not readable: " + error.Message);
+            return;
+        }
+        if (notice == null || string.IsNullOrEmpty(notice.name)) return;
+        var popups = controller.popupContentManager;
+        ((PopUpClaim)popups.Get(PopupContentManager.PopUpIndex.CLAIM)).showNotify(notice);
+        popups.SetDefaultAnim();
+        popups.ShowPopUp(PopupContentManager.PopUpIndex.CLAIM);
     }
 
     /// <summary>Redraws the ship preview and both drones from the profile.</summary>

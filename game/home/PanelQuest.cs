@@ -41,6 +41,9 @@ public class PanelQuest : PanelBaseHome, IQuest
 
     public override void loadUI() => LoadPanel(TEMPLATE);
 
+    /// <summary>The page the pager shows or is moving to.</summary>
+    public int CurrentPage => scrollSnapRect._currentPage;
+
     public override void OnUpdateUI()
     {
     }

@@ -234,6 +234,9 @@ public class PopupContentManager
 
     private void SetBackdropToClose() => btnTransparent.SetAction(ClosePopUp);
 
+    /// <summary>Puts the layer's animator back to its resting state.</summary>
+    public void SetDefaultAnim() => PopUpAnim.Play("Default");
+
     /// <summary>Hides the layer and closes, 200 ms later, whichever popup is current by then.</summary>
     public void ClosePopUp()
     {

@@ -46,6 +46,7 @@ public class PopupVipDailyReward : PopupShowReward
     public void show(VIP tier)
     {
         if (tier == null || tier.vipId == 0 || tier.baseRewardItems.Count == 0) return;
+        controller.SetDefaultAnim();
         controller.ShowPopupRewarded(PopupContentManager.PopUpIndex.VIP_DAILY_CLAIM, tier.baseRewardItems);
         // Only the tap button takes the gift.
         controller.btnTransparent.onClick.RemoveAllListeners();

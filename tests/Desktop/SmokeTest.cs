@@ -48,8 +48,13 @@ public class SmokeTest
             "home was not reached after the sign-in dialog:\n" + log);
     }
 
-    /// <summary>Plays the fixture script of that name; its screenshots stay in a folder of that name beside the tests. Returns the run's log.</summary>
-    internal static string RunKeptFlow(string fixture, int width, int height, string screen)
+    /// <summary>
+    /// Plays the fixture script of that name; its screenshots stay in a folder of that name beside the
+    /// tests. A run past the home tutorial starts from a data folder holding a finished tutorial and
+    /// today's reward claimed, so home opens on its main panel with every button free; a first run
+    /// starts fresh. Returns the run's log.
+    /// </summary>
+    internal static string RunKeptFlow(string fixture, int width, int height, string screen, bool pastTutorial = true, params string[] expectedErrors)
     {
         using var run = new ProgramRun { Screen = screen };
         string kept = Path.Combine(AppContext.BaseDirectory, fixture, $"{width}x{height}");
@@ -59,9 +64,12 @@ public class SmokeTest
         foreach (string shot in shots) File.Delete(shot);
         run.Script(string.Join("\n", lines.Select(l => l.StartsWith("shot ") ? "shot " + Path.Combine(kept, l[5..]) : l)) + "\n");
 
-        run.Start(new[] { "--fresh", "--data", run.Data, "--size", $"{width}x{height}", "--script", run.ScriptFile });
+        if (pastTutorial) run.Prefs(("tutorial_state", 7), ("daily_reward_last_day_received", (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
+        var args = new List<string> { "--data", run.Data, "--size", $"{width}x{height}", "--script", run.ScriptFile };
+        if (!pastTutorial) args.Insert(0, "--fresh");
+        run.Start(args);
 
-        run.AssertCleanExit();
+        run.AssertCleanExit(expectedErrors);
         Assert.All(shots, shot => AssertDrawn(shot, null, width / (double)height));
         return run.Log;
     }
@@ -128,6 +136,14 @@ public class SmokeTest
 
         public void Script(string text) => File.WriteAllText(ScriptFile, text);
 
+        /// <summary>Integer preferences the run starts with, in the program's own preference file.</summary>
+        public void Prefs(params (string key, int value)[] ints)
+        {
+            Directory.CreateDirectory(Data);
+            var values = string.Join(",", ints.Select(p => $"\"{p.key}\":{p.value}"));
+            File.WriteAllText(Path.Combine(Data, "prefs.json"), "{\"i\":{" + values + "},\"f\":{},\"s\":{}}");
+        }
+
         public void Start(IEnumerable<string> args)
         {
             var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -170,12 +186,13 @@ public class SmokeTest
             return ":" + number.Result.Trim();
         }
 
-        /// <summary>Exit code 0, a screenshot saved, and no error or exception in the log.</summary>
-        public void AssertCleanExit()
+        /// <summary>Exit code 0, a screenshot saved, and no error or exception in the log but the expected ones.</summary>
+        public void AssertCleanExit(params string[] expectedErrors)
         {
             Assert.True(ExitCode == 0, $"exit code {ExitCode}:\n{Stderr}");
             string log = Log;
-            Assert.DoesNotContain(" Error: ", log);
+            foreach (string expected in expectedErrors) Assert.Contains(" Error: " + expected, log);
+            Assert.DoesNotContain(log.Split('\n'), line => line.Contains(" Error: ") && !expectedErrors.Any(line.Contains));
             Assert.DoesNotContain(" Exception: ", log);
             Assert.Contains("Screenshot saved", log);
         }

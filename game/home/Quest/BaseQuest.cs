@@ -5,6 +5,7 @@ using Vantorel.Engine.UI;
 using Vantorel.Game.Common;
 using Vantorel.Game.Helper;
 using Vantorel.Game.Home;
+using Vantorel.Game.Onboarding;
 using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Quest;
@@ -34,6 +35,9 @@ public abstract class BaseQuest : AdProvider.IAdInterface
     public Dictionary<int, Coroutine> corTimer = new();
     public BaseQuestWatcher baseQuestWatcher;
     public bool isGetTutorial;
+    public TutorialListener tutorialListener;
+    // The item whose collect button the tutorial points at in this build of the list, or -1.
+    private int tutorialItem = -1;
     public bool isCollecting;
     public bool hasRewarded;
 
@@ -80,13 +84,28 @@ public abstract class BaseQuest : AdProvider.IAdInterface
 
     public abstract bool isMainQuest();
 
+    /// <summary>The pager's page that shows this list.</summary>
+    private int Page => isMainQuest() ? PanelQuest.PAGE_MAIN : PanelQuest.PAGE_DAILY;
+
+    public void SetTutorialListener(TutorialListener listener)
+    {
+        tutorialListener = listener;
+        isGetTutorial = false;
+    }
+
     public virtual void OnStart(bool doScroll)
     {
         isCollecting = false;
         DailyQuestManager.AutoReviveDailyAds(13);
         DailyQuestManager.AutoReviveDailyAds(14);
         QuestListView.RemoveAll();
+        tutorialItem = -1;
         InitDatas(doScroll);
+        if (tutorialListener == null) return;
+        if (tutorialItem >= 0) ScrollIntoView(tutorialItem);
+        if (contain.CurrentPage != Page) return;
+        if (isMainQuest()) tutorialListener.onFocusMainMission();
+        else tutorialListener.onStartQuest();
     }
 
     public virtual void InitDatas(bool doScroll)
@@ -137,7 +156,33 @@ public abstract class BaseQuest : AdProvider.IAdInterface
         view.btnCollect.SetAction(OnBtnCollectClicked, i, view.btnCollect);
         view.btnWatch.SetAction(OnBtnWatchClicked, i, view.btnWatch);
         view.txtCollect.SetText(StringHelper.getValues("collect"));
+        if (done && tutorialListener != null && !isGetTutorial) GiveTutorialButton(i, view.btnCollect);
         return done;
+    }
+
+    /// <summary>The tutorial points at the first collectable item in sorted order.</summary>
+    private void GiveTutorialButton(int index, Button button)
+    {
+        if (isMainQuest()) tutorialListener.SetButtonClaimMainQuest(button);
+        else tutorialListener.SetButtonClaimDailyQuest(button);
+        isGetTutorial = true;
+        tutorialItem = index;
+    }
+
+    /// <summary>
+    /// The tutorial's blocker stops the list from scrolling, so the list brings the pointed item to
+    /// the top of its view itself: a collectable quest far down the list would otherwise be a dead end.
+    /// </summary>
+    private void ScrollIntoView(int index)
+    {
+        var scroller = root.GetComponentInChildren<ScrollRect>();
+        if (scroller == null) return;
+        Canvas.ForceUpdateCanvases();
+        var travel = scroller.content.rect.height - scroller.viewport.rect.height;
+        if (travel <= 0f) return;
+        var top = QuestListView.paddingTopOrLeft + index * QuestListView.height;
+        scroller.StopMovement();
+        scroller.verticalNormalizedPosition = Math.Clamp(1f - top / travel, 0f, 1f);
     }
 
     private static void ShowReward(ConquestManager.Quest quest, ContainUIQuest view)

@@ -59,7 +59,7 @@ public class AdManager : MonoBehaviour, AdProvider.IAdInterface
     /// <summary>The selection interstitial: a third of the draws go on to the gate.</summary>
     public void ShowFullAd2()
     {
-        if (PassesSelectionDraw(new System.Random().Next(0, 100))) ShowFullAd();
+        if (PassesSelectionDraw(Random.Range(0, 100))) ShowFullAd();
     }
 
     public static bool PassesSelectionDraw(int draw) => draw % 3 == 0;

@@ -113,6 +113,29 @@ public class AdTests : HomeTest
     public void The_selection_interstitial_goes_on_for_34_of_100_draws() =>
         Assert.Equal(34, Enumerable.Range(0, 100).Count(AdManager.PassesSelectionDraw));
 
+    [Fact]
+    public void The_interstitial_draws_follow_the_games_seeded_random_source()
+    {
+        OpenWithRate(1);
+        Player.VipId = 2;
+        // The rate draws and the selection draws (seen as gate passes counted) of one seeded run.
+        List<int> Draws()
+        {
+            Random.InitState(7);
+            PlayerPrefs.SetInt(AdManager.PREF_SHOW_FULL_AD_CNT, 0);
+            var draws = new List<int>();
+            for (var i = 0; i < 40; i++)
+            {
+                draws.Add(Player.ShowAdByRate() ? 1 : 0);
+                Ads.ShowFullAd2();
+                draws.Add(Count);
+            }
+            return draws;
+        }
+
+        Assert.Equal(Draws(), Draws());
+    }
+
     private (AdProvider, ThreadedNetwork) Threaded()
     {
         OpenHome();

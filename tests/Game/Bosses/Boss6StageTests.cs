@@ -78,6 +78,8 @@ public class Boss6StageTests : Boss6Test
         host.StepSeconds(3.05f);
         KillStage();
         Assert.Equal(3, boss.STAGE);
+        foreach (string name in new[] { GunLeft, GunRight })
+            Assert.Same(Part<Boss6Gun>(name).sprGunBreak, Part<Boss6Gun>(name).m_renderer.sprite);
         Assert.Null(boss.corStage2Loop);
         host.StepSeconds(0.95f);
         Assert.False(boss._health.enabled);

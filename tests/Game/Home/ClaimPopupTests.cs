@@ -87,6 +87,26 @@ public class ClaimPopupTests : HomeTest
     }
 
     [Theory]
+    [InlineData("{\"name\":\"week-7\",\"pos\":1}", true)]
+    [InlineData("{\"name\":\"\",\"pos\":-1}", false)]
+    [InlineData("not json", false)]
+    public void The_main_panel_opens_the_claim_for_a_pending_prize_notice_which_pays_once(string notice, bool opens)
+    {
+        server.Respond = r => Task.FromResult(new TestHttpServer.Reply(200, r.Method == "GET" && r.Path.Contains("/notify/tournament/") ? notice : r.Body));
+        OpenHome();
+        var gems = Player.Gem;
+
+        Assert.Equal(opens, StepUntil(() => Shown(Pop.CLAIM)));
+        if (!opens) return;
+        Claim.txtTabClose.onClick.Invoke();
+        Await(() => Player.Gem > gems, "the claim reply");
+        Settle();
+
+        Assert.Single(Claims());
+        Assert.Equal(gems + PrizeGems(1), Player.Gem);
+    }
+
+    [Theory]
     [InlineData(0, "TOP 1")]
     [InlineData(10, "TOP 11")]
     public void The_prize_preview_shows_the_ranks_prizes(int index, string head)

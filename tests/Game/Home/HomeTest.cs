@@ -1,7 +1,9 @@
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
 using Vantorel.Game.Home;
+using Vantorel.Game.Loading;
 using Vantorel.Game.Model.Player;
+using Vantorel.Game.Onboarding;
 using Vantorel.Game.Popup;
 using Vantorel.Game.Scenes;
 using Vantorel.Game.Tests.Loading;
@@ -20,9 +22,19 @@ public abstract class HomeTest : LoadingTest
 
     protected static PopupContentManager Popups => Home.popupContentManager;
 
+    /// <summary>
+    /// Unless the test stored a tutorial step, the player is past the home tutorial and, opening on the
+    /// main panel, has claimed today's reward (else a fresh day opens on the calendar).
+    /// </summary>
     protected void OpenHome(PanelIndex panel = PanelIndex.PANEL_HOME_MAINCONTAINER)
     {
         _ = GameManager.Instance;
+        if (!PlayerPrefs.HasKey(LoadingScene.PREF_TUTORIAL_STATE))
+        {
+            PlayerPrefs.SetInt(LoadingScene.PREF_TUTORIAL_STATE, TutorialHomeManager.STATE_FINISHED);
+            if (panel == PanelIndex.PANEL_HOME_MAINCONTAINER && !PlayerPrefs.HasKey(PanelDailyReward.PREF_LAST_DAY_RECEIVED))
+                PlayerPrefs.SetInt(PanelDailyReward.PREF_LAST_DAY_RECEIVED, (int)NowSeconds);
+        }
         Manager.HomePanelIndex = panel;
         host.LoadScene(GameScenes.HOME);
         host.Step();

@@ -1,5 +1,4 @@
 using Vantorel.Engine;
-using Vantorel.Engine.Hosting;
 using Vantorel.Engine.UI;
 using Vantorel.Game.Helper;
 using Vantorel.Game.Auth;
@@ -134,18 +133,6 @@ public class BootTests : LoadingTest
         Assert.Equal(GameScenes.LOADING, ActiveScene);
         Assert.False(PlayerPrefs.HasKey(LoadingGame.PREF_AUTH_SUCCEEDED));
         Assert.Equal(0, realtime.Setups);
-    }
-
-    /// <summary>A finger down and up on the middle of the button, as the player's tap.</summary>
-    private void Tap(Button button)
-    {
-        var corners = new Vector3[4];
-        ((RectTransform)button.transform).GetWorldCorners(corners);
-        var middle = new Vector2((corners[0].x + corners[2].x) / 2f, (corners[0].y + corners[2].y) / 2f);
-        InputFeed.Touch(0, middle, TouchPhase.Began);
-        host.Step();
-        InputFeed.Touch(0, middle, TouchPhase.Ended);
-        host.Step();
     }
 }
 

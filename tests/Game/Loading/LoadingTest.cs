@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Engine.Hosting;
 using Vantorel.Engine.UI;
 using Vantorel.Game.Loading;
 using Vantorel.Game.Scenes;
@@ -69,6 +70,18 @@ public abstract class LoadingTest : BackendTest
     public sealed record Frame(float Time, bool CoverActive, float Alpha, string Loaded, string Active)
     {
         public bool Has(string scene) => Loaded.Split(',').Contains(scene);
+    }
+
+    /// <summary>A finger down and up on the middle of the button, as the player's tap: it reaches whatever is drawn on top there.</summary>
+    protected void Tap(Button button)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)button.transform).GetWorldCorners(corners);
+        var middle = new Vector2((corners[0].x + corners[2].x) / 2f, (corners[0].y + corners[2].y) / 2f);
+        InputFeed.Touch(0, middle, TouchPhase.Began);
+        host.Step();
+        InputFeed.Touch(0, middle, TouchPhase.Ended);
+        host.Step();
     }
 
     /// <summary>Remote values that are active from the first frame: the dependency check and the fetch answer at once.</summary>

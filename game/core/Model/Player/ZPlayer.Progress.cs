@@ -79,7 +79,7 @@ public partial class ZPlayer
     public bool ShowAdByRate()
     {
         if (zPlayerMapping.vip_id == VIP_ID_5) return false;
-        var draw = new System.Random().Next(0, 100);
+        var draw = Random.Range(0, 100);
         return draw <= 100 - getVip().randomAds;
     }
 }

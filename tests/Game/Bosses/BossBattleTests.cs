@@ -3,13 +3,13 @@ using Vantorel.Game.Battle;
 
 namespace Vantorel.Game.Tests.Bosses;
 
-public class Boss1BattleTests
+public class BossBattleTests
 {
-    /// <summary>Level 10 played by the autopilot: the stages the boss went through, and the battle's record.</summary>
-    static (List<int> stages, string record) Play(int seed)
+    /// <summary>A boss level played by the autopilot: the stages the boss went through, and the battle's record.</summary>
+    internal static (List<int> stages, string record) Play(int seed, int level = 10)
     {
         using var host = new HeadlessHost();
-        BattleAutopilot pilot = BattleAutopilot.Open(new BattleOptions { Level = 10, Seed = seed }, invulnerable: true);
+        BattleAutopilot pilot = BattleAutopilot.Open(new BattleOptions { Level = level, Seed = seed }, invulnerable: true);
         var stages = new List<int>();
         while (pilot.Result == BattleAutopilot.Ending.None && pilot.Frames < 60 * 60 * 8)
         {
@@ -29,4 +29,10 @@ public class Boss1BattleTests
         Assert.Equal(new[] { 1, 2, 3 }, first.stages);
         Assert.Equal(first.record, Play(5).record);
     }
+
+    [Theory]
+    [InlineData(20)]
+    [InlineData(30)]
+    public void The_titan_and_the_dreadnought_run_their_three_stages_to_victory(int level) =>
+        Assert.Equal(new[] { 1, 2, 3 }, Play(3, level).stages);
 }
