@@ -8,6 +8,7 @@ public static class Program
         ["battle"] = BattleBench.Run,
         ["bullets"] = BulletsBench.Run,
         ["playthrough"] = PlayThrough.Run,
+        ["fairness"] = Fairness.Run,
         ["frame"] = FrameBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["sprites"] = SpriteBench.Run,

@@ -41,6 +41,8 @@ public static class Program
             return 2;
         }
         options.Battle?.Launch();
+        // The tutorial level opened by name plays as on a first run (the boot takes it only when the remote switch is already in force).
+        if (scene == GameScenes.LEVEL_ONBOARDING) Vantorel.Game.GameManager.Instance.ModeGame = Vantorel.Game.GameManager.MODE_TUTORIAL;
         using var game = new DesktopGame(options, scene, flow);
         game.Run();
         return game.ExitCode;

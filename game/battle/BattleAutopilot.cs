@@ -19,6 +19,9 @@ public sealed class BattleAutopilot
     const float HOVER_Y = -3.5f;
     const float DANGER = 1.2f;
     const float SIDESTEP = 1.4f;
+    const float SIDESTEP_EDGE_X = 3f, SIDESTEP_FLOOR_Y = -5f;
+    const float SAW_COLUMN = 0.5f;
+    static readonly float[] EdgeOffsets = { 0f, 0.35f, -0.35f };
     const float REACH = 4.5f;
     readonly bool invulnerable;
     bool touching;
@@ -61,25 +64,70 @@ public sealed class BattleAutopilot
     /// </summary>
     static Vector2 Target(Vector2 at, bool dodge)
     {
-        if (dodge && Nearest(ZPoolingObject.HOLDER_BULLET_ENEMY, at, DANGER, out Vector2 shot))
-            return new Vector2(at.x + (shot.x > at.x ? -SIDESTEP : SIDESTEP), at.y - 0.3f);
+        if (dodge && Nearest(ZPoolingObject.HOLDER_BULLET_ENEMY, at, DANGER, out Vector2 shot)) return Sidestep(at, shot);
         if (Nearest(ZPoolingObject.HOLDER_ITEMS, at, REACH, out Vector2 pickup)) return pickup;
         if (Nearest(ZPoolingObject.HOLDER_ENEMY, at, float.MaxValue, out Vector2 enemy)) return new Vector2(enemy.x, HOVER_Y);
         if (NearestBossPiece(at, out Vector2 piece)) return new Vector2(piece.x, HOVER_Y);
         return new Vector2(0f, HOVER_Y);
     }
 
-    /// <summary>The nearest boss piece that can be hit now: a weapon part, or the exposed body.</summary>
+    /// <summary>Away from the shot, back toward the middle when the edge is near: a cornered ship would stay cornered.</summary>
+    static Vector2 Sidestep(Vector2 at, Vector2 shot)
+    {
+        float step = shot.x > at.x ? -SIDESTEP : SIDESTEP;
+        if (MathF.Abs(at.x + step) > SIDESTEP_EDGE_X) step = -step;
+        return new Vector2(at.x + step, MathF.Max(at.y - 0.3f, SIDESTEP_FLOOR_Y));
+    }
+
+    /// <summary>
+    /// The nearest boss piece that can be hit now (a weapon part, or the exposed body), preferring a column no
+    /// thrown saw shields: a saw soaks every shot fired up its column, so the ship may aim at a piece's edge.
+    /// </summary>
     static bool NearestBossPiece(Vector2 at, out Vector2 found)
     {
         found = default;
         BaseBossController boss = LevelManager.instance?.spawnWave?.BossMng?.controller;
         if (boss == null || !boss.gameObject.activeInHierarchy) return false;
-        float best = float.MaxValue;
+        float best = float.MaxValue, bestShielded = float.MaxValue;
+        Vector2 shielded = default;
         foreach (BaseBossWeaponController part in boss.dictWeapons.Values)
-            if (part._collider != null && part._collider.enabled && !part._health.undamaged) Closer(part.transform.position, at, ref best, ref found);
+        {
+            if (part._collider == null || !part._collider.enabled || part._health.undamaged) continue;
+            Vector2 position = part.transform.position;
+            if (ClearColumn(position, at.y, out Vector2 aim)) Closer(aim, at, ref best, ref found);
+            else Closer(position, at, ref bestShielded, ref shielded);
+        }
         if (boss._collider != null && boss._collider.enabled) Closer(boss.transform.position, at, ref best, ref found);
-        return best < float.MaxValue;
+        if (best < float.MaxValue) return true;
+        found = shielded;
+        return bestShielded < float.MaxValue;
+    }
+
+    /// <summary>A point of the piece, its centre or near an edge, whose column up from the ship no saw crosses.</summary>
+    static bool ClearColumn(Vector2 piece, float shipY, out Vector2 aim)
+    {
+        foreach (float offset in EdgeOffsets)
+        {
+            aim = new Vector2(piece.x + offset, piece.y);
+            if (!SawInColumn(aim, shipY)) return true;
+        }
+        aim = piece;
+        return false;
+    }
+
+    static bool SawInColumn(Vector2 piece, float shipY)
+    {
+        GameObject holder = GameObject.Find(ZPoolingObject.HOLDER_BULLET_ENEMY);
+        if (holder == null) return false;
+        Transform node = holder.transform;
+        for (int i = 0; i < node.childCount; i++)
+        {
+            Transform child = node.GetChild(i);
+            if (!child.gameObject.activeSelf || child.GetComponent<SawBullet>() == null) continue;
+            Vector2 position = child.position;
+            if (position.y > shipY && position.y < piece.y && MathF.Abs(position.x - piece.x) < SAW_COLUMN) return true;
+        }
+        return false;
     }
 
     static void Closer(Vector2 position, Vector2 at, ref float best, ref Vector2 found)
@@ -103,8 +151,8 @@ public sealed class BattleAutopilot
             Transform child = node.GetChild(i);
             if (!child.gameObject.activeSelf) continue;
             Vector2 position = child.position;
-            // Shots already below the ship are past it.
-            if (holderName == ZPoolingObject.HOLDER_BULLET_ENEMY && position.y < at.y - 0.5f) continue;
+            // Shots already below the ship are past it; a boss's saw shares their holder but is an enemy, not a shot.
+            if (holderName == ZPoolingObject.HOLDER_BULLET_ENEMY && (position.y < at.y - 0.5f || child.GetComponent<SawBullet>() != null)) continue;
             // Mines share the enemies' holder but cannot be shot, and a wreck is done: chase only live enemies.
             if (holderName == ZPoolingObject.HOLDER_ENEMY && !Alive(child)) continue;
             float distance = (position - at).sqrMagnitude;

@@ -3,6 +3,7 @@ using Vantorel.Game.Audio;
 using Vantorel.Game.CameraController;
 using Vantorel.Game.Item;
 using Vantorel.Game.Multiplayer;
+using Vantorel.Game.Onboarding;
 using Vantorel.Game.Realtime;
 using Vantorel.Game.Utils;
 
@@ -54,21 +55,32 @@ public class LevelManager : MonoBehaviour
         uiController = new LevelUIController(CanvasInGame, this);
         var player = GameManager.ZPlayer;
         if (player.GameType != Model.Player.ZPlayer.GAME_TYPE_HELP) uiController.showPause(true);
-        // The tutorial level's own manager comes with the tutorial; every battle here is a campaign-style one.
-        _shipManager = new ShipManagerWrapper(this, uiController);
-        _shipManager.InitShip(BattleLaunch.TakeLoadout() ?? new ShipModel(player));
-        float parade = BattleLaunch.TakeEnemyBulletParade();
-        if (parade > 0f) gameObject.AddComponent<EnemyBulletParade>().every = parade;
-        BattleAutopilot pilot = BattleLaunch.TakeAutopilot();
-        if (pilot != null) gameObject.AddComponent<BattleAutopilotDriver>().pilot = pilot;
-        bool showChat = player.GameType is Model.Player.ZPlayer.GAME_TYPE_PVP_2 or Model.Player.ZPlayer.GAME_TYPE_HELP;
-        chatController = new ChatMultiPlayer(CanvasInGame.transform, this, showChat, true);
+        bool tutorial = Game.ModeGame == GameManager.MODE_TUTORIAL;
+        if (tutorial)
+        {
+            _shipManager = new OnboardingManager(this);
+            _shipManager.InitShip(ShipModel.Tutorial());
+            _shipManager.onStart();
+        }
+        else
+        {
+            _shipManager = new ShipManagerWrapper(this, uiController);
+            _shipManager.InitShip(BattleLaunch.TakeLoadout() ?? new ShipModel(player));
+            float parade = BattleLaunch.TakeEnemyBulletParade();
+            if (parade > 0f) gameObject.AddComponent<EnemyBulletParade>().every = parade;
+            BattleAutopilot pilot = BattleLaunch.TakeAutopilot();
+            if (pilot != null) gameObject.AddComponent<BattleAutopilotDriver>().pilot = pilot;
+        }
+        bool showChat = !tutorial && player.GameType is Model.Player.ZPlayer.GAME_TYPE_PVP_2 or Model.Player.ZPlayer.GAME_TYPE_HELP;
+        chatController = new ChatMultiPlayer(CanvasInGame.transform, this, showChat, !tutorial);
         chatController.OnStart();
         cameraMoving.onInitialize();
         RealtimeClient.RealtimeClientApi.AddCallbackTarget(this);
         AudioManager.changeBgMusicStory(Game.pvpManager.levelInfoModel.mode);
         ZLog.Log("Game Type: " + player.GameType);
-        BuildWaves();
+        // The tutorial plays its own map at level 11's strength, with no boss.
+        if (tutorial) spawnWave = new SpawnWave(this, ONBOARDING_LEVEL, Difficulty.NORMAL, true);
+        else BuildWaves();
     }
 
     void BuildWaves()

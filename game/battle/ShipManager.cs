@@ -81,7 +81,7 @@ public class ShipManager : IShip
         };
     }
 
-    GameObject SkillGroup => btnSkillRankC_Mainship.transform.parent.gameObject;
+    protected GameObject SkillGroup => btnSkillRankC_Mainship.transform.parent.gameObject;
 
     static Model.Player.ZPlayer Player => GameManager.ZPlayer;
 

@@ -38,6 +38,9 @@ public class ShipModel
         this.real = real;
     }
 
+    /// <summary>The tutorial level's loadout: ship 2 with drones 3 and 5, all at level 50 and rank A.</summary>
+    public static ShipModel Tutorial() => new(2, 3, 5, 50, 50, 50, 2, 2, 2, 1);
+
     /// <summary>The local profile's selected ship and drones.</summary>
     public ShipModel(ZPlayer player)
     {

@@ -18,6 +18,8 @@ public class BaseBossMoving : MonoBehaviour
     }
 
     public static readonly WanderRange WANDER_BOSS_1 = new(15, 24, 15, 34, 8, 12);
+    public static readonly WanderRange WANDER_BOSS_4 = new(10, 19, 10, 34, 6, 12);
+    public static readonly WanderRange WANDER_BOSS_5 = new(10, 19, 20, 37, 10, 15);
     public static readonly WanderRange WANDER_BOSS_6 = new(10, 19, 10, 30, 10, 15);
 
     public const float MOVE_FAST_DURATION = 2.6f;
@@ -64,6 +66,9 @@ public class BaseBossMoving : MonoBehaviour
 
     /// <summary>From (0, 10) down to y 5.2 in 6 s, upright.</summary>
     public void onAppearBoss2(Action onComplete) => Appear(Boss2AppearY, Boss2AppearTargetY, Boss2AppearSeconds, onComplete);
+
+    /// <summary>From (0, 8) down to y 3 in 6 s, upright.</summary>
+    public void onAppearBoss4(Action onComplete) => Appear(AppearY, AppearTargetY, AppearBoss5Seconds, onComplete);
 
     /// <summary>From (0, 10) down to y 3 in 6 s, upright (bosses 5 and 6).</summary>
     public void onAppearBoss5(Action onComplete) => Appear(AppearBoss5Y, AppearTargetY, AppearBoss5Seconds, onComplete);
@@ -119,6 +124,10 @@ public class BaseBossMoving : MonoBehaviour
         m_transform.TweenRotate(new Vector3(0f, 0f, 180f), HALF_TURN_SECONDS).SetEase(Ease.InOutSine).OnComplete(onComplete);
 
     public void onIdleMovingBoss1() => Wander(WANDER_BOSS_1);
+
+    public void onIdleMovingBoss4() => Wander(WANDER_BOSS_4);
+
+    public void onIdleMovingBoss5() => Wander(WANDER_BOSS_5);
 
     public void onIdleMovingBoss6() => Wander(WANDER_BOSS_6);
 

@@ -220,8 +220,11 @@ public class BaseBossWeaponController : MonoBehaviour, IBossListener
         SpawnBullet(record, firePoint.position, rotation);
     }
 
-    /// <summary>One pooled enemy bullet with the record's damage and speed; a missing template loses this bullet only.</summary>
-    protected BaseBulletEnemy SpawnBullet(BaseBullet record, Vector3 position, Quaternion rotation)
+    /// <summary>
+    /// One pooled enemy bullet with the record's damage and, unless told otherwise, its speed (else the template's);
+    /// a missing template loses this bullet only.
+    /// </summary>
+    protected BaseBulletEnemy SpawnBullet(BaseBullet record, Vector3 position, Quaternion rotation, bool withSpeed = true)
     {
         if (record == null || !BulletTemplates.TryGetValue(record.name, out GameObject template) || template == null)
         {
@@ -229,7 +232,8 @@ public class BaseBossWeaponController : MonoBehaviour, IBossListener
             return null;
         }
         GameObject copy = ZPoolingObject.Spawn(template, position, rotation, ZPoolingObject.HOLDER_BULLET_ENEMY);
-        return copy.GetComponent<BaseBulletEnemy>()?.SetDamage(record.damage).SetSpeed(record.speed);
+        BaseBulletEnemy bullet = copy.GetComponent<BaseBulletEnemy>()?.SetDamage(record.damage);
+        return withSpeed ? bullet?.SetSpeed(record.speed) : bullet;
     }
 
     /// <summary>The rotation of an absolute bullet angle: 0 flies straight down, positive angles turn toward +x.</summary>

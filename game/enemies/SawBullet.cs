@@ -8,7 +8,8 @@ namespace Vantorel.Game.Enemy;
 
 /// <summary>
 /// A saw thrown by a boss: it flies to its point, then sinks slowly while firing aimed fans of three.
-/// Hittable from its spawn; not a wave enemy, so its death counts nothing and drops nothing.
+/// Hittable from its spawn; not a wave enemy, so its death counts nothing and drops nothing. At the end of its
+/// sink, below the view, it leaves the battle.
 /// </summary>
 public class SawBullet : BaseEnemyController
 {
@@ -36,7 +37,7 @@ public class SawBullet : BaseEnemyController
         clip_explosion = Resources.Load<AudioClip>("Explosion/Aud_Med_Explosion");
         gun = dictGuns["Gun1"] = new GunHolder(m_transform, new BulletContain("BulletEnemyPrefabs/BulletPrefab35", 10), "firePoint");
         fire = OnFire;
-        rest = movingScript.onDisable;
+        rest = Retire;
     }
 
     /// <summary>Flies to the point at 2 units a second; firing starts on arrival.</summary>
@@ -54,6 +55,19 @@ public class SawBullet : BaseEnemyController
         isFire = true;
         time2Spawn = float.NegativeInfinity;
         m_transform.TweenMoveY(-7.5f, VerticalSpeed).SetSpeedBased().SetEase(Ease.Linear).OnComplete(rest);
+    }
+
+    /// <summary>
+    /// Its sink ends below the view, where no shot of the ship can reach it: it leaves the battle there (no
+    /// score, no count) instead of firing from out of sight for the rest of the battle.
+    /// </summary>
+    void Retire()
+    {
+        movingScript.onDisable();
+        onDisable();
+        pairAt = -1f;
+        healthScript.SetVisible(false);
+        ZPoolingObject.Despawn(gameObject);
     }
 
     public override void OnSpawned(BaseOrbit baseOrbit, BaseEnemy baseEnemy)

@@ -52,6 +52,7 @@ public class PopupNotEnoughMore : PopUpNotEnough
         {
             case "gold":
             case "bzen":
+                PlayNextLevelWithHelp();
                 GoTo(PanelIndex.PANEL_HOME_LEVEL_SELECTED);
                 break;
             case "tournament_card":
@@ -66,6 +67,14 @@ public class PopupNotEnoughMore : PopUpNotEnough
                 controller.ClosePopUp();
                 break;
         }
+    }
+
+    // Gold and bzen are earned by helping on the player's newest campaign level.
+    private void PlayNextLevelWithHelp()
+    {
+        if (!controller.homeScene.PanelDict.TryGetValue(PanelIndex.PANEL_HOME_LEVEL_SELECTED, out var panel)) return;
+        GameManager.InstanceCamp.Level = GameManager.ZPlayer.zPlayerMapping.level_info?.cnt ?? 1;
+        ((PanelLevelSelected)panel).modeGameId = PanelLevelSelected.MODE_HELP;
     }
 
     // The earning places come with their panels; until then the notice gives way to the "coming soon" toast.

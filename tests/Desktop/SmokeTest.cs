@@ -52,9 +52,10 @@ public class SmokeTest
     /// Plays the fixture script of that name; its screenshots stay in a folder of that name beside the
     /// tests. A run past the home tutorial starts from a data folder holding a finished tutorial and
     /// today's reward claimed, so home opens on its main panel with every button free; a first run
-    /// starts fresh. Returns the run's log.
+    /// starts fresh; scene names the first scene instead of the boot. Returns the run's log.
     /// </summary>
-    internal static string RunKeptFlow(string fixture, int width, int height, string screen, bool pastTutorial = true, params string[] expectedErrors)
+    internal static string RunKeptFlow(string fixture, int width, int height, string screen, bool pastTutorial = true, string scene = null,
+        params string[] expectedErrors)
     {
         using var run = new ProgramRun { Screen = screen };
         string kept = Path.Combine(AppContext.BaseDirectory, fixture, $"{width}x{height}");
@@ -67,6 +68,7 @@ public class SmokeTest
         if (pastTutorial) run.Prefs(("tutorial_state", 7), ("daily_reward_last_day_received", (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
         var args = new List<string> { "--data", run.Data, "--size", $"{width}x{height}", "--script", run.ScriptFile };
         if (!pastTutorial) args.Insert(0, "--fresh");
+        if (scene != null) args.AddRange(new[] { "--scene", scene });
         run.Start(args);
 
         run.AssertCleanExit(expectedErrors);

@@ -11,7 +11,7 @@ public class TutorialFlowSmokeTest
     public void TheHomeTutorialLeadsAFirstRunFromTheDailyRewardIntoTheFirstBattle()
     {
         string log = SmokeTest.RunKeptFlow("tutorial-flow", 540, 960, "1280x1024x24", pastTutorial: false,
-            "Nothing daily mission can Collect for Tutorial.", "Nothing main mission can Collect for Tutorial.");
+            expectedErrors: new[] { "Nothing daily mission can Collect for Tutorial.", "Nothing main mission can Collect for Tutorial." });
 
         Assert.Contains("Active scene 'LevelCampaign'", log);
     }

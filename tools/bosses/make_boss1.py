@@ -79,8 +79,8 @@ def muzzle(name, position):
         {"type": "ParticleSystemRenderer", "m_Sprite": "Sprites/Effects/flash", "m_SortingOrder": 40}]}
 
 
-def part(name, kind, art, position, mirrored, radius, points, bar_offset):
-    path = "Body/" + name
+def part(name, kind, art, position, mirrored, radius, points, bar_offset, body="Body"):
+    path = body + "/" + name
     return {
         "name": name, "tag": "boss", "layer": "Enemy", "position": position,
         "components": [

@@ -94,14 +94,15 @@ def parts():
                       for i, x in enumerate((-0.35, 0.35))])
     barrels3 = [{"name": "FirePoint (%d)" % i, "position": [x, -0.9], "rotation": z} for i, (x, z) in enumerate(((-0.14, -12), (0, 0), (0.14, 12)))]
     barrel1 = [{"name": "FirePoint (0)", "position": [0, -0.9]}]
-    # The back's fire points pair as i and i + 3: mirror images, the left three turned left, the right three right.
+    # The back weapon sits low on the back, so it stays on screen while the titan hovers at y 5.2.
+    # Its fire points pair as i and i + 3: mirror images, the left three turned left, the right three right.
     back_points = [[-0.6, -0.1], [-0.35, 0.05], [-0.12, 0.12], [0.6, -0.1], [0.35, 0.05], [0.12, 0.12]]
     back_turns = [-35, -20, -8, 35, 20, 8]
     return [
         eyes,
         gun_part("Gun3", "Boss2Weapon2", "boss2_gun", [1.45, -0.55], 0.4, barrels3, [0.8, 0.4]),
         gun_part("Gun31", "Boss2Weapon2", "boss2_gun", [-1.45, -0.55], 0.4, barrels3, [0.8, 0.4]),
-        flat_part("Back", "Boss2Weapon3", "boss2_back", [0, 0.95], False, 0.5, back_points, [1.0, 0.5], back_turns),
+        flat_part("Back", "Boss2Weapon3", "boss2_back", [0, 0.6], False, 0.5, back_points, [1.0, 0.5], back_turns),
         gun_part("Gun2", "Boss2Weapon4", "boss2_gun", [0.85, -1.15], 0.4, barrel1, [0.8, -0.3]),
         gun_part("Gun21", "Boss2Weapon4", "boss2_gun", [-0.85, -1.15], 0.4, barrel1, [0.8, -0.3]),
         flat_part("Gun121", "Boss2Weapon5", "boss2_launcher", [1.75, 0.45], False, 0.45,

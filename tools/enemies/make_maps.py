@@ -413,6 +413,9 @@ def describe(style, smalls, mediums, turrets, extras):
     return sorted(kinds, key=kind_order), counted, round(max(ends))
 
 
+FAIR_PLAY = "## Fair play"
+
+
 def write_table():
     table = ET.parse(os.path.join(REPO, "assets", "Enemy", "EnemyCampaign.xml")).getroot()
     lines = ["# Campaign levels", "",
@@ -432,8 +435,15 @@ def write_table():
         lines.append("| %s | Map%dPrefab | %s | %s | %d | %s | %d | %s |" % (
             number, style, ", ".join(kinds), ", ".join(hazard_kinds(extras)), counted, health, seconds, boss))
     lines += ["", "The tutorial plays at level 11 strength."]
-    with open(os.path.join(REPO, "docs", "levels.md"), "w") as f:
-        f.write("\n".join(lines) + "\n")
+    path = os.path.join(REPO, "docs", "levels.md")
+    # The fair-play section comes from the autopilot's records (tools/content/fairness.sh): keep it.
+    kept = ""
+    if os.path.exists(path):
+        text = open(path).read()
+        if FAIR_PLAY in text:
+            kept = "\n" + text[text.index(FAIR_PLAY):]
+    with open(path, "w") as f:
+        f.write("\n".join(lines) + "\n" + kept)
 
 
 def main():

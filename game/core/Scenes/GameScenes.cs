@@ -31,7 +31,7 @@ public static class GameScenes
         SceneManager.Register(LOADING, BuildLoading);
         SceneManager.Register(HOME, BuildHome);
         SceneManager.Register(LEVEL_CAMPAIGN, Battle.BattleScene.Build);
-        SceneManager.Register(LEVEL_ONBOARDING, BuildPlain);
+        SceneManager.Register(LEVEL_ONBOARDING, Battle.BattleScene.Build);
     }
 
     private static void BuildPlain(Scene scene)

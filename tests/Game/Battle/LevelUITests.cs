@@ -18,15 +18,15 @@ public class LevelUITests : BattleSceneTest
     });
 
     [Theory]
-    [InlineData(GameManager.MODE_CAMPAIGN, ZPlayer.GAME_TYPE_SOLO, true, true)]
-    [InlineData(GameManager.MODE_CAMPAIGN, ZPlayer.GAME_TYPE_HELP, true, false)]
-    [InlineData(GameManager.MODE_PVP, ZPlayer.GAME_TYPE_PVP_2, false, false)]
-    [InlineData(GameManager.MODE_TUTORIAL, ZPlayer.GAME_TYPE_SOLO, false, false)]
-    public void The_pause_interface_is_bound_by_mode(int mode, int gameType, bool bound, bool pauseShown)
+    [InlineData(GameManager.MODE_CAMPAIGN, ZPlayer.GAME_TYPE_SOLO, true, true, "Mission complete")]
+    [InlineData(GameManager.MODE_CAMPAIGN, ZPlayer.GAME_TYPE_HELP, true, false, "Mission complete")]
+    [InlineData(GameManager.MODE_PVP, ZPlayer.GAME_TYPE_PVP_2, false, false, "Mission complete")]
+    [InlineData(GameManager.MODE_TUTORIAL, ZPlayer.GAME_TYPE_SOLO, false, false, "Good job!")]
+    public void The_pause_interface_is_bound_by_mode(int mode, int gameType, bool bound, bool pauseShown, string victory)
     {
         OpenIn(mode, gameType);
         Transform canvas = UI.CanvasRoot.transform;
-        Assert.Equal("Mission complete", TransformUtils.GetTextRecursive(canvas, "txtVictory").text);
+        Assert.Equal(victory, TransformUtils.GetTextRecursive(canvas, "txtVictory").text);
         Assert.Equal("Mission failed", TransformUtils.GetTextRecursive(canvas, "txtDefeat").text);
         Assert.Equal(bound, UI.Bound);
         Assert.Equal(bound, UI.popUpRevival.panel != null);

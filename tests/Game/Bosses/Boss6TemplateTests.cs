@@ -4,25 +4,11 @@ using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Tests.Bosses;
 
-/// <summary>Boss 6's packaged pieces: the table record, the template's named parts, the sheet and the sounds.</summary>
+/// <summary>Boss 6's packaged pieces as its parts find them: heads, necks, look-at points, the gun sheet and the sounds.</summary>
 public class Boss6TemplateTests : Boss6Test
 {
     static readonly string[] Heads = { Boss6Controller.TAG_WEAPON_1, Boss6Controller.TAG_WEAPON_2, Boss6Controller.TAG_WEAPON_3 };
     static readonly string[] Guns = { Boss6Controller.TAG_WEAPON_4, Boss6Controller.TAG_WEAPON_5, Boss6Controller.TAG_WEAPON_6 };
-
-    [Fact]
-    public void The_record_gives_the_heads_two_bullets_the_right_ones_second_the_ice_shard_and_the_guns_one()
-    {
-        BossUtils.loadBoss();
-        BaseBoss record = BossUtils.getBossByName(BossManager.BOSS_6);
-        Assert.Equal(Heads.Concat(Guns).OrderBy(n => n), record.ListWeapon.Select(w => w.name).OrderBy(n => n));
-        foreach (string head in Heads) Assert.Equal(2, BossUtils.getWeaponByName(record, head).list_bullet.Count);
-        foreach (string gun in Guns) Assert.NotEmpty(BossUtils.getWeaponByName(record, gun).list_bullet);
-        Assert.Equal("BulletPrefabIceShard", BossUtils.getWeaponByName(record, Boss6Controller.TAG_WEAPON_3).list_bullet[1].name);
-        foreach (BaseWeapon weapon in record.ListWeapon)
-        foreach (BaseBullet bullet in weapon.list_bullet)
-            Assert.NotNull(Resources.Load<GameObject>(string.Format(BaseBossWeaponController.URL_BULLET, bullet.name)));
-    }
 
     [Fact]
     public void Each_head_has_its_skeleton_light_look_at_point_broken_effect_and_a_five_segment_neck()

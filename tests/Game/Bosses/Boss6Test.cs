@@ -1,28 +1,15 @@
 using Vantorel.Engine;
 using Vantorel.Game.Boss;
-using Vantorel.Game.Tests.Enemies;
 
 namespace Vantorel.Game.Tests.Bosses;
 
-/// <summary>Boss 6 from its template in a bare battle, with a "Target" where the ship would be.</summary>
-public abstract class Boss6Test : EnemyBattleTest
+/// <summary>Boss 6 from its template in a bare battle.</summary>
+public abstract class Boss6Test : BossTest<Boss6Controller>
 {
     /// <summary>The entrance from y 10 to 3 and a frame for its completion.</summary>
     protected const float Entrance = 6.05f;
 
-    protected Boss6Controller boss;
-
-    protected Boss6Controller Spawn(Difficulty difficulty = Difficulty.NORMAL)
-    {
-        new GameObject("Target").transform.position = new Vector3(0f, -4f, 0f);
-        BossManager manager = BossManager.onCreate(BossManager.BOSS_6, null);
-        manager.difficulty = difficulty;
-        manager.onInitialized();
-        boss = (Boss6Controller)manager.controller;
-        manager.onStart();
-        host.Step();
-        return boss;
-    }
+    protected override string BossName => BossManager.BOSS_6;
 
     /// <summary>The boss held where it is with no stage started, so a part's own patterns can be watched.</summary>
     protected Boss6Controller SpawnIdle()
@@ -32,16 +19,6 @@ public abstract class Boss6Test : EnemyBattleTest
         return boss;
     }
 
-    protected T Part<T>(string name) where T : BaseBossWeaponController => (T)boss.dictWeapons[name];
-
-    protected BaseBossWeaponController Part(string name) => boss.dictWeapons[name];
-
-    protected void Kill(string name)
-    {
-        BossHealth health = Part(name)._health;
-        Assert.True(health.onDecreaseHealth(health.baseBoss.Health, Part(name).transform.position), name + " should die");
-    }
-
     protected static readonly string[] StageParts =
     {
         Boss6Controller.TAG_WEAPON_2, Boss6Controller.TAG_WEAPON_3, Boss6Controller.TAG_WEAPON_4, Boss6Controller.TAG_WEAPON_5,
@@ -49,10 +26,7 @@ public abstract class Boss6Test : EnemyBattleTest
     };
 
     /// <summary>The five parts of a stage destroyed, the middle head last (it is hittable once two are gone).</summary>
-    protected void KillStage()
-    {
-        foreach (string name in StageParts) Kill(name);
-    }
+    protected void KillStage() => KillAll(StageParts);
 
     protected bool Hittable(string name) => !Part(name)._health.undamaged;
 
@@ -96,6 +70,4 @@ public abstract class Boss6Test : EnemyBattleTest
         starts.Sort((a, b) => a.Item2.CompareTo(b.Item2));
         return starts;
     }
-
-    protected Transform Root => boss.m_transform;
 }

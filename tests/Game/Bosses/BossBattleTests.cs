@@ -35,4 +35,7 @@ public class BossBattleTests
     [InlineData(30)]
     public void The_titan_and_the_dreadnought_run_their_three_stages_to_victory(int level) =>
         Assert.Equal(new[] { 1, 2, 3 }, Play(3, level).stages);
+
+    [Fact]
+    public void The_dragon_runs_its_three_stages_to_victory() => Assert.Equal(new[] { 1, 2, 3 }, Play(3, 50).stages);
 }

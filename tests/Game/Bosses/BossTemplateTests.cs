@@ -76,4 +76,22 @@ public class BossTemplateTests : GameTest
         AssertLaser(mainGun.GetChild(0));
         Assert.IsType<Boss3Weapon3>(Child(root, Boss3Controller.TAG_WEAPON_3).GetComponent<BaseBossWeaponController>());
     }
+
+    [Fact]
+    public void Boss_6_has_its_heads_and_guns_two_records_a_head_and_the_right_heads_second_the_ice_shard()
+    {
+        string[] heads = { Boss6Controller.TAG_WEAPON_1, Boss6Controller.TAG_WEAPON_2, Boss6Controller.TAG_WEAPON_3 };
+        string[] guns = { Boss6Controller.TAG_WEAPON_4, Boss6Controller.TAG_WEAPON_5, Boss6Controller.TAG_WEAPON_6 };
+        AssertPartsMatchTheTable(BossManager.BOSS_6, heads.Concat(guns).ToArray());
+        BaseBoss record = BossUtils.getBossByName(BossManager.BOSS_6);
+        foreach (string head in heads) Assert.Equal(2, BossUtils.getWeaponByName(record, head).list_bullet.Count);
+        foreach (string gun in guns) Assert.NotEmpty(BossUtils.getWeaponByName(record, gun).list_bullet);
+        Assert.Equal("BulletPrefabIceShard", BossUtils.getWeaponByName(record, Boss6Controller.TAG_WEAPON_3).list_bullet[1].name);
+        foreach (BaseWeapon weapon in record.ListWeapon)
+        foreach (BaseBullet bullet in weapon.list_bullet)
+            Assert.NotNull(Resources.Load<GameObject>(string.Format(BaseBossWeaponController.URL_BULLET, bullet.name)));
+        Transform root = Template(BossManager.BOSS_6);
+        Assert.NotNull(root.GetComponent<Animator>());
+        foreach (string name in new[] { "LeftBrokenGunEffect", "MiddleBrokenGunEffect", "RightBrokenGunEffect" }) Child(root, name);
+    }
 }

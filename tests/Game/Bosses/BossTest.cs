@@ -1,8 +1,10 @@
 using Vantorel.Engine;
+using Vantorel.Game.Battle;
 using Vantorel.Game.Boss;
 using Vantorel.Game.Controller;
 using Vantorel.Game.Model;
 using Vantorel.Game.Tests.Enemies;
+using Vantorel.Game.Xml;
 
 namespace Vantorel.Game.Tests.Bosses;
 
@@ -43,6 +45,14 @@ public abstract class BossTest<TBoss> : EnemyBattleTest where TBoss : BaseBossCo
     }
 
     protected Transform Root => boss.m_transform;
+
+    /// <summary>A counting spawner with the wave stats of a level at NORMAL, set as the level's.</summary>
+    protected SpawnWave WavesOfLevel(int levelNumber)
+    {
+        SpawnWave waves = CountingWaves();
+        waves.enemyInfo = new SpawnWave.EnemyInfo(EnemyInfoXml.LoadData(), levelNumber, (int)Difficulty.NORMAL);
+        return waves;
+    }
 
     /// <summary>A ship that only keeps the damage it is dealt.</summary>
     protected sealed class HitShip : BaseMainShipController

@@ -71,4 +71,16 @@ public class SawBulletTests : EnemyBattleTest
         Assert.Equal(0, waves.enemysKilled);
         Assert.Equal(0, Coins());
     }
+
+    [Fact]
+    public void At_the_end_of_its_sink_below_the_view_it_leaves_the_battle_without_a_score()
+    {
+        var saw = Thrown(new Vector3(0f, -7.2f, 0f));
+        Assert.True(StepSecondsUntil(9f, () => !saw.gameObject.activeSelf));
+        int bullets = Bullets().Count;
+        host.StepSeconds(3f);
+        Assert.Equal(bullets, Bullets().Count);
+        Assert.DoesNotContain(ScoreTexts(), t => t.Contains("450"));
+        Assert.Equal(0, waves.enemysKilled);
+    }
 }

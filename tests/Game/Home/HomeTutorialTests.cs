@@ -52,7 +52,7 @@ public class HomeTutorialTests : HomeTest
         Assert.True(StepUntil(() => !Manager.m_blackScreenCover.gameObject.activeSelf));
     }
 
-    private bool Logged(string name) => analytics.Events.Exists(e => e.name == name);
+    private bool Sent(string name) => analytics.Events.Exists(e => e.name == name);
 
     [Theory]
     [InlineData(1, "btnDailyReward")]
@@ -113,7 +113,7 @@ public class HomeTutorialTests : HomeTest
         Assert.Equal((int)NowSeconds - 10, PlayerPrefs.GetInt(PanelDailyReward.PREF_LAST_DAY_RECEIVED));
         Assert.Equal(gold + GameManager.Instance.DailyItems.daily_reward[0].Amount, Player.Gold);
         Assert.Equal(3, State);
-        Assert.True(Logged("tut_daily_reward_done"));
+        Assert.True(Sent("tut_daily_reward_done"));
         TapFocused(daily.BtnBack);
         Assert.Equal(PanelIndex.PANEL_HOME_MAINCONTAINER, Home.currentPanelIndex);
         AssertFocused(Main.btnUpgrade);
@@ -151,7 +151,7 @@ public class HomeTutorialTests : HomeTest
         for (var i = 0; i < taps; i++) TapFocused(upgrade.btnUpgradeByGold);
 
         Assert.Equal(stored, State);
-        Assert.True(Logged(done));
+        Assert.True(Sent(done));
         Assert.False(Popups.Has(Pop.NOT_ENOUGH) && Shown(Pop.NOT_ENOUGH));
         TapFocused(upgrade.BtnBack);
         AssertFocused(stored == 4 ? Main.btnQuest : Home.BtnCampaign);
@@ -206,7 +206,7 @@ public class HomeTutorialTests : HomeTest
         Tap(Tutorial.btnGo);
 
         Assert.Equal(6, State);
-        Assert.True(Logged("tut_campaign_done"));
+        Assert.True(Sent("tut_campaign_done"));
         Assert.Null(Tutorial.FocusedButton);
     }
 
@@ -226,7 +226,7 @@ public class HomeTutorialTests : HomeTest
         Tap(level.btnPlay);
 
         Assert.Equal(7, State);
-        Assert.True(Logged("tut_help_done"));
+        Assert.True(Sent("tut_help_done"));
         Assert.False(Tutorial.Blocking);
     }
 

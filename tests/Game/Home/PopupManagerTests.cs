@@ -202,6 +202,7 @@ public class PopupManagerTests : HomeTest
     public void Get_more_gold_or_bzen_tells_its_listener_and_leads_to_level_selection(string key)
     {
         OpenHome();
+        Player.zPlayerMapping.level_info.cnt = 4;
         var listener = new GetMoreListener();
         Popups.ShowPopUp(Pop.NOT_ENOUGH, "short of it", key, listener);
         var notice = (PopupNotEnoughMore)Popups.PopUpContainer[Pop.NOT_ENOUGH];
@@ -212,6 +213,8 @@ public class PopupManagerTests : HomeTest
         Assert.Equal(1, listener.Calls);
         Assert.False(Shown(Pop.NOT_ENOUGH));
         Assert.Equal(Game.PanelIndex.PANEL_HOME_LEVEL_SELECTED, Home.currentPanelIndex);
+        Assert.Equal(4, GameManager.InstanceCamp.Level);
+        Assert.Equal(Game.Home.PanelLevelSelected.MODE_HELP, ((Game.Home.PanelLevelSelected)Home.PanelDict[Game.PanelIndex.PANEL_HOME_LEVEL_SELECTED]).modeGameId);
     }
 
     [Theory]

@@ -1,0 +1,107 @@
+using System.Collections;
+using Vantorel.Engine;
+
+namespace Vantorel.Game.Boss;
+
+/// <summary>Boss 4's head: aimed shots in stage 1; in stage 2 cycles of aimed streams alternate with a fixed fan.</summary>
+public class Boss4Weapon1 : BaseBossWeaponController
+{
+    public const int AIM_JITTER = 10;
+    public const int STREAM_BULLETS = 10;
+    public const float STREAM_GAP = 0.06f;
+    public const float FAN_GAP = 0.1f;
+    // The fixed fan: three volleys straight down, three at ±20°, three at ±40°.
+    static readonly float[] FanAngles = { 0f, 20f, 40f };
+    const int VolleysPerAngle = 3;
+    static readonly WaitForSeconds StreamWait = new(STREAM_GAP), FanWait = new(FAN_GAP);
+
+    public bool isRotate;
+    public int countShot;
+    public int STAGE;
+
+    protected override void Update()
+    {
+        base.Update();
+        if (isRotate) onRotateGun(FirePoint1, baseWeapon.speed_rotating, true);
+    }
+
+    public override void ActiveFire()
+    {
+        base.ActiveFire();
+        isRotate = true;
+    }
+
+    public override void onDestroy()
+    {
+        isRotate = false;
+        base.onDestroy();
+    }
+
+    public override IEnumerator threadFire()
+    {
+        Transform firePoint = FirePoint1;
+        var wait = new WaitForSeconds(fire_rate);
+        if (STAGE == 0)
+        {
+            for (int i = 0; i < bullets_each_shot; i++)
+            {
+                onSpawnBullet(firePoint);
+                yield return wait;
+            }
+            yield break;
+        }
+        if (countShot % 2 == 1)
+        {
+            onSpawnBullet2(firePoint);
+            countShot++;
+            yield break;
+        }
+        for (int i = 0; i < bullets_each_shot; i++)
+        {
+            onSpawnBullet3(firePoint);
+            yield return wait;
+        }
+        countShot++;
+    }
+
+    /// <summary>One aimed shot of the first record, off the aim by a whole number of degrees up to 10.</summary>
+    public override void onSpawnBullet(Transform firePoint) =>
+        FireAimed(firePoint, firePoint.rotation * AngleRotation(random.Next(-AIM_JITTER, AIM_JITTER + 1)), baseWeapon.list_bullet[0]);
+
+    void FireAimed(Transform firePoint, Quaternion rotation, BaseBullet record)
+    {
+        SoundAndMuzzle(firePoint);
+        SpawnBullet(record, firePoint.position, rotation, withSpeed: false);
+    }
+
+    public void onSpawnBullet2(Transform firePoint) => StartCoroutine(spawnBullet2(firePoint));
+
+    public void onSpawnBullet3(Transform firePoint) => StartCoroutine(spawnBullet3(firePoint));
+
+    /// <summary>The fixed fan: nine volleys at absolute angles, whatever the aim.</summary>
+    public IEnumerator spawnBullet2(Transform firePoint)
+    {
+        BaseBullet record = baseWeapon.list_bullet[1];
+        foreach (float angle in FanAngles)
+        {
+            for (int v = 0; v < VolleysPerAngle; v++)
+            {
+                SoundAndMuzzle(firePoint);
+                SpawnBullet(record, firePoint.position, AngleRotation(angle), withSpeed: false);
+                if (angle != 0f) SpawnBullet(record, firePoint.position, AngleRotation(-angle), withSpeed: false);
+                yield return FanWait;
+            }
+        }
+    }
+
+    /// <summary>A stream of ten aimed bullets, each off the aim by its own draw.</summary>
+    public IEnumerator spawnBullet3(Transform firePoint)
+    {
+        BaseBullet record = baseWeapon.list_bullet[0];
+        for (int i = 0; i < STREAM_BULLETS; i++)
+        {
+            FireAimed(firePoint, firePoint.rotation * Quaternion.Euler(1f, 1f, random.Next(-AIM_JITTER, AIM_JITTER + 1)), record);
+            yield return StreamWait;
+        }
+    }
+}

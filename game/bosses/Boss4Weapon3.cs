@@ -1,0 +1,118 @@
+using System.Collections;
+using Vantorel.Engine;
+
+namespace Vantorel.Game.Boss;
+
+/// <summary>
+/// A side gun of boss 4: four-bullet fans along its own orientation in stage 1, the even ones turned by its
+/// extra angle; in stage 2 it aims, and its cycles alternate split fans with random bursts.
+/// </summary>
+public class Boss4Weapon3 : BaseBossWeaponController
+{
+    public const int BURST_BULLETS = 3;
+    public const float BURST_GAP = 0.1f;
+    public const int BURST_JITTER = 20;
+    static readonly float[] FanOffsets = { -30f, 0f, 30f, 60f };
+    static readonly float[] SplitFourOffsets = { 10f, -10f, 35f, -35f };
+    static readonly float[] SplitThreeOffsets = { 20f, -20f };
+    static readonly WaitForSeconds BurstWait = new(BURST_GAP);
+
+    public float defAngle = 30f;
+    public bool isRotate;
+    public int STAGE;
+    public int countShot;
+    public int count;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        defAngle = -30f;
+    }
+
+    public void SetStage(int stage)
+    {
+        isRotate = true;
+        STAGE = stage;
+        countShot = 0;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (isRotate) onRotateGun(FirePoint1, baseWeapon.speed_rotating, true);
+    }
+
+    public override void onDestroy()
+    {
+        isRotate = false;
+        base.onDestroy();
+    }
+
+    float FireAngle(Transform firePoint) => firePoint.eulerAngles.z;
+
+    public override IEnumerator threadFire()
+    {
+        Transform firePoint = FirePoint1;
+        var wait = new WaitForSeconds(fire_rate);
+        if (STAGE == 0)
+        {
+            for (int k = 0; k < bullets_each_shot; k++)
+            {
+                onSpawnBullet1(firePoint, k % 2 == 0 ? defAngle : 0f);
+                yield return wait;
+            }
+        }
+        else if (STAGE == 1)
+        {
+            countShot++;
+            count = 0;
+            for (int k = 0; k < bullets_each_shot; k++)
+            {
+                if (countShot % 2 == 1) onSpawnBullet3(firePoint);
+                else onSpawnBullet2(firePoint);
+                yield return wait;
+            }
+        }
+    }
+
+    /// <summary>A fan of four at −30, 0, 30 and 60 degrees from the fire point's angle plus the extra angle.</summary>
+    public void onSpawnBullet1(Transform firePoint, float extra)
+    {
+        BaseBullet record = baseWeapon.list_bullet[0];
+        float angle = FireAngle(firePoint) + extra;
+        foreach (float offset in FanOffsets) FireOne(firePoint, record, AngleRotation(angle + offset));
+    }
+
+    /// <summary>Split fans by turns: four at ±10 and ±35, then three at 0 and ±20.</summary>
+    public void onSpawnBullet3(Transform firePoint)
+    {
+        SoundAndMuzzle(firePoint);
+        BaseBullet record = baseWeapon.list_bullet[0];
+        float angle = FireAngle(firePoint);
+        if (count % 2 == 0)
+        {
+            foreach (float offset in SplitFourOffsets) SpawnBullet(record, firePoint.position, AngleRotation(angle + offset));
+        }
+        else
+        {
+            SpawnBullet(record, firePoint.position, firePoint.rotation);
+            foreach (float offset in SplitThreeOffsets) SpawnBullet(record, firePoint.position, AngleRotation(angle + offset));
+        }
+        count++;
+    }
+
+    public void onSpawnBullet2(Transform firePoint) => StartCoroutine(spawnBullet2(firePoint));
+
+    /// <summary>Three bullets of the second record, 0.1 s apart, each off the aim by its own draw.</summary>
+    public IEnumerator spawnBullet2(Transform firePoint)
+    {
+        BaseBullet record = baseWeapon.list_bullet[1];
+        for (int i = 0; i < BURST_BULLETS; i++)
+        {
+            SoundAndMuzzle(firePoint);
+            float angle = FireAngle(firePoint) + random.Next(-BURST_JITTER, BURST_JITTER + 1);
+            SpawnBullet(record, firePoint.position, AngleRotation(angle), withSpeed: false);
+            yield return BurstWait;
+        }
+    }
+}

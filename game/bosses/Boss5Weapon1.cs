@@ -1,0 +1,103 @@
+using System.Collections;
+using Vantorel.Engine;
+using Vantorel.Game.Audio;
+
+namespace Vantorel.Game.Boss;
+
+/// <summary>
+/// Boss 5's head: in stage 1 a salvo (fifteen swaying triple volleys, then two crossed pairs of triples from
+/// its cheeks); in stage 2 a punch, two aimed lines of fifteen bullets from each of two points.
+/// </summary>
+public class Boss5Weapon1 : Boss5Part
+{
+    public const int SWAY_VOLLEYS = 15;
+    public const int PUNCH_BULLETS = 15;
+    public const int PUNCH_PASSES = 2;
+    public const int PUNCH_DAMAGE_DIVISOR = 5;
+    const float CheekAngle = 20f, Spread = 30f;
+    static readonly float[] Sway = { -45f, 45f, 0f, -45f, 45f };
+    static readonly WaitForSeconds VolleyWait = new(0.2f), SalvoPause = new(2f), CheekPause = new(0.5f),
+        PunchPause = new(0.5f), PunchRest = new(0.8f);
+    static readonly WaitForFixedUpdate PhysicsStep = new();
+
+    public AudioClip clip_shot;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        clip_shot = Resources.Load<AudioClip>("Enemy/Laser_Punch_Shot");
+    }
+
+    protected override void Attack1() => onFire();
+
+    protected override void Attack2() => StartCoroutine(spawnBullet3());
+
+    /// <summary>The salvo, each step after the last: sway, 2 s, left cheek, 0.5 s, right cheek (about 6.3 s).</summary>
+    public override IEnumerator threadFire()
+    {
+        yield return spawnBullet(FirePoints[2]);
+        yield return SalvoPause;
+        yield return spawnBullet2(FirePoints[0], -CheekAngle);
+        yield return CheekPause;
+        yield return spawnBullet2(FirePoints[1], CheekAngle);
+    }
+
+    /// <summary>Fifteen triples 30° apart, their centre swaying −45, 45, 0, −45, 45 from the fire point's angle.</summary>
+    public IEnumerator spawnBullet(Transform firePoint)
+    {
+        BaseBullet record = baseWeapon.list_bullet[0];
+        for (int i = 0; i < SWAY_VOLLEYS; i++)
+        {
+            SoundAndMuzzle(firePoint);
+            float centre = firePoint.eulerAngles.z + Sway[i % Sway.Length];
+            Triple(record, firePoint.position, centre);
+            yield return VolleyWait;
+        }
+    }
+
+    /// <summary>Two triples at the absolute angle and 30° either side of it.</summary>
+    public IEnumerator spawnBullet2(Transform firePoint, float angle)
+    {
+        BaseBullet record = baseWeapon.list_bullet[1];
+        for (int i = 0; i < 2; i++)
+        {
+            SoundAndMuzzle(firePoint);
+            Triple(record, firePoint.position, angle);
+            yield return VolleyWait;
+        }
+    }
+
+    void Triple(BaseBullet record, Vector3 at, float centre)
+    {
+        SpawnBullet(record, at, AngleRotation(centre), withSpeed: false);
+        SpawnBullet(record, at, AngleRotation(centre + Spread), withSpeed: false);
+        SpawnBullet(record, at, AngleRotation(centre - Spread), withSpeed: false);
+    }
+
+    /// <summary>Two passes of two lines; each line's aim is fixed where the ship is when it starts.</summary>
+    public IEnumerator spawnBullet3()
+    {
+        for (int pass = 0; pass < PUNCH_PASSES; pass++)
+        {
+            yield return PunchLine(FirePoints[3]);
+            yield return PunchPause;
+            yield return PunchLine(FirePoints[4]);
+            yield return PunchRest;
+        }
+    }
+
+    IEnumerator PunchLine(Transform firePoint)
+    {
+        Vector3 at = firePoint.position;
+        Quaternion aim = Target != null ? Quaternion.UpTowards(at - Target.position) : firePoint.rotation;
+        PlayMuzzle(firePoint);
+        if (clip_shot != null) AudioManager.Instance.PlaySound(clip_shot, 1f);
+        BaseBullet record = baseWeapon.list_bullet[2];
+        int damage = record.damage / PUNCH_DAMAGE_DIVISOR;
+        for (int i = 0; i < PUNCH_BULLETS; i++)
+        {
+            SpawnBullet(record, at, aim, withSpeed: false)?.SetDamage(damage);
+            yield return PhysicsStep;
+        }
+    }
+}
