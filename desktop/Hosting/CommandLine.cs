@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Vantorel.Desktop.Hosting;
 
-/// <summary>The program's switches: --scene NAME, --size WxH, --screenshot FILE --after SECONDS, --script FILE, --data DIR, --fresh, --debug, --autopilot.</summary>
+/// <summary>The program's switches: --scene NAME, --size WxH, --screenshot FILE --after SECONDS, --script FILE, --data DIR, --fresh, --debug.</summary>
 public sealed record CommandLine
 {
     public const int DefaultWidth = 540, DefaultHeight = 960;
@@ -21,12 +21,10 @@ public sealed record CommandLine
     public bool Fresh { get; init; }
     /// <summary>Start with the debug overlay shown (F3 toggles it).</summary>
     public bool Debug { get; init; }
-    /// <summary>A battle flown by the invulnerable battle autopilot (checks of whole levels on screen).</summary>
-    public bool Autopilot { get; init; }
     /// <summary>The battle switches, when any was given.</summary>
     public Vantorel.Game.Battle.BattleOptions Battle { get; init; }
 
-    public const string Usage = "usage: Vantorel.Desktop [--scene NAME] [--size WxH] [--screenshot FILE.png [--after SECONDS]] [--script FILE] [--data DIR] [--fresh] [--debug] [--autopilot] [--level N --difficulty normal|hard|crazy --ship I --rank R --drones L,R --seed S --map NAME]";
+    public const string Usage = "usage: Vantorel.Desktop [--scene NAME] [--size WxH] [--screenshot FILE.png [--after SECONDS]] [--script FILE] [--data DIR] [--fresh] [--level N --difficulty normal|hard|crazy --ship I --rank R --drones L,R --seed S --map NAME]";
 
     /// <summary>The switches, or null with the reason in error.</summary>
     public static CommandLine Parse(string[] args, out string error)
@@ -37,14 +35,9 @@ public sealed record CommandLine
         for (int i = 0; i < args.Length; i++)
         {
             string name = args[i];
-            if (name is "--fresh" or "--debug" or "--autopilot")
+            if (name is "--fresh" or "--debug")
             {
-                result = name switch
-                {
-                    "--fresh" => result with { Fresh = true },
-                    "--debug" => result with { Debug = true },
-                    _ => result with { Autopilot = true },
-                };
+                result = name == "--fresh" ? result with { Fresh = true } : result with { Debug = true };
                 continue;
             }
             bool battle = Vantorel.Game.Battle.BattleOptions.IsSwitch(name);

@@ -40,8 +40,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     TextService text;
     FrameRenderer renderer;
     Screenshot screenshot;
-    Vantorel.Game.Battle.BattleAutopilot pilot;
-    Vantorel.Game.Battle.BattleAutopilot.Ending pilotEnding;
     MonoGameAudioOutput sound;
     bool quitSent;
     int frameWidth, frameHeight, frameRate;
@@ -51,7 +49,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         this.options = options;
         this.startScene = startScene;
         this.flow = flow;
-        if (options.Autopilot) pilot = new Vantorel.Game.Battle.BattleAutopilot(invulnerable: true);
         overlay.Enabled = options.Debug;
         drawFrame = DrawFrame;
         graphics = new GraphicsDeviceManager(this)
@@ -135,19 +132,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
-        StepAutopilot();
         EngineLoop.Step(delta, drawFrame);
         base.Draw(gameTime);
-    }
-
-    // The pilot's finger goes into the input feed for the coming frame; the ending is logged once.
-    void StepAutopilot()
-    {
-        if (pilot == null) return;
-        pilot.Step();
-        if (pilotEnding != Vantorel.Game.Battle.BattleAutopilot.Ending.None || pilot.Result == pilotEnding) return;
-        pilotEnding = pilot.Result;
-        Debug.Log($"Autopilot: {pilotEnding} after {pilot.Frames} frames");
     }
 
     // A scene's sprites are drawn into the atlas while it loads, never in a frame of its play; then the

@@ -11,14 +11,12 @@ public static class BattleLaunch
     static ShipModel pending;
     static float parade;
     static string pendingMap;
-    static BattleAutopilot pilot;
 
     static BattleLaunch() => EngineReset.Register(static () =>
     {
         pending = null;
         parade = 0f;
         pendingMap = null;
-        pilot = null;
     });
 
     public static void SetLoadout(ShipModel loadout) => pending = loadout;
@@ -42,16 +40,6 @@ public static class BattleLaunch
 
     /// <summary>Seconds between the enemy bullet kinds fired at the ship in the next battle; 0 for none.</summary>
     public static void SetEnemyBulletParade(float every) => parade = every;
-
-    /// <summary>An autopilot to fly the next battle from its own frames (the desktop's switch).</summary>
-    public static void SetAutopilot(BattleAutopilot autopilot) => pilot = autopilot;
-
-    public static BattleAutopilot TakeAutopilot()
-    {
-        BattleAutopilot taken = pilot;
-        pilot = null;
-        return taken;
-    }
 
     public static float TakeEnemyBulletParade()
     {

@@ -9,13 +9,12 @@ namespace Vantorel.Game.Battle;
 /// The battle switches of the desktop program and the benchmark (test and debug tooling):
 /// --level N --difficulty normal|hard|crazy --ship I --rank R --drones L,R --seed S --map NAME
 /// (a test map under "LevelCampaign/" flown in place of the level's) --enemy-bullets S (each enemy
-/// bullet kind fired at the ship in turn, one every S seconds) --autopilot invulnerable|mortal (the desktop's
-/// battle flown by the autopilot, to watch a level play out).
+/// bullet kind fired at the ship in turn, one every S seconds).
 /// Launching one sets up a solo campaign battle with that loadout.
 /// </summary>
 public sealed record BattleOptions
 {
-    public static readonly string[] Switches = { "--level", "--difficulty", "--ship", "--rank", "--drones", "--seed", "--map", "--enemy-bullets", "--autopilot" };
+    public static readonly string[] Switches = { "--level", "--difficulty", "--ship", "--rank", "--drones", "--seed", "--map", "--enemy-bullets" };
 
     public int Level { get; init; } = 1;
     public Difficulty Difficulty { get; init; } = Difficulty.NORMAL;
@@ -26,8 +25,6 @@ public sealed record BattleOptions
     public int Seed { get; init; } = 1;
     public string Map { get; init; }
     public float EnemyBulletEvery { get; init; }
-    public bool Autopilot { get; init; }
-    public bool Invulnerable { get; init; }
 
     public static bool IsSwitch(string name) => Array.IndexOf(Switches, name) >= 0;
 
@@ -54,10 +51,8 @@ public sealed record BattleOptions
             case "--enemy-bullets" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float every)
                                         && every >= 0.1f && every <= 10f:
                 return this with { EnemyBulletEvery = every };
-            case "--autopilot" when value is "invulnerable" or "mortal":
-                return this with { Autopilot = true, Invulnerable = value == "invulnerable" };
         }
-        error = $"{name} does not take '{value}' (level 1-50, difficulty normal|hard|crazy, ship 0-5, rank 0-3, drones L,R each -1-5, seed an integer, map a name of letters and digits, enemy-bullets 0.1-10 seconds, autopilot invulnerable|mortal)";
+        error = $"{name} does not take '{value}' (level 1-50, difficulty normal|hard|crazy, ship 0-5, rank 0-3, drones L,R each -1-5, seed an integer, map a name of letters and digits, enemy-bullets 0.1-10 seconds)";
         return null;
     }
 
@@ -86,7 +81,6 @@ public sealed record BattleOptions
         BattleLaunch.SetLoadout(Loadout(game));
         BattleLaunch.SetEnemyBulletParade(EnemyBulletEvery);
         if (Map != null) BattleLaunch.SetMap("LevelCampaign/" + Map);
-        if (Autopilot) BattleLaunch.SetAutopilot(new BattleAutopilot(Invulnerable));
     }
 
     /// <summary>The ship at the first level of its rank; drones at rank C, level 1.</summary>

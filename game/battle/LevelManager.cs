@@ -68,8 +68,6 @@ public class LevelManager : MonoBehaviour
             _shipManager.InitShip(BattleLaunch.TakeLoadout() ?? new ShipModel(player));
             float parade = BattleLaunch.TakeEnemyBulletParade();
             if (parade > 0f) gameObject.AddComponent<EnemyBulletParade>().every = parade;
-            BattleAutopilot pilot = BattleLaunch.TakeAutopilot();
-            if (pilot != null) gameObject.AddComponent<BattleAutopilotDriver>().pilot = pilot;
         }
         bool showChat = !tutorial && player.GameType is Model.Player.ZPlayer.GAME_TYPE_PVP_2 or Model.Player.ZPlayer.GAME_TYPE_HELP;
         chatController = new ChatMultiPlayer(CanvasInGame.transform, this, showChat, !tutorial);

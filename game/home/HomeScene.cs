@@ -142,6 +142,8 @@ public partial class HomeScene : MonoBehaviour
         PanelDict[PanelIndex.PANEL_HOME_UPGRADE] = new PanelUpgrade(parent, PanelIndex.PANEL_HOME_UPGRADE, this);
         PanelDict[PanelIndex.PANEL_HOME_UPGRADE_DRONE] = new PanelUpgradeDrone(parent, PanelIndex.PANEL_HOME_UPGRADE_DRONE, this);
         PanelDict[PanelIndex.PANEL_CRAFT_SHIP] = new PanelCraftShip(parent, PanelIndex.PANEL_CRAFT_SHIP, this);
+        PanelDict[PanelIndex.PANEL_HOME_TREASURE] = new PanelTreasure(parent, PanelIndex.PANEL_HOME_TREASURE, this);
+        PanelDict[PanelIndex.PANEL_HOME_KRAKEN_TREASURE] = new PanelKrakenTreasure(parent, PanelIndex.PANEL_HOME_KRAKEN_TREASURE, this);
         PanelDict[PanelIndex.PANEL_HOME_CAMPAIGN] = new PanelCampaign(parent, PanelIndex.PANEL_HOME_CAMPAIGN, this);
         PanelDict[PanelIndex.PANEL_HOME_LEVEL_SELECTED] = new PanelLevelSelected(parent, PanelIndex.PANEL_HOME_LEVEL_SELECTED, this);
         PanelDict[PanelIndex.PANEL_HOME_CAMPAIGN_SUMMARY] = new PanelCampaignSummary(parent, PanelIndex.PANEL_HOME_CAMPAIGN_SUMMARY, this);

@@ -93,6 +93,7 @@ public class PanelMaincontainer : PanelBaseHome
             controller.AutoPopupBestOffer();
             LoadRewardFromTournament();
         }
+        OnTreasureReady();
         OnQuestReady();
         controller.SetImageShipUprank();
         tutorialListener?.onCheckTutorial();
@@ -124,6 +125,21 @@ public class PanelMaincontainer : PanelBaseHome
         popups.SetDefaultAnim();
         popups.ShowPopUp(PopupContentManager.PopUpIndex.CLAIM);
     }
+
+    /// <summary>The treasure mark: a chest to open now, or else a kraken chest waiting by the internet time.</summary>
+    private void OnTreasureReady()
+    {
+        if (TreasureUtils.isWatchReady())
+        {
+            icNotifyTreasure.gameObject.SetActive(true);
+            return;
+        }
+        icNotifyTreasure.gameObject.SetActive(false);
+        HttpController.GetTimeOnline(controller, OnKrakenReady);
+    }
+
+    private void OnKrakenReady(HttpController.StatusResultCode status, HttpController.GetTimeOnlineModel time) =>
+        icNotifyTreasure.gameObject.SetActive(status == HttpController.StatusResultCode.STATUS_OK && KrakenTreasureUtils.isKrakenReady(status, time));
 
     /// <summary>Redraws the ship preview and both drones from the profile.</summary>
     public override void OnUpdateUI()

@@ -15,9 +15,9 @@ public class CommandLineTests
     [Fact]
     public void EverySwitchIsRead()
     {
-        CommandLine c = CommandLine.Parse(new[] { "--screenshot", "out/a.png", "--after", "2.5", "--fresh", "--scene", "Demo", "--size", "720x1280", "--script", "flow.txt", "--data", "d", "--debug", "--autopilot" }, out _);
+        CommandLine c = CommandLine.Parse(new[] { "--screenshot", "out/a.png", "--after", "2.5", "--fresh", "--scene", "Demo", "--size", "720x1280", "--script", "flow.txt", "--data", "d", "--debug" }, out _);
         Assert.Equal(("out/a.png", 2.5f, "Demo", 720, 1280), (c.ScreenshotFile, c.ScreenshotAfter, c.Scene, c.Width, c.Height));
-        Assert.Equal(("flow.txt", "d", true, true, true), (c.ScriptFile, c.DataFolder, c.Fresh, c.Debug, c.Autopilot));
+        Assert.Equal(("flow.txt", "d", true, true), (c.ScriptFile, c.DataFolder, c.Fresh, c.Debug));
     }
 
     [Theory]

@@ -55,7 +55,14 @@ public class SmokeTest
     /// starts fresh; scene names the first scene instead of the boot. Returns the run's log.
     /// </summary>
     internal static string RunKeptFlow(string fixture, int width, int height, string screen, bool pastTutorial = true, string scene = null,
-        params string[] expectedErrors)
+        params string[] expectedErrors) =>
+        RunFlow(fixture, width, height, screen, null, pastTutorial, scene, expectedErrors);
+
+    /// <summary>The same from a prepared data folder, played as it is (several runs may share it).</summary>
+    internal static string RunKeptFlowFrom(string data, string fixture, int width, int height, string screen) =>
+        RunFlow(fixture, width, height, screen, data, false, null, Array.Empty<string>());
+
+    static string RunFlow(string fixture, int width, int height, string screen, string data, bool pastTutorial, string scene, string[] expectedErrors)
     {
         using var run = new ProgramRun { Screen = screen };
         string kept = Path.Combine(AppContext.BaseDirectory, fixture, $"{width}x{height}");
@@ -66,10 +73,10 @@ public class SmokeTest
         run.Script(string.Join("\n", lines.Select(l => l.StartsWith("shot ") ? "shot " + Path.Combine(kept, l[5..]) : l)) + "\n");
 
         if (pastTutorial) run.Prefs(("tutorial_state", 7), ("daily_reward_last_day_received", (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
-        var args = new List<string> { "--data", run.Data, "--size", $"{width}x{height}", "--script", run.ScriptFile };
-        if (!pastTutorial) args.Insert(0, "--fresh");
+        var args = new List<string> { "--data", data ?? run.Data, "--size", $"{width}x{height}", "--script", run.ScriptFile };
+        if (!pastTutorial && data == null) args.Insert(0, "--fresh");
         if (scene != null) args.AddRange(new[] { "--scene", scene });
-        run.Start(args);
+        run.Start(args, data);
 
         run.AssertCleanExit(expectedErrors);
         Assert.All(shots, shot => AssertDrawn(shot, null, width / (double)height));
@@ -126,7 +133,10 @@ public class SmokeTest
         public string Screen { get; init; } = "1280x1024x24";
         public int ExitCode { get; private set; }
         public string Stderr { get; private set; }
-        public string Log => File.ReadAllText(Path.Combine(Data, "vantorel.log"));
+        // The home screen asks the internet time for its chests: every run has a service to ask.
+        readonly TimeService timeService = new();
+        string dataFolder;
+        public string Log => File.ReadAllText(Path.Combine(dataFolder ?? Data, "vantorel.log"));
         Process displayServer;
 
         public ProgramRun()
@@ -146,8 +156,9 @@ public class SmokeTest
             File.WriteAllText(Path.Combine(Data, "prefs.json"), "{\"i\":{" + values + "},\"f\":{},\"s\":{}}");
         }
 
-        public void Start(IEnumerable<string> args)
+        public void Start(IEnumerable<string> args, string data = null)
         {
+            dataFolder = data;
             var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
             {
                 RedirectStandardOutput = true,
@@ -156,7 +167,8 @@ public class SmokeTest
             };
             start.ArgumentList.Add(DesktopDll());
             foreach (string a in args) start.ArgumentList.Add(a);
-            start.Environment["VANTOREL_DATA"] = Data;
+            start.Environment["VANTOREL_DATA"] = dataFolder ?? Data;
+            start.Environment["VANTOREL_TIME_SERVICE_URL"] = timeService.Url;
             if (xvfb != null) start.Environment["DISPLAY"] = StartDisplayServer();
 
             using Process p = Process.Start(start)!;
@@ -201,6 +213,7 @@ public class SmokeTest
 
         public void Dispose()
         {
+            timeService.Dispose();
             if (displayServer != null)
             {
                 if (!displayServer.HasExited) displayServer.Kill();

@@ -34,45 +34,12 @@ public class Boss4Tests : BossTest<Boss4Controller>
         foreach (BaseBossWeaponController part in boss.dictWeapons.Values) part.StopFire();
     }
 
-    /// <summary>The bullets that appear while the action runs and the frames step, by rotation.</summary>
-    List<BaseBulletEnemy> NewBullets(Action act, float seconds = 0f)
-    {
-        var before = new HashSet<BaseBulletEnemy>(Bullets());
-        act();
-        host.StepSeconds(seconds);
-        if (seconds == 0f) host.Step();
-        return Bullets().FindAll(b => !before.Contains(b));
-    }
-
     static List<float> Offsets(IEnumerable<BaseBulletEnemy> bullets, float from)
     {
         var offsets = new List<float>();
         foreach (BaseBulletEnemy b in bullets) offsets.Add(MathF.Round(Mathf.DeltaAngle(from, b.transform.eulerAngles.z)));
         offsets.Sort();
         return offsets;
-    }
-
-    [Fact]
-    public void The_template_has_four_parts_with_two_records_each_a_muzzle_apiece_the_tails_and_a_saw_on_the_body()
-    {
-        BossUtils.loadBoss();
-        BaseBoss record = BossUtils.getBossByName(BossManager.BOSS_4);
-        Transform root = Resources.Load<GameObject>(string.Format(BossManager.URL_BOSS, BossManager.BOSS_4)).transform;
-        Assert.NotNull(TransformUtils.GetTransformRecursive(root, Boss4Controller.TAILS));
-        Assert.Null(root.GetComponentInChildren<Armature>(true));
-        var parts = new List<string>();
-        foreach (BaseBossWeaponController part in root.GetComponentsInChildren<BaseBossWeaponController>(true))
-        {
-            parts.Add(part.name);
-            Assert.Equal(2, BossUtils.getWeaponByName(record, part.name).list_bullet.Count);
-            Assert.NotNull(TransformUtils.GetTransformRecursive(part.transform, "FirePoint (0)").GetComponent<ParticleSystem>());
-        }
-        parts.Sort(StringComparer.Ordinal);
-        Assert.Equal(new[] { Body, GunLeft, GunRight, Head }, parts);
-        Assert.Equal(parts.Count, record.ListWeapon.Count);
-        BaseWeapon body = BossUtils.getWeaponByName(record, Body);
-        Assert.NotNull(Resources.Load<GameObject>(string.Format(BaseBossWeaponController.URL_BULLET, body.list_bullet[0].name)).GetComponent<SawBullet>());
-        Assert.InRange(body.bullets_each_shot, 2, 7);
     }
 
     [Fact]
@@ -156,7 +123,7 @@ public class Boss4Tests : BossTest<Boss4Controller>
         for (int k = 0; k <= fan; k++)
         {
             float angle = point.eulerAngles.z;
-            fans.Add(Offsets(NewBullets(k == 0 ? gun.onFire : () => { }, k == 0 ? 0f : gun.fire_rate), angle));
+            fans.Add(Offsets(Volleys(k == 0 ? 0.01f : gun.fire_rate, k == 0 ? gun.onFire : null).SelectMany(v => v.bullets), angle));
         }
         Assert.Equal(offsets, fans[fan]);
     }
@@ -213,19 +180,8 @@ public class Boss4Tests : BossTest<Boss4Controller>
         EnterStage2();
         StopAll();
         var body = Part<Boss4Weapon2>(Body);
-        var seen = new List<(float time, BaseBulletEnemy bullet)>();
-        var active = new HashSet<BaseBulletEnemy>(Bullets());
-        float start = Time.time;
-        body.onSpawnBullet2(body.FirePoints[0]);
-        StepSecondsUntil(2.2f, () =>
-        {
-            // A bullet that came back to its pool may be the next one out: new is what was not active a frame ago.
-            var now = new HashSet<BaseBulletEnemy>(Bullets());
-            foreach (BaseBulletEnemy b in now)
-                if (!active.Contains(b)) seen.Add((Time.time - start, b));
-            active = now;
-            return false;
-        });
+        var seen = Volleys(2.2f, () => body.onSpawnBullet2(body.FirePoints[0]))
+            .SelectMany(v => v.bullets.Select(b => (v.time, bullet: b))).ToList();
         Assert.Equal(80, seen.Count);
         // Each wait ends on the first frame at or past its 0.04 s.
         Assert.InRange(seen[^1].time, 39 * 0.04f, 39 * 0.05f + 0.02f);

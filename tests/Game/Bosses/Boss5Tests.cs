@@ -40,62 +40,6 @@ public class Boss5Tests : BossTest<Boss5Controller>
         foreach (BaseBulletEnemy bullet in Bullets()) ZPoolingObject.Despawn(bullet.gameObject);
     }
 
-    sealed record Volley(float time, List<BaseBulletEnemy> bullets, List<Vector3> at);
-
-    /// <summary>
-    /// Starts what begin starts and steps the seconds given, running act once actAt seconds in: the bullets newly
-    /// out in each frame that had any, and where they came out.
-    /// </summary>
-    List<Volley> Volleys(float seconds, Action begin = null, float actAt = -1f, Action act = null)
-    {
-        var volleys = new List<Volley>();
-        var active = new HashSet<BaseBulletEnemy>(Bullets());
-        // A routine runs to its first wait as it starts, so what it fires at once comes after the count above.
-        begin?.Invoke();
-        float start = Time.time;
-        StepSecondsUntil(seconds, () =>
-        {
-            var now = new HashSet<BaseBulletEnemy>(Bullets());
-            var fresh = new List<BaseBulletEnemy>();
-            foreach (BaseBulletEnemy b in now)
-                if (!active.Contains(b)) fresh.Add(b);
-            if (fresh.Count > 0) volleys.Add(new Volley(Time.time - start, fresh, fresh.ConvertAll(b => b.transform.position)));
-            active = now;
-            if (act != null && Time.time - start >= actAt)
-            {
-                act();
-                act = null;
-            }
-            return false;
-        });
-        return volleys;
-    }
-
-    [Fact]
-    public void The_template_has_its_four_parts_their_records_the_heads_five_fire_points_and_the_shell()
-    {
-        BossUtils.loadBoss();
-        BaseBoss record = BossUtils.getBossByName(BossManager.BOSS_5);
-        Transform root = Resources.Load<GameObject>(string.Format(BossManager.URL_BOSS, BossManager.BOSS_5)).transform;
-        Assert.NotNull(root.GetComponent<Animator>());
-        var records = new Dictionary<string, int> { [Head] = 3, [ShoulderR] = 2, [ShoulderL] = 3, [Cannon] = 1 };
-        var parts = new List<string>();
-        foreach (BaseBossWeaponController part in root.GetComponentsInChildren<BaseBossWeaponController>(true))
-        {
-            parts.Add(part.name);
-            BaseWeapon weapon = BossUtils.getWeaponByName(record, part.name);
-            Assert.Equal(records[part.name], weapon.list_bullet.Count);
-            for (int i = 0; i < weapon.list_bullet[0].countFirePoint; i++)
-                Assert.NotNull(TransformUtils.GetTransformRecursive(part.transform, $"FirePoint ({i})").GetComponent<ParticleSystem>());
-        }
-        Assert.Equal(records.Count, parts.Count);
-        Assert.Equal(5, BossUtils.getWeaponByName(record, Head).list_bullet[0].countFirePoint);
-        GameObject shell = Resources.Load<GameObject>(string.Format(BaseBossWeaponController.URL_BULLET, BossUtils.getWeaponByName(record, Cannon).list_bullet[0].name));
-        Assert.NotNull(shell.GetComponent<Boss5BulletWeapon4>());
-        Assert.True(shell.GetComponent<Rigidbody2D>().gravityScale > 0f);
-        Assert.NotNull(Resources.Load<GameObject>(Boss5BulletWeapon4.URL_BULLET).GetComponent<BaseBulletEnemy>());
-    }
-
     [Fact]
     public void It_sinks_in_idling_then_the_head_opens_the_loop_and_the_right_shoulder_follows_3_5_s_later()
     {

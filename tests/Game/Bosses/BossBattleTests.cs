@@ -36,6 +36,12 @@ public class BossBattleTests
     public void The_titan_and_the_dreadnought_run_their_three_stages_to_victory(int level) =>
         Assert.Equal(new[] { 1, 2, 3 }, Play(3, level).stages);
 
+    [Theory]
+    [InlineData(37)]   // the saws shield the body part and fire at the ship until they sink away
+    [InlineData(44)]
+    public void The_sawmill_and_the_crab_titan_run_their_three_stages_to_victory(int level) =>
+        Assert.Equal(new[] { 1, 2, 3 }, Play(1, level).stages);
+
     [Fact]
     public void The_dragon_runs_its_three_stages_to_victory() => Assert.Equal(new[] { 1, 2, 3 }, Play(3, 50).stages);
 }

@@ -77,6 +77,50 @@ public class BossTemplateTests : GameTest
         Assert.IsType<Boss3Weapon3>(Child(root, Boss3Controller.TAG_WEAPON_3).GetComponent<BaseBossWeaponController>());
     }
 
+    /// <summary>Each part has the records its patterns read and a muzzle on every fire point of its first record.</summary>
+    static void AssertRecordsAndMuzzles(string boss, Transform root, params (string part, int records)[] parts)
+    {
+        BaseBoss record = BossUtils.getBossByName(boss);
+        foreach ((string part, int records) in parts)
+        {
+            BaseWeapon weapon = BossUtils.getWeaponByName(record, part);
+            Assert.Equal(records, weapon.list_bullet.Count);
+            for (int i = 0; i < weapon.list_bullet[0].countFirePoint; i++)
+                Assert.NotNull(Child(Child(root, part), $"FirePoint ({i})").GetComponent<ParticleSystem>());
+        }
+    }
+
+    static GameObject BulletTemplate(BaseBullet bullet) => Resources.Load<GameObject>(string.Format(BaseBossWeaponController.URL_BULLET, bullet.name));
+
+    [Fact]
+    public void Boss_4_has_its_four_parts_with_two_records_each_its_tails_no_skeleton_and_a_saw_on_the_body()
+    {
+        AssertPartsMatchTheTable(BossManager.BOSS_4, "Head", "Body", "GunRight", "GunLeft");
+        Transform root = Template(BossManager.BOSS_4);
+        Child(root, Boss4Controller.TAILS);
+        Assert.Null(root.GetComponentInChildren<Armature>(true));
+        AssertRecordsAndMuzzles(BossManager.BOSS_4, root, ("Head", 2), ("Body", 2), ("GunRight", 2), ("GunLeft", 2));
+        BaseWeapon body = BossUtils.getWeaponByName(BossUtils.getBossByName(BossManager.BOSS_4), "Body");
+        Assert.NotNull(BulletTemplate(body.list_bullet[0]).GetComponent<Enemy.SawBullet>());
+        // One pair of saws per pair of targets: three pairs at most.
+        Assert.InRange(body.bullets_each_shot, 2, 7);
+    }
+
+    [Fact]
+    public void Boss_5_has_its_four_parts_their_records_the_heads_five_fire_points_its_animator_and_the_shell()
+    {
+        AssertPartsMatchTheTable(BossManager.BOSS_5, "Head", "ShoulderR", "ShoulderL", "Cannon");
+        Transform root = Template(BossManager.BOSS_5);
+        Assert.NotNull(root.GetComponent<Animator>());
+        AssertRecordsAndMuzzles(BossManager.BOSS_5, root, ("Head", 3), ("ShoulderR", 2), ("ShoulderL", 3), ("Cannon", 1));
+        BaseBoss record = BossUtils.getBossByName(BossManager.BOSS_5);
+        Assert.Equal(5, BossUtils.getWeaponByName(record, "Head").list_bullet[0].countFirePoint);
+        GameObject shell = BulletTemplate(BossUtils.getWeaponByName(record, "Cannon").list_bullet[0]);
+        Assert.NotNull(shell.GetComponent<Enemy.Boss5BulletWeapon4>());
+        Assert.True(shell.GetComponent<Rigidbody2D>().gravityScale > 0f);
+        Assert.NotNull(Resources.Load<GameObject>(Enemy.Boss5BulletWeapon4.URL_BULLET).GetComponent<Bullet.BaseBulletEnemy>());
+    }
+
     [Fact]
     public void Boss_6_has_its_heads_and_guns_two_records_a_head_and_the_right_heads_second_the_ice_shard()
     {

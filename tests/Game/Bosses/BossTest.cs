@@ -1,6 +1,7 @@
 using Vantorel.Engine;
 using Vantorel.Game.Battle;
 using Vantorel.Game.Boss;
+using Vantorel.Game.Bullet;
 using Vantorel.Game.Controller;
 using Vantorel.Game.Model;
 using Vantorel.Game.Tests.Enemies;
@@ -52,6 +53,37 @@ public abstract class BossTest<TBoss> : EnemyBattleTest where TBoss : BaseBossCo
         SpawnWave waves = CountingWaves();
         waves.enemyInfo = new SpawnWave.EnemyInfo(EnemyInfoXml.LoadData(), levelNumber, (int)Difficulty.NORMAL);
         return waves;
+    }
+
+    protected sealed record Volley(float time, List<BaseBulletEnemy> bullets, List<Vector3> at);
+
+    /// <summary>
+    /// Starts what begin starts and steps the seconds given, running act once actAt seconds in: the bullets newly
+    /// out in each frame that had any, and where they came out.
+    /// </summary>
+    protected List<Volley> Volleys(float seconds, Action begin = null, float actAt = -1f, Action act = null)
+    {
+        var volleys = new List<Volley>();
+        var active = new HashSet<BaseBulletEnemy>(Bullets());
+        // A routine runs to its first wait as it starts, so what it fires at once comes after the count above.
+        begin?.Invoke();
+        float start = Time.time;
+        StepSecondsUntil(seconds, () =>
+        {
+            var now = new HashSet<BaseBulletEnemy>(Bullets());
+            var fresh = new List<BaseBulletEnemy>();
+            foreach (BaseBulletEnemy b in now)
+                if (!active.Contains(b)) fresh.Add(b);
+            if (fresh.Count > 0) volleys.Add(new Volley(Time.time - start, fresh, fresh.ConvertAll(b => b.transform.position)));
+            active = now;
+            if (act != null && Time.time - start >= actAt)
+            {
+                act();
+                act = null;
+            }
+            return false;
+        });
+        return volleys;
     }
 
     /// <summary>A ship that only keeps the damage it is dealt.</summary>

@@ -1,6 +1,7 @@
 using Vantorel.Engine;
 using Vantorel.Engine.Hosting;
 using Vantorel.Engine.UI;
+using Vantorel.Game.Backend;
 using Vantorel.Game.Loading;
 using Vantorel.Game.Scenes;
 using Vantorel.Game.Tests.Backend;
@@ -24,6 +25,10 @@ public abstract class LoadingTest : BackendTest
         GameScenes.Register();
         SceneManager.Register(PROBE, _ => new GameObject(PROBE).AddComponent<SceneProbe>());
         RealtimeLink.Client = realtime;
+        // The home screen asks the time service for its chests: it answers the test's clock.
+        server.Respond = r => Task.FromResult(r.Path.StartsWith(HttpController.TIME_ONLINE_PATH)
+            ? new TestHttpServer.Reply(200, "{\"epoch_time\":" + NowSeconds + "}")
+            : new TestHttpServer.Reply(200, r.Body));
     }
 
     protected static MyScreenManager Manager => MyScreenManager.Instance;
