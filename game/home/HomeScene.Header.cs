@@ -53,19 +53,19 @@ public partial class HomeScene
         CountDownTxt = TransformUtils.GetComponentRecursive<Text>(objLoadingIndicator.transform, "CountDownTxt");
 
         // Panels and popups still to come answer with the "coming soon" toast.
-        Find<Button>("btnVip").SetAction(ShowComingSoon);
+        Find<Button>("btnVip").SetAction(OnVipSelected);
         ivContainerView.GetComponent<Button>()?.SetAction(ShowComingSoon);
         BtnCampaign.SetAction(onClickMainContain, PanelIndex.PANEL_HOME_CAMPAIGN);
         BtnMultiplay.SetAction(onMultiplayerClicked);
         BtnSetting.SetAction(onClickMainContain, PanelIndex.PANEL_HOME_SETTING);
-        btnEnergyGoToShop.SetAction(ShowComingSoon);
+        btnEnergyGoToShop.SetAction(() => popupContentManager.ShowPopUp(PopupContentManager.PopUpIndex.BUY_FUEL));
         btnGemGoToShop.SetAction(() => OpenShop(PanelShop.PAGE_GEMS));
         btnProfile.SetAction(onClickMainContain, PanelIndex.PANEL_HOME_PROFILE);
         btnDailyReward.SetAction(onClickMainContain, PanelIndex.PANEL_HOME_DAILYREWARD);
-        btnStarterPack.SetAction(() => OpenOrComingSoon(PopupContentManager.PopUpIndex.SHOP_STARTER, OnShopPack));
-        btnOfferPack.SetAction(() => OpenOrComingSoon(PopupContentManager.PopUpIndex.SHOP_OFFER, OnOfferPack));
-        btnBigSale.SetAction(() => OpenOrComingSoon(PopupContentManager.PopUpIndex.BIG_SALE, OnBigSale));
-        btnSaleUprank.SetAction(() => OpenOrComingSoon(PopupContentManager.PopUpIndex.UP_RANKS, OnSaleUprank));
+        btnStarterPack.SetAction(OnShopPack);
+        btnOfferPack.SetAction(OnOfferPack);
+        btnBigSale.SetAction(OnBigSale);
+        btnSaleUprank.SetAction(OnSaleUprank);
 
         txtSaleOffUprank.SetText("{0}%", RemoteConfigHelper.GetSaleUprank());
         txtStory.SetText(StringHelper.getValues("home_sub_story"));
@@ -73,18 +73,34 @@ public partial class HomeScene
         UIPlayer.txtPlayerName.SetTextNick(GameManager.ZPlayer.Nick, NICK_LIMIT);
         collectVFX = new CollectVFX(header);
         onUpdateVip();
-        // The big sale comes with its popup; until then its button and clock stay hidden.
-        btnBigSale.gameObject.SetActive(false);
+        txtTimerBigSale = TransformUtils.GetComponentRecursive<Text>(btnBigSale.transform, "Text");
+        timerController = txtTimerBigSale.gameObject.AddComponent<ZClock>().Init(EClock.BIG_SALE, PopupBigSale.SlotLength);
     }
+
+    private PopupBigSale BigSale => (PopupBigSale)popupContentManager.Get(PopupContentManager.PopUpIndex.BIG_SALE);
+
+    /// <summary>The header's big-sale countdown runs only while the main panel shows.</summary>
+    private void RunBigSaleClock(bool running)
+    {
+        timerController.StopAllCoroutines();
+        if (!running) return;
+        PopupBigSale.StartClock(timerController);
+        if (timerController.isComplete()) onBigsaleCooldownComplete();
+        else timerController.onCooldown(txtTimerBigSale, onBigsaleCooldownComplete);
+    }
+
+    // The rotation stores the new slot's begin; when the popup's countdown rotated first, this only restarts the clock.
+    private void onBigsaleCooldownComplete()
+    {
+        BigSale.GetNewIndex();
+        PopupBigSale.StartClock(timerController);
+        timerController.onCooldown(txtTimerBigSale, onBigsaleCooldownComplete);
+    }
+
+    private void OnVipSelected() =>
+        ((PopupVipAccess)popupContentManager.Get(PopupContentManager.PopUpIndex.VIP_ACCESS)).show(GameManager.ZPlayer.getVip());
 
     private void ShowComingSoon() => popupContentManager.ShowPopupOverrun();
-
-    // A tap on an offer that is not built yet says so; the offers the screen opens by itself only log.
-    private void OpenOrComingSoon(PopupContentManager.PopUpIndex index, Action open)
-    {
-        if (popupContentManager.Has(index)) open();
-        else ShowComingSoon();
-    }
 
     private void onMultiplayerClicked()
     {
@@ -129,13 +145,20 @@ public partial class HomeScene
         icon.sprite = UISpriteContainer.listSpritesMainship[GameManager.ZPlayer.MainShipIndexSelected];
     }
 
-    public void OnSaleUprank() => popupContentManager.ShowPopUp(PopupContentManager.PopUpIndex.UP_RANKS);
+    public void OnSaleUprank() =>
+        ((PopupUpRanks)popupContentManager.Get(PopupContentManager.PopUpIndex.UP_RANKS)).showUpRanks(GameManager.ZPlayer.MainShipIndexSelected);
 
     public void OnBigSale() => popupContentManager.ShowPopUp(PopupContentManager.PopUpIndex.BIG_SALE);
 
-    public void OnOfferPack() => popupContentManager.ShowPopUp(PopupContentManager.PopUpIndex.SHOP_OFFER);
+    public void OnOfferPack() => ShowPack(PopupContentManager.PopUpIndex.SHOP_OFFER);
 
-    public void OnShopPack() => popupContentManager.ShowPopUp(PopupContentManager.PopUpIndex.SHOP_STARTER);
+    public void OnShopPack() => ShowPack(PopupContentManager.PopUpIndex.SHOP_STARTER);
+
+    // Skipped when the table holds no pack popup under the index.
+    private void ShowPack(PopupContentManager.PopUpIndex index)
+    {
+        if (popupContentManager.Has(index) && popupContentManager.Get(index) is PopupStartGemPack packs) packs.show(0);
+    }
 
     /// <summary>The last step of the home tutorial; at or below it the tutorial still owns the screen.</summary>
     public const int TUTORIAL_LAST_STEP = 6;

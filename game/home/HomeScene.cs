@@ -50,7 +50,8 @@ public partial class HomeScene : MonoBehaviour
     public Transform root;
     public Button BtnCampaign, BtnMultiplay;
     public Button BtnSetting, btnEnergyGoToShop, btnGemGoToShop, btnProfile, btnDailyReward, btnSaleUprank, btnBigSale;
-    public Text txtSaleOffUprank;
+    public Text txtTimerBigSale, txtSaleOffUprank;
+    public ZClock timerController;
     public Button btnStarterPack, btnOfferPack;
     public Text txtStory;
     public UIPlayerHome UIPlayer;
@@ -190,6 +191,7 @@ public partial class HomeScene : MonoBehaviour
         var onMain = panelIndex == PanelIndex.PANEL_HOME_MAINCONTAINER;
         mainFooter.SetActive(onMain);
         subHeader.SetActive(onMain);
+        RunBigSaleClock(onMain);
         var leaving = currentPanelIndex;
         foreach (var entry in PanelDict)
         {

@@ -87,8 +87,8 @@ public class PanelMaincontainer : PanelBaseHome
     {
         GameManager.Instance.ModeGame = GameManager.MODE_CAMPAIGN;
         OnUpdateUI();
-        // The VIP daily reward comes with its popup; until then the offer and the prize notice are the ones asked for.
-        if (!controller.isTutorialWorking)
+        // A due VIP gift takes this showing: no best offer and no prize notice then.
+        if (!controller.isTutorialWorking && !VipDailyReward.haveDailyReward())
         {
             controller.AutoPopupBestOffer();
             LoadRewardFromTournament();
@@ -163,6 +163,9 @@ public class PanelMaincontainer : PanelBaseHome
         image.sprite = UISpriteContainer.listSpritesDrone[droneIndex];
         image.color = Color.white;
     }
+
+    private PopupVipDailyReward VipDailyReward =>
+        (PopupVipDailyReward)controller.popupContentManager.Get(PopupContentManager.PopUpIndex.VIP_DAILY_CLAIM);
 
     private void OnTopPlayerSelected()
     {

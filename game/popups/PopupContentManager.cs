@@ -89,6 +89,13 @@ public class PopupContentManager
         Add(PopUpIndex.RATE, (r, i, m) => new PopupRate(r, i, m));
         Add(PopUpIndex.OVERRUN, (r, i, m) => new PopUpOverrun(r, i, m));
         Add(PopUpIndex.LANG, (r, i, m) => new PopupChangeLang(r, i, m));
+        Add(PopUpIndex.SHOP_STARTER, (r, i, m) => new PopupStartGemPack(r, i, m));
+        Add(PopUpIndex.SHOP_OFFER, (r, i, m) => new PopupOfferGemPack(r, i, m));
+        Add(PopUpIndex.UP_RANKS, (r, i, m) => new PopupUpRanks(r, i, m));
+        Add(PopUpIndex.BUY_FUEL, (r, i, m) => new PopupBuyFuel(r, i, m));
+        Add(PopUpIndex.BIG_SALE, (r, i, m) => new PopupBigSale(r, i, m));
+        Add(PopUpIndex.VIP_ACCESS, (r, i, m) => new PopupVipAccess(r, i, m));
+        Add(PopUpIndex.VIP_DAILY_CLAIM, (r, i, m) => new PopupVipDailyReward(r, i, m));
         Add(PopUpIndex.EXIT_GAME, (r, i, m) => new PopupExit(r, i, m));
         Add(PopUpIndex.CONFIRM_PURCHASE, (r, i, m) => new PopupConfirmPurchase(r, i, m));
         clip_show_popup = Resources.Load<AudioClip>("UI/Aud_Popup");
@@ -209,6 +216,7 @@ public class PopupContentManager
     {
         var popup = PopUpContainer[key];
         currentPopup = key;
+        Debug.Log("Popup " + key + " opens");
         // While the home tutorial runs only the power-ups may show, and silently.
         if (homeScene.isTutorialWorking)
         {

@@ -29,6 +29,43 @@ public class PopupShowReward : BasePopUp
         public Image imgPuzzle;
         public Animator itemAnimator;
         public int amount;
+
+        public static ItemEffect Of(Transform cell) => new()
+        {
+            iconReward = TransformUtils.GetImageRecursive(cell, "iconReward"),
+            txtAmound = TransformUtils.GetTextRecursive(cell, "txtAmount"),
+            transparent = (RectTransform)TransformUtils.GetTransformRecursive(cell, "Transparent"),
+            imgPuzzlePiece = TransformUtils.GetGameObjectRecursive(cell, "imgPuzzlePiece"),
+            imgPuzzle = TransformUtils.GetImageRecursive(cell, "imgPuzzle"),
+            itemAnimator = cell.GetComponent<Animator>(),
+        };
+
+        /// <summary>The reward's picture, the amount on a backing sized to it, and the puzzle mark of its kind.</summary>
+        public void Show(string name, int type, int shownAmount)
+        {
+            var icon = RewardIcons.Of(name);
+            iconReward.sprite = icon;
+            iconReward.enabled = icon != null;
+            txtAmound.SetText(shownAmount);
+            transparent.gameObject.SetActive(shownAmount != 0);
+            transparent.autoScale(txtAmound);
+            var tint = RewardIcons.PuzzleTint(type);
+            imgPuzzlePiece.SetActive(tint != null);
+            if (tint != null) imgPuzzle.color = tint.Value;
+        }
+    }
+
+    /// <summary>Sets "FadeIn" on each cell in order, one step apart, then runs done one step after the last.</summary>
+    public static IEnumerator FadeIn(ZListView<int, ItemEffect> cells, float step, Action done)
+    {
+        var wait = new WaitForSeconds(step);
+        for (var i = 0; i < cells.keys.Count; i++)
+        {
+            if (i > 0) yield return wait;
+            cells.itemDict[cells.keys[i]].itemAnimator?.SetTrigger("FadeIn");
+        }
+        yield return wait;
+        done();
     }
 
     public Transform _panel;
@@ -92,42 +129,21 @@ public class PopupShowReward : BasePopUp
     {
         if (!listItemEffect.itemDict.TryGetValue(reward.Type, out var effect))
         {
-            var cell = listItemEffect.InstantiateItem().transform;
-            effect = new ItemEffect
-            {
-                iconReward = TransformUtils.GetImageRecursive(cell, "iconReward"),
-                txtAmound = TransformUtils.GetTextRecursive(cell, "txtAmount"),
-                transparent = (RectTransform)TransformUtils.GetTransformRecursive(cell, "Transparent"),
-                imgPuzzlePiece = TransformUtils.GetGameObjectRecursive(cell, "imgPuzzlePiece"),
-                imgPuzzle = TransformUtils.GetImageRecursive(cell, "imgPuzzle"),
-                itemAnimator = cell.GetComponent<Animator>(),
-            };
+            effect = ItemEffect.Of(listItemEffect.InstantiateItem().transform);
             listItemEffect.AddItem(reward.Type, effect);
         }
         effect.amount += reward.Amount;
-        var icon = RewardIcons.Of(reward.Name);
-        effect.iconReward.sprite = icon;
-        effect.iconReward.enabled = icon != null;
-        effect.txtAmound.SetText(effect.amount);
-        effect.transparent.gameObject.SetActive(effect.amount != 0);
-        effect.transparent.autoScale(effect.txtAmound);
-        var tint = RewardIcons.PuzzleTint(reward.Type);
-        effect.imgPuzzlePiece.SetActive(tint != null);
-        if (tint != null) effect.imgPuzzle.color = tint.Value;
+        effect.Show(reward.Name, reward.Type, effect.amount);
     }
 
     private IEnumerator PlayCells()
     {
         var catcher = touchCatcher;
         catcher.raycastTarget = true;
-        var step = new WaitForSeconds(FADE_STEP);
-        for (var i = 0; i < listItemEffect.keys.Count; i++)
+        return FadeIn(listItemEffect, FADE_STEP, () =>
         {
-            if (i > 0) yield return step;
-            listItemEffect.itemDict[listItemEffect.keys[i]].itemAnimator?.SetTrigger("FadeIn");
-        }
-        yield return step;
-        if (catcher != null) catcher.raycastTarget = false;
+            if (catcher != null) catcher.raycastTarget = false;
+        });
     }
 
     public override void OnStop()

@@ -254,6 +254,39 @@ def sale_packs():
     write_json("ZJson/more_iap", {"iap_pack": packs})
 
 
+def gem_pack(pid, title_key, head, more, picture, remove_ads, items):
+    return {"id": pid, "titleHead": head, "typeTitle": title_key, "titleMore": more, "typeMore": "pack_value",
+            "imgShip": picture, "isRemoveAds": remove_ads, "listItem": items}
+
+
+def gem_packs():
+    """The starter packs (one removes ads, one holds a random ship puzzle) and the super offer packs of four items."""
+    no_ads = {"title": "ads", "name": "ads", "type": 41, "count": 0}
+    starters = [
+        gem_pack("starter_pack_0", "starter_pack", "I", "x3", "mainpuzzle0", True,
+                 [pack_item("Gems", GEM, 300), pack_item("Gold", GOLD, 20000), no_ads]),
+        gem_pack("starter_pack_1", "starter_pack", "II", "x4", "randompuzzle", False,
+                 [pack_item("Ship", RANDOM_PUZZLE, 5), pack_item("Ship chipsets", MAIN_CHIPSET, 10), pack_item("Gems", GEM, 200)]),
+        gem_pack("starter_pack_2", "starter_pack", "III", "x5", "mainpuzzle2", False,
+                 [pack_item("Gems", GEM, 500), pack_item("Gold", GOLD, 50000), pack_item("Drone chipsets", DRONE_CHIPSET, 10),
+                  pack_item("Rare", TREASURE_BOX, 1), pack_item("Tournament cards", TOURNAMENT_CARD, 10), pack_item("Fuel", FUEL, 100),
+                  pack_item("Treasure keys", TREASURE_KEY, 2)]),
+    ]
+    write_json("ZJson/start_pack_shop", {"listGem": starters})
+    offers = [
+        gem_pack("offer_pack_0", "super_offer", "I", "x3", "", False,
+                 [pack_item("Gems", GEM, 200), pack_item("Gold", GOLD, 30000), pack_item("Ship chipsets", MAIN_CHIPSET, 15),
+                  pack_item("Drone chipsets", DRONE_CHIPSET, 15)]),
+        gem_pack("offer_pack_1", "super_offer", "II", "x4", "", False,
+                 [pack_item("Gems", GEM, 500), pack_item("Fuel", FUEL, 150), pack_item("Treasure keys", TREASURE_KEY, 3),
+                  pack_item("Tournament cards", TOURNAMENT_CARD, 20)]),
+        gem_pack("offer_pack_2", "super_offer", "III", "x5", "", False,
+                 [pack_item("Gems", GEM, 1000), pack_item("Gold", GOLD, 100000), pack_item("Bzen", BZEN, 5),
+                  pack_item("Ship", RANDOM_PUZZLE, 10)]),
+    ]
+    write_json("ZJson/offer_pack_shop", {"listGem": offers})
+
+
 def powers():
     write_json("ZJson/all_powers", {"allPowers": [
         {"type": 1, "name": "power_up_damage", "payValue": 10, "isSum": True, "value": 20},
@@ -272,8 +305,9 @@ def shop():
         body += "  <Pack>\n" + elements([("Title", titles[i]), ("LocalizeKey", "shop_gem_pack_%d" % i), ("Amount", amount),
                                         ("Bonus", bonus), ("Price", price), ("OldPrice", old), ("index", i)], 4) + "  </Pack>\n"
     write_xml("ShopGemInfo", "XmlRoot", body)
+    # The fuel popup sells the pack at position 3.
     packs = [("fuel", FUEL, 50, 30, "gem", 0), ("fuel", FUEL, 150, 80, "gem", 0), ("gold", GOLD, 5000, 50, "gem", 1),
-             ("gold", GOLD, 20000, 180, "gem", 1), ("mainchipset", MAIN_CHIPSET, 5, 8000, "gold", 2),
+             ("fuel", FUEL, 100, 50, "gem", 0), ("gold", GOLD, 20000, 180, "gem", 1), ("mainchipset", MAIN_CHIPSET, 5, 8000, "gold", 2),
              ("mainchipset", MAIN_CHIPSET, 10, 3, "bzen", 2), ("dronechipset", DRONE_CHIPSET, 5, 6000, "gold", 3),
              ("dronechipset", DRONE_CHIPSET, 10, 2, "bzen", 3), ("treasure_key", TREASURE_KEY, 1, 40, "gem", 1),
              ("tournament_card", TOURNAMENT_CARD, 15, 30, "gem", 0)]
@@ -348,6 +382,7 @@ if __name__ == "__main__":
     tournament_prize()
     star_gifts()
     sale_packs()
+    gem_packs()
     powers()
     shop()
     quests()

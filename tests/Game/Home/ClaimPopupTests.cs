@@ -125,9 +125,10 @@ public class ClaimPopupTests : HomeTest
     public void A_prize_preview_outside_the_table_shows_nothing(int index)
     {
         OpenHome();
+        var before = Popups.currentPopup;
         TopGift.show(index);
 
         Assert.False(Shown(Pop.GIFT_TOP));
-        Assert.Equal(Pop.CHANGE_DRONE, Popups.currentPopup);
+        Assert.Equal(before, Popups.currentPopup);
     }
 }

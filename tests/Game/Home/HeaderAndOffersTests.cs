@@ -8,8 +8,6 @@ namespace Vantorel.Game.Tests.Home;
 
 public class HeaderAndOffersTests : HomeTest
 {
-    private const string OFFER = "is not built yet";
-
     [Theory]
     // level, experience: the level after the refresh, the bar's maximum and value
     [InlineData(1, 20, 1, 50, 20)]
@@ -63,7 +61,7 @@ public class HeaderAndOffersTests : HomeTest
 
         Rebuild();
 
-        Assert.Equal(offered, Logged("Popup UP_RANKS " + OFFER));
+        Assert.Equal(offered, Logged("Popup UP_RANKS opens"));
         Assert.True(GameManager.InstanceCamp.IsWin);
     }
 
@@ -77,10 +75,10 @@ public class HeaderAndOffersTests : HomeTest
         Rebuild();
         Rebuild();
 
-        Assert.Equal(1, CountLogged("Popup UP_RANKS " + OFFER));
+        Assert.Equal(1, CountLogged("Popup UP_RANKS opens"));
     }
 
-    private int Offers() => CountLogged("Popup BIG_SALE " + OFFER) + CountLogged("Popup SHOP_OFFER " + OFFER) + CountLogged("Popup SHOP_STARTER " + OFFER);
+    private int Offers() => CountLogged("Popup BIG_SALE opens") + CountLogged("Popup SHOP_OFFER opens") + CountLogged("Popup SHOP_STARTER opens");
 
     [Fact]
     public void The_main_panel_asks_for_one_best_offer_per_build_of_the_home_scene()

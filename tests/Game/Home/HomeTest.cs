@@ -38,6 +38,18 @@ public abstract class HomeTest : LoadingTest
         Manager.HomePanelIndex = panel;
         host.LoadScene(GameScenes.HOME);
         host.Step();
+        soundMark = LastSoundId();
+    }
+
+    // Sounds of the opening itself (a best offer may pop up) are not the test's.
+    private int soundMark;
+
+    private static int LastSoundId()
+    {
+        var last = 0;
+        for (var id = 1; id < 2000; id++)
+            if (SoundLayer.TryGetAudio(id, out _)) last = id;
+        return last;
     }
 
     /// <summary>A tap on a button as the player makes it, then the fade it may start.</summary>
@@ -51,11 +63,11 @@ public abstract class HomeTest : LoadingTest
 
     protected static bool Shown(PopupContentManager.PopUpIndex index) => Popups.PopUpContainer[index].Panel?.gameObject.activeSelf == true;
 
-    /// <summary>Interface sounds started since the engine began, by clip name.</summary>
-    protected static List<string> UISounds()
+    /// <summary>Interface sounds started since "Home" last opened, by clip name.</summary>
+    protected List<string> UISounds()
     {
         var names = new List<string>();
-        for (var id = 1; id < 2000; id++)
+        for (var id = soundMark + 1; id < 2000; id++)
             if (SoundLayer.TryGetAudio(id, out var audio) && audio.kind == SoundKind.UISound) names.Add(audio.clip.name);
         return names;
     }

@@ -162,9 +162,9 @@ public class PopupManagerTests : HomeTest
     {
         OpenHome();
 
-        Popups.ShowPopUp(Pop.BIG_SALE);
+        Popups.ShowPopUp(Pop.INVITE);
 
-        Assert.True(Logged("Popup BIG_SALE is not built yet"));
+        Assert.True(Logged("Popup INVITE is not built yet"));
         Assert.Empty(UISounds());
     }
 
@@ -218,7 +218,6 @@ public class PopupManagerTests : HomeTest
     }
 
     [Theory]
-    [InlineData("fuel")]
     [InlineData("tournament_card")]
     public void Get_more_tells_its_listener_and_gives_way_to_the_toast_while_the_earning_places_are_still_to_come(string key)
     {

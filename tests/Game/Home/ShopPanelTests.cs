@@ -13,8 +13,9 @@ namespace Vantorel.Game.Tests.Home;
 public class ShopPanelTests : HomeTest
 {
     private const int GOLD_PACK = 2;
+    private const int BIG_GOLD_PACK = 4;
     private const int FUEL_PACK = 0;
-    private const int BZEN_PACK = 5;
+    private const int BZEN_PACK = 6;
 
     private static PanelShop Shop => (PanelShop)Home.PanelDict[P.PANEL_HOME_SHOP];
 
@@ -45,7 +46,7 @@ public class ShopPanelTests : HomeTest
         var shop = OpenShop();
         var row = shop.tabPack.ListView[GOLD_PACK];
         Assert.Equal(price.ToString(), row.txtPrice.text);
-        Assert.Equal(bigPrice, shop.tabPack.Datas[GOLD_PACK + 1].Price);
+        Assert.Equal(bigPrice, shop.tabPack.Datas[BIG_GOLD_PACK].Price);
 
         GiveGems(price - 1);
         row.btnBuy.onClick.Invoke();

@@ -13,8 +13,9 @@ public class ScreenManagerTimerTests : LoadingTest
     public ScreenManagerTimerTests()
     {
         _ = GameManager.Instance;
+        // Away from the main panel, so that the header's big-sale countdown reads no clock.
+        Manager.HomePanelIndex = PanelIndex.PANEL_HOME_SETTING;
         host.LoadScene(GameScenes.HOME);
-        _ = Manager;
         host.Step();
         // The home screen connects once when it is built; these tests count the manager's own connects.
         realtime.Connects = 0;

@@ -82,6 +82,11 @@ public class StringTableTests : GameTest
         foreach (string key in JsonKeys("ZJson/mission_quests", "daily_quest", "localize_key")) yield return key;
         foreach (string key in JsonKeys("ZJson/mission_quests", "main_quest", "localize_key")) yield return key;
         foreach (string key in JsonKeys("ZJson/all_powers", "allPowers", "name")) yield return key;
+        foreach (var table in new[] { "ZJson/start_pack_shop", "ZJson/offer_pack_shop" })
+        {
+            foreach (string key in JsonKeys(table, "listGem", "typeTitle")) yield return key;
+            foreach (string key in JsonKeys(table, "listGem", "typeMore")) yield return key;
+        }
         var gems = Resources.Load<TextAsset>("ShopGemInfo");
         if (gems == null) yield break;
         foreach (XElement key in XDocument.Parse(gems.text).Descendants("LocalizeKey")) yield return key.Value;

@@ -49,9 +49,10 @@ public static class TextKeys
         // Shop and offers
         "text_detail", "rank_increase", "big_sale", "starter_pack", "super_offer", "text_items",
         "puzzle_pieces", "no", "ads", "upgrade_c_2_b", "upgrade_b_2_a", "upgrade_a_2_s",
+        "text_buy",
         // VIP
         "vip_access", "earn_vip", "vipId", "randomAds", "gemMore", "bzenMore", "deadStoryMore", "deadTourMore",
-        "storyMore", "maxFuelMore",
+        "storyMore", "maxFuelMore", "vip_require",
         // Multiplayer, leaderboards, tournaments
         "pvp", "player", "mode", "team", "story_helper", "waiting_help", "lvl", "win", "lost", "bet_values",
         "ready", "summary", "weekly", "all_time", "reward_weekly", "tour", "story", "multi", "tournament",
