@@ -197,6 +197,7 @@ public class PanelTreasure : PanelBaseHome, AdProvider.IAdInterface, ITreasureRe
         CheckKraken();
         AutoReviveTreasure();
         recyclerView.RefillCells(0);
+        tutorialListener?.onStartTreasure();
         UpdateUI();
     }
 
@@ -262,6 +263,8 @@ public class PanelTreasure : PanelBaseHome, AdProvider.IAdInterface, ITreasureRe
         _UILegendary.btnOpen.interactable = Keys >= Require_Key;
         if (stock <= 0) _UIRare.txtOpenRare.SetText("<color=cyan>{0}</color>", StringHelper.getValues("treasure_watch"));
         else _UIRare.txtOpenRare.SetText("{0} <color=lime>X{1}</color>", StringHelper.getValues("treasure_open"), stock);
+        // A spin in progress ends with its own step back, after its tap.
+        if (!_UIRare.btnOpen.interactable && !opening) tutorialListener?.onStepBackTreasure();
     }
 
     private IEnumerator CountCooldown()
@@ -367,6 +370,7 @@ public class PanelTreasure : PanelBaseHome, AdProvider.IAdInterface, ITreasureRe
         CellEffect.gameObject.SetActive(false);
         Raise(CanvasRewardRare, false);
         UpdateUI();
+        tutorialListener?.onStepBackTreasure();
     });
 
     // ---- buy ten ----

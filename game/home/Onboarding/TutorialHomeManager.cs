@@ -39,7 +39,7 @@ public class TutorialHomeManager : TutorialListener
     public Button btnClaimDailyQuest, btnClaimMainQuest;
     public Button btnStory, btnLevel, btnPlay, btnHelp, btnGo, btnReplay;
     public bool needHelpTutorial;
-    private bool upgradeStepPassed;
+    private bool upgradeStepPassed, treasureStepRunning;
     private Action mainTabHandler;
 
     public TutorialHomeManager(HomeScene controller)
@@ -66,6 +66,9 @@ public class TutorialHomeManager : TutorialListener
         btnTreasure = main.btnTreasure;
         btnUpgrade = main.btnUpgrade;
         btnQuest = main.btnQuest;
+        var treasure = (PanelTreasure)panels[PanelIndex.PANEL_HOME_TREASURE];
+        btnOpenTreasure = treasure._UIRare.btnOpen;
+        btnBackTreasure = treasure.BtnBack;
         var daily = (PanelDailyReward)panels[PanelIndex.PANEL_HOME_DAILYREWARD];
         btnClaimDailyReward = daily.btnClaim;
         btnBackDailyReward = daily.BtnBack;
@@ -229,6 +232,9 @@ public class TutorialHomeManager : TutorialListener
 
     public void onStartTreasure()
     {
+        // Only the treasure step's own opening leads; later steps open the panel untouched.
+        if (STATE != STATE_TREASURE) return;
+        treasureStepRunning = true;
         RemoveOverrideCanvas(btnTreasure);
         if (btnOpenTreasure != null && btnOpenTreasure.IsInteractable())
         {
@@ -247,8 +253,11 @@ public class TutorialHomeManager : TutorialListener
         RemoveOverrideCanvas(btnOpenTreasure);
     }
 
+    /// <summary>Once per treasure step: the panel also reports an unusable button on every redraw.</summary>
     public void onStepBackTreasure()
     {
+        if (!treasureStepRunning) return;
+        treasureStepRunning = false;
         ShowBlocker(true);
         FocusBack(btnBackTreasure);
     }

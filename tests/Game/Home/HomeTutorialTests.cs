@@ -69,6 +69,29 @@ public class HomeTutorialTests : HomeTest
         AssertFocused(Tutorial.FocusedButton);
     }
 
+    [Fact]
+    public void The_treasure_step_leads_through_one_rare_chest_and_back_and_later_steps_leave_the_panel_alone()
+    {
+        OpenAt(2);
+        TreasureUtils.RareStock = 1;
+        var treasure = PanelOf<PanelTreasure>(PanelIndex.PANEL_HOME_TREASURE);
+
+        TapFocused(Main.btnTreasure);
+        TapFocused(treasure._UIRare.btnOpen);
+        Assert.Equal(3, State);
+        Assert.False(Tutorial.Blocking);
+        Assert.True(StepUntil(() => treasure.txtTap.gameObject.activeInHierarchy));
+        treasure.TransparentTreasure.onClick.Invoke();
+        TapFocused(treasure.BtnBack);
+
+        // Past its step, the treasure panel's redraws and spins no longer call the tutorial back.
+        Assert.Equal(PanelIndex.PANEL_HOME_MAINCONTAINER, Home.currentPanelIndex);
+        Button next = Tutorial.FocusedButton;
+        Home.show(PanelIndex.PANEL_HOME_TREASURE);
+        treasure.UpdateUI();
+        Assert.Same(next, Tutorial.FocusedButton);
+    }
+
     [Theory]
     [InlineData(6, true)]
     [InlineData(7, false)]
