@@ -51,6 +51,8 @@ public class WarriorTests : EnemyBattleTest
     [Fact]
     public void Its_range_attack_throws_two_fans_of_three_and_it_never_chases_a_missing_ship()
     {
+        // Seeded: where it stands after its turns depends on drawn values, which must not differ by run.
+        Random.InitState(7);
         var warrior = Warrior();
         Assert.True(StepSecondsUntil(20f, () => Bullets().Count >= 6));
         var angles = Bullets().GetRange(0, 6).ConvertAll(b => MathF.Round(Mathf.DeltaAngle(0f, b.transform.eulerAngles.z)));
