@@ -10,34 +10,15 @@ namespace Vantorel.Platform.Tests;
 /// A headless engine whose platform has house ads on the engine's clock, and a game scene with a
 /// button across the whole screen, so any touch that gets past the overlay clicks it.
 /// </summary>
-public sealed class HouseAdOverlayTests : PlatformTest
+public sealed class HouseAdOverlayTests : OverlayTest
 {
-    // Below the card, where only the backdrop covers the game.
-    static readonly Vector2 BackdropOnly = new(540, 120);
-
     readonly HouseAdNetwork network = new(() => false);
     readonly List<string> events = new();
-    int gameClicks;
 
     public HouseAdOverlayTests()
     {
         PlatformServices.Current = new PlatformServices { Ads = network, Toasts = new ToastQueue() };
-        SceneManager.Register("Game", _ => BuildGame());
-        SceneManager.Register("Other", _ => { });
-        host.LoadScene("Game");
-    }
-
-    void BuildGame()
-    {
-        var root = new GameObject("GameCanvas", typeof(Canvas), typeof(GraphicRaycaster));
-        var button = new GameObject("Play", typeof(RectTransform));
-        var rect = (RectTransform)button.transform;
-        rect.SetParent(root.transform, false);
-        rect.anchorMin = Vector2.zero;
-        rect.anchorMax = Vector2.one;
-        rect.sizeDelta = Vector2.zero;
-        button.AddComponent<Image>();
-        button.AddComponent<Button>().onClick.AddListener(() => gameClicks++);
+        OpenGame();
     }
 
     HouseAd ShowInterstitial()

@@ -5,34 +5,16 @@ using Vantorel.Platform.Store;
 namespace Vantorel.Platform.Tests;
 
 /// <summary>The house store's dialog over a game scene whose whole screen is a button.</summary>
-public sealed class HouseStoreTests : PlatformTest
+public sealed class HouseStoreTests : OverlayTest
 {
-    static readonly Vector2 BackdropOnly = new(540, 120);
-
     readonly List<PurchaseResult> answers = new();
     bool failPurchases;
-    int gameClicks;
     readonly HouseStore store;
 
     public HouseStoreTests()
     {
         store = new HouseStore(() => failPurchases);
-        SceneManager.Register("Game", _ => BuildGame());
-        SceneManager.Register("Other", _ => { });
-        host.LoadScene("Game");
-    }
-
-    void BuildGame()
-    {
-        var root = new GameObject("GameCanvas", typeof(Canvas), typeof(GraphicRaycaster));
-        var button = new GameObject("Play", typeof(RectTransform));
-        var rect = (RectTransform)button.transform;
-        rect.SetParent(root.transform, false);
-        rect.anchorMin = Vector2.zero;
-        rect.anchorMax = Vector2.one;
-        rect.sizeDelta = Vector2.zero;
-        button.AddComponent<Image>();
-        button.AddComponent<Button>().onClick.AddListener(() => gameClicks++);
+        OpenGame();
     }
 
     HouseStoreOverlay Buy(string title = "Pouch of gems")

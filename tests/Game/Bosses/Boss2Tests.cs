@@ -17,8 +17,6 @@ public class Boss2Tests : BossTest<Boss2Controller>
 
     protected override string BossName => BossManager.BOSS_2;
 
-    bool Hittable(string name) => !Part(name)._health.undamaged;
-
     /// <summary>Stage 1 cleared; returns once "Moving-Pose" has ended and the stage-2 parts are armed.</summary>
     void EnterStage2()
     {

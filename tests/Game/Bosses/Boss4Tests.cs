@@ -19,8 +19,6 @@ public class Boss4Tests : BossTest<Boss4Controller>
 
     protected override string BossName => BossManager.BOSS_4;
 
-    bool Hittable(string name) => !Part(name)._health.undamaged;
-
     void EnterStage2(Difficulty difficulty = Difficulty.NORMAL)
     {
         Spawn(difficulty);

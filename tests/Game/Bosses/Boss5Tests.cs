@@ -19,8 +19,6 @@ public class Boss5Tests : BossTest<Boss5Controller>
 
     protected override string BossName => BossManager.BOSS_5;
 
-    bool Hittable(string name) => !Part(name)._health.undamaged;
-
     bool InState(string state) => Root.GetComponent<Animator>().GetCurrentAnimatorStateInfo(0).IsName(state);
 
     void EnterStage2(Difficulty difficulty = Difficulty.NORMAL)

@@ -28,8 +28,6 @@ public abstract class Boss6Test : BossTest<Boss6Controller>
     /// <summary>The five parts of a stage destroyed, the middle head last (it is hittable once two are gone).</summary>
     protected void KillStage() => KillAll(StageParts);
 
-    protected bool Hittable(string name) => !Part(name)._health.undamaged;
-
     /// <summary>The bullets that appeared at each moment after start runs, over the seconds given; quiet frames add nothing.</summary>
     protected List<(float time, int count)> Volleys(Action start, float seconds)
     {

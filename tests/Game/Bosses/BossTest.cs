@@ -32,6 +32,8 @@ public abstract class BossTest<TBoss> : EnemyBattleTest where TBoss : BaseBossCo
 
     protected BaseBossWeaponController Part(string name) => boss.dictWeapons[name];
 
+    protected bool Hittable(string name) => !Part(name)._health.undamaged;
+
     protected T Part<T>(string name) where T : BaseBossWeaponController => (T)boss.dictWeapons[name];
 
     protected void Kill(string name)
