@@ -9,6 +9,7 @@ public static class Program
         ["bullets"] = BulletsBench.Run,
         ["playthrough"] = PlayThrough.Run,
         ["fairness"] = Fairness.Run,
+        ["poolpeaks"] = PoolPeaks.Run,
         ["frame"] = FrameBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["sprites"] = SpriteBench.Run,

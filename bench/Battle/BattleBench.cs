@@ -50,7 +50,8 @@ public static class BattleBench
         using var host = new HeadlessHost();
         BattleAutopilot pilot = BattleAutopilot.Open(options, invulnerable);
         var times = new List<double>(lastFrame);
-        long allocated = 0;
+        long allocated = 0, ending = 0;
+        int playFrames = 0;
         var boss = new BossStages();
         var crowd = new CrowdPeak();
         while (pilot.Result == BattleAutopilot.Ending.None && pilot.Frames < lastFrame)
@@ -63,15 +64,24 @@ public static class BattleBench
             host.Step();
             if (pilot.Frames <= warmUp) continue;
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            // The frame the result began in and those after it are the ending (result, panels,
+            // quests, the exit flight): a one-off, counted apart from play.
+            if (LevelManager.instance?.shipManager?.ResultStarted == true) ending += bytes;
+            else
+            {
+                allocated += bytes;
+                playFrames++;
+            }
         }
-        string ending = pilot.Result == BattleAutopilot.Ending.None ? "no ending" : pilot.Result.ToString().ToLowerInvariant();
+        string result = pilot.Result == BattleAutopilot.Ending.None ? "no ending" : pilot.Result.ToString().ToLowerInvariant();
         double mean = times.Count == 0 ? 0 : times.Average();
         times.Sort();
         double p99 = times.Count == 0 ? 0 : times[(int)(times.Count * 0.99)];
-        double perFrame = times.Count == 0 ? 0 : (double)allocated / times.Count;
-        Console.WriteLine($"battle level {options.Level} {options.Difficulty} seed {options.Seed}: {ending} in {pilot.Frames} frames; " +
-                          $"mean {mean:F3} ms, p99 {p99:F3} ms; {perFrame:F0} B/frame; {crowd.Record}{boss.Record}");
+        double perFrame = playFrames == 0 ? 0 : (double)allocated / playFrames;
+        string endingBytes = ending > 0 ? $"; ending {ending:N0} B" : "";
+        Console.WriteLine($"battle level {options.Level} {options.Difficulty} seed {options.Seed}: {result} in {pilot.Frames} frames; " +
+                          $"mean {mean:F3} ms, p99 {p99:F3} ms; {perFrame:F0} B/frame{endingBytes}; {crowd.Record}{boss.Record}");
         return pilot.Result == BattleAutopilot.Ending.None && !heaviest ? 1 : 0;
     }
 }

@@ -18,23 +18,13 @@ public static class Fairness
 
     public static int Run(string[] args)
     {
-        int from = 1, to = 50, seeds = 5;
-        for (int i = 0; i < args.Length; i++)
+        if (!LevelRangeArgs.TryParse(args, new[] { "--from", "--to", "--seeds" }, 5, out LevelRangeArgs range))
         {
-            bool ok = i + 1 < args.Length && args[i] switch
-            {
-                "--from" => int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out from),
-                "--to" => int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out to),
-                "--seeds" => int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out seeds),
-                _ => false,
-            };
-            if (!ok || from < 1 || to > 50 || from > to || seeds < 1)
-            {
-                Console.WriteLine(Usage);
-                return 2;
-            }
+            Console.WriteLine(Usage);
+            return 2;
         }
-        for (int level = from; level <= to; level++)
+        int seeds = range.Seeds;
+        for (int level = range.From; level <= range.To; level++)
         {
             var cells = new List<string>();
             var damages = new List<string>();

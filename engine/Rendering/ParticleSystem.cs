@@ -115,6 +115,13 @@ public sealed class ParticleSystem : Component
 
     internal static void InitState(int seed) => rng = new System.Random(~seed);
 
+    internal static System.Random Swap(System.Random source)
+    {
+        System.Random was = rng;
+        rng = source;
+        return was;
+    }
+
     public MainModule main = new();
     public EmissionModule emission = new();
     public ShapeModule shape = new();
@@ -140,6 +147,7 @@ public sealed class ParticleSystem : Component
         {
             if (!ps.playing) { ps.cycleTime = 0f; ps.rateDebt = 0f; }
             ps.playing = ps.emitting = true;
+            ps.EnsureStore(); // now rather than at the first emission: a pooled effect readied ahead then emits making nothing
             ps.Register();
         });
     }

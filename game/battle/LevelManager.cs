@@ -14,6 +14,8 @@ public class LevelManager : MonoBehaviour
 {
     public const int QUEST_DAILY_PLAY_CAMPAIGN = 9;
     public const int ONBOARDING_LEVEL = 11;
+    /// <summary>Enemies, mines and steering bullets at once on the busiest levels, with room to spare.</summary>
+    const int UPDATE_EVENT_CAPACITY = 1024;
 
     public static LevelManager instance;
 
@@ -23,7 +25,7 @@ public class LevelManager : MonoBehaviour
     public SpawnWave spawnWave;
     public SpawnItems spawnItems;
     /// <summary>The per-frame battle event; enemies, mines and some bullets tick through it.</summary>
-    public readonly BattleEvent onUpdateEvent = new();
+    public readonly BattleEvent onUpdateEvent = new(UPDATE_EVENT_CAPACITY);
     public CameraSmoothFollowPlayer cameraMoving;
     public Camera currentCamera;
     public GameObject CanvasInGame;
@@ -81,6 +83,7 @@ public class LevelManager : MonoBehaviour
         // The tutorial plays its own map at level 11's strength, with no boss.
         if (tutorial) spawnWave = new SpawnWave(this, ONBOARDING_LEVEL, Difficulty.NORMAL, true);
         else BuildWaves();
+        BattlePreload.Ready(this);
     }
 
     void BuildWaves()
