@@ -17,6 +17,8 @@ public sealed class FrameRenderer
     // One queue per place in the camera order, so an unchanged camera's order can be reused.
     readonly List<RenderQueue> queues = new();
     readonly List<Camera> drawing = new();
+    readonly List<string> late = new();
+    bool sceneStarting;
 
     public FrameRenderer(DrawContext context, IEnumerable<IWorldDrawer> worldDrawers, IReadOnlyList<IScreenDrawer> screenDrawers)
     {
@@ -25,29 +27,35 @@ public sealed class FrameRenderer
         this.screenDrawers = screenDrawers;
     }
 
-    /// <summary>Sprites that had to be rasterised inside a frame (loaded after their scene, or a resize): play should add none.</summary>
+    /// <summary>Sprites a frame of play had to wait for (the window's scale changed): play should add none.</summary>
     public int SpritesRasterisedInFrames { get; private set; }
+    /// <summary>Sprites a frame of play drew before their image was ready: they showed from a later frame.</summary>
+    public int SpritesDrawnLate { get; private set; }
 
     /// <summary>
     /// Rasterises the sprites loaded so far at the quality the main camera and the window height ask
-    /// for: the host calls it when a scene has loaded, so its first frame draws without stalling.
+    /// for, and waits for them: the host calls it when a scene has loaded, so its first frame draws
+    /// without stalling. Returns how many were rasterised.
     /// </summary>
     public int PrepareSprites(int height)
     {
-        int before = context.Atlas.Rasterised;
-        if (Camera.main is { } main) context.Atlas.SetQuality(RasterQuality.For(height, main.orthographicSize));
-        context.Atlas.PrepareLoaded();
-        return context.Atlas.Rasterised - before;
+        FollowQuality(height);
+        return context.Atlas.PrepareLoaded();
     }
+
+    /// <summary>
+    /// The next frame is the scene's first: it runs its objects' starts, so what they load is waited
+    /// for as part of the loading rather than drawn late.
+    /// </summary>
+    public void SceneStarting() => sceneStarting = true;
 
     public void Draw(int width, int height)
     {
         context.Width = width;
         context.Height = height;
-        int rasterised = context.Atlas.Rasterised;
         // Draw calls count over the whole frame: every camera's world and the screen drawers.
         context.Quads.Begin();
-        PrepareSprites(height);
+        TakeSprites(height);
         Camera.InDrawOrder(drawing);
         if (drawing.Count == 0) context.Device.Clear(XnaColor.Black);
         else
@@ -63,10 +71,44 @@ public sealed class FrameRenderer
         }
         drawing.Clear();
         for (int i = 0; i < screenDrawers.Count; i++) screenDrawers[i].Draw(context);
-        rasterised = context.Atlas.Rasterised - rasterised;
-        if (rasterised == 0) return;
-        SpritesRasterisedInFrames += rasterised;
-        Debug.Log($"{rasterised} sprites rasterised inside a frame (loaded after their scene, or the window's scale changed)");
+        ReportLate();
+    }
+
+    /// <summary>Sprites loaded since the last frame start rasterising; those finished are uploaded. Waits only where the frame must.</summary>
+    void TakeSprites(int height)
+    {
+        bool rescaled = FollowQuality(height);
+        context.Atlas.RequestLoaded();
+        if (sceneStarting)
+        {
+            sceneStarting = false;
+            int started = context.Atlas.WaitForAll();
+            if (started > 0) Debug.Log($"Scene's first frame: {started} sprites its objects loaded as they started rasterised");
+        }
+        else if (rescaled)
+        {
+            int rasterised = context.Atlas.WaitForAll();
+            SpritesRasterisedInFrames += rasterised;
+            Debug.Log($"{rasterised} sprites rasterised inside a frame (the window's scale changed)");
+        }
+        else context.Atlas.Upload();
+    }
+
+    bool FollowQuality(int height)
+    {
+        if (Camera.main is not { } main) return false;
+        float before = context.Atlas.Quality;
+        context.Atlas.SetQuality(RasterQuality.For(height, main.orthographicSize));
+        return context.Atlas.Quality != before;
+    }
+
+    void ReportLate()
+    {
+        context.Atlas.TakeLate(late);
+        if (late.Count == 0) return;
+        SpritesDrawnLate += late.Count;
+        Debug.Log($"{late.Count} sprites not rasterised yet, drawn from a later frame: {string.Join(", ", late)}");
+        late.Clear();
     }
 
     void DrawWorld(Camera camera, RenderQueue queue)
