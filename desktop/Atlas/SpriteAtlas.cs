@@ -13,7 +13,8 @@ namespace Vantorel.Desktop.Atlas;
 /// all of it while a scene loads (<see cref="WaitForAll"/>). A sprite drawn before its image is
 /// uploaded draws nothing until it is (and is counted as drawn late). Grey copies (the interface's
 /// grey material) and a white pixel live in the same pages, so the interface rarely changes texture.
-/// A change of quality drops the pages and rasterises every known image anew.
+/// A change of quality rasterises every known image anew into new pages; until each is ready the
+/// old image keeps drawing, and the old pages go when nothing is left to rasterise.
 /// </summary>
 public sealed class SpriteAtlas : IDisposable
 {
@@ -60,6 +61,8 @@ public sealed class SpriteAtlas : IDisposable
 
     readonly GraphicsDevice device;
     readonly List<Page> pages = new();
+    // Pages of the last quality, still drawing the images not yet redrawn at the new one.
+    readonly List<Page> retired = new();
     readonly Dictionary<Sprite, Image> colour = new(ReferenceEqualityComparer.Instance), grey = new(ReferenceEqualityComparer.Instance);
     // The same file loaded again (after the resource cache was cleared) finds its image here.
     readonly Dictionary<(string file, bool grey), Image> byFile = new();
@@ -98,19 +101,17 @@ public sealed class SpriteAtlas : IDisposable
         }
     }
 
-    /// <summary>Drops the pages and rasterises every known image again at the new quality.</summary>
+    /// <summary>Rasterises every known image again at the new quality, into new pages.</summary>
     public void SetQuality(float quality)
     {
         if (quality == Quality) return;
         Quality = quality;
         generation++;
-        DropPages();
+        retired.AddRange(pages);
+        pages.Clear();
+        white = default;
         foreach (Image image in byFile.Values)
-        {
-            image.ready = false;
-            image.region = default;
             if (!image.failed) Request(image);
-        }
     }
 
     /// <summary>Starts rasterising the sprites loaded since the last call.</summary>
@@ -202,12 +203,15 @@ public sealed class SpriteAtlas : IDisposable
     {
         finished.TryDequeue(out Job job);
         outstanding--;
+        if (outstanding == 0) DropPages(retired);
         if (job.generation != generation) return;
         Image image = job.image;
         Rasterised++;
         if (job.error != null)
         {
             image.failed = true;
+            image.ready = false;
+            image.region = default;
             Debug.LogError($"Sprite '{image.name}' could not be drawn{(image.grey ? " in grey" : "")}: {job.error}");
             return;
         }
@@ -232,18 +236,19 @@ public sealed class SpriteAtlas : IDisposable
         return (page.texture, x, y);
     }
 
-    void DropPages()
+    static void DropPages(List<Page> list)
     {
-        foreach (Page p in pages) p.texture.Dispose();
-        pages.Clear();
-        white = default;
+        foreach (Page p in list) p.texture.Dispose();
+        list.Clear();
     }
 
     public void Dispose()
     {
         // Jobs still running finish into a queue nobody reads.
         generation++;
-        DropPages();
+        DropPages(pages);
+        DropPages(retired);
+        white = default;
         byFile.Clear();
         colour.Clear();
         grey.Clear();

@@ -215,7 +215,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         if (quitSent) return;
         quitSent = true;
-        if (renderer != null) Debug.Log($"Sprites: {atlas.Rasterised} rasterised, {renderer.SpritesRasterisedInFrames} of them inside frames of play, {renderer.SpritesDrawnLate} drawn late");
+        if (renderer != null) Debug.Log($"Sprites: {atlas.Rasterised} rasterised on pool threads, {renderer.SpritesDrawnLate} drawn late");
         EngineLoop.Quit();
     }
 

@@ -18,7 +18,7 @@ public sealed class FrameRenderer
     readonly List<RenderQueue> queues = new();
     readonly List<Camera> drawing = new();
     readonly List<string> late = new();
-    bool sceneStarting;
+    int startingFrames;
 
     public FrameRenderer(DrawContext context, IEnumerable<IWorldDrawer> worldDrawers, IReadOnlyList<IScreenDrawer> screenDrawers)
     {
@@ -27,8 +27,6 @@ public sealed class FrameRenderer
         this.screenDrawers = screenDrawers;
     }
 
-    /// <summary>Sprites a frame of play had to wait for (the window's scale changed): play should add none.</summary>
-    public int SpritesRasterisedInFrames { get; private set; }
     /// <summary>Sprites a frame of play drew before their image was ready: they showed from a later frame.</summary>
     public int SpritesDrawnLate { get; private set; }
 
@@ -44,18 +42,44 @@ public sealed class FrameRenderer
     }
 
     /// <summary>
-    /// The next frame is the scene's first: it runs its objects' starts, so what they load is waited
-    /// for as part of the loading rather than drawn late.
+    /// A scene has loaded: its drawing before its objects start and the frame that starts them (the
+    /// next) wait for what those starts load and what their drawing asks for first (grey copies), as
+    /// part of the loading, not drawn late.
     /// </summary>
-    public void SceneStarting() => sceneStarting = true;
+    public void SceneStarting() => startingFrames = 2;
 
     public void Draw(int width, int height)
     {
         context.Width = width;
         context.Height = height;
+        FollowQuality(height);
+        context.Atlas.RequestLoaded();
+        if (startingFrames == 0)
+        {
+            context.Atlas.Upload();
+            DrawOnce();
+            ReportLate();
+            return;
+        }
+        startingFrames--;
+        int started = context.Atlas.WaitForAll();
+        DrawOnce();
+        context.Atlas.TakeLate(late);
+        if (late.Count > 0)
+        {
+            // Drawn again with what the first drawing asked for.
+            started += context.Atlas.WaitForAll();
+            late.Clear();
+            DrawOnce();
+            ReportLate();
+        }
+        if (started > 0) Debug.Log($"Scene's first frame: {started} more sprites rasterised as its objects started");
+    }
+
+    void DrawOnce()
+    {
         // Draw calls count over the whole frame: every camera's world and the screen drawers.
         context.Quads.Begin();
-        TakeSprites(height);
         Camera.InDrawOrder(drawing);
         if (drawing.Count == 0) context.Device.Clear(XnaColor.Black);
         else
@@ -66,40 +90,16 @@ public sealed class FrameRenderer
         for (int i = 0; i < drawing.Count; i++)
         {
             if (queues.Count == i) queues.Add(new RenderQueue());
-            context.View = CameraView.Of(drawing[i], width, height);
+            context.View = CameraView.Of(drawing[i], context.Width, context.Height);
             DrawWorld(drawing[i], queues[i]);
         }
         drawing.Clear();
         for (int i = 0; i < screenDrawers.Count; i++) screenDrawers[i].Draw(context);
-        ReportLate();
     }
 
-    /// <summary>Sprites loaded since the last frame start rasterising; those finished are uploaded. Waits only where the frame must.</summary>
-    void TakeSprites(int height)
+    void FollowQuality(int height)
     {
-        bool rescaled = FollowQuality(height);
-        context.Atlas.RequestLoaded();
-        if (sceneStarting)
-        {
-            sceneStarting = false;
-            int started = context.Atlas.WaitForAll();
-            if (started > 0) Debug.Log($"Scene's first frame: {started} sprites its objects loaded as they started rasterised");
-        }
-        else if (rescaled)
-        {
-            int rasterised = context.Atlas.WaitForAll();
-            SpritesRasterisedInFrames += rasterised;
-            Debug.Log($"{rasterised} sprites rasterised inside a frame (the window's scale changed)");
-        }
-        else context.Atlas.Upload();
-    }
-
-    bool FollowQuality(int height)
-    {
-        if (Camera.main is not { } main) return false;
-        float before = context.Atlas.Quality;
-        context.Atlas.SetQuality(RasterQuality.For(height, main.orthographicSize));
-        return context.Atlas.Quality != before;
+        if (Camera.main is { } main) context.Atlas.SetQuality(RasterQuality.For(height, main.orthographicSize));
     }
 
     void ReportLate()

@@ -9,15 +9,15 @@ public class SmokeTest
     const int Width = 540, Height = 960;
 
     [SkippableTheory]
-    // No frame of play waits for a sprite. Scenes that build everything they show with themselves
-    // have their sprites ready before their first frame; the boot's dialogs and the ads' pictures
-    // arrive later and may show a frame or two after they are first drawn.
+    // Scenes that build everything they show with themselves have their sprites ready before their
+    // first frame; the boot's dialogs and the ads' pictures arrive later and may show a frame or two
+    // after they are first drawn.
     [InlineData("", false)] // the game's own boot: the loading screen
     [InlineData("Demo", true)]
     [InlineData("UiDemo", true)]
     [InlineData("PhysicsDemo", true)]
     [InlineData("AdDemo", false)]
-    [InlineData("ListDemo", true)]
+    [InlineData("ListDemo", false)] // a locked ship's grey copy is first asked for as its cell scrolls in
     public void TheProgramDrawsAScreenSavesAScreenshotAndExitsCleanly(string scene, bool spritesReadyAtLoad)
     {
         using var run = new ProgramRun();
@@ -29,8 +29,8 @@ public class SmokeTest
         run.AssertCleanExit();
         // The boot sizes the window from the graphics setting; the demos keep the asked size.
         AssertDrawn(run.Shot, scene.Length > 0 ? (Width, Height) : null);
-        AssertNoFrameOfPlayRasterised(run.Log);
-        if (spritesReadyAtLoad) Assert.DoesNotContain("not rasterised yet", run.Log);
+        // The closing count of sprites a frame drew before their image was ready.
+        if (spritesReadyAtLoad) Assert.Matches(@"Sprites: \d+ rasterised on pool threads, 0 drawn late", run.Log);
     }
 
     [SkippableFact]
@@ -82,15 +82,7 @@ public class SmokeTest
 
         run.AssertCleanExit(expectedErrors);
         Assert.All(shots, shot => AssertDrawn(shot, null, width / (double)height));
-        AssertNoFrameOfPlayRasterised(run.Log);
         return run.Log;
-    }
-
-    /// <summary>The program's closing count of sprites rasterised while a frame of play waited: none.</summary>
-    internal static void AssertNoFrameOfPlayRasterised(string log)
-    {
-        Assert.Matches(@"Sprites: \d+ rasterised, 0 of them inside frames of play", log);
-        Assert.DoesNotContain("rasterised inside a frame", log);
     }
 
     /// <summary>The shop: a gold pack confirmed and paid with gems, a gem pack through the house purchase dialog.</summary>
