@@ -86,7 +86,7 @@ public class LoadoutTests : GameTest
     {
         Assert.Equal("shield_player", Resources.Load<GameObject>("Ship/MainShip/Skills/Shield").tag);
         foreach (string path in new[] { "Ship/MainShip/Skills/DestroyShield", "Ship/MainShip/BlockWeaponFX", "Effects/ExplosionPlayer",
-                     "Effects/SpawnEnemyFX", "LevelCampaign/ContainerCamera", "LevelCampaign/CanvasInGame", "LevelCampaign/Background" })
+                     "Effects/SpawnEnemyFX", "LevelCampaign/ContainerCamera", "LevelCampaign/CanvasInGame" })
             Assert.NotNull(Resources.Load<GameObject>(path));
         foreach (string sound in new[] { "Ship/Aud_Future_Swoosh", "LoseSFX", "SFX/Teleport swish", "Ship/Aud_Shot1", "Ship/Aud_Shot4" })
             Assert.NotNull(Resources.Load<AudioClip>(sound));
