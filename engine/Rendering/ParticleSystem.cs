@@ -147,7 +147,6 @@ public sealed class ParticleSystem : Component
         {
             if (!ps.playing) { ps.cycleTime = 0f; ps.rateDebt = 0f; }
             ps.playing = ps.emitting = true;
-            ps.EnsureStore(); // now rather than at the first emission: a pooled effect readied ahead then emits making nothing
             ps.Register();
         });
     }
@@ -325,6 +324,7 @@ public sealed class ParticleSystem : Component
     {
         if (active)
         {
+            EnsureStore(); // as it wakes, not on its first emission: a pooled effect readied ahead then emits making nothing
             if (main.playOnAwake) Play(false);
             return;
         }

@@ -7,8 +7,8 @@ namespace Vantorel.Game.Battle;
 /// Readies a battle before its first frame, so that nothing a wave, its bullets or its boss spawn in
 /// play has to be made then: each pool the map needs grows to the most copies seen out at once when
 /// the autopilot played that map at every difficulty (the table "LevelCampaign/PoolPeaks", written by
-/// `bash tools/content/poolpeaks.sh`), with half as many again to spare; and every sound read so far
-/// is rendered, as a clip renders on its first play otherwise.
+/// `bash tools/content/poolpeaks.sh`), with half as many again to spare; every sound effect read so far
+/// is rendered, as a clip renders on its first play otherwise; and tweens are made ahead.
 /// </summary>
 public static class BattlePreload
 {
@@ -58,8 +58,12 @@ public static class BattlePreload
                 GameObject template = Resources.Load<GameObject>(pool.template);
                 if (template != null) ZPoolingObject.PreloadTo(template, Reserve(pool.peak), pool.holder);
             }
-        foreach (AudioClip clip in Resources.Loaded<AudioClip>()) clip.LoadAudioData();
+        foreach (AudioClip clip in Resources.Loaded<AudioClip>())
+            if (!clip.isMusic) clip.LoadAudioData(); // music renders as it starts; all of it here would take seconds
+
         ReserveTweens();
+        // Effects and pickups hand themselves back through pooled routines, a few at once per kill.
+        Coroutine.ReservePooled(TWEEN_RESERVE);
     }
 
     /// <summary>Enemies move along tweens (paths, straight moves, fades); these bound the most at once.</summary>
