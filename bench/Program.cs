@@ -9,6 +9,8 @@ public static class Program
         ["bullets"] = BulletsBench.Run,
         ["playthrough"] = PlayThrough.Run,
         ["fairness"] = Fairness.Run,
+        ["fairness-report"] = FairnessReport.Run,
+        ["loadout"] = Loadouts.Run,
         ["frame"] = FrameBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["sprites"] = SpriteBench.Run,

@@ -6,26 +6,31 @@ using Vantorel.Game.Battle;
 namespace Vantorel.Bench;
 
 /// <summary>
-/// Not a timing: how fair the campaign is to the autopilot flying the profile's own loadout and able to
-/// be hurt (it dodges, collects and uses its skills): fairness [--from A] [--to B] [--seeds N]. Every level
-/// from A to B (default 1 to 50) at every difficulty, over seeds 1 to N (default 5); one markdown row per
-/// level: wins out of N and the mean damage the ship took, per difficulty.
+/// Not a timing: the fair autopilot (it dodges, collects and uses its skills, and can be hurt) flying the
+/// loadout a player owns at each level: fairness [--from A] [--to B] [--seeds N] [--difficulty D] [--full].
+/// Every level from A to B (default 1 to 50) at every difficulty (or only D), over seeds 1 to N (default 5),
+/// with the expected loadout, or with --full the same ship and drone at their top rank and level; one
+/// <see cref="FairRecord"/> line per run. The tables are made from those lines by fairness-report.
 /// </summary>
 public static class Fairness
 {
     const int MaxFrames = 60 * 60 * 8;
-    const string Usage = "usage: fairness [--from A] [--to B] [--seeds N]";
+    const string Usage = "usage: fairness [--from A] [--to B] [--seeds N] [--difficulty normal|hard|crazy] [--full]";
 
     public static int Run(string[] args)
     {
         int from = 1, to = 50, seeds = 5;
+        Difficulty? only = null;
+        bool full = false;
         for (int i = 0; i < args.Length; i++)
         {
-            bool ok = i + 1 < args.Length && args[i] switch
+            bool ok = args[i] switch
             {
-                "--from" => int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out from),
-                "--to" => int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out to),
-                "--seeds" => int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out seeds),
+                "--full" => full = true,
+                "--from" => i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out from),
+                "--to" => i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out to),
+                "--seeds" => i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out seeds),
+                "--difficulty" => i + 1 < args.Length && Enum.TryParse(args[++i], true, out Difficulty d) && (only = d) != null,
                 _ => false,
             };
             if (!ok || from < 1 || to > 50 || from > to || seeds < 1)
@@ -34,42 +39,32 @@ public static class Fairness
                 return 2;
             }
         }
+        List<ExpectedLoadout.Owned> owned = Loadouts.Expected(to);
         for (int level = from; level <= to; level++)
         {
-            var cells = new List<string>();
-            var damages = new List<string>();
+            BattleOptions loadout = full ? Loadouts.Full() : Loadouts.Options(owned[level - 1]);
             foreach (Difficulty difficulty in Enum.GetValues<Difficulty>())
             {
-                int wins = 0;
-                long damage = 0;
+                if (only != null && difficulty != only) continue;
                 for (int seed = 1; seed <= seeds; seed++)
-                {
-                    (bool won, int taken) = Play(new BattleOptions { Level = level, Difficulty = difficulty, Seed = seed });
-                    wins += won ? 1 : 0;
-                    damage += taken;
-                }
-                cells.Add($"{wins}/{seeds}");
-                damages.Add((damage / seeds).ToString(CultureInfo.InvariantCulture));
+                    Console.WriteLine(Play(loadout with { Level = level, Difficulty = difficulty, Seed = seed }, full));
             }
-            Console.WriteLine($"| {level} | {string.Join(" | ", cells)} | {string.Join(" / ", damages)} |");
         }
         return 0;
     }
 
-    /// <summary>Whether the run was won, and the health the ship lost on the way (what pickups gave back not subtracted).</summary>
-    static (bool won, int damage) Play(BattleOptions options)
+    static FairRecord Play(BattleOptions options, bool full)
     {
         using var host = new HeadlessHost(seed: options.Seed);
         BattleAutopilot pilot = BattleAutopilot.Open(options, invulnerable: false);
-        int damage = 0, last = -1;
+        var tally = new FairRecord.Tally();
         while (pilot.Result == BattleAutopilot.Ending.None && pilot.Frames < MaxFrames)
         {
             pilot.Step();
             host.Step();
-            int health = LevelManager.instance?.shipManager?.shipController?.ship?.Health ?? -1;
-            if (last >= 0 && health >= 0 && health < last) damage += last - health;
-            if (health >= 0) last = health;
+            tally.Watch();
         }
-        return (pilot.Result == BattleAutopilot.Ending.Victory, damage);
+        return new FairRecord(full, options.Level, options.Difficulty, options.Seed, pilot.Result == BattleAutopilot.Ending.Victory,
+            tally.Damage, pilot.Frames, tally.BulletsFired, tally.HealthRemoved, tally.EngagedFrames, tally.WaveHealth);
     }
 }

@@ -69,6 +69,7 @@ public static class SpriteBench
             for (int i = 0; i < count; i++)
             {
                 Sprite sprite = Resources.Load<Sprite>("Sprites/" + images[i % images.Length]);
+                atlas.PrepareLoaded();
                 var go = new GameObject("s" + i);
                 go.transform.position = new EngineVector3((float)rng.NextDouble() * 6.4f - 3.2f, (float)rng.NextDouble() * 11.6f - 5.8f, 0f);
                 go.transform.localEulerAngles = new EngineVector3(0f, 0f, (float)rng.NextDouble() * 360f);

@@ -46,9 +46,11 @@ public static class SwarmBench
     }
 
     // The median leads: on a shared machine the mean mostly measures the neighbours.
-    readonly record struct Result(double median, double mean, double p99, double bytes, double hitsPerFrame)
+    // The thread's CPU time leaves out the time the neighbours held the core.
+    readonly record struct Result(double median, double mean, double p99, double cpu, double bytes, double hitsPerFrame, double scripts, double physics)
     {
-        public override string ToString() => $"median {median,7:F3} ms  mean {mean,7:F3} ms  p99 {p99,7:F3} ms  {bytes,6:F1} B/frame  {hitsPerFrame,6:F1} hits/frame";
+        public override string ToString() => $"median {median,7:F3} ms  mean {mean,7:F3} ms  p99 {p99,7:F3} ms  cpu {cpu,7:F3} ms  {bytes,6:F1} B/frame  {hitsPerFrame,6:F1} hits/frame"
+            + $"  (mean scripts {scripts:F3}, physics {physics:F3} ms)";
     }
 
     static Result Measure(int bullets, bool homing, bool disturb, int frames)
@@ -61,18 +63,26 @@ public static class SwarmBench
             host.Step();
         });
         var times = new double[frames];
+        double scripts = 0, physics = 0;
         int hitsBefore = swarm.Hits;
+        ThreadClock.Milliseconds(); // its first call binds the import, which allocates
         long before = GC.GetAllocatedBytesForCurrentThread();
+        double cpu = 0;
         for (int i = 0; i < frames; i++)
         {
             if (disturb) CacheFlush.Run();
+            double cpuStart = ThreadClock.Milliseconds();
             long start = Stopwatch.GetTimestamp();
             host.Step();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            cpu += ThreadClock.Milliseconds() - cpuStart;
+            scripts += FrameStats.ScriptsMs;
+            physics += FrameStats.PhysicsMs;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
-        return new Result(times[frames / 2], times.Average(), times[(int)(frames * 0.99)], (double)allocated / frames, (double)(swarm.Hits - hitsBefore) / frames);
+        return new Result(times[frames / 2], times.Average(), times[(int)(frames * 0.99)], cpu / frames, (double)allocated / frames,
+            (double)(swarm.Hits - hitsBefore) / frames, scripts / frames, physics / frames);
     }
 }
 
@@ -84,5 +94,25 @@ static class CacheFlush
     public static void Run()
     {
         for (int i = 0; i < buffer.Length; i += 64) buffer[i]++;
+    }
+}
+
+/// <summary>The calling thread's CPU time (Linux; 0 elsewhere).</summary>
+static class ThreadClock
+{
+    const int ThreadCpuTime = 3; // CLOCK_THREAD_CPUTIME_ID
+
+    struct TimeSpec
+    {
+        public long seconds, nanoseconds;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    static extern int GetTime(int clock, out TimeSpec time);
+
+    public static double Milliseconds()
+    {
+        if (!OperatingSystem.IsLinux() || GetTime(ThreadCpuTime, out TimeSpec t) != 0) return 0;
+        return t.seconds * 1e3 + t.nanoseconds * 1e-6;
     }
 }

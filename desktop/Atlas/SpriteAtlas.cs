@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Vantorel.Engine;
@@ -6,8 +7,14 @@ namespace Vantorel.Desktop.Atlas;
 
 /// <summary>
 /// Sprites rasterised once into shared 2048x2048 pages, so that a frame of sprites is a few batched
-/// draws: as they load (<see cref="PrepareLoaded"/>), else on first use. A change of quality drops the
-/// pages and draws every known sprite anew at once.
+/// draws. Rasterising runs on the thread pool, several sprites at once, from the moment a sprite is
+/// asked for (<see cref="RequestLoaded"/> as sprites load, else <see cref="Get"/> on first use); the
+/// main thread packs and uploads what is finished between frames (<see cref="Upload"/>) or waits for
+/// all of it while a scene loads (<see cref="WaitForAll"/>). A sprite drawn before its image is
+/// uploaded draws nothing until it is (and is counted as drawn late). Grey copies (the interface's
+/// grey material) and a white pixel live in the same pages, so the interface rarely changes texture.
+/// A change of quality rasterises every known image anew into new pages; until each is ready the
+/// old image keeps drawing, and the old pages go when nothing is left to rasterise.
 /// </summary>
 public sealed class SpriteAtlas : IDisposable
 {
@@ -21,12 +28,51 @@ public sealed class SpriteAtlas : IDisposable
         public SkylinePacker packer;
     }
 
+    /// <summary>A sprite's file drawn in colour or in grey, wherever it is in its making.</summary>
+    sealed class Image
+    {
+        public string file, name;
+        public float width, height;
+        public bool grey, ready, failed, late;
+        public AtlasRegion region;
+    }
+
+    /// <summary>One rasterising on a pool thread, for the quality in force when it was asked.</summary>
+    sealed class Job : IThreadPoolWorkItem
+    {
+        public SpriteAtlas atlas;
+        public Image image;
+        public int generation, width, height;
+        public byte[] pixels;
+        public string error;
+
+        public void Execute()
+        {
+            try
+            {
+                pixels = SvgRasterizer.Rasterize(image.file, width, height, Pad);
+                if (image.grey) SvgRasterizer.ToLuminance(pixels);
+            }
+            catch (Exception e) { error = e.Message; }
+            atlas.finished.Enqueue(this);
+            atlas.signal.Release();
+        }
+    }
+
     readonly GraphicsDevice device;
     readonly List<Page> pages = new();
-    readonly Dictionary<Sprite, AtlasRegion> bySprite = new(ReferenceEqualityComparer.Instance);
+    // Pages of the last quality, still drawing the images not yet redrawn at the new one.
+    readonly List<Page> retired = new();
+    readonly Dictionary<Sprite, Image> colour = new(ReferenceEqualityComparer.Instance), grey = new(ReferenceEqualityComparer.Instance);
     // The same file loaded again (after the resource cache was cleared) finds its image here.
-    readonly Dictionary<string, AtlasRegion> byFile = new();
-    readonly List<Sprite> preparing = new();
+    readonly Dictionary<(string file, bool grey), Image> byFile = new();
+    readonly List<Sprite> loaded = new();
+    readonly List<string> late = new();
+    readonly ConcurrentQueue<Job> finished = new();
+    // One count per finished job, so a wait for the next one sleeps instead of spinning.
+    readonly SemaphoreSlim signal = new(0);
+    int generation, outstanding;
+    AtlasRegion white;
 
     public SpriteAtlas(GraphicsDevice device, float quality)
     {
@@ -36,63 +82,146 @@ public sealed class SpriteAtlas : IDisposable
 
     public float Quality { get; private set; }
     public int PageCount => pages.Count;
-    /// <summary>Sprite images drawn from their files so far: a frame of play should add none.</summary>
+    /// <summary>Images rasterised and uploaded so far.</summary>
     public int Rasterised { get; private set; }
+    /// <summary>Images asked for and not uploaded yet.</summary>
+    public int Outstanding => outstanding;
 
+    /// <summary>A plain white pixel on a page, for shapes drawn without a sprite.</summary>
+    public AtlasRegion White
+    {
+        get
+        {
+            if (white.IsValid) return white;
+            int cell = 1 + 2 * Pad;
+            var pixels = new byte[cell * cell * 4];
+            Array.Fill(pixels, (byte)255);
+            (Texture2D texture, int x, int y) = Place(cell, cell, pixels);
+            return white = new AtlasRegion(texture, new Rectangle(x + Pad, y + Pad, 1, 1), 1f);
+        }
+    }
+
+    /// <summary>Rasterises every known image again at the new quality, into new pages.</summary>
     public void SetQuality(float quality)
     {
         if (quality == Quality) return;
         Quality = quality;
-        preparing.AddRange(bySprite.Keys);
-        Clear();
-        PrepareAll();
+        generation++;
+        retired.AddRange(pages);
+        pages.Clear();
+        white = default;
+        foreach (Image image in byFile.Values)
+            if (!image.failed) Request(image);
     }
 
-    /// <summary>Rasterises the sprites loaded since the last call (those not drawn already); returns how many were drawn.</summary>
+    /// <summary>Starts rasterising the sprites loaded since the last call.</summary>
+    public void RequestLoaded()
+    {
+        Sprite.TakeLoaded(loaded);
+        foreach (Sprite sprite in loaded)
+            if (sprite != null) Find(sprite, false);
+        loaded.Clear();
+    }
+
+    /// <summary>Asks for the sprites loaded so far and waits until every image asked for is uploaded; returns how many were.</summary>
     public int PrepareLoaded()
     {
-        Sprite.TakeLoaded(preparing);
-        return PrepareAll();
+        RequestLoaded();
+        return WaitForAll();
     }
 
-    int PrepareAll()
+    /// <summary>Uploads the images finished so far, without waiting; returns how many.</summary>
+    public int Upload()
     {
         int before = Rasterised;
-        foreach (Sprite sprite in preparing)
-            if (sprite != null) Get(sprite);
-        preparing.Clear();
+        while (signal.Wait(0)) Take();
         return Rasterised - before;
     }
 
-    public AtlasRegion Get(Sprite sprite)
+    /// <summary>Waits for every image asked for and uploads them; returns how many.</summary>
+    public int WaitForAll()
     {
-        if (bySprite.TryGetValue(sprite, out AtlasRegion region)) return region;
-        if (!byFile.TryGetValue(sprite.filePath, out region))
+        int before = Rasterised;
+        while (outstanding > 0)
         {
-            region = Add(sprite);
-            byFile[sprite.filePath] = region;
+            signal.Wait();
+            Take();
         }
-        bySprite[sprite] = region;
-        return region;
+        return Rasterised - before;
     }
 
-    AtlasRegion Add(Sprite sprite)
+    /// <summary>
+    /// The sprite's image, or an invalid region while it is still being rasterised (asked for now if
+    /// it was not) or when its file could not be drawn.
+    /// </summary>
+    public AtlasRegion Get(Sprite sprite, bool inGrey = false)
+    {
+        Image image = Find(sprite, inGrey);
+        if (image.ready) return image.region;
+        if (!image.late && !image.failed)
+        {
+            image.late = true;
+            late.Add(image.name);
+        }
+        return default;
+    }
+
+    /// <summary>Moves the names of the images drawn before they were ready, since the last call, into the list.</summary>
+    public void TakeLate(List<string> into)
+    {
+        into.AddRange(late);
+        late.Clear();
+    }
+
+    Image Find(Sprite sprite, bool inGrey)
+    {
+        Dictionary<Sprite, Image> images = inGrey ? grey : colour;
+        if (images.TryGetValue(sprite, out Image image)) return image;
+        if (!byFile.TryGetValue((sprite.filePath, inGrey), out image))
+        {
+            image = new Image { file = sprite.filePath, name = sprite.resourcePath, width = sprite.rect.width, height = sprite.rect.height, grey = inGrey };
+            byFile[(sprite.filePath, inGrey)] = image;
+            Request(image);
+        }
+        images[sprite] = image;
+        return image;
+    }
+
+    void Request(Image image)
     {
         float scale = Quality;
-        float longest = MathF.Max(sprite.rect.width, sprite.rect.height);
+        float longest = MathF.Max(image.width, image.height);
         if (longest * scale > PageSize - 2 * Pad) scale = (PageSize - 2 * Pad) / longest;
-        int w = Math.Max(1, (int)MathF.Ceiling(sprite.rect.width * scale)), h = Math.Max(1, (int)MathF.Ceiling(sprite.rect.height * scale));
-        w = Math.Min(w, PageSize - 2 * Pad);
-        h = Math.Min(h, PageSize - 2 * Pad);
-        byte[] pixels;
+        int w = Math.Clamp((int)MathF.Ceiling(image.width * scale), 1, PageSize - 2 * Pad);
+        int h = Math.Clamp((int)MathF.Ceiling(image.height * scale), 1, PageSize - 2 * Pad);
+        outstanding++;
+        ThreadPool.UnsafeQueueUserWorkItem(new Job { atlas = this, image = image, generation = generation, width = w, height = h }, preferLocal: false);
+    }
+
+    /// <summary>Takes one finished job (the signal for it was taken) and uploads it unless its quality has passed.</summary>
+    void Take()
+    {
+        finished.TryDequeue(out Job job);
+        outstanding--;
+        if (outstanding == 0) DropPages(retired);
+        if (job.generation != generation) return;
+        Image image = job.image;
         Rasterised++;
-        try { pixels = SvgRasterizer.Rasterize(sprite.filePath, w, h, Pad); }
-        catch (Exception e)
+        if (job.error != null)
         {
-            Debug.LogError($"Sprite '{sprite.resourcePath}' could not be drawn: {e.Message}");
-            return default;
+            image.failed = true;
+            image.ready = false;
+            image.region = default;
+            Debug.LogError($"Sprite '{image.name}' could not be drawn{(image.grey ? " in grey" : "")}: {job.error}");
+            return;
         }
-        int cellW = w + 2 * Pad, cellH = h + 2 * Pad;
+        (Texture2D texture, int x, int y) = Place(job.width + 2 * Pad, job.height + 2 * Pad, job.pixels);
+        image.region = new AtlasRegion(texture, new Rectangle(x + Pad, y + Pad, job.width, job.height), job.width / image.width);
+        image.ready = true;
+    }
+
+    (Texture2D texture, int x, int y) Place(int cellW, int cellH, byte[] pixels)
+    {
         Page page = null;
         int x = 0, y = 0;
         foreach (Page p in pages)
@@ -104,16 +233,24 @@ public sealed class SpriteAtlas : IDisposable
             page.packer.TryPack(cellW, cellH, out x, out y);
         }
         page.texture.SetData(0, new Rectangle(x, y, cellW, cellH), pixels, 0, pixels.Length);
-        return new AtlasRegion(page.texture, new Rectangle(x + Pad, y + Pad, w, h), w / sprite.rect.width);
+        return (page.texture, x, y);
     }
 
-    void Clear()
+    static void DropPages(List<Page> list)
     {
-        foreach (Page p in pages) p.texture.Dispose();
-        pages.Clear();
-        bySprite.Clear();
-        byFile.Clear();
+        foreach (Page p in list) p.texture.Dispose();
+        list.Clear();
     }
 
-    public void Dispose() => Clear();
+    public void Dispose()
+    {
+        // Jobs still running finish into a queue nobody reads.
+        generation++;
+        DropPages(pages);
+        DropPages(retired);
+        white = default;
+        byFile.Clear();
+        colour.Clear();
+        grey.Clear();
+    }
 }

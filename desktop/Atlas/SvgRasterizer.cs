@@ -61,4 +61,14 @@ public static class SvgRasterizer
             bottom.CopyTo(pixels.AsSpan((fullH - 1 - p) * stride, stride));
         }
     }
+
+    /// <summary>Premultiplied pixels stay premultiplied: the luminance of premultiplied channels is the premultiplied luminance.</summary>
+    public static void ToLuminance(byte[] rgba)
+    {
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            byte y = (byte)Math.Clamp((int)MathF.Round(rgba[i] * 0.299f + rgba[i + 1] * 0.587f + rgba[i + 2] * 0.114f), 0, 255);
+            rgba[i] = rgba[i + 1] = rgba[i + 2] = y;
+        }
+    }
 }

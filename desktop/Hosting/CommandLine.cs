@@ -24,7 +24,7 @@ public sealed record CommandLine
     /// <summary>The battle switches, when any was given.</summary>
     public Vantorel.Game.Battle.BattleOptions Battle { get; init; }
 
-    public const string Usage = "usage: Vantorel.Desktop [--scene NAME] [--size WxH] [--screenshot FILE.png [--after SECONDS]] [--script FILE] [--data DIR] [--fresh] [--level N --difficulty normal|hard|crazy --ship I --rank R --drones L,R --seed S --map NAME]";
+    public const string Usage = "usage: Vantorel.Desktop [--scene NAME] [--size WxH] [--screenshot FILE.png [--after SECONDS]] [--script FILE] [--data DIR] [--fresh] [--level N --difficulty normal|hard|crazy --ship I --rank R --drones L,R --drone-ranks L,R --levels S,L,R --seed S --map NAME]";
 
     /// <summary>The switches, or null with the reason in error.</summary>
     public static CommandLine Parse(string[] args, out string error)

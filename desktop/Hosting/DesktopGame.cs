@@ -136,12 +136,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
     }
 
-    // A scene's sprites are drawn into the atlas while it loads, never in a frame of its play; then the
-    // loading's garbage goes in one compacting collection.
+    // A scene's sprites are drawn into the atlas while it loads (and its first frame, which starts its
+    // objects), never in a frame of its play; then the loading's garbage goes in one compacting collection.
     void PrepareScene(Scene scene)
     {
         long start = Stopwatch.GetTimestamp();
         int sprites = renderer.PrepareSprites(GraphicsDevice.PresentationParameters.BackBufferHeight);
+        renderer.SceneStarting();
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         Debug.Log($"Scene '{scene.name}' loaded: {sprites} sprites rasterised, {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms with the collection");
@@ -214,6 +215,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         if (quitSent) return;
         quitSent = true;
+        if (renderer != null) Debug.Log($"Sprites: {atlas.Rasterised} rasterised on pool threads, {renderer.SpritesDrawnLate} drawn late");
         EngineLoop.Quit();
     }
 

@@ -15,8 +15,9 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace Vantorel.Desktop.Interface;
 
 /// <summary>
-/// Draws the interface after the world, in the order of the engine's canvas list: images as their
-/// triangles, textured from the sprite atlas (a plain white pixel without a sprite, a grey copy for
+/// Draws the interface after the world, in the order of the engine's canvas list (regrouped by
+/// texture where nothing overlaps, <see cref="InterfaceBatch"/>): images as their triangles,
+/// textured from the sprite atlas (a plain white pixel without a sprite, a grey copy for
 /// the "Grayscale" material), texts run by run at the pixel size they show at, clipped by scissor
 /// rectangles where a mask holds them, faded by their canvas groups; and the caret of the field
 /// being edited. Positions snap to whole pixels so edges and glyphs stay sharp.
@@ -27,25 +28,16 @@ public sealed class CanvasDrawer : IScreenDrawer
     // The name the game's panels and cells give their grey material.
     const string GameGrayscaleShader = "Custom/UI/Grayscale";
 
-    static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
-
     readonly InterfaceFaces faces = new();
-    readonly GrayscaleImages grey = new();
-    Texture2D white;
     DrawContext context;
-    bool scissored;
-    Rectangle scissor;
+    InterfaceBatch batch;
 
     public void Draw(DrawContext drawContext)
     {
         ReadOnlySpan<UIDrawItem> items = CanvasRenderList.Items;
         if (items.Length == 0) return;
         context = drawContext;
-        if (white == null)
-        {
-            white = new Texture2D(context.Device, 1, 1, false, SurfaceFormat.Color);
-            white.SetData(new[] { XnaColor.White });
-        }
+        batch ??= new InterfaceBatch(context.Quads);
         InputField editing = EditedField();
         foreach (UIDrawItem item in items)
         {
@@ -59,9 +51,7 @@ public sealed class CanvasDrawer : IScreenDrawer
             }
             else DrawMesh(g, item);
         }
-        context.Quads.Flush();
-        context.Quads.Rasterizer = RasterizerState.CullNone;
-        scissored = false;
+        batch.End();
     }
 
     static InputField EditedField()
@@ -75,22 +65,13 @@ public sealed class CanvasDrawer : IScreenDrawer
     {
         if (!item.clipped)
         {
-            if (!scissored) return;
-            context.Quads.Flush();
-            context.Quads.Rasterizer = RasterizerState.CullNone;
-            scissored = false;
+            batch.SetClip(null);
             return;
         }
         Rect c = item.clip;
         int x0 = Math.Clamp((int)MathF.Floor(c.xMin), 0, context.Width), x1 = Math.Clamp((int)MathF.Ceiling(c.xMax), 0, context.Width);
         int y0 = Math.Clamp((int)MathF.Floor(context.Height - c.yMax), 0, context.Height), y1 = Math.Clamp((int)MathF.Ceiling(context.Height - c.yMin), 0, context.Height);
-        var r = new Rectangle(x0, y0, x1 - x0, y1 - y0);
-        if (scissored && r == scissor) return;
-        context.Quads.Flush();
-        context.Device.ScissorRectangle = r;
-        context.Quads.Rasterizer = Scissored;
-        scissored = true;
-        scissor = r;
+        batch.SetClip(new Rectangle(x0, y0, x1 - x0, y1 - y0));
     }
 
     void DrawMesh(Graphic g, in UIDrawItem item)
@@ -113,17 +94,15 @@ public sealed class CanvasDrawer : IScreenDrawer
             VertexPositionColorTexture c = Corner(v[idx[i + 2]], item.matrix, src, invW, invH, tint);
             // A triangle as a quad whose last two corners meet.
             VertexPositionColorTexture d = c;
-            context.Quads.DrawQuad(region.Texture, ref a, ref b, ref c, ref d);
+            batch.DrawQuad(region.Texture, ref a, ref b, ref c, ref d);
         }
     }
 
     AtlasRegion Region(Image image)
     {
         Sprite sprite = image?.sprite;
-        if (sprite == null) return new AtlasRegion(white, new Rectangle(0, 0, 1, 1), 1f);
-        return image.material is { shader: GrayscaleShader or GameGrayscaleShader }
-            ? grey.Get(sprite, context.Device, context.Atlas.Quality)
-            : context.Atlas.Get(sprite);
+        if (sprite == null) return context.Atlas.White;
+        return context.Atlas.Get(sprite, image.material is { shader: GrayscaleShader or GameGrayscaleShader });
     }
 
     VertexPositionColorTexture Corner(in UIVertex v, in Matrix3x2 m, Rectangle src, float invW, float invH, XnaColor tint)
@@ -153,7 +132,7 @@ public sealed class CanvasDrawer : IScreenDrawer
             float pixels = MathF.Round(run.size * scale);
             if (color.a <= 0f || pixels < 1f) continue;
             SpriteFontBase font = context.Text.GetFont(faces.For(text.font, run.style), pixels);
-            font.DrawText(context.Quads, new StringSegment(layout.source, run.start, run.length), Pixel(m, new Vector2(run.x, run.y)),
+            font.DrawText(batch, new StringSegment(layout.source, run.start, run.length), Pixel(m, new Vector2(run.x, run.y)),
                 Premultiplied.From(color), rotation);
         }
     }
@@ -166,6 +145,9 @@ public sealed class CanvasDrawer : IScreenDrawer
         XnaVector2 bottom = Pixel(m, foot), top = Pixel(m, foot + new Vector2(0f, height));
         var across = new XnaVector2(MathF.Max(2f, MathF.Round(2f * MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12))), 0f);
         XnaColor tint = Premultiplied.From(field.textComponent.color * item.tint);
-        context.Quads.Draw(white, top, top + across, bottom, bottom + across, 0f, 0f, 1f, 1f, tint);
+        AtlasRegion white = context.Atlas.White;
+        // Every corner samples the middle of the white pixel.
+        float u = (white.Source.X + 0.5f) / white.Texture.Width, v = (white.Source.Y + 0.5f) / white.Texture.Height;
+        batch.Draw(white.Texture, top, top + across, bottom, bottom + across, u, v, u, v, tint);
     }
 }

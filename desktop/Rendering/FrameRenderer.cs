@@ -17,6 +17,8 @@ public sealed class FrameRenderer
     // One queue per place in the camera order, so an unchanged camera's order can be reused.
     readonly List<RenderQueue> queues = new();
     readonly List<Camera> drawing = new();
+    readonly List<string> late = new();
+    int startingFrames;
 
     public FrameRenderer(DrawContext context, IEnumerable<IWorldDrawer> worldDrawers, IReadOnlyList<IScreenDrawer> screenDrawers)
     {
@@ -25,29 +27,59 @@ public sealed class FrameRenderer
         this.screenDrawers = screenDrawers;
     }
 
-    /// <summary>Sprites that had to be rasterised inside a frame (loaded after their scene, or a resize): play should add none.</summary>
-    public int SpritesRasterisedInFrames { get; private set; }
+    /// <summary>Sprites a frame of play drew before their image was ready: they showed from a later frame.</summary>
+    public int SpritesDrawnLate { get; private set; }
 
     /// <summary>
     /// Rasterises the sprites loaded so far at the quality the main camera and the window height ask
-    /// for: the host calls it when a scene has loaded, so its first frame draws without stalling.
+    /// for, and waits for them: the host calls it when a scene has loaded, so its first frame draws
+    /// without stalling. Returns how many were rasterised.
     /// </summary>
     public int PrepareSprites(int height)
     {
-        int before = context.Atlas.Rasterised;
-        if (Camera.main is { } main) context.Atlas.SetQuality(RasterQuality.For(height, main.orthographicSize));
-        context.Atlas.PrepareLoaded();
-        return context.Atlas.Rasterised - before;
+        FollowQuality(height);
+        return context.Atlas.PrepareLoaded();
     }
+
+    /// <summary>
+    /// A scene has loaded: its drawing before its objects start and the frame that starts them (the
+    /// next) wait for what those starts load and what their drawing asks for first (grey copies), as
+    /// part of the loading, not drawn late.
+    /// </summary>
+    public void SceneStarting() => startingFrames = 2;
 
     public void Draw(int width, int height)
     {
         context.Width = width;
         context.Height = height;
-        int rasterised = context.Atlas.Rasterised;
+        FollowQuality(height);
+        context.Atlas.RequestLoaded();
+        if (startingFrames == 0)
+        {
+            context.Atlas.Upload();
+            DrawOnce();
+            ReportLate();
+            return;
+        }
+        startingFrames--;
+        int started = context.Atlas.WaitForAll();
+        DrawOnce();
+        context.Atlas.TakeLate(late);
+        if (late.Count > 0)
+        {
+            // Drawn again with what the first drawing asked for.
+            started += context.Atlas.WaitForAll();
+            late.Clear();
+            DrawOnce();
+            ReportLate();
+        }
+        if (started > 0) Debug.Log($"Scene's first frame: {started} more sprites rasterised as its objects started");
+    }
+
+    void DrawOnce()
+    {
         // Draw calls count over the whole frame: every camera's world and the screen drawers.
         context.Quads.Begin();
-        PrepareSprites(height);
         Camera.InDrawOrder(drawing);
         if (drawing.Count == 0) context.Device.Clear(XnaColor.Black);
         else
@@ -58,15 +90,25 @@ public sealed class FrameRenderer
         for (int i = 0; i < drawing.Count; i++)
         {
             if (queues.Count == i) queues.Add(new RenderQueue());
-            context.View = CameraView.Of(drawing[i], width, height);
+            context.View = CameraView.Of(drawing[i], context.Width, context.Height);
             DrawWorld(drawing[i], queues[i]);
         }
         drawing.Clear();
         for (int i = 0; i < screenDrawers.Count; i++) screenDrawers[i].Draw(context);
-        rasterised = context.Atlas.Rasterised - rasterised;
-        if (rasterised == 0) return;
-        SpritesRasterisedInFrames += rasterised;
-        Debug.Log($"{rasterised} sprites rasterised inside a frame (loaded after their scene, or the window's scale changed)");
+    }
+
+    void FollowQuality(int height)
+    {
+        if (Camera.main is { } main) context.Atlas.SetQuality(RasterQuality.For(height, main.orthographicSize));
+    }
+
+    void ReportLate()
+    {
+        context.Atlas.TakeLate(late);
+        if (late.Count == 0) return;
+        SpritesDrawnLate += late.Count;
+        Debug.Log($"{late.Count} sprites not rasterised yet, drawn from a later frame: {string.Join(", ", late)}");
+        late.Clear();
     }
 
     void DrawWorld(Camera camera, RenderQueue queue)

@@ -4,9 +4,11 @@ namespace Vantorel.Engine;
 public abstract class Component : EngineObject
 {
     internal GameObject owner;
+    /// <summary>The owner's transform, kept here so scripts reach it without a stop at their object.</summary>
+    internal Transform transform_;
 
     public GameObject gameObject => owner;
-    public Transform transform => owner?.transform;
+    public Transform transform => transform_;
     public override string name { get => owner?.name ?? base.name; set { if (owner != null) owner.name = value; } }
     public string tag { get => owner.tag; set => owner.tag = value; }
 

@@ -92,6 +92,7 @@ public sealed class GameObject : EngineObject
         t.owner = this;
         components[components.IndexOf(old)] = t;
         transform = t;
+        foreach (Component c in components) c.transform_ = t;
         t.TakeOver(old);
         old.destroyed = true;
         StructureChanged();
@@ -102,6 +103,7 @@ public sealed class GameObject : EngineObject
     internal void AttachComponent(Component c)
     {
         c.owner = this;
+        c.transform_ = transform;
         components.Add(c);
         StructureChanged();
         c.OnAttached();

@@ -14,7 +14,10 @@ internal static class World
     static readonly List<MonoBehaviour> pendingStarts = new();
     static readonly List<EngineObject> destroyQueue = new();
     static readonly List<(EngineObject obj, float at)> delayedDestroys = new();
-    static readonly Stack<Scene> callbackScenes = new();
+    static readonly Stack<Caller> callers = new();
+
+    /// <summary>Whose code runs: a script (its scene is looked up only when an object is made) or a scene being set up.</summary>
+    readonly record struct Caller(Component component, Scene scene);
 
     internal static void Reset()
     {
@@ -24,24 +27,25 @@ internal static class World
         pendingStarts.Clear();
         destroyQueue.Clear();
         delayedDestroys.Clear();
-        callbackScenes.Clear();
+        callers.Clear();
     }
 
     // ---- which scene new objects join ----
 
     internal static Scene SceneForNewObject()
     {
-        if (callbackScenes.Count > 0)
+        if (callers.Count > 0)
         {
-            Scene s = callbackScenes.Peek();
+            Caller caller = callers.Peek();
+            Scene s = caller.scene ?? caller.component?.owner?.scene;
             if (s != null && !s.unloaded) return s;
         }
         return SceneManager.GetActiveScene();
     }
 
-    internal static void EnterCallback(Component c) => callbackScenes.Push(c.owner?.scene);
-    internal static void EnterScene(Scene s) => callbackScenes.Push(s);
-    internal static void LeaveCallback() => callbackScenes.Pop();
+    internal static void EnterCallback(Component c) => callers.Push(new Caller(c, null));
+    internal static void EnterScene(Scene s) => callers.Push(new Caller(null, s));
+    internal static void LeaveCallback() => callers.Pop();
 
     // ---- activation ----
 

@@ -14,19 +14,10 @@ public abstract class Collider2D : Behaviour
     [SerializeField] Vector2 m_Offset;
 
     internal readonly int id = ++nextId;
-    internal int slot = -1;
-    internal int queryStamp;
+    /// <summary>The collider's slot in the physics world's store while it is active there, and its index in the world's list.</summary>
+    internal int slot = -1, listSlot = -1;
     internal int contactCount;
-    internal WorldShape shape;
-    internal int layerCache;
     internal Rigidbody2D bodyCache;
-    internal int cellX0, cellY0, cellX1, cellY1;
-    internal int gridLayer, firstEntry = -1, oversizedSlot;
-    internal bool oversized, inGrid;
-    /// <summary>What the cached shape and body were taken at: the transforms' placement stamp and the structure version.</summary>
-    internal long placedStamp = -1;
-    internal int bodyVersion = -1;
-    internal Transform placement;
 
     public bool isTrigger { get => m_IsTrigger; set => m_IsTrigger = value; }
     public Vector2 offset { get => m_Offset; set { m_Offset = value; ShapeChanged(); } }
@@ -38,16 +29,12 @@ public abstract class Collider2D : Behaviour
     public Bounds bounds => ComputeShape().bounds;
 
     /// <summary>The shape where the transform puts it now.</summary>
-    internal WorldShape ComputeShape() => ComputeShape(transform);
+    internal WorldShape ComputeShape() => Def.Place(transform);
 
-    internal WorldShape ComputeShape(Transform t)
-    {
-        Vector3 s = t.lossyScale;
-        Vector2 centre = m_Offset.x == 0f && m_Offset.y == 0f ? t.position : t.TransformPoint(new Vector3(m_Offset.x, m_Offset.y, 0f));
-        return BuildShape(t, centre, new Vector2(MathF.Abs(s.x), MathF.Abs(s.y)));
-    }
+    /// <summary>The shape as the physics world placed it at its last sync (nothing when the collider is not in the world).</summary>
+    internal WorldShape shape => PhysicsWorld.Running?.ShapeOf(this) ?? default;
 
-    internal abstract WorldShape BuildShape(Transform t, Vector2 centre, Vector2 scale);
+    internal abstract ShapeDef Def { get; }
 
     /// <summary>Size, radius or offset changed: the world takes the new shape at once.</summary>
     protected void ShapeChanged() => PhysicsWorld.Running?.Refresh(this);
@@ -70,8 +57,7 @@ public sealed class BoxCollider2D : Collider2D
 
     public Vector2 size { get => m_Size; set { m_Size = value; ShapeChanged(); } }
 
-    internal override WorldShape BuildShape(Transform t, Vector2 centre, Vector2 scale) =>
-        WorldShape.Box(centre, new Vector2(m_Size.x * scale.x * 0.5f, m_Size.y * scale.y * 0.5f), ((Vector2)(t.rotation * Vector3.right)).normalized);
+    internal override ShapeDef Def => new() { offset = offset, size = m_Size };
 }
 
 /// <summary>A circle around the offset; the larger of the x and y scales scales its radius.</summary>
@@ -81,6 +67,5 @@ public sealed class CircleCollider2D : Collider2D
 
     public float radius { get => m_Radius; set { m_Radius = value; ShapeChanged(); } }
 
-    internal override WorldShape BuildShape(Transform t, Vector2 centre, Vector2 scale) =>
-        WorldShape.Circle(centre, m_Radius * MathF.Max(scale.x, scale.y));
+    internal override ShapeDef Def => new() { circle = true, offset = offset, radius = m_Radius };
 }

@@ -8,15 +8,17 @@ namespace Vantorel.Engine;
 /// Positions are taken from the transforms at each sync: every physics step, and the first query of a
 /// frame; Physics2D.SyncTransforms forces one. A sync redoes the shape only of colliders whose transforms
 /// (or parents) changed since, and looks up the attached body again only after components or parents
-/// changed. Colliders that come, go or change shape join or leave the broad phase at once.
+/// changed. Colliders that come, go or change shape join or leave the broad phase at once. What the step
+/// walks every frame (shapes, cells, layers) lives in the <see cref="ColliderStore"/>'s flat array.
 /// </summary>
 internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
 {
     internal const float CellSize = 1f;
 
-    readonly List<Collider2D> colliders = new();
+    readonly ColliderStore store = new();
+    readonly List<Collider2D> colliders = new(); // the active ones, for the debug overlay and tests
     readonly List<Rigidbody2D> bodies = new(); // the awake ones
-    readonly SpatialHash grid = new(CellSize);
+    readonly SpatialHash grid;
     readonly PairList candidates = new();
     readonly ContactTable contacts = new();
     int syncedFrame = -1, syncedLayers = -1;
@@ -29,29 +31,38 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
     internal IReadOnlyList<Collider2D> Colliders => colliders;
     internal PairList Candidates => candidates;
 
+    public PhysicsWorld() => grid = new SpatialHash(CellSize, store);
+
     internal void Add(Collider2D c)
     {
-        if (c.slot >= 0) return;
-        Slots.Add(colliders, c, ref c.slot);
-        Place(c);
-        grid.Insert(c);
+        if (store.Holds(c)) return;
+        c.slot = store.Claim(c);
+        c.listSlot = colliders.Count;
+        colliders.Add(c);
+        Place(c.slot);
+        grid.Insert(c.slot);
     }
 
     internal void Remove(Collider2D c)
     {
-        if (c.slot < 0) return;
-        grid.Remove(c);
-        Slots.Remove(colliders, c, ref c.slot, static (x, i) => x.slot = i);
+        if (!store.Holds(c)) return;
+        grid.Remove(c.slot);
+        store.Release(c.slot);
+        c.slot = -1;
+        Slots.Remove(colliders, c, ref c.listSlot, static (x, i) => x.listSlot = i);
         contacts.EndAllOf(c);
     }
 
     /// <summary>A collider's size, radius or offset changed.</summary>
     internal void Refresh(Collider2D c)
     {
-        if (c.slot < 0) return;
-        Place(c);
-        grid.Update(c);
+        if (!store.Holds(c)) return;
+        store.states[c.slot].def = c.Def;
+        Place(c.slot);
+        grid.Update(c.slot);
     }
+
+    internal WorldShape? ShapeOf(Collider2D c) => store.Holds(c) ? store.states[c.slot].shape : null;
 
     internal void Add(Rigidbody2D b) => Slots.Add(bodies, b, ref b.slot);
 
@@ -79,44 +90,49 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
         // Layers change rarely: only then is every collider's object visited for its layer.
         bool layersMoved = GameObject.LayerVersion != syncedLayers;
         syncedLayers = GameObject.LayerVersion;
-        for (int i = 0; i < colliders.Count; i++)
+        ColliderState[] states = store.states;
+        foreach (int s in store)
         {
-            Collider2D c = colliders[i];
-            if (c.bodyVersion != structure) FindBody(c, structure);
-            long stamp = c.placement.PlacementStamp;
-            if (c.placedStamp == stamp && (!layersMoved || c.layerCache == c.owner.layer)) continue;
-            c.placedStamp = stamp;
-            c.shape = c.ComputeShape(c.placement);
-            c.layerCache = c.owner.layer;
-            grid.Update(c);
+            ref ColliderState st = ref states[s];
+            if (st.bodyVersion != structure) FindBody(ref st, structure);
+            long stamp = st.placement.PlacementStamp;
+            bool relayer = layersMoved && st.layer != st.placement.owner.layer;
+            if (st.placedStamp == stamp && !relayer) continue;
+            st.placedStamp = stamp;
+            st.shape = st.def.Place(st.placement);
+            if (relayer) st.layer = st.placement.owner.layer;
+            grid.Update(s);
         }
         syncedFrame = Time.frameCount;
     }
 
-    static void Place(Collider2D c)
+    void Place(int s)
     {
+        ref ColliderState st = ref store.states[s];
         int structure = GameObject.StructureVersion;
-        if (c.bodyVersion != structure) FindBody(c, structure);
-        c.placedStamp = c.placement.PlacementStamp;
-        c.shape = c.ComputeShape(c.placement);
-        c.layerCache = c.owner.layer;
+        if (st.bodyVersion != structure) FindBody(ref st, structure);
+        st.placedStamp = st.placement.PlacementStamp;
+        st.shape = st.def.Place(st.placement);
+        st.layer = st.placement.owner.layer;
     }
 
     // The body and the transform stay until components or parents change somewhere.
-    static void FindBody(Collider2D c, int structure)
+    static void FindBody(ref ColliderState st, int structure)
     {
+        Collider2D c = st.collider;
         c.bodyCache = c.attachedRigidbody;
-        c.placement = c.transform;
-        c.bodyVersion = structure;
+        st.placement = c.transform;
+        st.bodyVersion = structure;
     }
 
     void FindContacts()
     {
         CollectCandidates();
+        ColliderState[] states = store.states;
         for (int i = 0; i < candidates.Count; i++)
         {
             Collider2D a = candidates.First(i), b = candidates.Second(i);
-            if (CanMeet(a, b) && ShapeMath.Overlaps(a.shape, b.shape)) contacts.Touch(a, b);
+            if (CanMeet(a, b) && ShapeMath.Overlaps(states[a.slot].shape, states[b.slot].shape)) contacts.Touch(a, b);
         }
     }
 
@@ -125,21 +141,23 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
     {
         candidates.Clear();
         if (bruteForce) CollectAllPairs();
-        else grid.CollectPairs(colliders, Physics2D.layerMasks, candidates);
+        else grid.CollectPairs(Physics2D.layerMasks, candidates);
         return candidates.Count;
     }
 
     void CollectAllPairs()
     {
         int[] masks = Physics2D.layerMasks;
-        for (int i = 0; i < colliders.Count; i++)
+        ColliderState[] states = store.states;
+        foreach (int i in store)
         {
-            Collider2D a = colliders[i];
-            int maskA = masks[a.layerCache];
-            for (int j = i + 1; j < colliders.Count; j++)
+            ref ColliderState a = ref states[i];
+            int maskA = masks[a.layer];
+            foreach (int j in store)
             {
-                Collider2D b = colliders[j];
-                if ((maskA & (1 << b.layerCache)) != 0 && a.shape.BoundsOverlap(b.shape)) candidates.Add(a, b);
+                if (j <= i) continue;
+                ref ColliderState b = ref states[j];
+                if ((maskA & (1 << b.layer)) != 0 && a.shape.BoundsOverlap(b.shape)) candidates.Add(a.collider, b.collider);
             }
         }
     }
@@ -161,12 +179,13 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
     internal int Overlap(in WorldShape query, int layerMask, Collider2D[] results)
     {
         EnsureSynced();
-        int n = grid.Query(colliders, query.minX, query.minY, query.maxX, query.maxY, layerMask, ref found);
+        int n = grid.Query(query.minX, query.minY, query.maxX, query.maxY, layerMask, ref found);
         int stored = 0;
+        ColliderState[] states = store.states;
         for (int i = 0; i < n && stored < results.Length; i++)
         {
-            Collider2D c = colliders[found[i]];
-            if (ShapeMath.Overlaps(query, c.shape)) results[stored++] = c;
+            ref ColliderState c = ref states[found[i]];
+            if (ShapeMath.Overlaps(query, c.shape)) results[stored++] = c.collider;
         }
         return stored;
     }
@@ -174,14 +193,14 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
     internal int CountOverlaps(in WorldShape query, int layerMask)
     {
         EnsureSynced();
-        int n = grid.Query(colliders, query.minX, query.minY, query.maxX, query.maxY, layerMask, ref found);
+        int n = grid.Query(query.minX, query.minY, query.maxX, query.maxY, layerMask, ref found);
         int hits = 0;
         for (int i = 0; i < n; i++)
-            if (ShapeMath.Overlaps(query, colliders[found[i]].shape)) found[hits++] = found[i];
+            if (ShapeMath.Overlaps(query, store.states[found[i]].shape)) found[hits++] = found[i];
         return hits;
     }
 
-    internal Collider2D FoundCollider(int i) => colliders[found[i]];
+    internal Collider2D FoundCollider(int i) => store.states[found[i]].collider;
 
     RaycastHit2D[] castScratch = new RaycastHit2D[16];
     int castCount;
@@ -208,12 +227,13 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
             minX = MathF.Min(origin.x, end.x) - radius; maxX = MathF.Max(origin.x, end.x) + radius;
             minY = MathF.Min(origin.y, end.y) - radius; maxY = MathF.Max(origin.y, end.y) + radius;
         }
-        int n = grid.Query(colliders, minX, minY, maxX, maxY, layerMask, ref found);
+        int n = grid.Query(minX, minY, maxX, maxY, layerMask, ref found);
         int hits = 0;
         for (int i = 0; i < n; i++)
         {
-            Collider2D c = colliders[found[i]];
-            if (!ShapeMath.CircleCast(c.shape, origin, radius, dir, reach, out float d, out Vector2 normal, out Vector2 point)) continue;
+            ref ColliderState st = ref store.states[found[i]];
+            Collider2D c = st.collider;
+            if (!ShapeMath.CircleCast(st.shape, origin, radius, dir, reach, out float d, out Vector2 normal, out Vector2 point)) continue;
             var hit = new RaycastHit2D
             {
                 collider = c, point = point, normal = normal, distance = d,

@@ -19,22 +19,28 @@ internal sealed class SpatialHash
 
     struct Entry
     {
-        public Collider2D collider;
+        /// <summary>The collider's slot in the store; None for a free entry.</summary>
+        public int slot;
         public int x, y, layer;
         public int next, prev, nextOfCollider;
     }
 
     readonly float cellSize;
+    readonly ColliderStore store;
     int[] heads = NewHeads(64);
     int bucketMask = 63;
     Entry[] entries = new Entry[64];
     int used, free = None, live;
-    readonly List<Collider2D> oversized = new();
+    readonly List<int> oversized = new();
     readonly int[] layerCounts = new int[32];
     int presentLayers;
     int stamp;
 
-    public SpatialHash(float cellSize) { this.cellSize = cellSize; }
+    public SpatialHash(float cellSize, ColliderStore store)
+    {
+        this.cellSize = cellSize;
+        this.store = store;
+    }
 
     static int[] NewHeads(int n)
     {
@@ -48,19 +54,19 @@ internal sealed class SpatialHash
     int Cell(float v) => (int)MathF.Floor(v / cellSize);
 
     /// <summary>Puts a collider in at its current shape and layer.</summary>
-    public void Insert(Collider2D c)
+    public void Insert(int slot)
     {
-        ref WorldShape s = ref c.shape;
-        c.cellX0 = Cell(s.minX); c.cellY0 = Cell(s.minY);
-        c.cellX1 = Cell(s.maxX); c.cellY1 = Cell(s.maxY);
-        c.gridLayer = c.layerCache;
+        ref ColliderState c = ref store.states[slot];
+        c.cellX0 = Cell(c.shape.minX); c.cellY0 = Cell(c.shape.minY);
+        c.cellX1 = Cell(c.shape.maxX); c.cellY1 = Cell(c.shape.maxY);
+        c.gridLayer = c.layer;
         long cells = (long)(c.cellX1 - c.cellX0 + 1) * (c.cellY1 - c.cellY0 + 1);
         c.oversized = cells > MaxCellsPerCollider || cells <= 0;
         c.inGrid = true;
         if (c.oversized)
         {
             c.oversizedSlot = oversized.Count;
-            oversized.Add(c);
+            oversized.Add(slot);
             return;
         }
         if (layerCounts[c.gridLayer]++ == 0) presentLayers |= 1 << c.gridLayer;
@@ -70,7 +76,7 @@ internal sealed class SpatialHash
             {
                 int e = NewEntry();
                 int b = Hash(x, y, c.gridLayer) & bucketMask;
-                entries[e] = new Entry { collider = c, x = x, y = y, layer = c.gridLayer, prev = None, next = heads[b], nextOfCollider = first };
+                entries[e] = new Entry { slot = slot, x = x, y = y, layer = c.gridLayer, prev = None, next = heads[b], nextOfCollider = first };
                 if (heads[b] != None) entries[heads[b]].prev = e;
                 heads[b] = e;
                 first = e;
@@ -80,15 +86,17 @@ internal sealed class SpatialHash
     }
 
     /// <summary>Takes a collider out.</summary>
-    public void Remove(Collider2D c)
+    public void Remove(int slot)
     {
+        ColliderState[] states = store.states;
+        ref ColliderState c = ref states[slot];
         if (!c.inGrid) return;
         c.inGrid = false;
         if (c.oversized)
         {
             int i = c.oversizedSlot, last = oversized.Count - 1;
             oversized[i] = oversized[last];
-            oversized[i].oversizedSlot = i;
+            states[oversized[i]].oversizedSlot = i;
             oversized.RemoveAt(last);
             return;
         }
@@ -100,7 +108,7 @@ internal sealed class SpatialHash
             if (en.prev != None) entries[en.prev].next = en.next;
             else heads[Hash(en.x, en.y, en.layer) & bucketMask] = en.next;
             if (en.next != None) entries[en.next].prev = en.prev;
-            en = new Entry { next = free };
+            en = new Entry { slot = None, next = free };
             free = e;
             live--;
             e = next;
@@ -109,13 +117,13 @@ internal sealed class SpatialHash
     }
 
     /// <summary>Follows a collider whose shape or layer changed: its entries move only if its cells or layer did.</summary>
-    public void Update(Collider2D c)
+    public void Update(int slot)
     {
-        ref WorldShape s = ref c.shape;
-        if (c.inGrid && !c.oversized && c.gridLayer == c.layerCache
-            && Cell(s.minX) == c.cellX0 && Cell(s.minY) == c.cellY0 && Cell(s.maxX) == c.cellX1 && Cell(s.maxY) == c.cellY1) return;
-        Remove(c);
-        Insert(c);
+        ref ColliderState c = ref store.states[slot];
+        if (c.inGrid && !c.oversized && c.gridLayer == c.layer
+            && Cell(c.shape.minX) == c.cellX0 && Cell(c.shape.minY) == c.cellY0 && Cell(c.shape.maxX) == c.cellX1 && Cell(c.shape.maxY) == c.cellY1) return;
+        Remove(slot);
+        Insert(slot);
     }
 
     int NewEntry()
@@ -138,7 +146,7 @@ internal sealed class SpatialHash
         for (int e = 0; e < used; e++)
         {
             ref Entry en = ref entries[e];
-            if (en.collider is null) continue;
+            if (en.slot == None) continue;
             int b = Hash(en.x, en.y, en.layer) & bucketMask;
             en.prev = None;
             en.next = heads[b];
@@ -153,11 +161,12 @@ internal sealed class SpatialHash
     /// symmetric), and a pair is taken only in the cell that holds the low corner of the two boxes'
     /// intersection.
     /// </summary>
-    public void CollectPairs(List<Collider2D> list, int[] layerMasks, PairList pairs)
+    public void CollectPairs(int[] layerMasks, PairList pairs)
     {
-        for (int i = 0; i < list.Count; i++)
+        ColliderState[] states = store.states;
+        foreach (int i in store)
         {
-            Collider2D a = list[i];
+            ref ColliderState a = ref states[i];
             if (a.oversized) continue;
             int own = a.gridLayer;
             int layers = layerMasks[own] & presentLayers & ~((1 << own) - 1);
@@ -171,29 +180,30 @@ internal sealed class SpatialHash
                         {
                             ref Entry en = ref entries[e];
                             if (en.x != x || en.y != y || en.layer != layer) continue;
-                            Collider2D o = en.collider;
-                            if (layer == own && o.slot <= i) continue;
+                            if (layer == own && en.slot <= i) continue;
+                            ref ColliderState o = ref states[en.slot];
                             if (!a.shape.BoundsOverlap(o.shape)) continue;
                             if (Math.Max(a.cellX0, o.cellX0) != x || Math.Max(a.cellY0, o.cellY0) != y) continue;
-                            pairs.Add(a, o);
+                            pairs.Add(a.collider, o.collider);
                         }
                     }
         }
         for (int n = 0; n < oversized.Count; n++)
         {
-            Collider2D a = oversized[n];
+            ref ColliderState a = ref states[oversized[n]];
             int maskA = layerMasks[a.gridLayer];
-            for (int j = 0; j < list.Count; j++)
+            foreach (int j in store)
             {
-                Collider2D o = list[j];
-                if (o == a || (o.oversized && o.oversizedSlot < n)) continue;
-                if ((maskA & (1 << o.gridLayer)) != 0 && a.shape.BoundsOverlap(o.shape)) pairs.Add(a, o);
+                if (j == oversized[n]) continue;
+                ref ColliderState o = ref states[j];
+                if (o.oversized && o.oversizedSlot < n) continue;
+                if ((maskA & (1 << o.gridLayer)) != 0 && a.shape.BoundsOverlap(o.shape)) pairs.Add(a.collider, o.collider);
             }
         }
     }
 
     /// <summary>Slots of the colliders whose boxes meet the area and whose layer is in the mask, each once.</summary>
-    public int Query(List<Collider2D> list, float minX, float minY, float maxX, float maxY, int layerMask, ref int[] found)
+    public int Query(float minX, float minY, float maxX, float maxY, int layerMask, ref int[] found)
     {
         int count = 0;
         stamp++;
@@ -201,7 +211,7 @@ internal sealed class SpatialHash
             || (long)(Cell(maxX) - Cell(minX) + 1) * (Cell(maxY) - Cell(minY) + 1) > MaxQueryCells;
         if (tooWide)
         {
-            for (int i = 0; i < list.Count; i++) Consider(list[i], minX, minY, maxX, maxY, layerMask, ref found, ref count);
+            foreach (int s in store) Consider(s, minX, minY, maxX, maxY, layerMask, ref found, ref count);
             return count;
         }
         int x0 = Cell(minX), y0 = Cell(minY), x1 = Cell(maxX), y1 = Cell(maxY);
@@ -214,22 +224,23 @@ internal sealed class SpatialHash
                     for (int e = heads[Hash(x, y, layer) & bucketMask]; e != None; e = entries[e].next)
                     {
                         ref Entry en = ref entries[e];
-                        if (en.x == x && en.y == y && en.layer == layer) Consider(en.collider, minX, minY, maxX, maxY, layerMask, ref found, ref count);
+                        if (en.x == x && en.y == y && en.layer == layer) Consider(en.slot, minX, minY, maxX, maxY, layerMask, ref found, ref count);
                     }
                 }
         for (int n = 0; n < oversized.Count; n++) Consider(oversized[n], minX, minY, maxX, maxY, layerMask, ref found, ref count);
         return count;
     }
 
-    void Consider(Collider2D c, float minX, float minY, float maxX, float maxY, int layerMask, ref int[] found, ref int count)
+    void Consider(int slot, float minX, float minY, float maxX, float maxY, int layerMask, ref int[] found, ref int count)
     {
+        ref ColliderState c = ref store.states[slot];
         if (c.queryStamp == stamp) return;
         c.queryStamp = stamp;
         if ((layerMask & (1 << c.gridLayer)) == 0) return;
         ref WorldShape s = ref c.shape;
         if (s.minX > maxX || s.maxX < minX || s.minY > maxY || s.maxY < minY) return;
         if (count == found.Length) Array.Resize(ref found, found.Length * 2);
-        found[count++] = c.slot;
+        found[count++] = slot;
     }
 }
 

@@ -26,6 +26,8 @@ public static class BattleLaunch
     /// <summary>A test map's template path for the next battle, in place of its level's map.</summary>
     public static void SetMap(string path) => pendingMap = path;
 
+    public static string PendingMap => pendingMap;
+
     public static string TakeMap()
     {
         string path = pendingMap;

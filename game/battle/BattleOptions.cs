@@ -7,7 +7,8 @@ namespace Vantorel.Game.Battle;
 
 /// <summary>
 /// The battle switches of the desktop program and the benchmark (test and debug tooling):
-/// --level N --difficulty normal|hard|crazy --ship I --rank R --drones L,R --seed S --map NAME
+/// --level N --difficulty normal|hard|crazy --ship I --rank R --drones L,R --drone-ranks L,R --levels S,L,R
+/// (ship and drone levels; 0 keeps the first level of the rank) --seed S --map NAME
 /// (a test map under "LevelCampaign/" flown in place of the level's) --enemy-bullets S (each enemy
 /// bullet kind fired at the ship in turn, one every S seconds) --autopilot invulnerable|mortal (the desktop's
 /// battle flown by the autopilot, to watch a level play out).
@@ -15,7 +16,10 @@ namespace Vantorel.Game.Battle;
 /// </summary>
 public sealed record BattleOptions
 {
-    public static readonly string[] Switches = { "--level", "--difficulty", "--ship", "--rank", "--drones", "--seed", "--map", "--enemy-bullets", "--autopilot" };
+    /// <summary>The highest level any ship or drone reaches.</summary>
+    public const int MAX_LEVEL = 30;
+
+    public static readonly string[] Switches = { "--level", "--difficulty", "--ship", "--rank", "--drones", "--drone-ranks", "--levels", "--seed", "--map", "--enemy-bullets", "--autopilot" };
 
     public int Level { get; init; } = 1;
     public Difficulty Difficulty { get; init; } = Difficulty.NORMAL;
@@ -23,6 +27,12 @@ public sealed record BattleOptions
     public int Rank { get; init; }
     public int DroneLeft { get; init; } = -1;
     public int DroneRight { get; init; } = -1;
+    public int DroneLeftRank { get; init; }
+    public int DroneRightRank { get; init; }
+    /// <summary>0 for the first level of the rank.</summary>
+    public int ShipLevel { get; init; }
+    public int DroneLeftLevel { get; init; }
+    public int DroneRightLevel { get; init; }
     public int Seed { get; init; } = 1;
     public string Map { get; init; }
     public float EnemyBulletEvery { get; init; }
@@ -45,8 +55,12 @@ public sealed record BattleOptions
                 return this with { Ship = ship };
             case "--rank" when Int(value, 0, 3, out int rank):
                 return this with { Rank = rank };
-            case "--drones" when Drones(value, out int left, out int right):
-                return this with { DroneLeft = left, DroneRight = right };
+            case "--drones" when Ints(value, -1, 5, out int[] drones, 2):
+                return this with { DroneLeft = drones[0], DroneRight = drones[1] };
+            case "--drone-ranks" when Ints(value, 0, (int)Model.Rank.A, out int[] ranks, 2):
+                return this with { DroneLeftRank = ranks[0], DroneRightRank = ranks[1] };
+            case "--levels" when Ints(value, 0, MAX_LEVEL, out int[] levels, 3):
+                return this with { ShipLevel = levels[0], DroneLeftLevel = levels[1], DroneRightLevel = levels[2] };
             case "--seed" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed):
                 return this with { Seed = seed };
             case "--map" when MapName(value):
@@ -57,7 +71,7 @@ public sealed record BattleOptions
             case "--autopilot" when value is "invulnerable" or "mortal":
                 return this with { Autopilot = true, Invulnerable = value == "invulnerable" };
         }
-        error = $"{name} does not take '{value}' (level 1-50, difficulty normal|hard|crazy, ship 0-5, rank 0-3, drones L,R each -1-5, seed an integer, map a name of letters and digits, enemy-bullets 0.1-10 seconds, autopilot invulnerable|mortal)";
+        error = $"{name} does not take '{value}' (level 1-50, difficulty normal|hard|crazy, ship 0-5, rank 0-3, drones L,R each -1-5, drone-ranks L,R each 0-2, levels S,L,R each 0-{MAX_LEVEL}, seed an integer, map a name of letters and digits, enemy-bullets 0.1-10 seconds, autopilot invulnerable|mortal)";
         return null;
     }
 
@@ -67,11 +81,14 @@ public sealed record BattleOptions
     // A bare name, so the switch cannot reach outside the maps' folder.
     static bool MapName(string text) => text.Length > 0 && text.All(char.IsAsciiLetterOrDigit);
 
-    static bool Drones(string text, out int left, out int right)
+    static bool Ints(string text, int min, int max, out int[] values, int count)
     {
-        left = right = -1;
         string[] parts = text.Split(',');
-        return parts.Length == 2 && Int(parts[0], -1, 5, out left) && Int(parts[1], -1, 5, out right);
+        values = new int[count];
+        if (parts.Length != count) return false;
+        for (int i = 0; i < count; i++)
+            if (!Int(parts[i], min, max, out values[i])) return false;
+        return true;
     }
 
     /// <summary>A solo campaign battle at this level and difficulty, flying this loadout, on this seed.</summary>
@@ -89,11 +106,24 @@ public sealed record BattleOptions
         if (Autopilot) BattleLaunch.SetAutopilot(new BattleAutopilot(Invulnerable));
     }
 
-    /// <summary>The ship at the first level of its rank; drones at rank C, level 1.</summary>
+    /// <summary>
+    /// The ship and drones at their given levels, else at the first level of their ranks; a level outside
+    /// its rank's range is clamped into it, with one log line.
+    /// </summary>
     ShipModel Loadout(GameManager game)
     {
-        int level = Rank == 0 ? 1 : game.mainshipData.MainShipModels[Ship].RequireLevel(Rank - 1);
-        return new ShipModel(Ship, DroneLeft, DroneRight, level, DroneLeft == -1 ? 0 : 1, DroneRight == -1 ? 0 : 1,
-            Rank, 0, 0, 1);
+        int ship = LevelIn(game.mainshipData.MainShipModels[Ship], Rank, ShipLevel);
+        int left = DroneLeft == -1 ? 0 : LevelIn(game.droneData.DroneModels[DroneLeft], DroneLeftRank, DroneLeftLevel);
+        int right = DroneRight == -1 ? 0 : LevelIn(game.droneData.DroneModels[DroneRight], DroneRightRank, DroneRightLevel);
+        return new ShipModel(Ship, DroneLeft, DroneRight, ship, left, right, Rank, DroneLeftRank, DroneRightRank, 1);
+    }
+
+    static int LevelIn(Datas.IShipStats model, int rank, int level)
+    {
+        int first = rank == 0 ? 1 : model.RequireLevel(rank - 1), top = model.RequireLevel(rank);
+        if (level == 0) return first;
+        int clamped = Math.Clamp(level, first, top);
+        if (clamped != level) Debug.LogWarning($"Level {level} is outside rank {(Model.Rank)rank} of {model.Name} ({first}-{top}): flying {clamped}");
+        return clamped;
     }
 }

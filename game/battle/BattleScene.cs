@@ -4,11 +4,10 @@ using Vantorel.Game.Scenes;
 
 namespace Vantorel.Game.Battle;
 
-/// <summary>The "LevelCampaign" scene: the camera rig, the background, the battle canvas and the level manager.</summary>
+/// <summary>The "LevelCampaign" scene: the camera rig, the battle canvas and the level manager (each map brings its own background).</summary>
 public static class BattleScene
 {
     public const string URL_RIG = "LevelCampaign/ContainerCamera";
-    public const string URL_BACKGROUND = "LevelCampaign/Background";
     public const string URL_CANVAS = "LevelCampaign/CanvasInGame";
 
     public static readonly string[] SORTING_LAYERS = { "Background", "Default", "Bullet", "Player", "Effect" };
@@ -18,7 +17,6 @@ public static class BattleScene
         SortingLayer.Define(SORTING_LAYERS);
         GameScenes.AddSceneServices();
         GameObject rig = Place(URL_RIG);
-        Place(URL_BACKGROUND);
         Place(URL_CANVAS);
         LevelManager level = new GameObject("LevelManager").AddComponent<LevelManager>();
         level.cameraMoving = rig.GetComponent<CameraSmoothFollowPlayer>();

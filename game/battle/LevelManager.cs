@@ -45,7 +45,23 @@ public class LevelManager : MonoBehaviour
         ZLog.Log("!!! OnInitialized Level");
         currentCamera = cameraMoving.transform.Find("Main Camera").GetComponent<Camera>();
         CompletedThisLevel = Game.campManager.IsCompleted;
+        PreloadMap();
     }
+
+    /// <summary>
+    /// Loads the map this battle flies while its scene loads, so that the window draws the map's sprites
+    /// with the scene's and not in the first frame. A tournament draws its first map when play starts.
+    /// </summary>
+    static void PreloadMap()
+    {
+        if (Game.ModeGame == GameManager.MODE_TOURNAMENT) return;
+        bool tutorial = Game.ModeGame == GameManager.MODE_TUTORIAL;
+        int level = tutorial ? ONBOARDING_LEVEL : PlaysRoomLevel ? Game.pvpManager.levelInfoModel.level : Game.campManager.Level;
+        Resources.Load<GameObject>(SpawnWave.MapPath(level, tutorial));
+    }
+
+    /// <summary>A PvP match or a helped friend's battle plays the room's level; otherwise the campaign's.</summary>
+    static bool PlaysRoomLevel => Game.ModeGame == GameManager.MODE_PVP || GameManager.ZPlayer.GameType == Model.Player.ZPlayer.GAME_TYPE_HELP;
 
     protected override void Start()
     {
@@ -92,7 +108,7 @@ public class LevelManager : MonoBehaviour
             spawnWave = new SpawnWave(this, Random.Range(5, 51), Difficulty.NORMAL, false);
             return;
         }
-        if (Game.ModeGame == GameManager.MODE_PVP || player.GameType == Model.Player.ZPlayer.GAME_TYPE_HELP)
+        if (PlaysRoomLevel)
         {
             var room = Game.pvpManager.levelInfoModel;
             if (Game.ModeGame == GameManager.MODE_PVP)

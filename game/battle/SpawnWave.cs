@@ -97,10 +97,15 @@ public class SpawnWave
             enemyInfo = new EnemyInfo(table, 1, (int)Difficulty.NORMAL);
         }
         else enemyInfo = new EnemyInfo(table, level, (int)difficulty);
-        string path = BattleLaunch.TakeMap() ?? (onboarding ? URL_MAP_ONBOARDING : string.Format(URL_MAP, storyLevel));
+        string path = MapPath(storyLevel, onboarding);
+        BattleLaunch.TakeMap();
         if (!LoadMap(path)) return;
         Start(gameObj);
     }
+
+    /// <summary>The map a battle of that level flies: the launch's test map, else the tutorial's or the level's own.</summary>
+    public static string MapPath(int level, bool onboarding) =>
+        BattleLaunch.PendingMap ?? (onboarding ? URL_MAP_ONBOARDING : string.Format(URL_MAP, level));
 
     bool LoadMap(string path)
     {

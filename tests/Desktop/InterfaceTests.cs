@@ -39,7 +39,7 @@ public class InterfaceTests : DesktopTest
     public void Grey_pixels_keep_their_alpha_and_stay_premultiplied()
     {
         byte[] pixels = { 200, 100, 50, 200, 0, 0, 0, 0 };
-        GrayscaleImages.ToLuminance(pixels);
+        Vantorel.Desktop.Atlas.SvgRasterizer.ToLuminance(pixels);
         Assert.Equal(new byte[] { 124, 124, 124, 200, 0, 0, 0, 0 }, pixels);
     }
 

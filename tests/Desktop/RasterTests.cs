@@ -41,4 +41,20 @@ public class RasterTests
         try { Assert.ThrowsAny<Exception>(() => SvgRasterizer.Rasterize(file, 10, 10, 2)); }
         finally { File.Delete(file); }
     }
+
+    /// <summary>The atlas rasterises on several pool threads at once: each file must come out as it does alone.</summary>
+    [Fact]
+    public void Sprites_rasterised_side_by_side_on_many_threads_match_the_same_sprites_drawn_one_at_a_time()
+    {
+        string[] files = Directory.EnumerateFiles(Path.Combine(AssetRoot.Path, "Sprites"), "*.svg", SearchOption.AllDirectories)
+            .Order(StringComparer.Ordinal).Take(48).ToArray();
+        byte[][] alone = files.Select(f => SvgRasterizer.Rasterize(f, 48, 40, SpriteAtlas.Pad)).ToArray();
+
+        var together = new byte[files.Length * 3][];
+        Parallel.For(0, together.Length, new ParallelOptions { MaxDegreeOfParallelism = 8 },
+            i => together[i] = SvgRasterizer.Rasterize(files[i % files.Length], 48, 40, SpriteAtlas.Pad));
+
+        for (int i = 0; i < together.Length; i++)
+            Assert.True(alone[i % files.Length].AsSpan().SequenceEqual(together[i]), $"{files[i % files.Length]} differs when drawn beside others");
+    }
 }

@@ -10,13 +10,14 @@ public class SmokeTest
 
     [SkippableTheory]
     // Scenes that build everything they show with themselves have their sprites ready before their
-    // first frame; the boot's dialogs and the ads' pictures arrive later.
+    // first frame; the boot's dialogs and the ads' pictures arrive later and may show a frame or two
+    // after they are first drawn.
     [InlineData("", false)] // the game's own boot: the loading screen
     [InlineData("Demo", true)]
     [InlineData("UiDemo", true)]
     [InlineData("PhysicsDemo", true)]
     [InlineData("AdDemo", false)]
-    [InlineData("ListDemo", true)]
+    [InlineData("ListDemo", false)] // a locked ship's grey copy is first asked for as its cell scrolls in
     public void TheProgramDrawsAScreenSavesAScreenshotAndExitsCleanly(string scene, bool spritesReadyAtLoad)
     {
         using var run = new ProgramRun();
@@ -28,7 +29,8 @@ public class SmokeTest
         run.AssertCleanExit();
         // The boot sizes the window from the graphics setting; the demos keep the asked size.
         AssertDrawn(run.Shot, scene.Length > 0 ? (Width, Height) : null);
-        if (spritesReadyAtLoad) Assert.DoesNotContain("rasterised inside a frame", run.Log);
+        // The closing count of sprites a frame drew before their image was ready.
+        if (spritesReadyAtLoad) Assert.Matches(@"Sprites: \d+ rasterised on pool threads, 0 drawn late", run.Log);
     }
 
     [SkippableFact]

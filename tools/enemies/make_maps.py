@@ -47,44 +47,9 @@ def path_component(points, seconds):
             "isCurved": True, "resolution": 10}
 
 
-# Each style washes the shared background in its own light: (deep colour, lit colour) from the palette.
-STYLES = {
-    1: ("#0B3B52", "#25B8A8"),  # the teal shallows
-    2: ("#3A1470", "#B56BFF"),  # violet glow fields
-    3: ("#0B3B52", "#6BFFD8"),  # sea-green kelp
-    4: ("#5E2814", "#FFB347"),  # amber wreck light
-    5: ("#5A0F7A", "#FF6FB5"),  # pink coral gardens
-    6: ("#2E5A12", "#C6FF6B"),  # plankton bloom
-    7: ("#0B4D6B", "#4DF3FF"),  # cold cyan rifts
-    8: ("#8A1A14", "#FF5A48"),  # the red abyss
-}
-STYLE_ART = os.path.join(REPO, "assets", "Sprites", "Background")
-
-
 def style_node(style):
-    return {"name": "Map%dPrefab" % style, "scale": 1.3, "components": [
-        {"type": "SpriteRenderer", "sprite": "Sprites/Background/style%d" % style, "sortingLayerName": "Background",
-         "sortingOrder": 3}]}
-
-
-def write_style(style):
-    deep, lit = STYLES[style]
-    svg = """<svg xmlns="http://www.w3.org/2000/svg" width="720" height="1280" viewBox="0 0 720 1280">
-  <!-- Map style %d: a wash of light over the shared background, lit from the upper left. -->
-  <defs>
-    <linearGradient id="depth" x1="0" y1="0" x2="0" y2="1">
-      <stop offset="0" stop-color="%s" stop-opacity="0.30"/><stop offset="1" stop-color="%s" stop-opacity="0.42"/>
-    </linearGradient>
-    <radialGradient id="shaft" cx="0.2" cy="0.05" r="0.75">
-      <stop offset="0" stop-color="%s" stop-opacity="0.34"/><stop offset="1" stop-color="%s" stop-opacity="0"/>
-    </radialGradient>
-  </defs>
-  <rect width="720" height="1280" fill="url(#depth)"/>
-  <rect width="720" height="1280" fill="url(#shaft)"/>
-</svg>
-""" % (style, lit, deep, lit, lit)
-    with open(os.path.join(STYLE_ART, "style%d.svg" % style), "w") as f:
-        f.write(svg)
+    """The map's background: one of the eight styles of tools/art/make_backgrounds.py."""
+    return {"template": "LevelCampaign/Styles/Map%dPrefab" % style}
 
 
 # Turrets from level 11, a new kind every other level, first on its own and then among the others.
@@ -448,8 +413,6 @@ def write_table():
 
 def main():
     os.makedirs(ROOT, exist_ok=True)
-    for style in STYLES:
-        write_style(style)
     for number, level in all_levels():
         node = build_level("Level%dPrefab" % number, *level)
         write_map("Level%dPrefab" % number, node, "Campaign map %d" % number)

@@ -39,7 +39,7 @@ MINES = [("Bomb1", -2.2, 2.5), ("MultiEyes", 0, 0.5), ("Jellyfish", 2.2, 4), ("B
 def write(name, turrets, bombs, hazards=()):
     node = {"name": name, "children": [
         {"name": "Hazards", "components": [{"type": "MapDrift", "speed": 0.3}], "children": list(hazards)},
-        {"name": "Map2Prefab"},
+        {"template": "LevelCampaign/Styles/Map2Prefab"},
         {"name": "SmallEnemyOrbits"},
         {"name": "MediumEnemyOrbits"},
         {"name": "mEnemySpawnPointContainer"},
@@ -72,7 +72,7 @@ def runner_point(name, y):
 
 def mediums_map():
     return {"name": "TestMediums", "children": [
-        {"name": "Map2Prefab"},
+        {"template": "LevelCampaign/Styles/Map2Prefab"},
         {"name": "SmallEnemyOrbits"},
         {"name": "MediumEnemyOrbits"},
         {"name": "mEnemySpawnPointContainer", "children": [

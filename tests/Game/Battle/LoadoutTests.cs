@@ -38,6 +38,32 @@ public class LoadoutTests : GameTest
     }
 
     [Theory]
+    [InlineData("--levels", "12,5,0", true)]
+    [InlineData("--levels", "1,2", false)]
+    [InlineData("--levels", "31,1,1", false)]
+    [InlineData("--levels", "-1,1,1", false)]
+    [InlineData("--drone-ranks", "2,0", true)]
+    [InlineData("--drone-ranks", "3,0", false)]
+    [InlineData("--drone-ranks", "a,0", false)]
+    public void The_level_and_drone_rank_switches_take_one_value_per_slot(string name, string value, bool taken)
+    {
+        BattleOptions options = new BattleOptions().With(name, value, out string error);
+        Assert.Equal(taken, options != null);
+        Assert.Equal(taken, error == null);
+    }
+
+    [Fact]
+    public void The_switches_give_the_battle_those_levels_and_ranks_clamping_a_level_outside_its_rank()
+    {
+        ExpectLog(LogType.Warning, "outside rank");
+        new BattleOptions { Ship = 0, Rank = 1, ShipLevel = 12, DroneLeft = 0, DroneLeftRank = 1, DroneLeftLevel = 3, DroneRight = 1 }.Launch();
+        ShipModel m = BattleLaunch.TakeLoadout();
+        int droneFirst = GameManager.Instance.droneData.DroneModels[0].RequireLevel(0);
+        Assert.Equal((12, 1, droneFirst, 1, 1, 0), (m.levelShip, m.rankShip, m.levelLeftDrone, m.rankLeftDrone, m.levelRightDrone, m.rankRightDrone));
+        Assert.Single(host.Log, line => line.text.Contains("Level 3 is outside rank B"));
+    }
+
+    [Theory]
     [InlineData(0, 10, 1)]
     [InlineData(1, 2, 2)]
     [InlineData(2, 6, 3)]
@@ -60,7 +86,7 @@ public class LoadoutTests : GameTest
     {
         Assert.Equal("shield_player", Resources.Load<GameObject>("Ship/MainShip/Skills/Shield").tag);
         foreach (string path in new[] { "Ship/MainShip/Skills/DestroyShield", "Ship/MainShip/BlockWeaponFX", "Effects/ExplosionPlayer",
-                     "Effects/SpawnEnemyFX", "LevelCampaign/ContainerCamera", "LevelCampaign/CanvasInGame", "LevelCampaign/Background" })
+                     "Effects/SpawnEnemyFX", "LevelCampaign/ContainerCamera", "LevelCampaign/CanvasInGame" })
             Assert.NotNull(Resources.Load<GameObject>(path));
         foreach (string sound in new[] { "Ship/Aud_Future_Swoosh", "LoseSFX", "SFX/Teleport swish", "Ship/Aud_Shot1", "Ship/Aud_Shot4" })
             Assert.NotNull(Resources.Load<AudioClip>(sound));

@@ -128,9 +128,9 @@ public class CampaignMapTests : EnemyBattleTest
             Assert.True(emitter.target == null || emitter.target.GetComponent<TurretElectric>() != null, $"{emitter.name} targets no emitter");
 
         Assert.True(Counted(map) > 0);
-        // The style node tints the shared background with its own light.
+        // The style node is the map's background: its layers scroll.
         Transform style = Enumerable.Range(1, 8).Select(n => TransformUtils.GetTransformRecursive(map, $"Map{n}Prefab")).Single(node => node != null);
-        Assert.NotNull(style.GetComponent<SpriteRenderer>().sprite);
+        Assert.NotEmpty(style.GetComponentsInChildren<ScrollingLayer>());
     }
 
     [Fact]
