@@ -70,7 +70,7 @@ def turrets_of(level, rng, waves_end):
     if level < FIRST_TURRET_LEVEL or level in BOSS_LEVELS:
         return []
     # One turret fewer where two hazards already narrow the way.
-    count = min(MAX_TURRETS, 1 + (level - FIRST_TURRET_LEVEL) // 12) - (1 if hazard_count(level) >= 2 else 0)
+    count = max(1, min(MAX_TURRETS, 1 + (level - FIRST_TURRET_LEVEL) // 12) - max(0, hazard_count(level) - 1))
     newest = TURRET_KINDS[known - 1]
     # The stream turrets fire several times as many shots as the others: at most one of them a level.
     others = [kind for kind in TURRET_KINDS[:known] if kind not in STREAM_TURRETS or newest not in STREAM_TURRETS]
@@ -301,8 +301,10 @@ def pair_level(level):
 
 
 def tentacle_kinds(level):
-    """Each tentacle kind every fourth level from its first."""
-    return [kind for first, kind in TENTACLE_LEVELS if level >= first and (level - first) % 4 == 0]
+    """Each tentacle kind every fourth level from its first; with an electric pair only the newest, as two
+    hazards at most narrow the way."""
+    kinds = [kind for first, kind in TENTACLE_LEVELS if level >= first and (level - first) % 4 == 0]
+    return kinds[-1:] if pair_level(level) else kinds
 
 
 def hazard_count(level):

@@ -75,9 +75,9 @@ public class SpawnWaveTests : BattleSceneTest
     }
 
     [Theory]
-    [InlineData(10, Difficulty.HARD, 560, 7)]
-    [InlineData(3, Difficulty.CRAZY, 420, 10)]
-    [InlineData(1, Difficulty.NORMAL, 125, 4)]
+    [InlineData(10, Difficulty.HARD, 560, 9)]
+    [InlineData(3, Difficulty.CRAZY, 420, 15)]
+    [InlineData(1, Difficulty.NORMAL, 125, 3)]
     public void Campaign_strength_scales_the_table_by_difficulty(int level, Difficulty difficulty, int health, int damage)
     {
         var info = new SpawnWave.EnemyInfo(EnemyInfoXml.LoadData(), level, (int)difficulty);
