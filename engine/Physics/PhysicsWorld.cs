@@ -14,6 +14,8 @@ namespace Vantorel.Engine;
 internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
 {
     internal const float CellSize = 1f;
+    // How many slots ahead the sync asks for the transforms it will read.
+    const int PrefetchAhead = 8;
 
     readonly ColliderStore store = new();
     readonly List<Collider2D> colliders = new(); // the active ones, for the debug overlay and tests
@@ -93,6 +95,7 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
         ColliderState[] states = store.states;
         foreach (int s in store)
         {
+            if (s + PrefetchAhead < states.Length) Prefetch.Object(states[s + PrefetchAhead].placement);
             ref ColliderState st = ref states[s];
             if (st.bodyVersion != structure) FindBody(ref st, structure);
             long stamp = st.placement.PlacementStamp;

@@ -7,7 +7,8 @@ namespace Vantorel.Engine;
 /// chains. A collider holds one entry per cell it covers; entries change only when its cells or layer
 /// change, so a bullet that moves within its cells costs the grid nothing, and colliders that come or
 /// go join or leave without a rebuild. Keying by layer lets a bullet look only at the layers it meets,
-/// never at the other bullets sharing its cell. A collider spanning more than
+/// never at the other bullets sharing its cell, and the pair search walks only the layers that look for
+/// others (the enemies, not the thousands of bullets that never meet each other). A collider spanning more than
 /// <see cref="MaxCellsPerCollider"/> cells (a screen-edge wall, say) is kept aside and tested against all.
 /// Storage only grows, so steady play allocates nothing.
 /// </summary>
@@ -33,6 +34,8 @@ internal sealed class SpatialHash
     int used, free = None, live;
     readonly List<int> oversized = new();
     readonly int[] layerCounts = new int[32];
+    /// <summary>Per layer, the slots filed under it (the oversized aside).</summary>
+    readonly SlotSet[] layerSlots = new SlotSet[32];
     int presentLayers;
     int stamp;
 
@@ -40,6 +43,7 @@ internal sealed class SpatialHash
     {
         this.cellSize = cellSize;
         this.store = store;
+        for (int i = 0; i < layerSlots.Length; i++) layerSlots[i] = new SlotSet(64);
     }
 
     static int[] NewHeads(int n)
@@ -70,6 +74,7 @@ internal sealed class SpatialHash
             return;
         }
         if (layerCounts[c.gridLayer]++ == 0) presentLayers |= 1 << c.gridLayer;
+        layerSlots[c.gridLayer].Add(slot);
         int first = None;
         for (int y = c.cellY0; y <= c.cellY1; y++)
             for (int x = c.cellX0; x <= c.cellX1; x++)
@@ -101,6 +106,7 @@ internal sealed class SpatialHash
             return;
         }
         if (--layerCounts[c.gridLayer] == 0) presentLayers &= ~(1 << c.gridLayer);
+        layerSlots[c.gridLayer].Remove(slot);
         for (int e = c.firstEntry; e != None;)
         {
             ref Entry en = ref entries[e];
@@ -164,29 +170,12 @@ internal sealed class SpatialHash
     public void CollectPairs(int[] layerMasks, PairList pairs)
     {
         ColliderState[] states = store.states;
-        foreach (int i in store)
+        for (int present = presentLayers; present != 0; present &= present - 1)
         {
-            ref ColliderState a = ref states[i];
-            if (a.oversized) continue;
-            int own = a.gridLayer;
+            int own = BitOperations.TrailingZeroCount(present);
             int layers = layerMasks[own] & presentLayers & ~((1 << own) - 1);
             if (layers == 0) continue;
-            for (int y = a.cellY0; y <= a.cellY1; y++)
-                for (int x = a.cellX0; x <= a.cellX1; x++)
-                    for (int m = layers; m != 0; m &= m - 1)
-                    {
-                        int layer = BitOperations.TrailingZeroCount(m);
-                        for (int e = heads[Hash(x, y, layer) & bucketMask]; e != None; e = entries[e].next)
-                        {
-                            ref Entry en = ref entries[e];
-                            if (en.x != x || en.y != y || en.layer != layer) continue;
-                            if (layer == own && en.slot <= i) continue;
-                            ref ColliderState o = ref states[en.slot];
-                            if (!a.shape.BoundsOverlap(o.shape)) continue;
-                            if (Math.Max(a.cellX0, o.cellX0) != x || Math.Max(a.cellY0, o.cellY0) != y) continue;
-                            pairs.Add(a.collider, o.collider);
-                        }
-                    }
+            foreach (int i in layerSlots[own]) CollectPairsOf(i, own, layers, states, pairs);
         }
         for (int n = 0; n < oversized.Count; n++)
         {
@@ -200,6 +189,27 @@ internal sealed class SpatialHash
                 if ((maskA & (1 << o.gridLayer)) != 0 && a.shape.BoundsOverlap(o.shape)) pairs.Add(a.collider, o.collider);
             }
         }
+    }
+
+    void CollectPairsOf(int i, int own, int layers, ColliderState[] states, PairList pairs)
+    {
+        ref ColliderState a = ref states[i];
+        for (int y = a.cellY0; y <= a.cellY1; y++)
+            for (int x = a.cellX0; x <= a.cellX1; x++)
+                for (int m = layers; m != 0; m &= m - 1)
+                {
+                    int layer = BitOperations.TrailingZeroCount(m);
+                    for (int e = heads[Hash(x, y, layer) & bucketMask]; e != None; e = entries[e].next)
+                    {
+                        ref Entry en = ref entries[e];
+                        if (en.x != x || en.y != y || en.layer != layer) continue;
+                        if (layer == own && en.slot <= i) continue;
+                        ref ColliderState o = ref states[en.slot];
+                        if (!a.shape.BoundsOverlap(o.shape)) continue;
+                        if (Math.Max(a.cellX0, o.cellX0) != x || Math.Max(a.cellY0, o.cellY0) != y) continue;
+                        pairs.Add(a.collider, o.collider);
+                    }
+                }
     }
 
     /// <summary>Slots of the colliders whose boxes meet the area and whose layer is in the mask, each once.</summary>
