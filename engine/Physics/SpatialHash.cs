@@ -80,10 +80,8 @@ internal sealed class SpatialHash
             for (int x = c.cellX0; x <= c.cellX1; x++)
             {
                 int e = NewEntry();
-                int b = Hash(x, y, c.gridLayer) & bucketMask;
-                entries[e] = new Entry { slot = slot, x = x, y = y, layer = c.gridLayer, prev = None, next = heads[b], nextOfCollider = first };
-                if (heads[b] != None) entries[heads[b]].prev = e;
-                heads[b] = e;
+                entries[e] = new Entry { slot = slot, x = x, y = y, layer = c.gridLayer, nextOfCollider = first };
+                Link(e);
                 first = e;
             }
         c.firstEntry = first;
@@ -111,9 +109,7 @@ internal sealed class SpatialHash
         {
             ref Entry en = ref entries[e];
             int next = en.nextOfCollider;
-            if (en.prev != None) entries[en.prev].next = en.next;
-            else heads[Hash(en.x, en.y, en.layer) & bucketMask] = en.next;
-            if (en.next != None) entries[en.next].prev = en.prev;
+            Unlink(e);
             en = new Entry { slot = None, next = free };
             free = e;
             live--;
@@ -126,10 +122,51 @@ internal sealed class SpatialHash
     public void Update(int slot)
     {
         ref ColliderState c = ref store.states[slot];
-        if (c.inGrid && !c.oversized && c.gridLayer == c.layer
-            && Cell(c.shape.minX) == c.cellX0 && Cell(c.shape.minY) == c.cellY0 && Cell(c.shape.maxX) == c.cellX1 && Cell(c.shape.maxY) == c.cellY1) return;
+        if (c.inGrid && !c.oversized && c.gridLayer == c.layer)
+        {
+            int x0 = Cell(c.shape.minX), y0 = Cell(c.shape.minY), x1 = Cell(c.shape.maxX), y1 = Cell(c.shape.maxY);
+            if (x0 == c.cellX0 && y0 == c.cellY0 && x1 == c.cellX1 && y1 == c.cellY1) return;
+            if (x1 - x0 == c.cellX1 - c.cellX0 && y1 - y0 == c.cellY1 - c.cellY0)
+            {
+                Shift(ref c, x0, y0);
+                return;
+            }
+        }
         Remove(slot);
         Insert(slot);
+    }
+
+    // A collider that crossed into as many cells as it had keeps its entries: each moves to its new chain.
+    void Shift(ref ColliderState c, int x0, int y0)
+    {
+        int dx = x0 - c.cellX0, dy = y0 - c.cellY0;
+        for (int e = c.firstEntry; e != None; e = entries[e].nextOfCollider)
+        {
+            Unlink(e);
+            entries[e].x += dx;
+            entries[e].y += dy;
+            Link(e);
+        }
+        c.cellX0 = x0; c.cellY0 = y0;
+        c.cellX1 += dx; c.cellY1 += dy;
+    }
+
+    void Link(int e)
+    {
+        ref Entry en = ref entries[e];
+        int b = Hash(en.x, en.y, en.layer) & bucketMask;
+        en.prev = None;
+        en.next = heads[b];
+        if (heads[b] != None) entries[heads[b]].prev = e;
+        heads[b] = e;
+    }
+
+    void Unlink(int e)
+    {
+        ref Entry en = ref entries[e];
+        if (en.prev != None) entries[en.prev].next = en.next;
+        else heads[Hash(en.x, en.y, en.layer) & bucketMask] = en.next;
+        if (en.next != None) entries[en.next].prev = en.prev;
     }
 
     int NewEntry()
@@ -151,13 +188,7 @@ internal sealed class SpatialHash
         bucketMask = buckets - 1;
         for (int e = 0; e < used; e++)
         {
-            ref Entry en = ref entries[e];
-            if (en.slot == None) continue;
-            int b = Hash(en.x, en.y, en.layer) & bucketMask;
-            en.prev = None;
-            en.next = heads[b];
-            if (heads[b] != None) entries[heads[b]].prev = e;
-            heads[b] = e;
+            if (entries[e].slot != None) Link(e);
         }
     }
 
