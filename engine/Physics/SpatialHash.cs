@@ -193,10 +193,10 @@ internal sealed class SpatialHash
     }
 
     /// <summary>
-    /// Every pair whose boxes overlap and whose layers collide, each once: a collider looks only at its
-    /// own layer (pairs taken from the lower slot) and the layers above it (the layer matrix is
-    /// symmetric), and a pair is taken only in the cell that holds the low corner of the two boxes'
-    /// intersection.
+    /// Every pair whose boxes overlap and whose layers collide, each once: a layer that meets itself
+    /// looks at itself (pairs taken from the lower slot); of two layers that meet, only one looks for the
+    /// other (the layer matrix is symmetric); and a pair is taken only in the cell that holds the low
+    /// corner of the two boxes' intersection.
     /// </summary>
     public void CollectPairs(int[] layerMasks, PairList pairs)
     {
@@ -204,7 +204,7 @@ internal sealed class SpatialHash
         for (int present = presentLayers; present != 0; present &= present - 1)
         {
             int own = BitOperations.TrailingZeroCount(present);
-            int layers = layerMasks[own] & presentLayers & ~((1 << own) - 1);
+            int layers = LooksFor(own, layerMasks[own] & presentLayers);
             if (layers == 0) continue;
             foreach (int i in layerSlots[own]) CollectPairsOf(i, own, layers, states, pairs);
         }
@@ -220,6 +220,23 @@ internal sealed class SpatialHash
                 if ((maskA & (1 << o.gridLayer)) != 0 && a.shape.BoundsOverlap(o.shape)) pairs.Add(a.collider, o.collider);
             }
         }
+    }
+
+    /// <summary>
+    /// Of two layers that meet, the one with more colliders looks for the other: it walks its own
+    /// members in slot order and finds the few others in their cells, where the few would chase
+    /// thousands of scattered entries (at 20,000 bullets that chase was most of the step).
+    /// </summary>
+    int LooksFor(int own, int meets)
+    {
+        int looks = 0;
+        for (int m = meets; m != 0; m &= m - 1)
+        {
+            int other = BitOperations.TrailingZeroCount(m);
+            int mine = layerCounts[own], theirs = layerCounts[other];
+            if (other == own || mine > theirs || (mine == theirs && own < other)) looks |= 1 << other;
+        }
+        return looks;
     }
 
     void CollectPairsOf(int i, int own, int layers, ColliderState[] states, PairList pairs)
