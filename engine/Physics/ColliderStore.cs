@@ -28,7 +28,8 @@ internal sealed class ColliderStore
             if (s == states.Length) Array.Resize(ref states, s * 2);
         }
         used.Add(s);
-        states[s] = new ColliderState { collider = c, def = c.Def, placedStamp = -1, bodyVersion = -1, firstEntry = -1 };
+        // The body found before the collider last left stays good while nothing changed since.
+        states[s] = new ColliderState { collider = c, placement = c.transform, def = c.Def, placedStamp = -1, bodyVersion = c.bodyVersion, firstEntry = -1 };
         Count++;
         return s;
     }

@@ -124,8 +124,8 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
     {
         Collider2D c = st.collider;
         c.bodyCache = c.attachedRigidbody;
+        c.bodyVersion = st.bodyVersion = structure;
         st.placement = c.transform;
-        st.bodyVersion = structure;
     }
 
     void FindContacts()

@@ -107,12 +107,9 @@ internal sealed class SpatialHash
         layerSlots[c.gridLayer].Remove(slot);
         for (int e = c.firstEntry; e != None;)
         {
-            ref Entry en = ref entries[e];
-            int next = en.nextOfCollider;
+            int next = entries[e].nextOfCollider;
             Unlink(e);
-            en = new Entry { slot = None, next = free };
-            free = e;
-            live--;
+            Free(e);
             e = next;
         }
         c.firstEntry = None;
@@ -126,9 +123,10 @@ internal sealed class SpatialHash
         {
             int x0 = Cell(c.shape.minX), y0 = Cell(c.shape.minY), x1 = Cell(c.shape.maxX), y1 = Cell(c.shape.maxY);
             if (x0 == c.cellX0 && y0 == c.cellY0 && x1 == c.cellX1 && y1 == c.cellY1) return;
-            if (x1 - x0 == c.cellX1 - c.cellX0 && y1 - y0 == c.cellY1 - c.cellY0)
+            long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
+            if (cells > 0 && cells <= MaxCellsPerCollider)
             {
-                Shift(ref c, x0, y0);
+                Refile(slot, ref c, x0, y0, x1, y1);
                 return;
             }
         }
@@ -136,19 +134,57 @@ internal sealed class SpatialHash
         Insert(slot);
     }
 
-    // A collider that crossed into as many cells as it had keeps its entries: each moves to its new chain.
-    void Shift(ref ColliderState c, int x0, int y0)
+    /// <summary>
+    /// Moves a collider to new cells on its layer: entries for cells it still covers stay where they
+    /// are, those for cells it left serve the cells it entered, and only what remains is freed or made.
+    /// </summary>
+    void Refile(int slot, ref ColliderState c, int x0, int y0, int x1, int y1)
     {
-        int dx = x0 - c.cellX0, dy = y0 - c.cellY0;
-        for (int e = c.firstEntry; e != None; e = entries[e].nextOfCollider)
+        int kept = None, spare = None;
+        for (int e = c.firstEntry; e != None;)
         {
-            Unlink(e);
-            entries[e].x += dx;
-            entries[e].y += dy;
-            Link(e);
+            ref Entry en = ref entries[e];
+            int next = en.nextOfCollider;
+            if (en.x >= x0 && en.x <= x1 && en.y >= y0 && en.y <= y1)
+            {
+                en.nextOfCollider = kept;
+                kept = e;
+            }
+            else
+            {
+                Unlink(e);
+                en.nextOfCollider = spare;
+                spare = e;
+            }
+            e = next;
         }
-        c.cellX0 = x0; c.cellY0 = y0;
-        c.cellX1 += dx; c.cellY1 += dy;
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+            {
+                if (x >= c.cellX0 && x <= c.cellX1 && y >= c.cellY0 && y <= c.cellY1) continue;
+                int e = spare;
+                if (e != None) spare = entries[e].nextOfCollider;
+                else e = NewEntry();
+                entries[e] = new Entry { slot = slot, x = x, y = y, layer = c.gridLayer, nextOfCollider = kept };
+                Link(e);
+                kept = e;
+            }
+        while (spare != None)
+        {
+            int e = spare;
+            spare = entries[e].nextOfCollider;
+            Free(e);
+        }
+        c.firstEntry = kept;
+        c.cellX0 = x0; c.cellY0 = y0; c.cellX1 = x1; c.cellY1 = y1;
+        if (live > heads.Length) Rehash(heads.Length * 2);
+    }
+
+    void Free(int e)
+    {
+        entries[e] = new Entry { slot = None, next = free };
+        free = e;
+        live--;
     }
 
     void Link(int e)
