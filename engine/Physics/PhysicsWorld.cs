@@ -148,18 +148,25 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
         return candidates.Count;
     }
 
+    int[] allSlots = new int[64];
+
     void CollectAllPairs()
     {
+        int n = 0;
+        foreach (int s in store)
+        {
+            if (n == allSlots.Length) Array.Resize(ref allSlots, n * 2);
+            allSlots[n++] = s;
+        }
         int[] masks = Physics2D.layerMasks;
         ColliderState[] states = store.states;
-        foreach (int i in store)
+        for (int i = 0; i < n; i++)
         {
-            ref ColliderState a = ref states[i];
+            ref ColliderState a = ref states[allSlots[i]];
             int maskA = masks[a.layer];
-            foreach (int j in store)
+            for (int j = i + 1; j < n; j++)
             {
-                if (j <= i) continue;
-                ref ColliderState b = ref states[j];
+                ref ColliderState b = ref states[allSlots[j]];
                 if ((maskA & (1 << b.layer)) != 0 && a.shape.BoundsOverlap(b.shape)) candidates.Add(a.collider, b.collider);
             }
         }
