@@ -84,8 +84,6 @@ public sealed class SpriteAtlas : IDisposable
     public int PageCount => pages.Count;
     /// <summary>Images rasterised and uploaded so far.</summary>
     public int Rasterised { get; private set; }
-    /// <summary>Images asked for and not uploaded yet.</summary>
-    public int Outstanding => outstanding;
 
     /// <summary>A plain white pixel on a page, for shapes drawn without a sprite.</summary>
     public AtlasRegion White

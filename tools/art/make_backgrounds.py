@@ -16,6 +16,9 @@ import random
 W, H = 720, 1280
 INK = "#0A1626"
 SPEEDS = {"far": 0.12, "floor": 0.3, "near": 0.45}
+# The soft far water and the sparse near motes are stored at half size and drawn twice as large: a
+# quarter of the texture memory, and the softness suits what lies deep below or drifts out of focus.
+HALF_SIZE = {"far", "near"}
 SPRITES = os.path.join("assets", "Sprites", "Background")
 STYLES = os.path.join("assets", "LevelCampaign", "Styles")
 
@@ -92,7 +95,9 @@ def wall(side, base, terms, fill, rim=None, rim_width=0):
     fill_d = body + " L%s %s L%s %s Z" % (outer, pts[-1][1], outer, pts[0][1])
     out = '<path d="%s" fill="%s"/>' % (fill_d, fill)
     if rim:
-        out += '<path d="%s" fill="none" stroke="%s" stroke-width="%s" stroke-opacity="0.55"/>' % (body, rim, rim_width)
+        # A lit band just inside the edge, so the wall reads as a raised shelf.
+        inner = smooth(edge_points(side, base - rim_width, terms))
+        out += '<path d="%s" fill="none" stroke="%s" stroke-width="%s" stroke-opacity="0.35" stroke-linejoin="round"/>' % (inner, rim, rim_width)
     out += '<path d="%s" fill="none" stroke="%s" stroke-width="3" stroke-linejoin="round"/>' % (body, INK)
     return out
 
@@ -266,7 +271,10 @@ def kelp(n, theme):
     floor = svg("Map style %d floor, transparent: kelp stalks from rock on both sides; the middle left clear. Scrolls with the map." % n, defs, [
         wall("left", 150, lwave, "url(#rockL)", "#1A8A8F", 4), wall("right", 150, rwave, "url(#rockR)", "#1A8A8F", 4), stalks,
         glow_spot(edge_x("left", 150, lwave, 700) - 20, 700, 24), glow_spot(edge_x("right", 150, rwave, 1000) + 20, 1000, 24)])
-    return far, floor, near_layer(n, theme)
+    drifting = "".join(placed(x, y, 30, '<path d="M0 0 C10 -10 28 -11 40 -1 C28 6 10 6 0 0 Z" fill="url(#leaf)" stroke="%s" stroke-width="2" opacity="0.6"/>' % INK, angle=a)
+                       for x, y, a in ((150, 240, 30), (590, 610, -40), (120, 1030, 160)))
+    leaf = linear("leaf", [(0, "#25B8A8", 1), (0.5, "#1A8A8F", 1), (1, "#0B3B52", 1)], x2=1, y2=1)
+    return far, floor, near_layer(n, theme, [leaf], drifting)
 
 
 def hull_plate(w, h, angle):
@@ -393,18 +401,27 @@ def crack(points):
             '<path d="%s" fill="none" stroke="#FFF6E0" stroke-width="1.2" stroke-linecap="round" stroke-linejoin="round" opacity="0.7"/>' % d)
 
 
+def basalt(r):
+    """The top of a basalt column: a hexagon lit from the upper left."""
+    corners = " ".join("%s %s" % (f(r * math.cos(math.pi / 3 * i)), f(r * math.sin(math.pi / 3 * i))) for i in range(6))
+    return ('<polygon points="%s" fill="url(#basalt)" stroke="%s" stroke-width="2.5" stroke-linejoin="round"/>' % (corners, INK) +
+            '<path d="M%s %s L%s %s" stroke="#E8895A" stroke-width="2" stroke-linecap="round" opacity="0.3"/>' % (
+                f(-r * 0.5), f(-r * 0.87 + 3), f(r * 0.5), f(-r * 0.87 + 3)))
+
+
 def rift(n, theme):
     """Map 6: a volcanic rift, basalt shelves split by glowing cracks, the deep glowing red below."""
     lwave = [(22, 1, 0.1), (18, 3, 2.7), (8, 8, 0.4)]
     rwave = [(26, 1, 1.9), (14, 4, 0.2), (6, 9, 2.2)]
-    far_defs = [water(theme), radial("magma", [(0, "#E8453C", 0.22), (0.5, "#8A1A14", 0.12), (1, "#8A1A14", 0)]),
+    far_defs = [water(theme), radial("magma", [(0, "#E8453C", 0.1), (0.5, "#8A1A14", 0.06), (1, "#8A1A14", 0)]),
                 radial("deep", [(0, "#01060E", 0.5), (1, "#01060E", 0)])]
     course = [(360 + wave(y, [(30, 2, 0.5), (14, 5, 1.9)]), y) for y in range(-80, H + 81, 40)]
-    seam = '<path d="%s" fill="none" stroke="#8A1A14" stroke-width="30" opacity="0.18"/>' % smooth(course)
+    seam = '<path d="%s" fill="none" stroke="#5E2814" stroke-width="18" opacity="0.25"/>' % smooth(course)
     far = svg("Map style %d far layer, opaque: dark water over the rift, the magma deep below glowing through its floor." % n, far_defs, [
         '<rect width="%d" height="%d" fill="url(#water)"/>' % (W, H), seam,
         pools([(360, 240, 220, 260), (340, 880, 240, 280)], "magma"), pools([(140, 560, 220, 280), (580, 1180, 220, 260), (580, -100, 220, 260)], "deep")])
-    defs = floor_defs(theme) + [linear("magmaLine", [(0, "#FF5A48", 1), (1, "#FFB347", 1)])]
+    defs = floor_defs(theme) + [linear("magmaLine", [(0, "#FF5A48", 1), (1, "#FFB347", 1)]),
+                                linear("basalt", [(0, "#4A3A34", 1), (0.5, "#2A201C", 1), (1, "#120C0A", 1)], x2=1, y2=1)]
     cracks = ""
     for side, y in (("left", 140), ("left", 520), ("left", 930), ("right", 330), ("right", 760), ("right", 1140)):
         base = lwave if side == "left" else rwave
@@ -414,8 +431,15 @@ def rift(n, theme):
         cracks += repeat(crack(pts), y - 10, y + 60)
     vents = "".join(glow_spot(edge_x(side, 160, lwave if side == "left" else rwave, y) + dx, y, 28)
                     for side, y, dx in (("left", 330, 12), ("right", 560, -12), ("left", 1120, 10)))
-    floor = svg("Map style %d floor, transparent: basalt shelves on both sides split by glowing cracks. Scrolls with the map." % n, defs, [
-        wall("left", 160, lwave, "url(#rockL)", "#5E2814", 4), wall("right", 160, rwave, "url(#rockR)", "#5E2814", 4), cracks, vents,
+    hexes = ""
+    for side, y, depth in (("left", 60, 30), ("left", 250, 22), ("left", 420, 34), ("left", 700, 26), ("left", 1010, 30), ("left", 1200, 24),
+                           ("right", 130, 28), ("right", 470, 24), ("right", 640, 34), ("right", 900, 26), ("right", 1050, 30)):
+        x = edge_x(side, 160, lwave if side == "left" else rwave, y) + (-depth if side == "left" else depth)
+        hexes += placed(x, y, 24, basalt(20), angle=(y * 7) % 60)
+    glow_edges = "".join('<path d="%s" fill="none" stroke="#FF5A48" stroke-width="18" stroke-opacity="0.12"/>' % smooth(edge_points(side, 160, t))
+                         for side, t in (("left", lwave), ("right", rwave)))
+    floor = svg("Map style %d floor, transparent: basalt shelves of hexagonal columns on both sides, split by glowing cracks. Scrolls with the map." % n, defs, [
+        glow_edges, wall("left", 160, lwave, "url(#rockL)", "#5E2814", 4), wall("right", 160, rwave, "url(#rockR)", "#5E2814", 4), hexes, cracks, vents,
         pebbles(n, 16, "#181D22", opacity=0.5)])
     return far, floor, near_layer(n, theme)
 
@@ -440,7 +464,7 @@ def vents(n, theme):
     """Map 7: a hydrothermal vent field, mineral chimneys breathing warm plumes over sulphur mats and tube worms."""
     lwave = [(28, 1, 1.6), (12, 2, 3.1), (7, 6, 0.8)]
     rwave = [(24, 1, 4.1), (12, 3, 0.5)]
-    far_defs = [water(theme), radial("mat", [(0, "#8CC63A", 0.14), (1, "#8CC63A", 0)]),
+    far_defs = [water(theme), radial("mat", [(0, "#8CC63A", 0.07), (1, "#8CC63A", 0)]),
                 radial("deep", [(0, "#01060E", 0.5), (1, "#01060E", 0)])]
     far = svg("Map style %d far layer, opaque: murky olive water over the vent field, sulphur mats glowing faintly far below." % n, far_defs, [
         '<rect width="%d" height="%d" fill="url(#water)"/>' % (W, H),
@@ -453,7 +477,7 @@ def vents(n, theme):
         (edge_x("left", 156, lwave, 860) + 6, 860, 26), (edge_x("right", 156, rwave, 1150) - 6, 1150, 28), (edge_x("right", 156, rwave, 90) - 8, 90, 22)))
     worms = "".join(placed(edge_x(side, 156, lwave if side == "left" else rwave, y), y, 30, tube_worms(side == "right"))
                     for side, y in (("left", 480), ("left", 1060), ("right", 330), ("right", 820)))
-    mats = "".join(glow_spot(edge_x(side, 156, lwave if side == "left" else rwave, y) + dx, y, 34, "lamp2")
+    mats = "".join(glow_spot(edge_x(side, 156, lwave if side == "left" else rwave, y) + dx, y, 24, "lamp2")
                    for side, y, dx in (("left", 640, 20), ("right", 980, -20), ("left", 80, 16)))
     floor = svg("Map style %d floor, transparent: vent chimneys, sulphur mats and tube worms along both sides. Scrolls with the map." % n, defs, [
         wall("left", 156, lwave, "url(#rockL)", "#6E7882", 4), wall("right", 156, rwave, "url(#rockR)", "#6E7882", 4), mats, worms, chims])
@@ -502,23 +526,33 @@ THEMES = {
             glow=("#6BFFD8", "#E9FFF7"), near="sea-green motes and bubbles"),
     3: dict(draw=wreck, water=("#04101F", "#0E2233", "#15303F"), rock=("#050C14", "#121E2A", "#24384A"),
             glow=("#FFB347", "#FFF6E0"), glow2=("#4DF3FF", "#E6FEFF"), near="silt motes and a few amber sparks", bubbles=4),
-    4: dict(draw=ruin, water=("#05040F", "#120E26", "#1C1636"), rock=("#07050F", "#1C1630", "#352A52"),
+    4: dict(draw=ruin, water=("#05040F", "#120E26", "#1C1636"), rock=("#0A0716", "#241C3C", "#463866"),
             glow=("#B56BFF", "#F5EBFF"), near="violet motes", bubbles=3),
     5: dict(draw=reef, water=("#04101F", "#0A2E42", "#0C3A4C"), rock=("#04121A", "#0D3440", "#1A5A60"),
             glow=("#4DF3FF", "#E6FEFF"), glow2=("#FF6FB5", "#FFF0F7"), near="cyan and pink plankton"),
-    6: dict(draw=rift, water=("#070404", "#160D0B", "#221310"), rock=("#060404", "#1A1210", "#32221C"),
+    6: dict(draw=rift, water=("#060404", "#130C0A", "#1A110E"), rock=("#060404", "#1A1210", "#32221C"),
             glow=("#FFB347", "#FFF6E0"), glow2=("#FF5A48", "#FFF0EC"), near="embers and ash", bubbles=3),
-    7: dict(draw=vents, water=("#060804", "#141A0C", "#1E2612"), rock=("#070905", "#1A1E12", "#32382A"),
+    7: dict(draw=vents, water=("#060604", "#12140C", "#1A1D12"), rock=("#070905", "#1A1E12", "#32382A"),
             glow=("#C6FF6B", "#F6FFE4"), glow2=("#8CC63A", "#F6FFE4"), near="lime plankton and rising bubbles", bubbles=10),
     8: dict(draw=abyss, water=("#01060E", "#050818", "#0A0C22"), rock=("#010308", "#070818", "#141230"),
             glow=("#B56BFF", "#F5EBFF"), glow2=("#4DF3FF", "#E6FEFF"), near="bioluminescent motes", bubbles=2),
 }
 
 
+def at_half_size(text):
+    return text.replace('width="%d" height="%d"' % (W, H), 'width="%d" height="%d"' % (W // 2, H // 2), 1)
+
+
 def template(n):
-    layers = [{"name": layer.capitalize(), "components": [
-        {"type": "SpriteRenderer", "sprite": "Sprites/Background/style%d_%s" % (n, layer), "sortingLayerName": "Background", "sortingOrder": i},
-        {"type": "ScrollingLayer", "speed": SPEEDS[layer]}]} for i, layer in enumerate(("far", "floor", "near"))]
+    layers = []
+    for i, layer in enumerate(("far", "floor", "near")):
+        node = {"name": layer.capitalize()}
+        if layer in HALF_SIZE:
+            node["scale"] = 2
+        node["components"] = [
+            {"type": "SpriteRenderer", "sprite": "Sprites/Background/style%d_%s" % (n, layer), "sortingLayerName": "Background", "sortingOrder": i},
+            {"type": "ScrollingLayer", "speed": SPEEDS[layer]}]
+        layers.append(node)
     return {"name": "Map%dPrefab" % n, "scale": 1.3, "children": layers}
 
 
@@ -527,7 +561,7 @@ def main():
     for n, theme in THEMES.items():
         for layer, text in zip(("far", "floor", "near"), theme["draw"](n, theme)):
             with open(os.path.join(SPRITES, "style%d_%s.svg" % (n, layer)), "w") as out:
-                out.write(text)
+                out.write(at_half_size(text) if layer in HALF_SIZE else text)
         body = json.dumps(template(n), indent=1)
         with open(os.path.join(STYLES, "Map%dPrefab.tpl.json" % n), "w") as out:
             out.write("{\n // Map style %d (%s): generated by tools/art/make_backgrounds.py.\n%s" % (

@@ -82,8 +82,11 @@ public class BaseBulletController : MonoBehaviour
         if (m_collider != null) m_collider.enabled = false;
         m_renderer?.SetActive(false);
         m_rigid.velocity = Vector2.zero;
-        despawnAt = Time.time + delay;
+        ReturnAfter(delay);
     }
+
+    /// <summary>Back to its pool after delay seconds, unless it is disabled before.</summary>
+    protected void ReturnAfter(float delay) => despawnAt = Time.time + delay;
 
     /// <summary>The hit effect, returned to its pool by its own timer so that it outlives the bullet.</summary>
     protected void SpawnHit(string holder, float life)
