@@ -158,11 +158,12 @@ internal sealed class PeerConnection
         gone();
     }
 
-    private int TrySendNow(ReadOnlyMemory<byte> frame)
+    /// <summary>Every frame waiting goes in one system call.</summary>
+    private int TrySendNow(IList<ArraySegment<byte>> frames)
     {
         try
         {
-            int sent = _socket.Send(frame.Span, SocketFlags.None, out var error);
+            int sent = _socket.Send(frames, SocketFlags.None, out var error);
             return error switch
             {
                 SocketError.Success => sent,
