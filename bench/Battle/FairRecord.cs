@@ -2,6 +2,7 @@ using System.Globalization;
 using Vantorel.Engine;
 using Vantorel.Game;
 using Vantorel.Game.Battle;
+using Vantorel.Game.Boss;
 using Vantorel.Game.Enemy;
 using Vantorel.Game.Utils;
 
@@ -11,7 +12,7 @@ namespace Vantorel.Bench;
 /// One fair run's record, on one line: the loadout (expected or fully upgraded), level, difficulty, seed, whether it was won, the health the ship lost,
 /// frames, enemy bullets fired, enemy health the player removed, frames with a live enemy in reach (the
 /// player's damage per second is the health removed over those frames) and the wave health: the full health
-/// of every enemy life that came.
+/// of every enemy life that came, a boss's included: a boss level counts its waves and its boss.
 /// </summary>
 public sealed record FairRecord(bool Full, int Level, Difficulty Difficulty, int Seed, bool Won, int Damage, int Frames,
     int BulletsFired, long HealthRemoved, int EngagedFrames, long WaveHealth)
@@ -52,6 +53,7 @@ public sealed record FairRecord(bool Full, int Level, Difficulty Difficulty, int
         readonly List<EnemyHealth> gone = new();
         HashSet<Transform> shots = new(), shotsBefore = new();
         int lastShipHealth = -1;
+        readonly Dictionary<BaseBoss, int> bossHealth = new();
 
         public int Damage { get; private set; }
         public int BulletsFired { get; private set; }
@@ -65,7 +67,8 @@ public sealed record FairRecord(bool Full, int Level, Difficulty Difficulty, int
             if (lastShipHealth >= 0 && health >= 0 && health < lastShipHealth) Damage += lastShipHealth - health;
             if (health >= 0) lastShipHealth = health;
             CountShots();
-            CountEnemyHealth();
+            bool engaged = CountEnemyHealth() | CountBossHealth();
+            if (engaged) EngagedFrames++;
         }
 
         /// <summary>A shot is fired when a bullet object turns up active that was not the frame before.</summary>
@@ -85,10 +88,35 @@ public sealed record FairRecord(bool Full, int Level, Difficulty Difficulty, int
         }
 
         /// <summary>
+        /// The boss in the fight, as enemies: each piece's (body, weapon parts) full health joins the wave health
+        /// when it first shows, a refill too; what it loses is removed.
+        /// </summary>
+        bool CountBossHealth()
+        {
+            BaseBossController boss = LevelManager.instance?.spawnWave?.BossMng?.controller;
+            if (boss == null || !boss.gameObject.activeInHierarchy) return false;
+            bool engaged = CountBossPiece(boss._health);
+            foreach (BaseBossWeaponController part in boss.dictWeapons.Values) engaged |= CountBossPiece(part._health);
+            return engaged;
+        }
+
+        bool CountBossPiece(BossHealth piece)
+        {
+            BaseBoss record = piece?.baseBoss;
+            if (record == null) return false;
+            int now = Math.Max(0, record.Health);
+            if (!bossHealth.TryGetValue(record, out int before)) WaveHealth += record.MaxHealth;
+            else if (now < before) HealthRemoved += before - now;
+            else if (now > before) WaveHealth += now - before;
+            bossHealth[record] = now;
+            return now > 0 && !piece.dead;
+        }
+
+        /// <summary>
         /// Health lost by live enemies since the frame before; a killed enemy leaves its pool at once, so its last
         /// health counts as removed when it is gone dead. A second life starts a fresh count.
         /// </summary>
-        void CountEnemyHealth()
+        bool CountEnemyHealth()
         {
             Transform holder = GameObject.Find(ZPoolingObject.HOLDER_ENEMY)?.transform;
             bool engaged = false;
@@ -112,7 +140,7 @@ public sealed record FairRecord(bool Full, int Level, Difficulty Difficulty, int
                 enemyHealth[health] = now;
                 engaged |= health.isVisible && !health.dead;
             }
-            if (engaged) EngagedFrames++;
+            return engaged;
         }
     }
 }

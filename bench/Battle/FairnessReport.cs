@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vantorel.Game;
 using Vantorel.Game.Home;
+using Vantorel.Game.Battle;
 
 namespace Vantorel.Bench;
 
@@ -64,20 +65,26 @@ public static class FairnessReport
         yield return "### Pressure";
         yield return "";
         yield return "NORMAL, the expected loadout, means over the seeds. Damage per second is the enemy health the player removed per";
-        yield return "second with a live enemy in reach; seconds to clear are the wave health (every enemy life that came) over it.";
+        yield return "second with a live enemy or boss in reach. The loadout's damage per second pools that over the levels flying the same";
+        yield return "ship and drone, never falling from level to level (the loadout only grows; what one level's mix lets it show is not";
+        yield return "the loadout's); seconds to clear are the wave health (every enemy life that came) over it. A boss level counts its";
+        yield return "waves and its boss: the boss's health joins the wave health, its shots the bullets.";
         yield return "Pressure must rise from level to level, easing only on the level after a boss.";
         yield return "";
-        yield return "| level | damage per second | seconds to clear the wave health | enemy bullets per minute | rises |";
-        yield return "|---|---|---|---|---|";
+        yield return "| level | damage per second | the loadout's damage per second | seconds to clear the wave health | enemy bullets per minute | rises |";
+        yield return "|---|---|---|---|---|---|";
         (float clear, float bullets) before = (0f, 0f);
+        List<FairRecord> normal = expected.FindAll(r => r.Difficulty == Difficulty.NORMAL);
+        Dictionary<int, float> loadoutDps = LoadoutDamagePerSecond(normal, levels);
         foreach (int level in levels)
         {
-            List<FairRecord> runs = expected.FindAll(r => r.Level == level && r.Difficulty == Difficulty.NORMAL);
+            List<FairRecord> runs = normal.FindAll(r => r.Level == level);
             if (runs.Count == 0) continue;
-            (float clear, float bullets) now = (Mean(runs, r => r.SecondsToClear), Mean(runs, r => r.BulletsPerMinute));
+            float dps = loadoutDps[level];
+            (float clear, float bullets) now = (dps <= 0f ? 0f : Mean(runs, r => r.WaveHealth) / dps, Mean(runs, r => r.BulletsPerMinute));
             string rises = level == levels[0] ? "" : AfterBoss(level) ? "eases after a boss" : Verdict(before, now);
             if (rises.StartsWith("no", StringComparison.Ordinal)) pressureFalls.Add($"{level} ({rises[4..]})");
-            yield return $"| {level} | {Whole(Mean(runs, r => r.DamagePerSecond))} | {Whole(now.clear)} | {Whole(now.bullets)} | {rises} |";
+            yield return $"| {level} | {Whole(Mean(runs, r => r.DamagePerSecond))} | {Whole(dps)} | {Whole(now.clear)} | {Whole(now.bullets)} | {rises} |";
             before = now;
         }
 
@@ -90,6 +97,34 @@ public static class FairnessReport
         yield return Rule("pressure rises from level to level, easing only after a boss", pressureFalls);
         yield return full.Count == 0 ? "- level 50 on CRAZY with a fully upgraded loadout: not flown"
             : $"- level 50 on CRAZY with the same ship and drone at their top rank and level: won in {full.Count(r => r.Won)} of {full.Count} seeds";
+    }
+
+    /// <summary>
+    /// The removal rate of each level's loadout: pooled over the levels flying the same ship and drone, then made
+    /// never to fall by merging a fall with the levels before it (weighted by their levels).
+    /// </summary>
+    static Dictionary<int, float> LoadoutDamagePerSecond(List<FairRecord> normal, int[] levels)
+    {
+        List<ExpectedLoadout.Owned> owned = Loadouts.Expected(levels[^1]);
+        var blocks = new List<(float dps, List<int> levels)>();
+        foreach (var group in levels.GroupBy(level => owned[level - 1] with { Level = 0, PlayerLevel = 0, Stars = 0, Gold = 0, Gems = 0, ShipChipsets = 0, DroneChipsets = 0 }))
+        {
+            List<FairRecord> runs = normal.FindAll(r => group.Contains(r.Level));
+            long frames = runs.Sum(r => (long)r.EngagedFrames);
+            (float dps, List<int> levels) block = (frames == 0 ? 0f : runs.Sum(r => r.HealthRemoved) * 60f / frames, group.ToList());
+            while (blocks.Count > 0 && blocks[^1].dps > block.dps)
+            {
+                var last = blocks[^1];
+                blocks.RemoveAt(blocks.Count - 1);
+                int n = last.levels.Count + block.levels.Count;
+                block = ((last.dps * last.levels.Count + block.dps * block.levels.Count) / n, last.levels.Concat(block.levels).ToList());
+            }
+            blocks.Add(block);
+        }
+        var dps = new Dictionary<int, float>();
+        foreach (var (value, members) in blocks)
+            foreach (int level in members) dps[level] = value;
+        return dps;
     }
 
     static string Rule(string rule, IEnumerable<string> failing)

@@ -137,25 +137,31 @@ LEVELS = [
     # style, small orbits, medium points
     (1, [("swoop_left", "sEnemy1", [(1, 5, 0.5)]), ("swoop_right", "sEnemy1", [(6, 5, 0.5)]),
          ("dive", "sEnemy2", [(12, 4, 0.6)]), ("dive_mirror", "sEnemy2", [(12, 4, 0.6)])],
-     [("mEnemy4", 19, 0, None)]),
+     [("mEnemy4", 10, -1.3, None), ("mEnemy4", 10, 1.3, None), ("mEnemy4", 19, 0, None)]),
     (1, [("swoop_left", "sEnemy1", [(1, 5, 0.5), (16, 5, 0.5)]), ("swoop_right", "sEnemy1", [(6, 5, 0.5)]),
          ("cross_high", "sEnemy2", [(11, 6, 0.4)])],
-     [("mEnemy1", 9, 0, "pass_left"), ("mEnemy4", 22, 1.2, None)]),
+     [("mEnemy1", 9, 0, "pass_left"), ("mEnemy1", 15, 0, "pass_left"), ("mEnemy1", 15, 0, "pass_right"),
+      ("mEnemy4", 12, 1.3, None), ("mEnemy4", 22, 1.2, None)]),
     (1, [("zigzag", "sEnemy1", [(1, 7, 0.45)]), ("loop", "sEnemy4", [(7, 6, 0.5)]),
          ("dive", "sEnemy2", [(14, 4, 0.5)]), ("dive_mirror", "sEnemy2", [(14, 4, 0.5)])],
-     [("mEnemy2", 5, 0, "rest_centre"), ("mEnemy1", 18, 0, "pass_right")]),
+     [("mEnemy2", 5, 0, "rest_centre"), ("mEnemy1", 10, 0, "pass_left"), ("mEnemy4", 12, 1.3, None),
+      ("mEnemy1", 18, 0, "pass_right"), ("mEnemy4", 24, -1.3, None)]),
     (2, [("swoop_left", "sEnemy4", [(1, 6, 0.45)]), ("swoop_right", "sEnemy1", [(4, 6, 0.45)]),
          ("cross_low", "sEnemy4", [(10, 6, 0.4)]), ("zigzag", "sEnemy2", [(17, 6, 0.45)])],
-     [("mEnemy5", 6, -1.3, None), ("mEnemy3", 14, 0, "pass_left")]),
+     [("mEnemy5", 6, -1.3, None), ("mEnemy1", 10, 0, "pass_right"), ("mEnemy3", 14, 0, "pass_left"),
+      ("mEnemy4", 20, -1.3, None), ("mEnemy4", 20, 1.3, None)]),
     (2, [("loop", "sEnemy1", [(1, 6, 0.45), (20, 6, 0.45)]), ("dive", "sEnemy4", [(6, 5, 0.5)]),
          ("dive_mirror", "sEnemy4", [(6, 5, 0.5)]), ("cross_high", "sEnemy4", [(13, 7, 0.4)])],
-     [("mEnemy7", 4, 0, "pass_right"), ("mEnemy8", 12, 1.4, None), ("mEnemy4", 24, -1.4, None)]),
+     [("mEnemy7", 4, 0, "pass_right"), ("mEnemy8", 12, 1.4, None), ("mEnemy2", 16, 0, "rest_centre"),
+      ("mEnemy4", 24, -1.4, None)]),
     (2, [("swoop_left", "sEnemy2", [(1, 8, 0.4)]), ("swoop_right", "sEnemy2", [(1, 8, 0.4)]),
          ("zigzag", "sEnemy4", [(10, 6, 0.45)]), ("loop", "sEnemy1", [(18, 7, 0.4)])],
-     [("mEnemy11", 6, 0, "rest_left"), ("mEnemy13", 14, 0, "pass_right"), ("mEnemy2", 24, 1.3, None)]),
+     [("mEnemy11", 6, 0, "rest_left"), ("mEnemy13", 14, 0, "pass_right"), ("mEnemy4", 18, -1.3, None),
+      ("mEnemy2", 24, 1.3, None)]),
     (3, [("dive", "sEnemy1", [(1, 7, 0.4)]), ("dive_mirror", "sEnemy1", [(3, 7, 0.4)]),
          ("cross_low", "sEnemy4", [(10, 8, 0.35)]), ("cross_high", "sEnemy2", [(16, 7, 0.35)])],
-     [("mEnemy12", 6, 0, "rest_centre"), ("mEnemy14", 13, -1.5, None), ("mEnemy7", 20, 0, "pass_left")]),
+     [("mEnemy12", 6, 0, "rest_centre"), ("mEnemy11", 9, 0, "rest_left"), ("mEnemy14", 13, -1.5, None),
+      ("mEnemy7", 20, 0, "pass_left")]),
     (3, [("swoop_left", "sEnemy4", [(1, 7, 0.4), (22, 7, 0.4)]), ("swoop_right", "sEnemy1", [(5, 7, 0.4)]),
          ("zigzag", "sEnemy1", [(12, 7, 0.4)]), ("loop", "sEnemy2", [(17, 6, 0.45)])],
      [("mEnemy8", 4, -1.4, None), ("mEnemy11", 10, 0, "rest_right"), ("mEnemy3", 17, 0, "pass_left"),
@@ -208,13 +214,13 @@ def medium_budget(level):
     return round((5 + (level - 9) // 3) * share(level))
 
 
-def generated_level(level):
-    """Levels past the hand-made openers: the same orbits, more of them, closer together and mixed."""
-    rng = random.Random(level)
+def drawn_level(level, rng, scale=1.0):
+    """Levels past the hand-made openers: the same orbits, more of them, closer together and mixed; scale
+    stretches the level's small and medium budgets."""
     style = min(8, 4 + (level - 10) // 8)
     gap = max(3.4, 5.6 - 0.05 * (level - 10))
     delay = max(0.28, 0.42 - 0.003 * (level - 10))
-    budget = small_budget(level)
+    budget = round(small_budget(level) * scale)
     smalls = []
     second = 1.0
     while budget > 0:
@@ -235,7 +241,7 @@ def generated_level(level):
         orbits.setdefault((path, kind), []).append((at, amount, round(delay, 2)))
     waves_end = second
     mediums = []
-    count = medium_budget(level)
+    count = round(medium_budget(level) * scale)
     used = {}
     settled = 0
     for i in range(count):
@@ -258,6 +264,87 @@ def generated_level(level):
         smalls.append(("cross_high" if level % 2 else "cross_low", "sEnemy3", [(round(waves_end / 2, 1), SMALL3_WAVE, 0.6)]))
     return style, smalls, mediums, turrets_of(level, rng, waves_end), extras_of(level, rng, waves_end)
 
+
+
+# Measured once from the fair autopilot's records (tools/content/fairness.sh, NORMAL, the expected loadout,
+# five seeds, two sets of maps), fitted over the levels' kind counts: enemy bullets a run for one enemy of a kind (boss levels'
+# bosses by their level), and how many single enemies' health it holds.
+KIND_FIRE = {
+    "Bomb1": 57, "CannibalFlower": 0, "Jellyfish": 176, "MultiEyes": 88,
+    "Turret1": 10, "Turret2": 0, "Turret3": 0, "Turret4": 0, "Turret5": 135, "Turret6": 135, "Turret7": 195, "Turret8": 0,
+    "Turret9": 192, "Turret10": 351, "Turret11": 0, "Turret12": 381, "Turret13": 107, "Turret14": 103, "Turret15": 889,
+    "Turret16": 346, "Turret17": 187, "Turret18": 443,
+    "mEnemy1": 20, "mEnemy2": 67, "mEnemy3": 24, "mEnemy4": 5, "mEnemy5": 0, "mEnemy6": 0, "mEnemy7": 0, "mEnemy8": 0,
+    "mEnemy9": 0, "mEnemy11": 21, "mEnemy12": 33, "mEnemy13": 20, "mEnemy14": 10, "mEnemy15": 38, "mEnemy16": 12,
+    "sEnemy1": 0, "sEnemy2": 0, "sEnemy3": 0, "sEnemy4": 2,
+}
+KIND_HEALTH = {
+    "Bomb1": 1.27, "CannibalFlower": 0.84, "Jellyfish": 1.49, "MultiEyes": 1.87,
+    "Turret1": 0.51, "Turret2": 0.44, "Turret3": 0.5, "Turret4": 0.5, "Turret5": 0.5, "Turret6": 0.69, "Turret7": 1.12,
+    "Turret8": 0.5, "Turret9": 1.02, "Turret10": 0.34, "Turret11": 0.5, "Turret12": 0.67, "Turret13": 0.74, "Turret14": 1.43,
+    "Turret15": 0.79, "Turret16": 1.5, "Turret17": 1.25, "Turret18": 0.45,
+    "mEnemy1": 0.48, "mEnemy2": 0.31, "mEnemy3": 0.82, "mEnemy4": 0.67, "mEnemy5": 0.44, "mEnemy6": 2.8, "mEnemy7": 1.18,
+    "mEnemy8": 0.5, "mEnemy9": 5.0, "mEnemy11": 0.63, "mEnemy12": 0.69, "mEnemy13": 0.67, "mEnemy14": 0.5, "mEnemy15": 1.43,
+    "mEnemy16": 1.23, "sEnemy1": 0.18, "sEnemy2": 0.17, "sEnemy3": 1.05, "sEnemy4": 0.17,
+}
+# The expected loadout's damage per second at each level (the same records, never falling as the loadout only grows).
+LOADOUT_DPS = (32, 40, 48, 66, 83, 90, 100, 105, 105, 105, 151, 155, 226, 285, 285, 285, 285, 285, 285, 285, 285, 372,
+               372, 372, 378, 386, 388, 388, 388, 388, 417, 417, 442, 442, 442, 453, 453, 492, 534, 534, 571, 571, 571, 571,
+               583, 623, 654, 654, 689, 689)
+# Seconds the autopilot flies past a level's schedule (the last counted enemy leaving the view, pickups).
+FLIGHT_BEYOND_SCHEDULE = 15
+# Each level's foreseen pressure stays this much above the one before's, so the records' spread (wider for the
+# bullets, which hang on how long each shooter lives) keeps it rising.
+CLEAR_STEP, FIRE_STEP = 1.03, 1.08
+SCALES = [round(0.8 + 0.05 * i, 2) for i in range(25)]
+DRAWS = 40
+
+
+def kind_counts(level):
+    style, smalls, mediums, turrets, extras = level
+    counts = {}
+    def add(kind, n=1):
+        counts[kind] = counts.get(kind, 0) + n
+    for _, enemy, waves in smalls:
+        add(enemy, sum(amount for _, amount, _ in waves))
+    for enemy, *_ in mediums + turrets:
+        add(enemy)
+    add("mEnemy6", len(extras["runners"]))
+    for mine, *_ in extras["mines"]:
+        add(mine)
+    return counts
+
+
+def pressure(number, level):
+    """(seconds to clear the wave health at the loadout's damage per second, enemy bullets a minute) foreseen."""
+    counts = kind_counts(level)
+    units = sum(n * KIND_HEALTH[kind] for kind, n in counts.items())
+    bullets = sum(n * KIND_FIRE[kind] for kind, n in counts.items())
+    seconds = describe(*level)[2] + FLIGHT_BEYOND_SCHEDULE
+    one = 100 + 25 * number  # one enemy's NORMAL health, as "Enemy/EnemyCampaign" grows it
+    return units * one / LOADOUT_DPS[number - 1], bullets * 60 / seconds
+
+
+def generated_level(level, before):
+    """The level drawn so that its foreseen pressure rises above the level before's (before: that level and its
+    counted enemies) by at least a step and as little beyond as the draws allow; boss levels and the level after
+    a boss keep their share of the waves (their boss, or the breath after it, sets their pressure)."""
+    if level in BOSS_LEVELS or level - 1 in BOSS_LEVELS or before is None:
+        return drawn_level(level, random.Random(level))
+    (clear, fire), counted = pressure(level - 1, before), describe(*before)[1]
+    best, best_key = None, None
+    for scale in SCALES:
+        for draw in range(DRAWS):
+            candidate = drawn_level(level, random.Random(level * 100 + draw), scale)
+            if describe(*candidate)[1] < counted:
+                continue
+            now = pressure(level, candidate)
+            ratios = now[0] / (clear * CLEAR_STEP), now[1] / (fire * FIRE_STEP)
+            # Rising on both figures first, then the least overshoot; failing that, the nearest to rising.
+            key = (0, max(ratios)) if min(ratios) >= 1 else (1, -min(ratios))
+            if best_key is None or key < best_key:
+                best, best_key = candidate, key
+    return best
 
 # sEnemy3 carries a whole medium's share of health (it is not a swarm kind): a short line of them once a level.
 SMALL3_FIRST_LEVEL, SMALL3_WAVE = 12, 3
@@ -343,8 +430,10 @@ def onboarding_level():
 def all_levels():
     for number, level in enumerate(LEVELS, start=1):
         yield number, (*level, [], dict(EMPTY_EXTRAS, runners=runners_of(number)))
+    before = None
     for number in range(len(LEVELS) + 1, LAST_LEVEL + 1):
-        yield number, generated_level(number)
+        before = generated_level(number, before)
+        yield number, before
 
 
 def write_map(file_name, node, title):
@@ -413,6 +502,11 @@ def write_table():
              "enemy's health at that level and difficulty (\"Enemy/EnemyCampaign\"). The schedule is the second the",
              "last counted enemy has entered and flown its path (resting and teleporting kinds count as entered).",
              "Boss levels fight their boss after the waves. Hazards (mines, electric pairs, tentacles) are not counted.", "",
+             "From level 12 each level is drawn (its kinds, and how far its small and medium budgets stretch) so that its",
+             "foreseen pressure rises above the level before's on both figures of the fair-play tables: seconds to clear the wave",
+             "health at the expected loadout's damage per second, and enemy bullets a minute, from per-kind fire and health",
+             "figures fitted once to the fair autopilot's records. Boss levels keep short waves and are judged with their boss",
+             "(its health and shots count); the level after a boss eases.", "",
              "| level | style | kinds | hazards | counted | wave health NORMAL / HARD / CRAZY | schedule (s) | boss |",
              "|---|---|---|---|---|---|---|---|"]
     rows = list(all_levels()) + [("tutorial", onboarding_level())]
