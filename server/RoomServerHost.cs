@@ -1,22 +1,31 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Vantorel.Platform.Realtime.Protocol;
+using Vantorel.RoomServer.Gateway;
+using Vantorel.RoomServer.Grains;
+using Vantorel.RoomServer.Hosting;
 using Vantorel.RoomServer.Logging;
 using Vantorel.RoomServer.Networking;
-using Vantorel.RoomServer.Rooms;
 
 namespace Vantorel.RoomServer;
 
 /// <summary>
-/// The room server: listens for clients within the connection limits, times out the silent and hands messages to
-/// the core. Runs as the program or inside tests.
+/// The room server: an Orleans silo holding the rooms, realms and lobbies, and a gateway that listens for clients
+/// within the connection limits, times out the silent and hands messages to the grains. By default one process runs
+/// both; the cluster settings make it a silo or a gateway of a larger cluster. Runs as the program or inside tests.
 /// </summary>
 public sealed class RoomServerHost : IDisposable
 {
     private const int ListenBacklog = 512;
+
+    /// <summary>Actor numbers are the connection ids; each gateway counts in its own range.</summary>
+    private const int ActorBitsPerGateway = 22;
     private static readonly TimeSpan LongestSweepInterval = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan SummaryInterval = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan StopGrace = TimeSpan.FromSeconds(5);
 
     private readonly RoomServerSettings _settings;
     private readonly ServerLog _log;
@@ -28,7 +37,9 @@ public sealed class RoomServerHost : IDisposable
     private readonly RepeatedLine _missedHellos;
     private readonly RepeatedLine _silentPeers;
     private readonly RepeatedLine[] _summarised;
-    private ServerCore _core;
+    private IHost _orleans;
+    private GatewayFanOut _fanOut;
+    private GatewayCore _core;
     private TcpListener _listener;
     private Task _acceptLoop;
     private Timer _sweeper;
@@ -48,13 +59,19 @@ public sealed class RoomServerHost : IDisposable
         _summarised = [_refusedConnections, _failedAccepts, _missedHellos, _silentPeers];
     }
 
-    /// <summary>Where the server listens, with the real port when the settings asked for 0.</summary>
+    /// <summary>Where the gateway listens, with the real port when the settings asked for 0; null for a silo alone.</summary>
     public IPEndPoint EndPoint { get; private set; }
 
     public void Start()
     {
-        if (_listener != null) throw new InvalidOperationException("the room server is already started");
-        _core = new ServerCore(_settings);
+        if (_orleans != null) throw new InvalidOperationException("the room server is already started");
+        var cluster = _settings.Cluster;
+        _orleans = RoomCluster.Start(_settings, _log.Write);
+        if (!cluster.RunsGateway) return;
+        var grains = _orleans.Services.GetRequiredService<IGrainFactory>();
+        _fanOut = new GatewayFanOut(_connections);
+        _core = new GatewayCore(_settings, grains, grains.CreateObjectReference<IGatewayObserver>(_fanOut));
+        _nextConnectionId = cluster.GatewayId << ActorBitsPerGateway;
         _listener = new TcpListener(_settings.ListenAddress(), _settings.Port);
         _listener.Start(ListenBacklog);
         EndPoint = (IPEndPoint)_listener.LocalEndpoint;
@@ -67,23 +84,41 @@ public sealed class RoomServerHost : IDisposable
     /// <summary>Waits until every line logged so far has reached the output.</summary>
     public bool FlushLog(TimeSpan patience) => _log.Flush(patience);
 
+    /// <summary>Closes every connection, then leaves the cluster; a silo hands its grains' callers over to the rest.</summary>
     public void Stop()
     {
-        if (_listener == null || _stopping.IsCancellationRequested) return;
+        if (_orleans == null || _stopping.IsCancellationRequested) return;
         _stopping.Cancel();
+        if (_listener != null) StopGateway();
+        try
+        {
+            _orleans.StopAsync().Wait(StopGrace);
+        }
+        catch (AggregateException e)
+        {
+            _log.Write($"Leaving the cluster failed: {e.InnerException?.Message}");
+        }
+        _orleans.Dispose();
+        _log.Dispose();
+    }
+
+    private void StopGateway()
+    {
         _listener.Stop();
         _sweeper.Dispose();
         try
         {
-            _acceptLoop.Wait(TimeSpan.FromSeconds(5));
+            _acceptLoop.Wait(StopGrace);
         }
         catch (AggregateException)
         {
             // The loop ends by cancellation.
         }
-        foreach (var connection in _connections.Values) connection.Close(null);
         _core.Dispose();
-        _log.Dispose();
+        foreach (var connection in _connections.Values) connection.Close(null);
+        // Each read loop takes its peer out of its room before it lets go of the connection.
+        var deadline = DateTime.UtcNow + StopGrace;
+        while (!_connections.IsEmpty && DateTime.UtcNow < deadline) Thread.Sleep(10);
     }
 
     public void Dispose() => Stop();
@@ -204,6 +239,7 @@ public sealed class RoomServerHost : IDisposable
             (connection.IsGreeted ? _silentPeers : _missedHellos).Happened(closing);
             connection.Close(null);
         }
+        _fanOut.Sweep(now);
         foreach (var line in _summarised) line.Summarise();
     }
 }

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Text.Json;
 using Vantorel.Platform.Realtime;
+using Vantorel.RoomServer.Hosting;
 
 namespace Vantorel.RoomServer;
 
@@ -12,7 +13,7 @@ public sealed class ApplicationSettings
     public List<byte> MasterOnlyEvents { get; set; } = [];
 }
 
-/// <summary>The server's settings: a JSON file next to the program, then environment overrides for address and port.</summary>
+/// <summary>The server's settings: a JSON file next to the program, then environment overrides for address, port and the cluster store's connection.</summary>
 public sealed class RoomServerSettings
 {
     public const string FileName = "roomserver.json";
@@ -22,7 +23,12 @@ public sealed class RoomServerSettings
     /// <summary>Names a settings file in place of the one next to the program.</summary>
     public const string FileVariable = "VANTOREL_ROOMSERVER_SETTINGS";
 
-    private static readonly JsonSerializerOptions JsonOptions = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip };
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter() },
+    };
 
     /// <summary>The address to listen on; loopback unless set, any address ("0.0.0.0") for a LAN.</summary>
     public string Address { get; set; } = "127.0.0.1";
@@ -42,6 +48,8 @@ public sealed class RoomServerSettings
     public int UnreliableBacklogBytes { get; set; } = 64 * 1024;
 
     public ServerLimits Limits { get; set; } = new();
+
+    public ClusterSettings Cluster { get; set; } = new();
 
     public List<ApplicationSettings> Applications { get; set; } =
     [
@@ -64,6 +72,8 @@ public sealed class RoomServerSettings
         string port = getVariable(PortVariable);
         if (!string.IsNullOrWhiteSpace(address)) settings.Address = address.Trim();
         if (!string.IsNullOrWhiteSpace(port)) settings.Port = PortSetting.Parse(PortVariable, port);
+        string connection = getVariable(ClusterSettings.ConnectionVariable);
+        if (!string.IsNullOrWhiteSpace(connection) && settings.Cluster != null) settings.Cluster.ConnectionString = connection.Trim();
         settings.Validate();
         return settings;
     }
@@ -79,6 +89,8 @@ public sealed class RoomServerSettings
         if (MaxPlayersPerRoom < 1) throw new FormatException("MaxPlayersPerRoom must be at least 1");
         if (Limits == null) throw new FormatException("Limits must not be null");
         Limits.Validate(MaxPlayersPerRoom, MaxFrameBytes);
+        if (Cluster == null) throw new FormatException("Cluster must not be null");
+        Cluster.Validate();
         if (Applications.Count == 0 || Applications.Exists(a => string.IsNullOrEmpty(a.Id)))
         {
             throw new FormatException("Applications must list at least one application, each with an Id");

@@ -17,16 +17,19 @@ namespace Vantorel.Bench;
 /// </summary>
 public static class BulletsBench
 {
-    const int Frames = 600;
+    const int Frames = 600, MaxSettling = 10;
     const float RingNear = 3f, RingFar = 8f, AimSpread = 40f;
 
     public static int Run(string[] args)
     {
         int[] counts = args.Length > 0 && int.TryParse(args[0], out int only) && only > 0 ? new[] { only } : new[] { 1000, 5000, 20000 };
-        Console.WriteLine($"bullets: live enemy bullets around the ship, {Frames} frames each after warm-up; ms per engine frame (median, mean, p99), bytes per frame");
+        int named = Array.IndexOf(args, "--kind");
+        string[] kinds = named >= 0 && named + 1 < args.Length ? new[] { args[named + 1] } : EnemyBulletParade.Kinds;
+        bool nameAllocations = args.Contains("--allocations");
+        Console.WriteLine($"bullets: live enemy bullets around the ship ({string.Join(", ", kinds)}), {Frames} frames each after warm-up; ms per engine frame (median, mean, p99), bytes per frame");
         foreach (int n in counts)
         {
-            Console.WriteLine($"  {n,6} bullets  {MeasureBullets(n)}");
+            Console.WriteLine($"  {n,6} bullets  {MeasureBullets(n, kinds, nameAllocations)}");
             Console.WriteLine($"  {n,6} bare     {MeasureBare(n)}");
         }
         return 0;
@@ -37,32 +40,64 @@ public static class BulletsBench
         public override string ToString() => $"median {median,7:F3} ms  mean {mean,7:F3} ms  p99 {p99,7:F3} ms  {bytes,6:F1} B/frame{extra}";
     }
 
-    static Result MeasureBullets(int live)
+    /// <summary>Frames timed together, with the engine's own phase timings: where a frame's time goes.</summary>
+    sealed class Stretch
+    {
+        public readonly double[] times = new double[Frames];
+        public long allocated;
+        public int spawned;
+        double scripts, physics, systems;
+
+        public void Run(HeadlessHost host, BulletField field)
+        {
+            for (int i = 0; i < Frames; i++)
+            {
+                spawned += field.Refill();
+                long bytes = GC.GetAllocatedBytesForCurrentThread();
+                long start = Stopwatch.GetTimestamp();
+                host.Step();
+                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                scripts += FrameStats.ScriptsMs;
+                physics += FrameStats.PhysicsMs;
+                systems += FrameStats.SystemsMs;
+            }
+        }
+
+        public string Phases => $"scripts {scripts / Frames:F3} / physics {physics / Frames:F3} / systems {systems / Frames:F3} ms";
+    }
+
+    static Result MeasureBullets(int live, string[] kinds, bool nameAllocations)
     {
         using var host = new HeadlessHost();
         BattleAutopilot.Open(new BattleOptions().With("--map", "TestBullets", out _), invulnerable: true);
         // The entry flight: the ship takes the finger once it is in place.
         for (int i = 0; i < 60 * 20 && !InControl(); i++) host.Step();
         if (!InControl()) throw new InvalidOperationException("the ship never came under control");
-        var field = new BulletField(live);
+        var field = new BulletField(live, kinds);
         WarmUp.Run(() =>
         {
             field.Refill();
             host.Step();
         });
-        var times = new double[Frames];
-        long allocated = 0;
-        int spawned = 0;
-        for (int i = 0; i < Frames; i++)
+        using var types = nameAllocations ? new AllocationTypes() : null;
+        types?.Start();
+        // For a while after the field is full its peaks still grow the pools (hit effects above all) and the
+        // engine's lists, once each; the measured stretch follows the first stretch that allocated nothing.
+        long growth = 0;
+        int settling = 0;
+        Stretch measured;
+        for (; ; settling++)
         {
-            spawned += field.Refill();
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
-            host.Step();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            measured = new Stretch();
+            measured.Run(host, field);
+            if (measured.allocated == 0 || settling == MaxSettling) break;
+            growth += measured.allocated;
         }
-        return Summarise(times, allocated, $"  {(double)spawned / Frames,6:F1} spawned/frame (as many hit the ship or left)");
+        types?.Stop();
+        string settled = settling == MaxSettling ? $"still allocating after {settling} stretches ({growth} B)" : $"settled after {settling} stretches ({growth} B)";
+        string named = nameAllocations ? "; allocation ticks: " + types.Report() : "";
+        return Summarise(measured.times, measured.allocated, $"  {(double)measured.spawned / Frames,6:F1} spawned/frame  {measured.Phases}  {settled}{named}");
     }
 
     static Result MeasureBare(int count)
@@ -104,12 +139,18 @@ public static class BulletsBench
         readonly System.Random random = new(7);
         int next;
 
-        public BulletField(int live)
+        public BulletField(int live, string[] kinds)
         {
             this.live = live;
-            templates = Array.ConvertAll(EnemyBulletParade.Kinds, k => Resources.Load<GameObject>("BulletEnemyPrefabs/" + k));
+            templates = Array.ConvertAll(kinds, k => Resources.Load<GameObject>("BulletEnemyPrefabs/" + k)
+                ?? throw new ArgumentException("no enemy bullet template " + k));
             // Each pool ready for its share, so the measured frames grow nothing.
-            foreach (GameObject template in templates) ZPoolingObject.Preload(template, live / templates.Length + 64, ZPoolingObject.HOLDER_BULLET_ENEMY);
+            foreach (GameObject template in templates)
+            {
+                ZPoolingObject.Preload(template, live / templates.Length + 64, ZPoolingObject.HOLDER_BULLET_ENEMY);
+                GameObject hit = template.GetComponent<BaseBulletController>().pfbHit;
+                if (hit != null) ZPoolingObject.Preload(hit, 400, ZPoolingObject.HOLDER_EFFECT);
+            }
             holder = GameObject.Find(ZPoolingObject.ROOT_NAME).transform.Find(ZPoolingObject.HOLDER_BULLET_ENEMY);
         }
 

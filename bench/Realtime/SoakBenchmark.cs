@@ -4,12 +4,14 @@ using Vantorel.Platform.Realtime;
 namespace Vantorel.Bench.Realtime;
 
 /// <summary>
-/// Many clients in full rooms raise reliable game-data events to all at a steady rate against a room server in its
-/// own process; reports lost reliable events, round-trip percentiles and the server's CPU time per 1,000 events.
+/// Many players in full rooms raise reliable game-data events to all at a steady rate against a room server in its
+/// own process; reports lost reliable events and the latency of every delivery, timed from when its event was due to
+/// be sent (so a late sender or a stalled server shows in the figure instead of slowing the schedule), and the
+/// server's CPU time per 1,000 events.
 /// </summary>
 public static class SoakBenchmark
 {
-    private const int SendGroups = 10;
+    private const int ConnectingAtOnce = 100;
     private static readonly TimeSpan SetupPatience = TimeSpan.FromSeconds(120);
     private static readonly TimeSpan DrainPatience = TimeSpan.FromSeconds(30);
 
@@ -26,116 +28,84 @@ public static class SoakBenchmark
     private static int RunPhase(SoakOptions options)
     {
         Console.WriteLine($"Soak: {options.Clients} clients in {options.Rooms} rooms of {options.RoomSize}, {options.Rate} events/s each for {options.Seconds} s" +
-            (options.Idle > 0 ? $", {options.Idle} idle connections opened meanwhile" : ""));
+            (options.Idle > 0 ? $", {options.Idle} idle connections opened meanwhile" : "") + $"; load average {LoadAverage()}");
 
         using var server = RoomServerProcess.Start();
-        var settings = new RoomClientSettings { Host = "127.0.0.1", Port = server.Port };
-        var clients = new SoakClient[options.Clients];
-        for (int i = 0; i < clients.Length; i++) clients[i] = new SoakClient(settings, i, options.Seconds * options.Rate + options.Rate);
+        var settings = new RoomClientSettings();
+        var latencies = new LatencyHistogram();
+        var peers = new SoakPeer[options.Clients];
+        for (int i = 0; i < peers.Length; i++) peers[i] = new SoakPeer(i, settings.MaxIncomingFrameBytes, latencies);
         try
         {
-            FillRooms(clients, options, settings.RoomPassword);
-            Console.WriteLine($"  {clients.Length} clients connected and seated; bench process threads: {Process.GetCurrentProcess().Threads.Count}, server threads: {server.ThreadCount}");
+            FillRooms(peers, options, server.Port, settings);
+            Console.WriteLine($"  {peers.Length} clients connected and seated; bench process threads: {Process.GetCurrentProcess().Threads.Count}, server threads: {server.ThreadCount}");
 
             var cpuBefore = server.CpuTime;
+            var benchCpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+            int benchCollectionsBefore = GC.CollectionCount(0);
             var crowd = new IdleCrowd(server.Port);
             var opening = options.Idle > 0 ? Task.Run(() => crowd.Open(options.Idle, IdleCrowdOpening)) : Task.CompletedTask;
             var sending = Stopwatch.StartNew();
-            Send(clients, options);
+            var lag = SoakPacer.Run(peers, options);
             sending.Stop();
             opening.Wait();
             if (options.Idle > 0) Console.WriteLine($"  {crowd.Finish(DrainPatience)}");
-            bool drained = WaitUntil(() => Array.TrueForAll(clients, c => c.Received >= Expected(clients, c, options)), DrainPatience);
+            var byActor = peers.ToDictionary(p => p.Actor);
+            bool drained = WaitUntil(() => Array.TrueForAll(peers, p => p.Received >= Expected(byActor, p)), DrainPatience);
             var cpuAfter = server.CpuTime;
             var serverCpu = (User: cpuAfter.User - cpuBefore.User, Kernel: cpuAfter.Kernel - cpuBefore.Kernel);
+            var benchCpu = Process.GetCurrentProcess().TotalProcessorTime - benchCpuBefore;
+            int benchCollections = GC.CollectionCount(0) - benchCollectionsBefore;
 
-            return Report(clients, options, sending.Elapsed, serverCpu, drained, server.LoggedLines);
+            long sent = peers.Sum(p => (long)p.Sent);
+            long lost = peers.Sum(p => Expected(byActor, p)) - peers.Sum(p => p.Received);
+            Console.WriteLine($"  sending took {sending.Elapsed.TotalSeconds:F1} s; {sent} events raised ({sent / sending.Elapsed.TotalSeconds:F0}/s), {peers.Sum(p => p.Received)} deliveries");
+            Console.WriteLine($"  lost reliable events: {lost}{(drained ? "" : " (not all arrived within the drain time)")}");
+            Console.WriteLine($"  out of order: {peers.Sum(p => p.OutOfOrder)}; failed sends: {peers.Sum(p => p.SendFailures)}; disconnected clients: {peers.Count(p => p.Disconnected)}; server log lines: {server.LoggedLines}");
+            Console.WriteLine($"  latency of every delivery from its scheduled send: p50 {latencies.PercentileMs(0.50):F2} ms, p99 {latencies.PercentileMs(0.99):F2} ms, " +
+                $"p99.9 {latencies.PercentileMs(0.999):F2} ms, max {latencies.PercentileMs(1):F2} ms over {latencies.Count} deliveries");
+            Console.WriteLine($"  the bench's own lateness sending: p99 {lag.PercentileMs(0.99):F2} ms, max {lag.PercentileMs(1):F2} ms; bench CPU time {benchCpu.TotalMilliseconds:F0} ms, {benchCollections} collections");
+            double cpuMs = (serverCpu.User + serverCpu.Kernel).TotalMilliseconds;
+            Console.WriteLine($"  server CPU time: {cpuMs:F0} ms (user {serverCpu.User.TotalMilliseconds:F0}, kernel {serverCpu.Kernel.TotalMilliseconds:F0}), {cpuMs / (sent / 1000.0):F2} ms per 1,000 events raised");
+            Console.WriteLine($"  load average at the end: {LoadAverage()}");
+            return lost == 0 ? 0 : 1;
         }
         finally
         {
-            foreach (var client in clients) client.Dispose();
+            foreach (var peer in peers) peer.Dispose();
         }
     }
 
-    private static void FillRooms(SoakClient[] clients, SoakOptions options, string password)
+    private static void FillRooms(SoakPeer[] peers, SoakOptions options, int port, RoomClientSettings settings)
     {
-        var properties = new Dictionary<string, object> { ["gversion"] = 5, ["g_tag"] = "Drovik", ["is_playing"] = 0, ["passwd"] = password };
-        foreach (var client in clients) client.Client.Connect();
-        Await(clients.Select(c => c.Connected.Task), "connecting");
-        foreach (var client in clients) client.Client.JoinLobby();
+        foreach (var batch in peers.Chunk(ConnectingAtOnce)) Await(batch.Select(p => p.ConnectAsync(port, settings)), "connecting");
 
-        var creators = clients.Where((_, i) => i % options.RoomSize == 0).ToArray();
-        for (int r = 0; r < creators.Length; r++)
+        var properties = new Dictionary<string, object> { ["gversion"] = 5, ["g_tag"] = "Drovik", ["is_playing"] = 0, ["passwd"] = settings.RoomPassword };
+        var creators = peers.Where((_, i) => i % options.RoomSize == 0).ToArray();
+        Await(creators.Select((creator, r) => creator.CreateRoomAsync(new RoomSpec
         {
-            creators[r].Client.CreateRoom(new RoomSpec
-            {
-                Name = $"soak-{r}",
-                MaxPlayers = options.RoomSize,
-                Properties = properties,
-                LobbyProperties = [.. properties.Keys],
-            });
-        }
-        Await(creators.Select(c => c.Joined.Task), "creating rooms");
-
-        var joiners = clients.Where((_, i) => i % options.RoomSize != 0).ToArray();
-        foreach (var joiner in joiners) joiner.Client.JoinRandomRoom(properties, options.RoomSize);
-        Await(joiners.Select(c => c.Joined.Task), "joining rooms");
-        if (!WaitUntil(() => Array.TrueForAll(clients, c => c.Client.Room?.PlayerCount == options.RoomSize), SetupPatience))
-        {
-            throw new TimeoutException("rooms did not fill");
-        }
+            Name = $"soak-{r}",
+            MaxPlayers = options.RoomSize,
+            Properties = properties,
+            LobbyProperties = [.. properties.Keys],
+        })), "creating rooms");
+        var joiners = peers.Where((_, i) => i % options.RoomSize != 0);
+        Await(joiners.Select(j => j.JoinRandomRoomAsync(properties, options.RoomSize)), "joining rooms");
+        Await(peers.Select(p => p.Seated), "filling rooms");
     }
 
-    /// <summary>One thread paces every client: each period is split into groups so sends are spread, not bursts.</summary>
-    private static void Send(SoakClient[] clients, SoakOptions options)
+    /// <summary>The events this peer should have had: every event raised by each member of its room.</summary>
+    private static long Expected(Dictionary<int, SoakPeer> byActor, SoakPeer peer)
     {
-        long periodTicks = Stopwatch.Frequency / options.Rate;
-        long groupTicks = periodTicks / SendGroups;
-        int perGroup = (clients.Length + SendGroups - 1) / SendGroups;
-        long start = Stopwatch.GetTimestamp();
-        int periods = options.Seconds * options.Rate;
-        for (int period = 0; period < periods; period++)
-        {
-            for (int group = 0; group < SendGroups; group++)
-            {
-                long due = start + period * periodTicks + group * groupTicks;
-                SleepUntil(due);
-                int end = Math.Min(clients.Length, (group + 1) * perGroup);
-                for (int i = group * perGroup; i < end; i++) clients[i].SendOne();
-            }
-        }
-    }
-
-    private static long Expected(SoakClient[] clients, SoakClient client, SoakOptions options)
-    {
-        var room = client.Client.Room;
-        if (room == null) return 0;
         long expected = 0;
-        foreach (var member in room.Members)
-        {
-            int index = int.Parse(member.UserId.AsSpan("soak-".Length));
-            expected += clients[index].Sent;
-        }
+        foreach (int actor in peer.Members) expected += byActor[actor].Sent;
         return expected;
     }
 
-    private static int Report(SoakClient[] clients, SoakOptions options, TimeSpan elapsed, (TimeSpan User, TimeSpan Kernel) serverCpu, bool drained, int serverLogLines)
+    private static string LoadAverage()
     {
-        long sent = clients.Sum(c => (long)c.Sent);
-        long delivered = clients.Sum(c => c.Received);
-        long expected = clients.Sum(c => Expected(clients, c, options));
-        long lost = expected - delivered;
-        var trips = clients.SelectMany(c => c.RoundTripTicks).Order().ToArray();
-        double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
-        double Percentile(double p) => trips.Length == 0 ? double.NaN : Ms(trips[(int)Math.Min(trips.Length - 1, p * trips.Length)]);
-
-        Console.WriteLine($"  sending took {elapsed.TotalSeconds:F1} s; {sent} events raised ({sent / elapsed.TotalSeconds:F0}/s), {delivered} deliveries");
-        Console.WriteLine($"  lost reliable events: {lost}{(drained ? "" : " (not all arrived within the drain time)")}");
-        Console.WriteLine($"  out of order: {clients.Sum(c => c.OutOfOrder)}; sends refused by the client: {clients.Sum(c => c.SendRefusals)}; disconnected clients: {clients.Count(c => c.Disconnected)}; server log lines: {serverLogLines}");
-        Console.WriteLine($"  round trip (sender to server and back): p50 {Percentile(0.50):F2} ms, p99 {Percentile(0.99):F2} ms, max {Percentile(1):F2} ms over {trips.Length} samples");
-        double cpuMs = (serverCpu.User + serverCpu.Kernel).TotalMilliseconds;
-        Console.WriteLine($"  server CPU time: {cpuMs:F0} ms (user {serverCpu.User.TotalMilliseconds:F0}, kernel {serverCpu.Kernel.TotalMilliseconds:F0}), {cpuMs / (sent / 1000.0):F2} ms per 1,000 events raised");
-        return lost == 0 ? 0 : 1;
+        const string source = "/proc/loadavg";
+        return File.Exists(source) ? string.Join(' ', File.ReadAllText(source).Split(' ').Take(3)) : "unknown";
     }
 
     private static void Await(IEnumerable<Task> tasks, string what)
@@ -152,11 +122,5 @@ public static class SoakBenchmark
             Thread.Sleep(50);
         }
         return true;
-    }
-
-    private static void SleepUntil(long due)
-    {
-        long wait = due - Stopwatch.GetTimestamp();
-        if (wait > 0) Thread.Sleep(TimeSpan.FromTicks(wait * TimeSpan.TicksPerSecond / Stopwatch.Frequency));
     }
 }

@@ -7,20 +7,23 @@ namespace Vantorel.Desktop.Scripting;
 /// Plays a flow script into the engine's input, one call between frames. A tap is a finger down in
 /// one frame and up in the next; a drag moves the finger every frame along its line; a hold keeps it
 /// still. A tap by name waits for its target to show (a slow machine may take longer to get there
-/// than the script's waits allow) and gives up after <see cref="TargetPatienceSeconds"/>. The host saves <see cref="PendingShot"/> at the next drawing and ends the program once
-/// <see cref="ExitCode"/> is set (0 after quit, 3 when a named target was missing).
+/// than the script's waits allow) and gives up after <see cref="TargetPatienceSeconds"/> of running frames: a
+/// frame that stalls (a scene's first frame on a loaded machine) counts for at most <see cref="LongestCountedGap"/>.
+/// The host saves <see cref="PendingShot"/> at the next drawing and ends the program once <see cref="ExitCode"/>
+/// is set (0 after quit, 3 when a named target was missing).
 /// </summary>
 public sealed class FlowRunner
 {
     public const float ReferenceWidth = 1080f, ReferenceHeight = 1920f;
     public const int MissingTargetExitCode = 3;
-    public const float TargetPatienceSeconds = 10f;
+    public const float TargetPatienceSeconds = 20f;
+    public const float LongestCountedGap = 0.25f;
     const int Finger = 0;
 
     readonly List<FlowStep> steps;
     int index;
     bool started, arrived;
-    float startTime, lookingSince = -1f;
+    float startTime, lastLook, waitedForTarget = -1f;
     Vector2 from, to;
 
     public FlowRunner(List<FlowStep> steps) => this.steps = steps;
@@ -91,11 +94,12 @@ public sealed class FlowRunner
     {
         if (FlowTargets.TryFind(step.Text, out from))
         {
-            lookingSince = -1f;
+            waitedForTarget = -1f;
             return true;
         }
-        if (lookingSince < 0f) lookingSince = now;
-        if (now - lookingSince >= TargetPatienceSeconds)
+        waitedForTarget = waitedForTarget < 0f ? 0f : waitedForTarget + Mathf.Min(now - lastLook, LongestCountedGap);
+        lastLook = now;
+        if (waitedForTarget >= TargetPatienceSeconds)
         {
             Debug.LogError($"Script line {step.Line}: no active interface object or collider named '{step.Text}'");
             ExitCode = MissingTargetExitCode;

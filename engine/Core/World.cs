@@ -154,10 +154,15 @@ internal static class World
     internal static void RunUpdate() => Run(updaters, static b => b.InvokeUpdate());
     internal static void RunLateUpdate() => Run(lateUpdaters, static b => b.InvokeLateUpdate());
 
+    // How far ahead the walk asks for scripts, and at half that for their transforms, whose reference the script's load brought in.
+    const int PrefetchAhead = 8;
+
     static void Run(BehaviourList list, Action<MonoBehaviour> call)
     {
         for (int i = 0; i < list.Count; i++)
         {
+            if (i + PrefetchAhead < list.Count) Prefetch.Object(list[i + PrefetchAhead]);
+            if (i + PrefetchAhead / 2 < list.Count) Prefetch.Object(list[i + PrefetchAhead / 2]?.transform_);
             MonoBehaviour mb = list[i];
             if (mb == null || !mb.started) continue;
             Invoke(mb, call);
@@ -328,7 +333,8 @@ internal static class World
 
 /// <summary>
 /// A list of behaviours that can lose members while it is being walked: removal leaves a hole
-/// that the walk skips and Compact closes, so a frame allocates nothing.
+/// that the walk skips and Compact closes, so a frame allocates nothing. Members keep the order in
+/// which they joined.
 /// </summary>
 internal sealed class BehaviourList
 {
@@ -336,7 +342,7 @@ internal sealed class BehaviourList
 
     readonly List<MonoBehaviour> items = new();
     readonly SlotOf slot;
-    bool holes;
+    int holes;
 
     public BehaviourList(SlotOf slot) { this.slot = slot; }
 
@@ -357,22 +363,32 @@ internal sealed class BehaviourList
         if (s < 0) return;
         items[s] = null;
         s = -1;
-        holes = true;
+        holes++;
     }
 
+    /// <summary>
+    /// Closes the holes once they are a quarter of the list. Closing renumbers every member after the
+    /// first hole, a write to each of those scripts, while a walk passes a hole for a null check: a
+    /// crowd of pooled bullets losing and regaining a hundred members a frame is renumbered now and
+    /// then, not every frame.
+    /// </summary>
     public void Compact()
     {
-        if (!holes) return;
+        if (holes * 4 <= items.Count) return;
         int w = 0;
         for (int r = 0; r < items.Count; r++)
         {
             MonoBehaviour b = items[r];
             if (b == null) continue;
-            slot(b) = w;
-            items[w++] = b;
+            if (r != w)
+            {
+                slot(b) = w;
+                items[w] = b;
+            }
+            w++;
         }
         items.RemoveRange(w, items.Count - w);
-        holes = false;
+        holes = 0;
     }
 
     public void Clear()
@@ -380,6 +396,6 @@ internal sealed class BehaviourList
         foreach (MonoBehaviour b in items)
             if (b is not null) slot(b) = -1;
         items.Clear();
-        holes = false;
+        holes = 0;
     }
 }

@@ -17,7 +17,9 @@ public abstract class Collider2D : Behaviour
     /// <summary>The collider's slot in the physics world's store while it is active there, and its index in the world's list.</summary>
     internal int slot = -1, listSlot = -1;
     internal int contactCount;
+    /// <summary>The rigid body found for the collider, and the structure version it was found at.</summary>
     internal Rigidbody2D bodyCache;
+    internal int bodyVersion = -1;
 
     public bool isTrigger { get => m_IsTrigger; set => m_IsTrigger = value; }
     public Vector2 offset { get => m_Offset; set { m_Offset = value; ShapeChanged(); } }

@@ -1,17 +1,15 @@
-using System.Numerics;
-
 namespace Vantorel.Engine;
 
 /// <summary>
 /// The active colliders' states in one array of structs, indexed by a slot each collider holds while
 /// it is active. The physics step's walks over every collider read this array in slot order instead of
 /// chasing collider objects. Freed slots are reused last-freed first, so a pooled copy given back and
-/// spawned again mostly gets its old slot back; a bit set marks the slots in use.
+/// spawned again mostly gets its old slot back.
 /// </summary>
 internal sealed class ColliderStore
 {
     internal ColliderState[] states = new ColliderState[64];
-    ulong[] used = new ulong[1];
+    SlotSet used = new(64);
     int[] free = new int[16];
     int freeCount, high;
 
@@ -28,17 +26,17 @@ internal sealed class ColliderStore
         {
             s = high++;
             if (s == states.Length) Array.Resize(ref states, s * 2);
-            if (s >> 6 == used.Length) Array.Resize(ref used, used.Length * 2);
         }
-        used[s >> 6] |= 1UL << s;
-        states[s] = new ColliderState { collider = c, def = c.Def, placedStamp = -1, bodyVersion = -1, firstEntry = -1 };
+        used.Add(s);
+        // The body found before the collider last left stays good while nothing changed since.
+        states[s] = new ColliderState { collider = c, placement = c.transform, def = c.Def, placedStamp = -1, bodyVersion = c.bodyVersion, firstEntry = -1 };
         Count++;
         return s;
     }
 
     public void Release(int s)
     {
-        used[s >> 6] &= ~(1UL << s);
+        used.Remove(s);
         states[s] = default;
         if (freeCount == free.Length) Array.Resize(ref free, freeCount * 2);
         free[freeCount++] = s;
@@ -46,34 +44,5 @@ internal sealed class ColliderStore
     }
 
     /// <summary>The slots in use, in ascending order.</summary>
-    public SlotEnumerator GetEnumerator() => new(used);
-
-    public struct SlotEnumerator
-    {
-        readonly ulong[] words;
-        int word;
-        ulong bits;
-
-        internal SlotEnumerator(ulong[] words)
-        {
-            this.words = words;
-            word = 0;
-            bits = words[0];
-            Current = -1;
-        }
-
-        public int Current { get; private set; }
-
-        public bool MoveNext()
-        {
-            while (bits == 0)
-            {
-                if (++word >= words.Length) return false;
-                bits = words[word];
-            }
-            Current = (word << 6) | BitOperations.TrailingZeroCount(bits);
-            bits &= bits - 1;
-            return true;
-        }
-    }
+    public SlotSet.Enumerator GetEnumerator() => used.GetEnumerator();
 }

@@ -14,6 +14,8 @@ namespace Vantorel.Engine;
 internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
 {
     internal const float CellSize = 1f;
+    // How many slots ahead the sync asks for the transforms it will read.
+    const int PrefetchAhead = 8;
 
     readonly ColliderStore store = new();
     readonly List<Collider2D> colliders = new(); // the active ones, for the debug overlay and tests
@@ -93,6 +95,7 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
         ColliderState[] states = store.states;
         foreach (int s in store)
         {
+            if (s + PrefetchAhead < states.Length) Prefetch.Object(states[s + PrefetchAhead].placement);
             ref ColliderState st = ref states[s];
             if (st.bodyVersion != structure) FindBody(ref st, structure);
             long stamp = st.placement.PlacementStamp;
@@ -121,8 +124,8 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
     {
         Collider2D c = st.collider;
         c.bodyCache = c.attachedRigidbody;
+        c.bodyVersion = st.bodyVersion = structure;
         st.placement = c.transform;
-        st.bodyVersion = structure;
     }
 
     void FindContacts()
@@ -145,18 +148,25 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
         return candidates.Count;
     }
 
+    int[] allSlots = new int[64];
+
     void CollectAllPairs()
     {
+        int n = 0;
+        foreach (int s in store)
+        {
+            if (n == allSlots.Length) Array.Resize(ref allSlots, n * 2);
+            allSlots[n++] = s;
+        }
         int[] masks = Physics2D.layerMasks;
         ColliderState[] states = store.states;
-        foreach (int i in store)
+        for (int i = 0; i < n; i++)
         {
-            ref ColliderState a = ref states[i];
+            ref ColliderState a = ref states[allSlots[i]];
             int maskA = masks[a.layer];
-            foreach (int j in store)
+            for (int j = i + 1; j < n; j++)
             {
-                if (j <= i) continue;
-                ref ColliderState b = ref states[j];
+                ref ColliderState b = ref states[allSlots[j]];
                 if ((maskA & (1 << b.layer)) != 0 && a.shape.BoundsOverlap(b.shape)) candidates.Add(a.collider, b.collider);
             }
         }

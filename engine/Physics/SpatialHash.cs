@@ -7,7 +7,8 @@ namespace Vantorel.Engine;
 /// chains. A collider holds one entry per cell it covers; entries change only when its cells or layer
 /// change, so a bullet that moves within its cells costs the grid nothing, and colliders that come or
 /// go join or leave without a rebuild. Keying by layer lets a bullet look only at the layers it meets,
-/// never at the other bullets sharing its cell. A collider spanning more than
+/// never at the other bullets sharing its cell, and the pair search walks only the layers that look for
+/// others (the enemies, not the thousands of bullets that never meet each other). A collider spanning more than
 /// <see cref="MaxCellsPerCollider"/> cells (a screen-edge wall, say) is kept aside and tested against all.
 /// Storage only grows, so steady play allocates nothing.
 /// </summary>
@@ -33,6 +34,8 @@ internal sealed class SpatialHash
     int used, free = None, live;
     readonly List<int> oversized = new();
     readonly int[] layerCounts = new int[32];
+    /// <summary>Per layer, the slots filed under it (the oversized aside).</summary>
+    readonly SlotSet[] layerSlots = new SlotSet[32];
     int presentLayers;
     int stamp;
 
@@ -40,6 +43,7 @@ internal sealed class SpatialHash
     {
         this.cellSize = cellSize;
         this.store = store;
+        for (int i = 0; i < layerSlots.Length; i++) layerSlots[i] = new SlotSet(64);
     }
 
     static int[] NewHeads(int n)
@@ -70,15 +74,14 @@ internal sealed class SpatialHash
             return;
         }
         if (layerCounts[c.gridLayer]++ == 0) presentLayers |= 1 << c.gridLayer;
+        layerSlots[c.gridLayer].Add(slot);
         int first = None;
         for (int y = c.cellY0; y <= c.cellY1; y++)
             for (int x = c.cellX0; x <= c.cellX1; x++)
             {
                 int e = NewEntry();
-                int b = Hash(x, y, c.gridLayer) & bucketMask;
-                entries[e] = new Entry { slot = slot, x = x, y = y, layer = c.gridLayer, prev = None, next = heads[b], nextOfCollider = first };
-                if (heads[b] != None) entries[heads[b]].prev = e;
-                heads[b] = e;
+                entries[e] = new Entry { slot = slot, x = x, y = y, layer = c.gridLayer, nextOfCollider = first };
+                Link(e);
                 first = e;
             }
         c.firstEntry = first;
@@ -101,16 +104,12 @@ internal sealed class SpatialHash
             return;
         }
         if (--layerCounts[c.gridLayer] == 0) presentLayers &= ~(1 << c.gridLayer);
+        layerSlots[c.gridLayer].Remove(slot);
         for (int e = c.firstEntry; e != None;)
         {
-            ref Entry en = ref entries[e];
-            int next = en.nextOfCollider;
-            if (en.prev != None) entries[en.prev].next = en.next;
-            else heads[Hash(en.x, en.y, en.layer) & bucketMask] = en.next;
-            if (en.next != None) entries[en.next].prev = en.prev;
-            en = new Entry { slot = None, next = free };
-            free = e;
-            live--;
+            int next = entries[e].nextOfCollider;
+            Unlink(e);
+            Free(e);
             e = next;
         }
         c.firstEntry = None;
@@ -120,10 +119,90 @@ internal sealed class SpatialHash
     public void Update(int slot)
     {
         ref ColliderState c = ref store.states[slot];
-        if (c.inGrid && !c.oversized && c.gridLayer == c.layer
-            && Cell(c.shape.minX) == c.cellX0 && Cell(c.shape.minY) == c.cellY0 && Cell(c.shape.maxX) == c.cellX1 && Cell(c.shape.maxY) == c.cellY1) return;
+        if (c.inGrid && !c.oversized && c.gridLayer == c.layer)
+        {
+            int x0 = Cell(c.shape.minX), y0 = Cell(c.shape.minY), x1 = Cell(c.shape.maxX), y1 = Cell(c.shape.maxY);
+            if (x0 == c.cellX0 && y0 == c.cellY0 && x1 == c.cellX1 && y1 == c.cellY1) return;
+            long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
+            if (cells > 0 && cells <= MaxCellsPerCollider)
+            {
+                Refile(slot, ref c, x0, y0, x1, y1);
+                return;
+            }
+        }
         Remove(slot);
         Insert(slot);
+    }
+
+    /// <summary>
+    /// Moves a collider to new cells on its layer: entries for cells it still covers stay where they
+    /// are, those for cells it left serve the cells it entered, and only what remains is freed or made.
+    /// </summary>
+    void Refile(int slot, ref ColliderState c, int x0, int y0, int x1, int y1)
+    {
+        int kept = None, spare = None;
+        for (int e = c.firstEntry; e != None;)
+        {
+            ref Entry en = ref entries[e];
+            int next = en.nextOfCollider;
+            if (en.x >= x0 && en.x <= x1 && en.y >= y0 && en.y <= y1)
+            {
+                en.nextOfCollider = kept;
+                kept = e;
+            }
+            else
+            {
+                Unlink(e);
+                en.nextOfCollider = spare;
+                spare = e;
+            }
+            e = next;
+        }
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+            {
+                if (x >= c.cellX0 && x <= c.cellX1 && y >= c.cellY0 && y <= c.cellY1) continue;
+                int e = spare;
+                if (e != None) spare = entries[e].nextOfCollider;
+                else e = NewEntry();
+                entries[e] = new Entry { slot = slot, x = x, y = y, layer = c.gridLayer, nextOfCollider = kept };
+                Link(e);
+                kept = e;
+            }
+        while (spare != None)
+        {
+            int e = spare;
+            spare = entries[e].nextOfCollider;
+            Free(e);
+        }
+        c.firstEntry = kept;
+        c.cellX0 = x0; c.cellY0 = y0; c.cellX1 = x1; c.cellY1 = y1;
+        if (live > heads.Length) Rehash(heads.Length * 2);
+    }
+
+    void Free(int e)
+    {
+        entries[e] = new Entry { slot = None, next = free };
+        free = e;
+        live--;
+    }
+
+    void Link(int e)
+    {
+        ref Entry en = ref entries[e];
+        int b = Hash(en.x, en.y, en.layer) & bucketMask;
+        en.prev = None;
+        en.next = heads[b];
+        if (heads[b] != None) entries[heads[b]].prev = e;
+        heads[b] = e;
+    }
+
+    void Unlink(int e)
+    {
+        ref Entry en = ref entries[e];
+        if (en.prev != None) entries[en.prev].next = en.next;
+        else heads[Hash(en.x, en.y, en.layer) & bucketMask] = en.next;
+        if (en.next != None) entries[en.next].prev = en.prev;
     }
 
     int NewEntry()
@@ -145,48 +224,25 @@ internal sealed class SpatialHash
         bucketMask = buckets - 1;
         for (int e = 0; e < used; e++)
         {
-            ref Entry en = ref entries[e];
-            if (en.slot == None) continue;
-            int b = Hash(en.x, en.y, en.layer) & bucketMask;
-            en.prev = None;
-            en.next = heads[b];
-            if (heads[b] != None) entries[heads[b]].prev = e;
-            heads[b] = e;
+            if (entries[e].slot != None) Link(e);
         }
     }
 
     /// <summary>
-    /// Every pair whose boxes overlap and whose layers collide, each once: a collider looks only at its
-    /// own layer (pairs taken from the lower slot) and the layers above it (the layer matrix is
-    /// symmetric), and a pair is taken only in the cell that holds the low corner of the two boxes'
-    /// intersection.
+    /// Every pair whose boxes overlap and whose layers collide, each once: a layer that meets itself
+    /// looks at itself (pairs taken from the lower slot); of two layers that meet, only one looks for the
+    /// other (the layer matrix is symmetric); and a pair is taken only in the cell that holds the low
+    /// corner of the two boxes' intersection.
     /// </summary>
     public void CollectPairs(int[] layerMasks, PairList pairs)
     {
         ColliderState[] states = store.states;
-        foreach (int i in store)
+        for (int present = presentLayers; present != 0; present &= present - 1)
         {
-            ref ColliderState a = ref states[i];
-            if (a.oversized) continue;
-            int own = a.gridLayer;
-            int layers = layerMasks[own] & presentLayers & ~((1 << own) - 1);
+            int own = BitOperations.TrailingZeroCount(present);
+            int layers = LooksFor(own, layerMasks[own] & presentLayers);
             if (layers == 0) continue;
-            for (int y = a.cellY0; y <= a.cellY1; y++)
-                for (int x = a.cellX0; x <= a.cellX1; x++)
-                    for (int m = layers; m != 0; m &= m - 1)
-                    {
-                        int layer = BitOperations.TrailingZeroCount(m);
-                        for (int e = heads[Hash(x, y, layer) & bucketMask]; e != None; e = entries[e].next)
-                        {
-                            ref Entry en = ref entries[e];
-                            if (en.x != x || en.y != y || en.layer != layer) continue;
-                            if (layer == own && en.slot <= i) continue;
-                            ref ColliderState o = ref states[en.slot];
-                            if (!a.shape.BoundsOverlap(o.shape)) continue;
-                            if (Math.Max(a.cellX0, o.cellX0) != x || Math.Max(a.cellY0, o.cellY0) != y) continue;
-                            pairs.Add(a.collider, o.collider);
-                        }
-                    }
+            foreach (int i in layerSlots[own]) CollectPairsOf(i, own, layers, states, pairs);
         }
         for (int n = 0; n < oversized.Count; n++)
         {
@@ -200,6 +256,44 @@ internal sealed class SpatialHash
                 if ((maskA & (1 << o.gridLayer)) != 0 && a.shape.BoundsOverlap(o.shape)) pairs.Add(a.collider, o.collider);
             }
         }
+    }
+
+    /// <summary>
+    /// Of two layers that meet, the one with more colliders looks for the other: it walks its own
+    /// members in slot order and finds the few others in their cells, where the few would chase
+    /// thousands of scattered entries (at 20,000 bullets that chase was most of the step).
+    /// </summary>
+    int LooksFor(int own, int meets)
+    {
+        int looks = 0;
+        for (int m = meets; m != 0; m &= m - 1)
+        {
+            int other = BitOperations.TrailingZeroCount(m);
+            int mine = layerCounts[own], theirs = layerCounts[other];
+            if (other == own || mine > theirs || (mine == theirs && own < other)) looks |= 1 << other;
+        }
+        return looks;
+    }
+
+    void CollectPairsOf(int i, int own, int layers, ColliderState[] states, PairList pairs)
+    {
+        ref ColliderState a = ref states[i];
+        for (int y = a.cellY0; y <= a.cellY1; y++)
+            for (int x = a.cellX0; x <= a.cellX1; x++)
+                for (int m = layers; m != 0; m &= m - 1)
+                {
+                    int layer = BitOperations.TrailingZeroCount(m);
+                    for (int e = heads[Hash(x, y, layer) & bucketMask]; e != None; e = entries[e].next)
+                    {
+                        ref Entry en = ref entries[e];
+                        if (en.x != x || en.y != y || en.layer != layer) continue;
+                        if (layer == own && en.slot <= i) continue;
+                        ref ColliderState o = ref states[en.slot];
+                        if (!a.shape.BoundsOverlap(o.shape)) continue;
+                        if (Math.Max(a.cellX0, o.cellX0) != x || Math.Max(a.cellY0, o.cellY0) != y) continue;
+                        pairs.Add(a.collider, o.collider);
+                    }
+                }
     }
 
     /// <summary>Slots of the colliders whose boxes meet the area and whose layer is in the mask, each once.</summary>

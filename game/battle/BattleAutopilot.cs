@@ -9,7 +9,7 @@ namespace Vantorel.Game.Battle;
 
 /// <summary>
 /// Plays a battle with a scripted finger, for tests and benchmarks: it keeps the ship under the
-/// enemies, sidesteps enemy shots that come close (unless it flies invulnerable), picks up what drops, and taps the skill button
+/// enemies, steers clear of shots, enemies and mines about to touch it (unless it flies invulnerable), picks up what drops, and taps the skill button
 /// whenever it is ready. Call <see cref="Step"/> between engine frames.
 /// </summary>
 public sealed class BattleAutopilot
@@ -17,13 +17,11 @@ public sealed class BattleAutopilot
     public enum Ending { None, Victory, Defeat }
 
     const float HOVER_Y = -3.5f;
-    const float DANGER = 1.2f;
-    const float SIDESTEP = 1.4f;
-    const float SIDESTEP_EDGE_X = 3f, SIDESTEP_FLOOR_Y = -5f;
     const float SAW_COLUMN = 0.5f;
     static readonly float[] EdgeOffsets = { 0f, 0.35f, -0.35f };
     const float REACH = 4.5f;
     readonly bool invulnerable;
+    readonly ThreatDodge dodge = new();
     bool touching;
 
     public BattleAutopilot(bool invulnerable) => this.invulnerable = invulnerable;
@@ -51,32 +49,22 @@ public sealed class BattleAutopilot
         if (invulnerable) ship.undamaged = true;
         if (ships.btnSkillRankC_Mainship.interactable && ships.btnSkillRankC_Mainship.gameObject.activeInHierarchy && ship.countSkillC > 0)
             ships.btnSkillRankC_Mainship.onClick.Invoke();
-        Vector2 target = Target(ship.transform.position, dodge: !invulnerable);
+        Vector2 at = ship.transform.position;
+        // A ship that cannot be hurt has no reason to dodge.
+        Vector2 target = invulnerable ? Target(at) : dodge.Choose(at, Target(at));
         Vector2 finger = target - ships.touchController.distanceTouch;
         Vector3 screen = LevelManager.instance.currentCamera.WorldToScreenPoint(new Vector3(finger.x, finger.y, 0f));
         InputFeed.Touch(0, new Vector2(screen.x, screen.y), touching ? TouchPhase.Moved : TouchPhase.Began);
         touching = true;
     }
 
-    /// <summary>
-    /// Away from the nearest threatening shot (a ship that cannot be hurt has no reason to), else to the
-    /// nearest pickup, else under the nearest enemy or boss piece.
-    /// </summary>
-    static Vector2 Target(Vector2 at, bool dodge)
+    /// <summary>The nearest pickup, else under the nearest enemy or boss piece.</summary>
+    static Vector2 Target(Vector2 at)
     {
-        if (dodge && Nearest(ZPoolingObject.HOLDER_BULLET_ENEMY, at, DANGER, out Vector2 shot)) return Sidestep(at, shot);
         if (Nearest(ZPoolingObject.HOLDER_ITEMS, at, REACH, out Vector2 pickup)) return pickup;
         if (Nearest(ZPoolingObject.HOLDER_ENEMY, at, float.MaxValue, out Vector2 enemy)) return new Vector2(enemy.x, HOVER_Y);
         if (NearestBossPiece(at, out Vector2 piece)) return new Vector2(piece.x, HOVER_Y);
         return new Vector2(0f, HOVER_Y);
-    }
-
-    /// <summary>Away from the shot, back toward the middle when the edge is near: a cornered ship would stay cornered.</summary>
-    static Vector2 Sidestep(Vector2 at, Vector2 shot)
-    {
-        float step = shot.x > at.x ? -SIDESTEP : SIDESTEP;
-        if (MathF.Abs(at.x + step) > SIDESTEP_EDGE_X) step = -step;
-        return new Vector2(at.x + step, MathF.Max(at.y - 0.3f, SIDESTEP_FLOOR_Y));
     }
 
     /// <summary>

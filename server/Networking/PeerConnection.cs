@@ -1,13 +1,13 @@
 using System.Net;
 using System.Net.Sockets;
 using Vantorel.Platform.Realtime.Protocol;
-using Vantorel.RoomServer.Rooms;
+using Vantorel.RoomServer.Gateway;
 
 namespace Vantorel.RoomServer.Networking;
 
 /// <summary>
-/// One client's socket, non-blocking: an async read loop hands decoded messages to the core. Frames the core sends
-/// are queued under its locks and written once they are released, going straight out when the socket takes them.
+/// One client's socket, non-blocking: an async read loop hands decoded messages to the gateway, one at a time.
+/// Frames go straight out when the socket takes them; a batch delivered at once is written once per connection.
 /// Any malformed input closes this connection only. It keeps when it last heard from and wrote to the client, for
 /// the host's heartbeat and time-outs.
 /// </summary>
@@ -24,7 +24,7 @@ internal sealed class PeerConnection
     private readonly Action<string> _log;
     private readonly FrameOutbox _outbox;
     private readonly long _openedAt;
-    private ServerCore _core;
+    private GatewayCore _core;
     private long _lastReceivedAt;
     private long _lastSentAt;
     private int _closing;
@@ -54,21 +54,21 @@ internal sealed class PeerConnection
 
     public bool IsClosing => Volatile.Read(ref _closing) != 0;
 
-    /// <summary>The logical peer once the client said hello; touched under the core's lock only.</summary>
-    public Peer Peer { get; set; }
+    /// <summary>The logical peer once the client said hello; touched by this connection's own messages only.</summary>
+    public GatewayPeer Peer { get; set; }
 
-    /// <summary>Said hello; read by the host's sweep without the core's lock.</summary>
+    /// <summary>Said hello; read by the host's sweep.</summary>
     public bool IsGreeted { get; set; }
 
-    public void Start(ServerCore core, Action gone)
+    public void Start(GatewayCore core, Action gone)
     {
         _core = core;
         _ = ReadLoop(gone);
     }
 
     /// <summary>
-    /// Queues a frame, written when the core's lock is released (at once when sent from outside it); droppable
-    /// frames (unreliable events) are skipped while the client is behind.
+    /// Queues a frame, written at once or at the end of the batch being delivered; droppable frames (unreliable
+    /// events) are skipped while the client is behind.
     /// </summary>
     public void Send(byte[] frame, bool droppable = false)
     {
@@ -77,7 +77,7 @@ internal sealed class PeerConnection
         {
             Close($"it left more than {_settings.ReliableBacklogBytes} bytes unread");
         }
-        else if (!ServerCore.FlushAfterHandling(this))
+        else if (!FlushScope.Defer(this))
         {
             Flush();
         }
@@ -137,7 +137,7 @@ internal sealed class PeerConnection
                 for (var payload = frames.TryTake(); payload != null; payload = frames.TryTake())
                 {
                     var message = ClientFrames.Decode(payload);
-                    if (message is not HeartbeatMessage) _core.Receive(this, message);
+                    if (message is not HeartbeatMessage) await _core.Receive(this, payload, message).ConfigureAwait(false);
                 }
                 int received = await _socket.ReceiveAsync(frames.FreeSpace(), SocketFlags.None).ConfigureAwait(false);
                 if (received == 0) break;
@@ -154,15 +154,16 @@ internal sealed class PeerConnection
             // The client went away; its departure is all there is to tell.
         }
         Close(null);
-        _core.Closed(this);
+        await _core.Closed(this).ConfigureAwait(false);
         gone();
     }
 
-    private int TrySendNow(ReadOnlyMemory<byte> frame)
+    /// <summary>Every frame waiting goes in one system call.</summary>
+    private int TrySendNow(IList<ArraySegment<byte>> frames)
     {
         try
         {
-            int sent = _socket.Send(frame.Span, SocketFlags.None, out var error);
+            int sent = _socket.Send(frames, SocketFlags.None, out var error);
             return error switch
             {
                 SocketError.Success => sent,

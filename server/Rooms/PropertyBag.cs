@@ -3,11 +3,18 @@ using Vantorel.Platform.Realtime.Protocol;
 namespace Vantorel.RoomServer.Rooms;
 
 /// <summary>How many properties a map may hold and how large they may be.</summary>
-internal sealed record PropertyBudget(int MaxCount, int MaxBytes, int MaxKeyBytes, int MaxValueBytes);
+internal sealed record PropertyBudget(int MaxCount, int MaxBytes, int MaxKeyBytes, int MaxValueBytes)
+{
+    public static PropertyBudget ForRooms(ServerLimits limits) =>
+        new(limits.MaxRoomProperties, limits.MaxRoomPropertyBytes, limits.MaxPropertyKeyBytes, limits.MaxPropertyValueBytes);
+
+    public static PropertyBudget ForMembers(ServerLimits limits) =>
+        new(limits.MaxMemberProperties, limits.MaxMemberPropertyBytes, limits.MaxPropertyKeyBytes, limits.MaxPropertyValueBytes);
+}
 
 /// <summary>
 /// A room's or member's properties, changed in place with their size kept, so a change costs its own size and not
-/// the map's. Used on the core's thread only; frames are built from it there.
+/// the map's. Used by its owner's turns only; frames are built from it there.
 /// </summary>
 internal sealed class PropertyBag
 {

@@ -104,6 +104,21 @@ public class FlowScriptTests() : DesktopTest(270, 480, frameTime: 0.1f)
     }
 
     [Fact]
+    public void AStalledFrameDoesNotUseUpTheWaitForANamedTarget()
+    {
+        ExpectLog(LogType.Error, "Script line 1: no active interface object or collider named 'btnLater'");
+        var runner = Runner("tap btnLater", "quit");
+        runner.Advance(0f, Screen.width, Screen.height);
+        runner.Advance(30f, Screen.width, Screen.height);
+        Assert.Null(runner.ExitCode);
+
+        float now = 30f;
+        while (runner.ExitCode == null && now < 60f) runner.Advance(now += 0.1f, Screen.width, Screen.height);
+        Assert.Equal(FlowRunner.MissingTargetExitCode, runner.ExitCode);
+        Assert.InRange(now - 30f, FlowRunner.TargetPatienceSeconds - FlowRunner.LongestCountedGap - 0.2f, FlowRunner.TargetPatienceSeconds);
+    }
+
+    [Fact]
     public void KeysArePressedForOneFrameAndShotsWaitForTheHost()
     {
         var runner = Runner("key Escape", "shot a.png", "quit");

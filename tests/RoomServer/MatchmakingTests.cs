@@ -67,6 +67,24 @@ public sealed class MatchmakingTests : IDisposable
     }
 
     [Fact]
+    public void ACrowdJoiningAtOnceFillsEveryRoom()
+    {
+        const int rooms = 8, size = 4;
+        var creators = Enumerable.Range(0, rooms).Select(r => _server.Connected("host-" + r)).ToArray();
+        for (int r = 0; r < rooms; r++) creators[r].Create(new RoomSpec { Name = "room-" + r, MaxPlayers = size, Properties = _server.GameProperties() });
+        var joiners = Enumerable.Range(0, rooms * (size - 1)).Select(j => _server.Connected("joiner-" + j)).ToArray();
+
+        foreach (var joiner in joiners) Assert.True(joiner.Client.JoinRandomRoom(_server.GameProperties(), size));
+
+        foreach (var joiner in joiners)
+        {
+            joiner.WaitForJoinOutcome();
+            Assert.True(joiner.Client.InRoom, $"{joiner.UserId}: {string.Join(", ", joiner.Failures)}");
+        }
+        Assert.All(joiners.GroupBy(j => j.Client.Room.Name), room => Assert.Equal(size - 1, room.Count()));
+    }
+
+    [Fact]
     public void RandomJoinFollowsRoomsThatStopAndStartMatchingOrFreeAPlace()
     {
         var peers = _server.Room(2, "older", "mate");

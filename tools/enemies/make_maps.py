@@ -58,6 +58,8 @@ TURRET_KINDS = ("Turret1", "Turret2", "Turret3", "Turret4", "Turret5", "Cannibal
                 "Turret9", "Turret10", "Turret11", "Turret12", "Turret13", "Turret14", "Turret15", "Turret16", "Turret17",
                 "Turret18")
 FIRST_TURRET_LEVEL = 11
+STREAM_TURRETS = ("Turret15", "Turret18")
+MAX_TURRETS = 3
 # A turret sinks with the map from the top edge past the bottom one at 0.3 units a second.
 SINK_SECONDS = 14 / 0.3
 
@@ -67,9 +69,16 @@ def turrets_of(level, rng, waves_end):
     known = min(len(TURRET_KINDS), (level - FIRST_TURRET_LEVEL) // 2 + 1)
     if level < FIRST_TURRET_LEVEL or level in BOSS_LEVELS:
         return []
-    count = 1 + (level - FIRST_TURRET_LEVEL) // 8
+    # One turret fewer where two hazards already narrow the way.
+    count = max(1, min(MAX_TURRETS, 1 + (level - FIRST_TURRET_LEVEL) // 12) - max(0, hazard_count(level) - 1))
     newest = TURRET_KINDS[known - 1]
-    kinds = [newest] + [rng.choice(TURRET_KINDS[:known]) for _ in range(count - 1)]
+    # The stream turrets fire several times as many shots as the others: at most one of them a level.
+    others = [kind for kind in TURRET_KINDS[:known] if kind not in STREAM_TURRETS or newest not in STREAM_TURRETS]
+    kinds = [newest]
+    for _ in range(count - 1):
+        kinds.append(rng.choice(others))
+        if kinds[-1] in STREAM_TURRETS:
+            others = [kind for kind in others if kind not in STREAM_TURRETS]
     return [(kind, round(6 + (waves_end - 12) * i / count, 1), round(rng.uniform(-2.4, 2.4), 1)) for i, kind in enumerate(kinds)]
 
 
@@ -286,6 +295,22 @@ def tentacle(template, second, left):
             "rotation": 90 if left else -90}
 
 
+def pair_level(level):
+    """Electric pairs every third level from their first."""
+    return level >= PAIRS_FIRST_LEVEL and (level - PAIRS_FIRST_LEVEL) % 3 == 0
+
+
+def tentacle_kinds(level):
+    """Each tentacle kind every fourth level from its first; with an electric pair only the newest, as two
+    hazards at most narrow the way."""
+    kinds = [kind for first, kind in TENTACLE_LEVELS if level >= first and (level - first) % 4 == 0]
+    return kinds[-1:] if pair_level(level) else kinds
+
+
+def hazard_count(level):
+    return pair_level(level) + len(tentacle_kinds(level))
+
+
 def extras_of(level, rng, waves_end):
     if level in BOSS_LEVELS:
         return dict(EMPTY_EXTRAS, runners=runners_of(level))
@@ -298,11 +323,10 @@ def extras_of(level, rng, waves_end):
             kind = debut if debut and i == 0 else rng.choice(known)
             mines.append((kind, round(8 + span * (i + 0.5) / 3, 1), round(rng.uniform(-2.2, 2.2), 1)))
     hazards = []
-    if level >= PAIRS_FIRST_LEVEL and (level - PAIRS_FIRST_LEVEL) % 3 == 0:
+    if pair_level(level):
         hazards += electric_pair(0, round(10 + span * 0.3, 1), rng.random() < 0.5)
-    for first, kind in TENTACLE_LEVELS:
-        if level >= first and (level - first) % 4 == 0:
-            hazards.append(tentacle(kind, round(10 + span * 0.6, 1), rng.random() < 0.5))
+    for kind in tentacle_kinds(level):
+        hazards.append(tentacle(kind, round(10 + span * 0.6, 1), rng.random() < 0.5))
     return {"runners": runners_of(level), "mines": mines, "hazards": hazards}
 
 

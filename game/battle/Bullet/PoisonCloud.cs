@@ -1,7 +1,6 @@
 using System.Collections;
 using Vantorel.Engine;
 using Vantorel.Game.Battle;
-using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Bullet;
 
@@ -35,11 +34,10 @@ public class PoisonCloud : BaseBulletEnemy
     {
         isAlive = false;
         if (m_collider != null) m_collider.enabled = false;
-        StartCoroutine(delayAction(delay, ReturnToPool));
+        ReturnAfter(delay);
     }
 
-    void ReturnToPool() => ZPoolingObject.Despawn(gameObject);
-
+    /// <summary>Runs the action after the delay; the cloud's own return uses the shared timer, which allocates nothing.</summary>
     public IEnumerator delayAction(float delay, Action action)
     {
         yield return new WaitForSeconds(delay);

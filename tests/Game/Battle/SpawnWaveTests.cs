@@ -75,9 +75,9 @@ public class SpawnWaveTests : BattleSceneTest
     }
 
     [Theory]
-    [InlineData(10, Difficulty.HARD, 560, 23)]
-    [InlineData(3, Difficulty.CRAZY, 420, 18)]
-    [InlineData(1, Difficulty.NORMAL, 125, 9)]
+    [InlineData(10, Difficulty.HARD, 560, 9)]
+    [InlineData(3, Difficulty.CRAZY, 420, 15)]
+    [InlineData(1, Difficulty.NORMAL, 125, 3)]
     public void Campaign_strength_scales_the_table_by_difficulty(int level, Difficulty difficulty, int health, int damage)
     {
         var info = new SpawnWave.EnemyInfo(EnemyInfoXml.LoadData(), level, (int)difficulty);
@@ -85,13 +85,29 @@ public class SpawnWaveTests : BattleSceneTest
     }
 
     [Fact]
+    public void Every_harder_difficulty_and_later_level_is_at_least_as_strong_and_hits_harder()
+    {
+        EnemyInfoXml table = EnemyInfoXml.LoadData();
+        for (int level = 1; level <= 50; level++)
+            for (int d = 0; d < 3; d++)
+            {
+                var info = new SpawnWave.EnemyInfo(table, level, d);
+                var later = new SpawnWave.EnemyInfo(table, level + 1, d);
+                Assert.True(later.Health > info.Health && later.Damage >= info.Damage, $"level {level}, difficulty {d}");
+                if (d == 2) continue;
+                var harder = new SpawnWave.EnemyInfo(table, level, d + 1);
+                Assert.True(harder.Health > info.Health && harder.Damage > info.Damage, $"level {level}, difficulty {d}");
+            }
+    }
+
+    [Fact]
     public void Tournament_strength_grows_every_15_seconds_of_the_battle()
     {
         GameManager.Instance.ModeGame = GameManager.MODE_TOURNAMENT;
         var info = new SpawnWave.EnemyInfo(EnemyInfoXml.LoadData(), 30, (int)Difficulty.CRAZY);
-        Assert.Equal((125, 9), (info.Health, info.Damage));
+        Assert.Equal((125, 6), (info.Health, info.Damage));
         host.StepSeconds(44f);
-        Assert.Equal((100 + 3 * 25, 8 + 3 * 1), (info.Health, info.Damage));
+        Assert.Equal((100 + 3 * 25, 6), (info.Health, info.Damage));
     }
 
     [Fact]

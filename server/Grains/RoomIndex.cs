@@ -1,36 +1,36 @@
-namespace Vantorel.RoomServer.Rooms;
+namespace Vantorel.RoomServer.Grains;
 
 /// <summary>
 /// The rooms a random join may take, oldest first, and the same rooms by each property value they hold, so a join
-/// looks only at the rooms sharing its most selective expected value instead of at every room. Core thread only.
+/// looks only at the rooms sharing its most selective expected value instead of at every room. Realm's turns only.
 /// </summary>
 internal sealed class RoomIndex
 {
-    private static readonly Comparer<ServerRoom> ByAge = Comparer<ServerRoom>.Create((a, b) => a.Age.CompareTo(b.Age));
+    private static readonly Comparer<ListedRoom> ByAge = Comparer<ListedRoom>.Create((a, b) => a.Age.CompareTo(b.Age));
 
-    private readonly SortedSet<ServerRoom> _joinable = new(ByAge);
-    private readonly Dictionary<(string, object), SortedSet<ServerRoom>> _byValue = [];
-    private readonly Dictionary<ServerRoom, List<(string, object)>> _indexedValues = [];
+    private readonly SortedSet<ListedRoom> _joinable = new(ByAge);
+    private readonly Dictionary<(string, object), SortedSet<ListedRoom>> _byValue = [];
+    private readonly Dictionary<ListedRoom, List<(string, object)>> _indexedValues = [];
 
-    /// <summary>Files the room again after its members, openness or properties changed.</summary>
-    public void Update(ServerRoom room)
+    /// <summary>Files the room again after its listing changed.</summary>
+    public void Update(ListedRoom room)
     {
         Remove(room);
         if (!room.IsJoinable) return;
         _joinable.Add(room);
-        var values = new List<(string, object)>(room.Properties.Values.Count);
-        foreach (var (key, value) in room.Properties.Values)
+        var values = new List<(string, object)>(room.Properties.Count);
+        foreach (var (key, value) in room.Properties)
         {
             var indexKey = (key, Normalised(value));
             if (indexKey.Item2 == null) continue;
-            if (!_byValue.TryGetValue(indexKey, out var rooms)) _byValue[indexKey] = rooms = new SortedSet<ServerRoom>(ByAge);
+            if (!_byValue.TryGetValue(indexKey, out var rooms)) _byValue[indexKey] = rooms = new SortedSet<ListedRoom>(ByAge);
             rooms.Add(room);
             values.Add(indexKey);
         }
         _indexedValues[room] = values;
     }
 
-    public void Remove(ServerRoom room)
+    public void Remove(ListedRoom room)
     {
         if (!_joinable.Remove(room)) return;
         foreach (var indexKey in _indexedValues[room])
@@ -42,8 +42,8 @@ internal sealed class RoomIndex
         _indexedValues.Remove(room);
     }
 
-    /// <summary>The oldest joinable room of the size (any when 0) whose properties hold every expected value.</summary>
-    public ServerRoom FindOldest(IReadOnlyDictionary<string, object> expected, int maxPlayers)
+    /// <summary>The oldest joinable room of the size (any when 0) whose properties hold every expected value, but those tried already.</summary>
+    public ListedRoom FindOldest(IReadOnlyDictionary<string, object> expected, int maxPlayers, IReadOnlyCollection<string> tried)
     {
         var candidates = _joinable;
         foreach (var (key, value) in expected)
@@ -55,7 +55,7 @@ internal sealed class RoomIndex
         }
         foreach (var room in candidates)
         {
-            if ((maxPlayers == 0 || room.MaxPlayers == maxPlayers) && room.Matches(expected)) return room;
+            if ((maxPlayers == 0 || room.MaxPlayers == maxPlayers) && room.Matches(expected) && !tried.Contains(room.Name)) return room;
         }
         return null;
     }

@@ -1,0 +1,21 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+
+namespace Vantorel.Engine;
+
+/// <summary>
+/// Asks the CPU to start loading an object a few steps before a walk over thousands of them reaches
+/// it, so the loads overlap instead of each waiting for memory in turn. A hint only: it changes no
+/// value, and an object the collector moved meanwhile merely misses the cache.
+/// </summary>
+internal static class Prefetch
+{
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Object(object o)
+    {
+        if (!Sse.IsSupported || o is null) return;
+        byte* at = *(byte**)Unsafe.AsPointer(ref o);
+        Sse.Prefetch0(at);
+        Sse.Prefetch0(at + 64);
+    }
+}
