@@ -71,6 +71,9 @@ public class ShipManager : IShip
         rootCanvas = GameObject.Find(CANVAS_IN_GAME).transform;
         txtCoin = TransformUtils.GetTextRecursive(rootCanvas, "txtCoin");
         txtScore = TransformUtils.GetTextRecursive(rootCanvas, "txtScore");
+        // Both counters start at 0, written now so that their number buffers are made before play.
+        txtCoin?.SetTextNumber(0);
+        txtScore?.SetNumber(0);
         imgDamageEffect = TransformUtils.GetImageRecursive(rootCanvas, "imgDamageEffect");
         Panel_Victory = TransformUtils.GetGameObjectRecursive(rootCanvas, "Panel_Victory");
         Panel_Defeat = TransformUtils.GetGameObjectRecursive(rootCanvas, "Panel_Defeat");

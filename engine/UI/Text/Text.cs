@@ -74,9 +74,9 @@ public class Text : Graphic, ILayoutElement
         }
         prefix.AsSpan().CopyTo(shown);
         shown = shown[..(prefix.Length + digits)];
+        number ??= new char[NumberCapacity]; // made by the first call, even one that changes nothing
         ReadOnlySpan<char> current = numberPending ? number.AsSpan(0, numberLength) : m_Text.AsSpan();
         if (shown.SequenceEqual(current)) return;
-        number ??= new char[NumberCapacity];
         shown.CopyTo(number);
         numberLength = shown.Length;
         numberPending = true;
