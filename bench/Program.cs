@@ -11,6 +11,7 @@ public static class Program
         ["fairness"] = Fairness.Run,
         ["fairness-report"] = FairnessReport.Run,
         ["loadout"] = Loadouts.Run,
+        ["poolpeaks"] = PoolPeaks.Run,
         ["frame"] = FrameBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["sprites"] = SpriteBench.Run,

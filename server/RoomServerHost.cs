@@ -114,6 +114,7 @@ public sealed class RoomServerHost : IDisposable
         {
             // The loop ends by cancellation.
         }
+        _core.Dispose();
         foreach (var connection in _connections.Values) connection.Close(null);
         // Each read loop takes its peer out of its room before it lets go of the connection.
         var deadline = DateTime.UtcNow + StopGrace;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Vantorel.Engine;
 using Vantorel.Engine.Hosting;
 using Vantorel.Game;
@@ -22,31 +21,18 @@ public static class PlayThrough
 
     public static int Run(string[] args)
     {
-        int from = 1, to = 50, seed = 1;
-        bool tutorial = false;
-        for (int i = 0; i < args.Length; i++)
+        if (!LevelRangeArgs.TryParse(args, new[] { "--from", "--to", "--seed", "--tutorial" }, 1, out LevelRangeArgs range))
         {
-            bool ok = args[i] switch
-            {
-                "--tutorial" => tutorial = true,
-                "--from" => i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out from),
-                "--to" => i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out to),
-                "--seed" => i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out seed),
-                _ => false,
-            };
-            if (!ok || from < 1 || to > 50 || from > to)
-            {
-                Console.WriteLine(Usage);
-                return 2;
-            }
+            Console.WriteLine(Usage);
+            return 2;
         }
 
         int failed = 0;
-        for (int level = from; level <= to; level++)
+        for (int level = range.From; level <= range.To; level++)
             foreach (Difficulty difficulty in Enum.GetValues<Difficulty>())
-                failed += Check(new BattleOptions { Level = level, Difficulty = difficulty, Seed = seed }, $"level {level} {difficulty}");
-        if (tutorial)
-            failed += Check(new BattleOptions { Level = 11, Seed = seed, Map = "LevelOnboarding" }, "tutorial map");
+                failed += Check(new BattleOptions { Level = level, Difficulty = difficulty, Seed = range.Seed }, $"level {level} {difficulty}");
+        if (range.Tutorial)
+            failed += Check(new BattleOptions { Level = 11, Seed = range.Seed, Map = "LevelOnboarding" }, "tutorial map");
         Console.WriteLine(failed == 0 ? "all runs passed" : $"{failed} runs failed");
         return failed == 0 ? 0 : 1;
     }

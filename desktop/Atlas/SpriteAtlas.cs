@@ -12,7 +12,8 @@ namespace Vantorel.Desktop.Atlas;
 /// main thread packs and uploads what is finished between frames (<see cref="Upload"/>) or waits for
 /// all of it while a scene loads (<see cref="WaitForAll"/>). A sprite drawn before its image is
 /// uploaded draws nothing until it is (and is counted as drawn late). Grey copies (the interface's
-/// grey material) and a white pixel live in the same pages, so the interface rarely changes texture.
+/// grey material) and a white pixel live in the same pages, so the interface rarely changes texture;
+/// small images (icons, the usual grey ones) keep their pixels, so their grey copy is made at once.
 /// A change of quality rasterises every known image anew into new pages; until each is ready the
 /// old image keeps drawing, and the old pages go when nothing is left to rasterise.
 /// </summary>
@@ -21,6 +22,8 @@ public sealed class SpriteAtlas : IDisposable
     public const int PageSize = 2048;
     /// <summary>Edge pixels repeated around each image.</summary>
     public const int Pad = 2;
+    // Images up to this many pixels (an icon of up to 256x256 as rasterised) keep their pixels.
+    const int KeptPixels = 260 * 260;
 
     sealed class Page
     {
@@ -35,6 +38,9 @@ public sealed class SpriteAtlas : IDisposable
         public float width, height;
         public bool grey, ready, failed, late;
         public AtlasRegion region;
+        // A small colour image's pixels at its region's size, from the quality in force as they were kept.
+        public byte[] pixels;
+        public int pixelsGeneration;
     }
 
     /// <summary>One rasterising on a pool thread, for the quality in force when it was asked.</summary>
@@ -179,7 +185,7 @@ public sealed class SpriteAtlas : IDisposable
         {
             image = new Image { file = sprite.filePath, name = sprite.resourcePath, width = sprite.rect.width, height = sprite.rect.height, grey = inGrey };
             byFile[(sprite.filePath, inGrey)] = image;
-            Request(image);
+            if (!inGrey || !GreyFromColour(image)) Request(image);
         }
         images[sprite] = image;
         return image;
@@ -213,8 +219,29 @@ public sealed class SpriteAtlas : IDisposable
             Debug.LogError($"Sprite '{image.name}' could not be drawn{(image.grey ? " in grey" : "")}: {job.error}");
             return;
         }
-        (Texture2D texture, int x, int y) = Place(job.width + 2 * Pad, job.height + 2 * Pad, job.pixels);
-        image.region = new AtlasRegion(texture, new Rectangle(x + Pad, y + Pad, job.width, job.height), job.width / image.width);
+        Upload(image, job.width, job.height, job.pixels);
+        if (!image.grey && job.pixels.Length <= KeptPixels * 4)
+        {
+            image.pixels = job.pixels;
+            image.pixelsGeneration = generation;
+        }
+    }
+
+    /// <summary>A grey copy made from its colour image's kept pixels, when they are of the quality in force.</summary>
+    bool GreyFromColour(Image copy)
+    {
+        if (!byFile.TryGetValue((copy.file, false), out Image colour) || colour.pixels == null || colour.pixelsGeneration != generation) return false;
+        byte[] pixels = (byte[])colour.pixels.Clone();
+        SvgRasterizer.ToLuminance(pixels);
+        Rectangle source = colour.region.Source;
+        Upload(copy, source.Width, source.Height, pixels);
+        return true;
+    }
+
+    void Upload(Image image, int width, int height, byte[] pixels)
+    {
+        (Texture2D texture, int x, int y) = Place(width + 2 * Pad, height + 2 * Pad, pixels);
+        image.region = new AtlasRegion(texture, new Rectangle(x + Pad, y + Pad, width, height), width / image.width);
         image.ready = true;
     }
 

@@ -28,7 +28,7 @@ internal static class AudioAssets
         if (file.EndsWith(SynthesisFiles.MusicExtension, StringComparison.Ordinal))
         {
             var music = SynthesisFiles.ReadMusic(json);
-            return new AudioClip(name, () => MusicRenderer.Render(music));
+            return new AudioClip(name, () => MusicRenderer.Render(music), isMusic: true);
         }
         var effect = SynthesisFiles.ReadEffect(json);
         return new AudioClip(name, () => EffectRenderer.Render(effect));

@@ -10,9 +10,10 @@ public sealed class AudioClip : EngineObject
 {
     private readonly Lazy<short[]> _pcm;
 
-    internal AudioClip(string name, Func<short[]> render, int frequency = SynthesisFormat.SampleRate)
+    internal AudioClip(string name, Func<short[]> render, int frequency = SynthesisFormat.SampleRate, bool isMusic = false)
     {
         this.name = name;
+        this.isMusic = isMusic;
         this.frequency = frequency;
         _pcm = new Lazy<short[]>(render, LazyThreadSafetyMode.ExecutionAndPublication);
     }
@@ -22,6 +23,8 @@ public sealed class AudioClip : EngineObject
         new(name, () => samples, frequency);
 
     public int frequency { get; }
+    /// <summary>A piece of music (long to render) rather than a sound effect.</summary>
+    public bool isMusic { get; }
     public int channels => SynthesisFormat.Channels;
     public int samples => _pcm.Value.Length;
     public float length => samples / (float)frequency;

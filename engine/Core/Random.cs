@@ -14,6 +14,22 @@ public static class Random
         ParticleSystem.InitState(seed);
     }
 
+    /// <summary>
+    /// Runs work that draws from fresh sources of its own (a fixed seed), leaving the shared source and
+    /// the particles' where they were: readying things ahead of a seeded run does not change its draws.
+    /// </summary>
+    public static void SetAside(Action work)
+    {
+        System.Random shared = rng, particles = ParticleSystem.Swap(new System.Random(0));
+        rng = new System.Random(0);
+        try { work(); }
+        finally
+        {
+            rng = shared;
+            ParticleSystem.Swap(particles);
+        }
+    }
+
     /// <summary>A value in [min, max) for integers; min when max is not above min.</summary>
     public static int Range(int minInclusive, int maxExclusive) =>
         maxExclusive > minInclusive ? rng.Next(minInclusive, maxExclusive) : minInclusive;

@@ -16,7 +16,7 @@ public sealed class CameraShakeInstance
 
     static CameraShakeInstance() => EngineReset.Register(static () => seeds = new System.Random(NoiseSeed));
 
-    readonly float seedX, seedY, seedZ;
+    float seedX, seedY, seedZ;
     float fadeInDuration, fadeOutDuration;
     float fade;
     bool holding;
@@ -29,8 +29,13 @@ public sealed class CameraShakeInstance
     /// <summary>The shaker forgets the shake once it has faded out.</summary>
     public bool DeleteOnInactive = true;
 
-    public CameraShakeInstance(float magnitude, float roughness, float fadeInTime, float fadeOutTime)
+    public CameraShakeInstance(float magnitude, float roughness, float fadeInTime, float fadeOutTime) =>
+        Restart(magnitude, roughness, fadeInTime, fadeOutTime);
+
+    /// <summary>Starts over as a new shake with these settings, for a caller that reuses shakes that died away.</summary>
+    public CameraShakeInstance Restart(float magnitude, float roughness, float fadeInTime, float fadeOutTime)
     {
+        tick = 0f;
         Magnitude = magnitude;
         Roughness = roughness;
         fadeInDuration = fadeInTime;
@@ -40,6 +45,7 @@ public sealed class CameraShakeInstance
         seedX = (float)seeds.NextDouble() * 1000f;
         seedY = (float)seeds.NextDouble() * 1000f;
         seedZ = (float)seeds.NextDouble() * 1000f;
+        return this;
     }
 
     /// <summary>Strength from 0 to 1 as it fades in and out.</summary>

@@ -9,9 +9,11 @@ public enum PathType { Linear, CatmullRom }
 /// </summary>
 internal sealed class CurvePath
 {
-    Vector3[] points = new Vector3[8];
+    // Room from the start for the battle's longest orbits (9 points, 81 samples), so a tween made ahead
+    // of a battle never grows them in its play.
+    Vector3[] points = new Vector3[16];
     int pointCount;
-    float[] lengths = new float[32];
+    float[] lengths = new float[128];
     int sampleCount;
     int segmentCount;
     int resolution;

@@ -152,6 +152,12 @@ public abstract class PooledTween<T> : Tween where T : PooledTween<T>, new()
 {
     internal static readonly Stack<T> idle = new();
     internal override void ReturnToPool() { Clear(); idle.Push((T)this); }
+
+    /// <summary>Makes tweens of this kind ahead, up to count waiting, so that starting that many at once makes none.</summary>
+    public static void Reserve(int count)
+    {
+        while (idle.Count < count) idle.Push(new T());
+    }
 }
 
 /// <summary>Waits, then completes: the completion callback is the point.</summary>

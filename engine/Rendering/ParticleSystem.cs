@@ -115,6 +115,13 @@ public sealed class ParticleSystem : Component
 
     internal static void InitState(int seed) => rng = new System.Random(~seed);
 
+    internal static System.Random Swap(System.Random source)
+    {
+        System.Random was = rng;
+        rng = source;
+        return was;
+    }
+
     public MainModule main = new();
     public EmissionModule emission = new();
     public ShapeModule shape = new();
@@ -317,6 +324,7 @@ public sealed class ParticleSystem : Component
     {
         if (active)
         {
+            EnsureStore(); // as it wakes, not on its first emission: a pooled effect readied ahead then emits making nothing
             if (main.playOnAwake) Play(false);
             return;
         }

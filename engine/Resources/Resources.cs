@@ -38,8 +38,10 @@ public static class Resources
     public static EngineObject Load(string path, Type type)
     {
         if (string.IsNullOrEmpty(path)) return null;
-        path = Normalise(path);
+        // A path as the cache keeps it needs no normalising: a load in play then makes nothing.
         if (cache.TryGetValue((type, path), out EngineObject hit) && hit != null) return hit;
+        path = Normalise(path);
+        if (cache.TryGetValue((type, path), out hit) && hit != null) return hit;
         if (!loaders.TryGetValue(type, out Loader loader))
         {
             Debug.LogError($"No loader for resources of type {type.Name}");
@@ -91,6 +93,23 @@ public static class Resources
     /// <summary>True when a file exists for the resource, without loading it.</summary>
     public static bool Exists<T>(string path) where T : EngineObject =>
         loaders.TryGetValue(typeof(T), out Loader l) && FindFile(Normalise(path), l) != null;
+
+    /// <summary>Every resource of the type read so far, to prepare them before they are needed.</summary>
+    public static List<T> Loaded<T>() where T : EngineObject
+    {
+        var loaded = new List<T>();
+        foreach (KeyValuePair<(Type, string), EngineObject> entry in cache)
+            if (entry.Key.Item1 == typeof(T) && entry.Value is T asset) loaded.Add(asset);
+        return loaded;
+    }
+
+    /// <summary>The path a resource was read from; null for one this cache did not read (made in code).</summary>
+    public static string PathOf(EngineObject asset)
+    {
+        foreach (KeyValuePair<(Type, string), EngineObject> entry in cache)
+            if (ReferenceEquals(entry.Value, asset)) return entry.Key.Item2;
+        return null;
+    }
 
     internal static void ClearCache()
     {

@@ -63,6 +63,9 @@ public sealed class Coroutine : YieldInstruction
 
     public bool isRunning => !done;
 
+    /// <summary>Makes records ahead for routines started with StartPooledCoroutine, up to count waiting.</summary>
+    public static void ReservePooled(int count) => CoroutineScheduler.Reserve(count);
+
     internal void Stop() => done = true;
 
     internal void Clear()
@@ -85,6 +88,11 @@ internal static class CoroutineScheduler
     {
         running.Clear();
         idle.Clear();
+    }
+
+    internal static void Reserve(int count)
+    {
+        while (idle.Count < count) idle.Push(new Coroutine { pooled = true, done = true });
     }
 
     /// <summary>A pooled routine gives its caller no handle, so nobody can hold it after it is reused.</summary>

@@ -17,9 +17,16 @@ public sealed class BattleEvent
         public int slot, copies;
     }
 
-    readonly List<Action> handlers = new();
-    readonly Dictionary<Action, Entry> entries = new();
+    readonly List<Action> handlers;
+    readonly Dictionary<Action, Entry> entries;
     int gaps, depth;
+
+    /// <summary>Room for capacity handlers from the start, so the first crowd subscribing grows nothing.</summary>
+    public BattleEvent(int capacity = 0)
+    {
+        handlers = new List<Action>(capacity);
+        entries = new Dictionary<Action, Entry>(capacity);
+    }
 
     public int Count => handlers.Count - gaps;
 

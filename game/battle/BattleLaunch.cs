@@ -12,6 +12,10 @@ public static class BattleLaunch
     static float parade;
     static string pendingMap;
     static BattleAutopilot pilot;
+    static DebugRoutine debugRoutine;
+
+    /// <summary>The level manager's debug routines, which nothing in the game starts.</summary>
+    public enum DebugRoutine { None, Boss, Win }
 
     static BattleLaunch() => EngineReset.Register(static () =>
     {
@@ -19,6 +23,7 @@ public static class BattleLaunch
         parade = 0f;
         pendingMap = null;
         pilot = null;
+        debugRoutine = DebugRoutine.None;
     });
 
     public static void SetLoadout(ShipModel loadout) => pending = loadout;
@@ -60,5 +65,14 @@ public static class BattleLaunch
         float every = parade;
         parade = 0f;
         return every;
+    }
+
+    public static void SetDebugRoutine(DebugRoutine routine) => debugRoutine = routine;
+
+    public static DebugRoutine TakeDebugRoutine()
+    {
+        DebugRoutine taken = debugRoutine;
+        debugRoutine = DebugRoutine.None;
+        return taken;
     }
 }

@@ -11,7 +11,8 @@ namespace Vantorel.Game.Battle;
 /// (ship and drone levels; 0 keeps the first level of the rank) --seed S --map NAME
 /// (a test map under "LevelCampaign/" flown in place of the level's) --enemy-bullets S (each enemy
 /// bullet kind fired at the ship in turn, one every S seconds) --autopilot invulnerable|mortal (the desktop's
-/// battle flown by the autopilot, to watch a level play out).
+/// battle flown by the autopilot, to watch a level play out) --debug-battle boss|win (the level manager's debug
+/// routines: the last boss comes in 2 s into the battle, or the battle is won 5 s in).
 /// Launching one sets up a solo campaign battle with that loadout.
 /// </summary>
 public sealed record BattleOptions
@@ -19,7 +20,7 @@ public sealed record BattleOptions
     /// <summary>The highest level any ship or drone reaches.</summary>
     public const int MAX_LEVEL = 30;
 
-    public static readonly string[] Switches = { "--level", "--difficulty", "--ship", "--rank", "--drones", "--drone-ranks", "--levels", "--seed", "--map", "--enemy-bullets", "--autopilot" };
+    public static readonly string[] Switches = { "--level", "--difficulty", "--ship", "--rank", "--drones", "--drone-ranks", "--levels", "--seed", "--map", "--enemy-bullets", "--autopilot", "--debug-battle" };
 
     public int Level { get; init; } = 1;
     public Difficulty Difficulty { get; init; } = Difficulty.NORMAL;
@@ -38,6 +39,7 @@ public sealed record BattleOptions
     public float EnemyBulletEvery { get; init; }
     public bool Autopilot { get; init; }
     public bool Invulnerable { get; init; }
+    public BattleLaunch.DebugRoutine DebugRoutine { get; init; }
 
     public static bool IsSwitch(string name) => Array.IndexOf(Switches, name) >= 0;
 
@@ -70,8 +72,10 @@ public sealed record BattleOptions
                 return this with { EnemyBulletEvery = every };
             case "--autopilot" when value is "invulnerable" or "mortal":
                 return this with { Autopilot = true, Invulnerable = value == "invulnerable" };
+            case "--debug-battle" when value is "boss" or "win":
+                return this with { DebugRoutine = value == "boss" ? BattleLaunch.DebugRoutine.Boss : BattleLaunch.DebugRoutine.Win };
         }
-        error = $"{name} does not take '{value}' (level 1-50, difficulty normal|hard|crazy, ship 0-5, rank 0-3, drones L,R each -1-5, drone-ranks L,R each 0-2, levels S,L,R each 0-{MAX_LEVEL}, seed an integer, map a name of letters and digits, enemy-bullets 0.1-10 seconds, autopilot invulnerable|mortal)";
+        error = $"{name} does not take '{value}' (level 1-50, difficulty normal|hard|crazy, ship 0-5, rank 0-3, drones L,R each -1-5, drone-ranks L,R each 0-2, levels S,L,R each 0-{MAX_LEVEL}, seed an integer, map a name of letters and digits, enemy-bullets 0.1-10 seconds, autopilot invulnerable|mortal, debug-battle boss|win)";
         return null;
     }
 
@@ -104,6 +108,7 @@ public sealed record BattleOptions
         BattleLaunch.SetEnemyBulletParade(EnemyBulletEvery);
         if (Map != null) BattleLaunch.SetMap("LevelCampaign/" + Map);
         if (Autopilot) BattleLaunch.SetAutopilot(new BattleAutopilot(Invulnerable));
+        BattleLaunch.SetDebugRoutine(DebugRoutine);
     }
 
     /// <summary>

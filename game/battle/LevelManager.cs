@@ -1,19 +1,28 @@
+using System.Collections;
 using Vantorel.Engine;
 using Vantorel.Game.Audio;
+using Vantorel.Game.Boss;
 using Vantorel.Game.CameraController;
 using Vantorel.Game.Item;
+using Vantorel.Game.Model.Player;
 using Vantorel.Game.Multiplayer;
 using Vantorel.Game.Onboarding;
 using Vantorel.Game.Realtime;
 using Vantorel.Game.Utils;
+using Vantorel.Platform.Realtime;
 
 namespace Vantorel.Game.Battle;
 
-/// <summary>Runs one battle: builds its parts on the first frame and drives them every frame.</summary>
-public class LevelManager : MonoBehaviour
+/// <summary>
+/// Runs one battle: builds its parts on the first frame and drives them every frame. Of the realtime
+/// client's notifications it acts only on room messages, which show in the battle's chat.
+/// </summary>
+public class LevelManager : MonoBehaviour, IPvPCallbacks
 {
     public const int QUEST_DAILY_PLAY_CAMPAIGN = 9;
     public const int ONBOARDING_LEVEL = 11;
+    /// <summary>Enemies, mines and steering bullets at once on the busiest levels, with room to spare.</summary>
+    const int UPDATE_EVENT_CAPACITY = 1024;
 
     public static LevelManager instance;
 
@@ -23,7 +32,7 @@ public class LevelManager : MonoBehaviour
     public SpawnWave spawnWave;
     public SpawnItems spawnItems;
     /// <summary>The per-frame battle event; enemies, mines and some bullets tick through it.</summary>
-    public readonly BattleEvent onUpdateEvent = new();
+    public readonly BattleEvent onUpdateEvent = new(UPDATE_EVENT_CAPACITY);
     public CameraSmoothFollowPlayer cameraMoving;
     public Camera currentCamera;
     public GameObject CanvasInGame;
@@ -97,6 +106,8 @@ public class LevelManager : MonoBehaviour
         // The tutorial plays its own map at level 11's strength, with no boss.
         if (tutorial) spawnWave = new SpawnWave(this, ONBOARDING_LEVEL, Difficulty.NORMAL, true);
         else BuildWaves();
+        BattlePreload.Ready(this);
+        StartDebugRoutine(BattleLaunch.TakeDebugRoutine());
     }
 
     void BuildWaves()
@@ -129,6 +140,56 @@ public class LevelManager : MonoBehaviour
         onUpdateEvent.Invoke();
         cameraMoving.onUpdate();
         _shipManager?.onUpdate();
+    }
+
+    void StartDebugRoutine(BattleLaunch.DebugRoutine routine)
+    {
+        if (routine == BattleLaunch.DebugRoutine.Boss) StartCoroutine(OnTestBoss());
+        else if (routine == BattleLaunch.DebugRoutine.Win) StartCoroutine(OnTestWin());
+    }
+
+    /// <summary>Debug aid (the battle switch --debug-battle boss): the last boss comes in 2 s into the battle.</summary>
+    public IEnumerator OnTestBoss()
+    {
+        BossManager boss = BossManager.onCreate("Boss6", transform);
+        boss.onInitialized();
+        yield return new WaitForSeconds(2f);
+        boss.onStart();
+    }
+
+    /// <summary>Debug aid (the battle switch --debug-battle win): the battle is won 5 s in.</summary>
+    public IEnumerator OnTestWin()
+    {
+        yield return new WaitForSeconds(5f);
+        _shipManager?.onVictory();
+    }
+
+    // The other realtime notifications do nothing in a battle: a disconnect does not stop it.
+    public void OnBattleGotInvitation(LobbyRoom room) { }
+    public void OnBattleCreatedRoomFailed(int returnCode, string message) { }
+    public void OnBattleJoinedRoom() { }
+    public void OnBattleLoading(string playerId, int percent) { }
+    public void OnConnected() { }
+    public void OnBattleFinished(BattleWrapper battle) { }
+    public void OnBattleStartPlaying() { }
+    public void OnPlayerLeftRoom() { }
+    public void OnBattleJoinedRoomFailed(bool isRandomFailed) { }
+    public void OnJoinedLobby() { }
+    public void OnCreatedRoom() { }
+    public void OnStartLoadGameLevel(LevelInfoModel level) { }
+    public void OnPlayerEnteredRoom() { }
+    public void OnGameDataReceived(List<KeyValuePair<string, ZPlayer>> rankedPlayers) { }
+    public void OnUpdatePlayer(ZPlayer player) { }
+    public void OnMasterClientSwitched(RoomMember newMaster) { }
+    public void OnLeftRoom() { }
+    public void OnDisconnected() { }
+
+    /// <summary>The one realtime notification the battle acts on: a room message shows in the chat's bubble.</summary>
+    public void OnRoomMessageReceived(MessageChatModel msg)
+    {
+        if (chatController == null || msg == null) return;
+        if (msg.type == MessageChatModel.TYPE_EMOJI) chatController.showChat(this, msg.emoji);
+        else chatController.showChat(this, msg.msg);
     }
 
     protected override void OnDisable()

@@ -38,6 +38,7 @@ public class ShipManager : IShip
     public int iFadingScore;
     public Text txtCoin;
     public Text txtScore;
+    AudioClip clipSwoosh;
     public Transform rootCanvas;
     public Image imgDamageEffect;
     public Color flashColor = new(1f, 0f, 0f, 0.3f);
@@ -56,6 +57,8 @@ public class ShipManager : IShip
 
     /// <summary>The campaign result has begun: no later ending may run.</summary>
     protected bool resultStarted;
+    /// <summary>The battle's result (victory or defeat) has begun: what follows is its ending, not play.</summary>
+    public bool ResultStarted => resultStarted;
     /// <summary>The waves ended while the ship lay dead: a revival wins, the defeat drops it.</summary>
     protected bool victoryWaiting;
     /// <summary>A weapon block is in force until its countdown, the exit flight or a death ends it.</summary>
@@ -68,6 +71,9 @@ public class ShipManager : IShip
         rootCanvas = GameObject.Find(CANVAS_IN_GAME).transform;
         txtCoin = TransformUtils.GetTextRecursive(rootCanvas, "txtCoin");
         txtScore = TransformUtils.GetTextRecursive(rootCanvas, "txtScore");
+        // Both counters start at 0, written now so that their number buffers are made before play.
+        txtCoin?.SetTextNumber(0);
+        txtScore?.SetNumber(0);
         imgDamageEffect = TransformUtils.GetImageRecursive(rootCanvas, "imgDamageEffect");
         Panel_Victory = TransformUtils.GetGameObjectRecursive(rootCanvas, "Panel_Victory");
         Panel_Defeat = TransformUtils.GetGameObjectRecursive(rootCanvas, "Panel_Defeat");
@@ -91,6 +97,7 @@ public class ShipManager : IShip
 
     public virtual void InitShip(ShipModel shipModel)
     {
+        clipSwoosh = Resources.Load<AudioClip>(SOUND_SWOOSH);
         GameObject template = Resources.Load<GameObject>(string.Format(URL_MAINSHIP, shipModel.indexShip, shipModel.indexShip));
         GameObject ship = EngineObject.Instantiate(template, controller.transform);
         shipController = ship.GetComponent<BaseMainShipController>();
@@ -111,7 +118,7 @@ public class ShipManager : IShip
         if (iFadingScore == iScore) return;
         iFadingScore++;
         iFadingScore = (int)Mathf.LerpUnclamped(iFadingScore, iScore, Time.deltaTime);
-        txtScore.SetText(iFadingScore);
+        txtScore.SetNumber(iFadingScore);
     }
 
     void IShip.onCoinChanged(int unit) => onCoinChanged(unit);
@@ -269,7 +276,7 @@ public class ShipManager : IShip
             node.position = Vector3.LerpUnclamped(node.position, below, 0.05f);
             yield return null;
         }
-        AudioManager.Instance.PlaySound(Resources.Load<AudioClip>(SOUND_SWOOSH), 1f);
+        AudioManager.Instance.PlaySound(clipSwoosh, 1f);
         float end = Time.time + 1.5f;
         while (Time.time < end)
         {
@@ -361,7 +368,7 @@ public class ShipManager : IShip
             {
                 remaining -= Time.deltaTime;
                 fill.fillAmount = remaining / duration;
-                count.SetText(remaining.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
+                count.SetNumber(remaining, "0.0", provider: System.Globalization.CultureInfo.InvariantCulture);
                 yield return null;
                 continue;
             }

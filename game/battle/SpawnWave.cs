@@ -74,6 +74,8 @@ public class SpawnWave
     public int enemysKilled;
     public EnemyInfo enemyInfo;
     public GameObject gameObj;
+    /// <summary>The resource path of the map being played.</summary>
+    public string mapPath;
     public int storyLevel;
     public Difficulty storyLevelDifficult;
     public GameObject spawnEnemyFX;
@@ -109,6 +111,7 @@ public class SpawnWave
 
     bool LoadMap(string path)
     {
+        mapPath = path;
         GameObject template = Resources.Load<GameObject>(path);
         if (template == null)
         {
@@ -248,9 +251,22 @@ public class SpawnWave
 
     void Run(IEnumerator routine) => levelManager.StartCoroutine(routine);
 
-    BaseEnemy OrbitStats => new(enemyInfo.Health, enemyInfo.Damage, enemyInfo.Damage / 2);
+    /// <summary>A mine reads its stats once, on its spawn, so one object serves them all.</summary>
+    readonly BaseEnemy bombStats = new(0, 0, 0);
+    static readonly WaitForSeconds teleportDelay = new(0.2f);
 
-    BaseEnemy PointStats(int contactDamage) => new(enemyInfo.Health, enemyInfo.Damage, contactDamage);
+    /// <summary>The stats of a spawned enemy's new life, in the object its health keeps for them.</summary>
+    BaseEnemy StatsFor(BaseEnemyController enemy, int contactDamage) =>
+        (enemy.healthScript?.lifeStats ?? new BaseEnemy(0, 0, 0)).Set(enemyInfo.Health, enemyInfo.Damage, contactDamage);
+
+    int OrbitContact => enemyInfo.Damage / 2;
+
+    /// <summary>Spawns an enemy along an orbit (or at a point), its stats set for a new life.</summary>
+    void SpawnOnOrbit(GameObject template, Vector3 position, BaseOrbit orbit)
+    {
+        BaseEnemyController enemy = SpawnEnemy<BaseEnemyController>(template, position, Quaternion.identity);
+        enemy?.OnSpawned(orbit, StatsFor(enemy, OrbitContact));
+    }
 
     static Vector3 PathStart(BaseOrbit orbit) => orbit.MainOrbit != null ? orbit.MainOrbit.FirstPoint : orbit.transform.position;
 
@@ -269,25 +285,28 @@ public class SpawnWave
         return Delayed(point) ? new Vector3(at.x, TURRET_ENTRY_Y, 0f) : new Vector3(at.x, at.y, 0f);
     }
 
+    // The gap between spawns is made before the first wait: the routines start as the map is read.
     IEnumerator onSpawnSmallEnemy(BaseOrbit point)
     {
-        yield return new WaitForSeconds(point.time2spawn);
         BaseOrbit orbit = listSmallEnemyOrbits[point.index_sEnemyOrbit];
         BaseOrbit.PathInfo entry = orbit.pathInfos[0];
+        var gap = new WaitForSeconds(entry.delayTime);
+        yield return new WaitForSeconds(point.time2spawn);
         for (int i = 0; i < entry.amount; i++)
         {
-            SpawnEnemy<BaseEnemyController>(point.prefabEnemy, PathStart(orbit), Quaternion.identity)?.OnSpawned(orbit, OrbitStats);
-            yield return new WaitForSeconds(entry.delayTime);
+            SpawnOnOrbit(point.prefabEnemy, PathStart(orbit), orbit);
+            yield return gap;
         }
     }
 
     IEnumerator onSpawnEnemy(BaseOrbit orbit, BaseOrbit.PathInfo entry)
     {
+        var gap = new WaitForSeconds(entry.delayTime);
         yield return new WaitForSeconds(entry.time2spawn);
         for (int i = 0; i < entry.amount; i++)
         {
-            SpawnEnemy<BaseEnemyController>(orbit.prefabEnemy, PathStart(orbit), Quaternion.identity)?.OnSpawned(orbit, OrbitStats);
-            yield return new WaitForSeconds(entry.delayTime);
+            SpawnOnOrbit(orbit.prefabEnemy, PathStart(orbit), orbit);
+            yield return gap;
         }
     }
 
@@ -297,7 +316,7 @@ public class SpawnWave
         if (point.index_mEnemyOrbit >= 0)
         {
             BaseOrbit orbit = listMediumEnemyOrbits[point.index_mEnemyOrbit];
-            SpawnEnemy<BaseEnemyController>(point.prefabEnemy, PathStart(orbit), Quaternion.identity)?.OnSpawned(orbit, OrbitStats);
+            SpawnOnOrbit(point.prefabEnemy, PathStart(orbit), orbit);
             yield break;
         }
         Vector3 at = point.transform.position;
@@ -305,28 +324,30 @@ public class SpawnWave
         var position = new Vector3(at.x, Delayed(point) ? Random.Range(20, 50) / 10f : at.y, 0f);
         if (spawnEnemyFX != null) ZPoolingObject.Spawn(spawnEnemyFX, position, Quaternion.identity, ZPoolingObject.HOLDER_EFFECT).DelayDespawn(levelManager, 0.5f);
         if (clipTeleport != null) AudioManager.Instance.PlaySound(clipTeleport, 1f);
-        yield return new WaitForSeconds(0.2f);
-        SpawnEnemy<BaseEnemyController>(point.prefabEnemy, position, Quaternion.identity)?.OnSpawned(OrbitStats);
+        yield return teleportDelay;
+        BaseEnemyController enemy = SpawnEnemy<BaseEnemyController>(point.prefabEnemy, position, Quaternion.identity);
+        enemy?.OnSpawned(StatsFor(enemy, OrbitContact));
     }
 
     IEnumerator onSpawnTurret(BaseOrbit point)
     {
         yield return new WaitForSeconds(point.time2spawn);
-        SpawnEnemy<BaseEnemyController>(point.prefabEnemy, PointPosition(point), Quaternion.identity)
-            ?.OnSpawned(point, PointStats(0), point.transform.rotation);
+        BaseEnemyController turret = SpawnEnemy<BaseEnemyController>(point.prefabEnemy, PointPosition(point), Quaternion.identity);
+        turret?.OnSpawned(point, StatsFor(turret, 0), point.transform.rotation);
     }
 
     IEnumerator onSpawnBomb(BaseOrbit point)
     {
         yield return new WaitForSeconds(point.time2spawn);
-        SpawnEnemy<BaseBomb>(point.prefabEnemy, PointPosition(point), point.transform.rotation)?.OnSpawned(point, PointStats(0));
+        SpawnEnemy<BaseBomb>(point.prefabEnemy, PointPosition(point), point.transform.rotation)
+            ?.OnSpawned(point, bombStats.Set(enemyInfo.Health, enemyInfo.Damage, 0));
     }
 
     IEnumerator onSpawnMEnemy6(BaseOrbit point)
     {
         yield return new WaitForSeconds(point.time2spawn);
-        SpawnEnemy<BaseEnemyController>(point.prefabEnemy, PointPosition(point), Quaternion.identity)
-            ?.OnSpawned(null, PointStats(enemyInfo.Damage));
+        BaseEnemyController runner = SpawnEnemy<BaseEnemyController>(point.prefabEnemy, PointPosition(point), Quaternion.identity);
+        runner?.OnSpawned(null, StatsFor(runner, enemyInfo.Damage));
     }
 
     /// <summary>One counted enemy gone (killed or escaped); true when that report ended the waves.</summary>
@@ -362,6 +383,7 @@ public class SpawnWave
         storyLevel = level;
         if (!LoadMap(string.Format(URL_MAP, level))) return;
         Start(gameObj);
+        BattlePreload.Ready(levelManager);
         levelManager.shipManager.OnAppear();
     }
 

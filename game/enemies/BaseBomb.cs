@@ -19,9 +19,12 @@ public class BaseBomb : MonoBehaviour
     public AudioClip clip_explosion;
     public bool isVisible;
 
-    Action tick;
+    // Made with the object, not on its first life: a copy readied in its pool then subscribes making nothing.
+    readonly Action tick;
 
-    protected Action Tick => tick ??= onUpdate;
+    public BaseBomb() => tick = onUpdate;
+
+    protected Action Tick => tick;
 
     protected override void Awake() => mCollider = GetComponent<Collider2D>();
 

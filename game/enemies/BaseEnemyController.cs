@@ -32,9 +32,12 @@ public class BaseEnemyController : MonoBehaviour, IEnemy
     /// <summary>The second life's coin mark: half the first maximum at spawn, lowered as coins are paid.</summary>
     public int tempHealth;
 
-    Action tick;
+    // Made with the object, not on its first life: a copy readied in its pool then subscribes making nothing.
+    readonly Action tick;
 
-    protected Action Tick => tick ??= onUpdate;
+    public BaseEnemyController() => tick = onUpdate;
+
+    protected Action Tick => tick;
 
     protected static LevelManager Level => LevelManager.instance;
 

@@ -18,6 +18,8 @@ public class EnemyHealth : MonoBehaviour
 
     public IEnemy listener;
     public BaseEnemy baseEnemy;
+    /// <summary>The stats object the spawner fills for each new life, so a spawn makes none.</summary>
+    public readonly BaseEnemy lifeStats = new(0, 0, 0);
     public bool isSpriteRenderer = true;
     public List<Renderer> renderers = new();
     public bool dead;

@@ -21,10 +21,17 @@ public class EnemyMoving : MonoBehaviour
     public readonly BattleEvent onFirstMoveDone = new();
 
     readonly Vector3[] idlePoints = new Vector3[3];
-    Action moveDone, idleMoving;
+    readonly Action moveDone, idleMoving;
 
-    Action MoveDoneHandler => moveDone ??= MoveDone;
-    Action IdleHandler => idleMoving ??= onIdleMoving;
+    // Made with the object, not on its first move: a copy readied in its pool then moves making nothing.
+    public EnemyMoving()
+    {
+        moveDone = MoveDone;
+        idleMoving = onIdleMoving;
+    }
+
+    Action MoveDoneHandler => moveDone;
+    Action IdleHandler => idleMoving;
 
     public void onInitialize(BaseEnemyController controller)
     {

@@ -11,7 +11,7 @@ namespace Vantorel.RoomServer.Gateway;
 /// Each connection's messages are handled one after another, each awaited, so a client's requests keep their order;
 /// what rooms and realms send back arrives through <see cref="GatewayFanOut"/>.
 /// </summary>
-internal sealed class GatewayCore
+internal sealed class GatewayCore : IDisposable
 {
     private readonly RoomServerSettings _settings;
     private readonly ServerLimits _limits;
@@ -20,6 +20,7 @@ internal sealed class GatewayCore
     private readonly IGrainFactory _grains;
     private readonly IGatewayObserver _fanOut;
     private readonly int _gatewayId;
+    private readonly LobbyRoster _lobbies;
 
     public GatewayCore(RoomServerSettings settings, IGrainFactory grains, IGatewayObserver fanOut)
     {
@@ -30,7 +31,10 @@ internal sealed class GatewayCore
         _grains = grains;
         _fanOut = fanOut;
         _gatewayId = settings.Cluster.GatewayId;
+        _lobbies = new LobbyRoster(_gatewayId, fanOut);
     }
+
+    public void Dispose() => _lobbies.Dispose();
 
     /// <summary>Handles one message; the connection's read loop awaits it before the next.</summary>
     public async Task Receive(PeerConnection connection, byte[] request, ClientMessage message)
@@ -55,7 +59,11 @@ internal sealed class GatewayCore
         try
         {
             if (peer.Room != null) await peer.Room.Leave(peer.Actor, asked: false);
-            if (peer.InLobby) await peer.Realm.LeaveLobby(peer.Actor, _gatewayId);
+            if (peer.InLobby)
+            {
+                _lobbies.Left(peer);
+                await peer.Realm.LeaveLobby(peer.Actor, _gatewayId);
+            }
         }
         catch (Exception)
         {
@@ -84,8 +92,7 @@ internal sealed class GatewayCore
                 connection.Close("said hello twice");
                 return Task.CompletedTask;
             case JoinLobbyMessage:
-                peer.InLobby = true;
-                return peer.Realm.JoinLobby(peer.Actor, _gatewayId, _fanOut);
+                return JoinLobby(peer);
             case CreateRoomMessage create:
                 return CreateRoom(peer, create.Spec, request);
             case JoinRoomMessage join:
@@ -100,6 +107,13 @@ internal sealed class GatewayCore
             default:
                 return InRoom(peer, request, message);
         }
+    }
+
+    private async Task JoinLobby(GatewayPeer peer)
+    {
+        peer.InLobby = true;
+        await peer.Realm.JoinLobby(peer.Actor, _gatewayId, _fanOut);
+        _lobbies.Joined(peer);
     }
 
     private void Hello(PeerConnection connection, HelloMessage hello)

@@ -21,6 +21,13 @@ public interface IRealmGrain : IGrainWithStringKey
     [Alias("JoinLobby")]
     Task JoinLobby(int actor, int gatewayId, IGatewayObserver gateway);
 
+    /// <summary>
+    /// The gateway's lobby members, told again now and then: a realm made anew after its silo went has lost its
+    /// lobby, and sends those it did not know the whole list.
+    /// </summary>
+    [Alias("KeepLobby")]
+    Task KeepLobby(int[] actors, int gatewayId, IGatewayObserver gateway);
+
     [Alias("LeaveLobby")]
     Task LeaveLobby(int actor, int gatewayId);
 }

@@ -63,12 +63,36 @@ internal sealed class RealmGrain : Grain, IRealmGrain
         return new RandomJoin(null, null);
     }
 
-    /// <summary>Sends the whole list in pages a client accepts; the pages are kept until a listed room changes.</summary>
     public Task JoinLobby(int actor, int gatewayId, IGatewayObserver gateway)
     {
-        if (!_lobby.TryGetValue(gatewayId, out var link)) _lobby[gatewayId] = link = new GatewayLink(gatewayId, gateway, Lost);
+        var link = LobbyLink(gatewayId, gateway);
         link.Add(actor);
         link.Send(actor, ServerFrames.LobbyJoined());
+        SendList(link, actor);
+        return Task.CompletedTask;
+    }
+
+    public Task KeepLobby(int[] actors, int gatewayId, IGatewayObserver gateway)
+    {
+        var link = LobbyLink(gatewayId, gateway);
+        foreach (int actor in actors)
+        {
+            if (link.Actors.Contains(actor)) continue;
+            link.Add(actor);
+            SendList(link, actor);
+        }
+        return Task.CompletedTask;
+    }
+
+    private GatewayLink LobbyLink(int gatewayId, IGatewayObserver gateway)
+    {
+        if (!_lobby.TryGetValue(gatewayId, out var link)) _lobby[gatewayId] = link = new GatewayLink(gatewayId, gateway, Lost);
+        return link;
+    }
+
+    /// <summary>Sends the whole list in pages a client accepts; the pages are kept until a listed room changes.</summary>
+    private void SendList(GatewayLink link, int actor)
+    {
         if (_listPages == null)
         {
             var visible = new List<LobbyRoom>(_roomsByAge.Count);
@@ -79,7 +103,6 @@ internal sealed class RealmGrain : Grain, IRealmGrain
             _listPages = ServerFrames.RoomListPages(visible, _maxFrameBytes);
         }
         foreach (var page in _listPages) link.Send(actor, page);
-        return Task.CompletedTask;
     }
 
     public Task LeaveLobby(int actor, int gatewayId)

@@ -17,7 +17,7 @@ public class SmokeTest
     [InlineData("UiDemo", true)]
     [InlineData("PhysicsDemo", true)]
     [InlineData("AdDemo", false)]
-    [InlineData("ListDemo", false)] // a locked ship's grey copy is first asked for as its cell scrolls in
+    [InlineData("ListDemo", true)]
     public void TheProgramDrawsAScreenSavesAScreenshotAndExitsCleanly(string scene, bool spritesReadyAtLoad)
     {
         using var run = new ProgramRun();

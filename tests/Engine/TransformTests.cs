@@ -73,4 +73,19 @@ public class TransformTests : EngineTest
         }
         Assert.Equal(new HashSet<int> { 0, 1, 2 }, seen);
     }
+
+    [Fact]
+    public void Draws_set_aside_leave_the_shared_sequence_where_it_was()
+    {
+        Random.InitState(7);
+        Random.Range(0, 1000);
+        int expected = Random.Range(0, 1000);
+        Random.InitState(7);
+        Random.Range(0, 1000);
+        Random.SetAside(() =>
+        {
+            for (int i = 0; i < 5; i++) Random.Range(0, 1000);
+        });
+        Assert.Equal(expected, Random.Range(0, 1000));
+    }
 }

@@ -56,6 +56,9 @@ public sealed class ClusterTests : IDisposable
         while (siloPorts.Values.Distinct().Count() < 2 && rooms.Count < MostRooms);
         Assert.Equal(2, siloPorts.Values.Distinct().Count());
         foreach (var (_, host, guest) in rooms) Exchange(host, guest, 0);
+        var watcher = Connected(_gateways[1], "watcher");
+        Assert.True(watcher.Client.JoinLobby());
+        watcher.WaitFor(() => watcher.Calls.Contains("OnJoinedLobby"), "the lobby");
 
         _secondSilo.Stop();
 
@@ -67,6 +70,10 @@ public sealed class ClusterTests : IDisposable
             Assert.Null(host.Disconnected);
             Assert.Null(guest.Disconnected);
         }
+        // The lobby goes on too, wherever its realm lived: a room made now is listed to a member who joined it before.
+        Connected(_gateways[0], "late").Create(new RoomSpec { Name = "late", MaxPlayers = 2 });
+        watcher.WaitFor(() => watcher.RoomListEntries.Any(r => r.Name == "late"), "the new room in the lobby");
+
         // A room that went with its silo is not quietly made anew: its members are disconnected when they next send.
         foreach (var (_, host, _) in rooms.Except(survivors))
         {

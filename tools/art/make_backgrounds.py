@@ -211,6 +211,23 @@ def seagrass(x, y, flip, colour, shade):
     return placed(x, y, 60, blades)
 
 
+def starfish(r):
+    """A five-armed starfish in warm coral, seen from above."""
+    pts = []
+    for i in range(10):
+        a = math.pi / 5 * i - math.pi / 2
+        d = r if i % 2 == 0 else r * 0.42
+        pts.append("%s %s" % (f(d * math.cos(a)), f(d * math.sin(a))))
+    return ('<polygon points="%s" fill="url(#star)" stroke="%s" stroke-width="2.5" stroke-linejoin="round"/>' % (" ".join(pts), INK) +
+            '<circle r="%s" fill="#FFF0F7" opacity="0.5"/>' % f(r * 0.2))
+
+
+def stone(rx, ry):
+    return ('<ellipse rx="%d" ry="%d" fill="url(#stone)" stroke="%s" stroke-width="2.5"/>' % (rx, ry, INK) +
+            '<path d="M%s %s Q%s %s %s %s" fill="none" stroke="#FFFFFF" stroke-width="2.5" stroke-linecap="round" opacity="0.3"/>' % (
+                f(-rx * 0.6), f(-ry * 0.1), f(-rx * 0.5), f(-ry * 0.7), f(0), f(-ry * 0.75)))
+
+
 def shelf(n, theme):
     """Map 1: a sunlit sandy shelf, seagrass along sand banks, light shafts from the surface."""
     lwave = [(26, 1, 0.4), (12, 3, 1.2), (6, 5, 2.0)]
@@ -229,10 +246,17 @@ def shelf(n, theme):
     colour, shade = "#25B8A8", "#0B3B52"
     grass = "".join(seagrass(edge_x("left", 170, lwave, y) - 6, y, False, colour, shade) for y in (90, 330, 540, 800, 1010, 1200))
     grass += "".join(seagrass(edge_x("right", 160, rwave, y) + 6, y, True, colour, shade) for y in (200, 450, 690, 940, 1150))
-    floor = svg("Map style %d floor, transparent: sand banks with seagrass on both sides; the middle left clear. Scrolls with the map." % n,
-                floor_defs(theme), [
+    stars = "".join(placed(edge_x(side, 170 if side == "left" else 160, lwave if side == "left" else rwave, y) + dx, y, r, starfish(r), angle=a)
+                    for side, y, dx, r, a in (("left", 430, -28, 16, 10), ("right", 820, 30, 14, 40), ("right", 60, 34, 12, 20)))
+    stones = "".join(placed(edge_x(side, 170 if side == "left" else 160, lwave if side == "left" else rwave, y) + dx, y, rx, stone(rx, ry), angle=a)
+                     for side, y, dx, rx, ry, a in (("left", 210, -20, 22, 15, 20), ("left", 250, -44, 14, 10, -10), ("left", 900, -26, 26, 17, 5),
+                                                    ("right", 560, 24, 24, 16, -15), ("right", 1060, 30, 18, 12, 30), ("right", 1090, 12, 12, 9, 0)))
+    defs = floor_defs(theme) + [linear("star", [(0, "#FFB0D4", 1), (0.5, "#C0508A", 1), (1, "#5A0F7A", 1)], x2=1, y2=1),
+                                linear("stone", [(0, "#7FE3D0", 1), (0.35, "#1A8A8F", 1), (1, "#0B3B52", 1)], x2=1, y2=1)]
+    floor = svg("Map style %d floor, transparent: sand banks with seagrass, stones and starfish on both sides; the middle left clear. Scrolls with the map." % n,
+                defs, [
                     wall("left", 170, lwave, "url(#rockL)", "#7FE3D0", 5), wall("right", 160, rwave, "url(#rockR)", "#7FE3D0", 5),
-                    grass, pebbles(n, 26, "#7FE3D0", opacity=0.12),
+                    stones, grass, stars, pebbles(n, 26, "#7FE3D0", opacity=0.12),
                     glow_spot(edge_x("left", 170, lwave, 650) - 30, 650, 22), glow_spot(edge_x("right", 160, rwave, 300) + 30, 300, 20)])
     return far, floor, near_layer(n, theme)
 
@@ -261,7 +285,7 @@ def kelp(n, theme):
         pools([(360, 380, 240, 260), (300, 980, 260, 240)], "pool"), rays([(210, 70), (440, 90)], "ray")])
     defs = floor_defs(theme) + [linear("leaf", [(0, "#25B8A8", 1), (0.5, "#1A8A8F", 1), (1, "#0B3B52", 1)], x2=1, y2=1)]
     stalks = ""
-    for y0, side, reach in ((120, "left", 190), (520, "left", 150), (900, "left", 210), (330, "right", 200), (740, "right", 160), (1130, "right", 180)):
+    for y0, side, reach in ((120, "left", 130), (520, "left", 110), (900, "left", 150), (330, "right", 140), (740, "right", 120), (1130, "right", 130)):
         base = lwave if side == "left" else rwave
         x0 = edge_x(side, 150, base, y0)
         s = 1 if side == "left" else -1
@@ -299,7 +323,7 @@ def wreck(n, theme):
         pools([(380, 640, 260, 280), (260, 1180, 220, 200), (260, -100, 220, 200)], "pool"),
         pools([(580, 300, 200, 240)], "deep")])
     defs = floor_defs(theme) + [linear("metal", [(0, "#8FA4B8", 1), (0.35, "#4E6378", 1), (1, "#1E2A36", 1)], x2=1, y2=1),
-                                linear("rust", [(0, "#E8895A", 1), (0.5, "#B5552E", 1), (1, "#5E2814", 1)], x2=1, y2=1)]
+                                linear("rust", [(0, "#B5552E", 1), (0.5, "#5E2814", 1), (1, "#2A120A", 1)], x2=1, y2=1)]
     pieces = ""
     for x, y, w, h, a in ((edge_x("left", 150, lwave, 200) + 20, 200, 90, 60, 18), (edge_x("left", 150, lwave, 760) + 10, 760, 110, 70, -12),
                           (edge_x("right", 150, rwave, 480) - 30, 480, 100, 64, 26), (edge_x("right", 150, rwave, 1060) - 20, 1060, 80, 56, -30)):
@@ -325,6 +349,16 @@ def column(r):
                 -r * 0.7, -r * 0.3, r * 0.8, r * 0.8, -r * 0.2, -r * 0.75))
 
 
+def fallen_column(length, r):
+    """A column lying on its side: a fluted drum with a broken end."""
+    flutes = "".join('<path d="M%s %s H%s" stroke="#1E1433" stroke-width="2" opacity="0.6"/>' % (f(-length / 2 + 6), f(d), f(length / 2 - 10))
+                     for d in (-r * 0.5, 0, r * 0.5))
+    return ('<path d="M%s %s H%s L%s %s L%s %s L%s %s H%s Z" fill="url(#stone)" stroke="%s" stroke-width="3" stroke-linejoin="round"/>' % (
+        f(-length / 2), f(-r), f(length / 2 - 8), f(length / 2), f(-r * 0.3), f(length / 2 - 10), f(r * 0.4), f(length / 2 - 2), f(r),
+        f(-length / 2), INK) + flutes +
+        '<path d="M%s %s H%s" stroke="#F5EBFF" stroke-width="2.5" stroke-linecap="round" opacity="0.35"/>' % (f(-length / 2 + 6), f(-r + 4), f(length / 2 - 16)))
+
+
 def ruin(n, theme):
     """Map 4: a drowned city, paved floor, walls of cut stone and broken columns lit by violet glyphs."""
     lwave = [(18, 2, 0.3)]
@@ -348,10 +382,12 @@ def ruin(n, theme):
     cols = "".join(placed(x, y, r + 4, column(r)) for x, y, r in (
         (edge_x("left", 144, lwave, 240) + 40, 240, 30), (edge_x("right", 144, rwave, 600) - 44, 600, 34),
         (edge_x("left", 144, lwave, 990) + 34, 990, 26), (edge_x("right", 144, rwave, 1210) - 30, 1210, 28)))
+    fallen = "".join(placed(x, y, 70, fallen_column(120, 18), angle=a) for x, y, a in (
+        (edge_x("left", 144, lwave, 760) + 10, 760, 70), (edge_x("right", 144, rwave, 330) - 10, 330, -65)))
     glyphs = "".join(glow_spot(x, y, 30) + placed(x, y, 16, '<path d="M-10 -12 L0 10 L10 -12 M-6 0 H6" fill="none" stroke="#F5EBFF" stroke-width="2.5" stroke-linecap="round" opacity="0.7"/>')
                      for x, y in ((edge_x("left", 144, lwave, 520) - 36, 520), (edge_x("right", 144, rwave, 900) + 36, 900), (edge_x("right", 144, rwave, 120) + 36, 120)))
     floor = svg("Map style %d floor, transparent: walls of cut stone with broken columns and violet glyphs. Scrolls with the map." % n, defs, [
-        wall("left", 144, lwave, "url(#rockL)", "#8A7CA8", 4), wall("right", 144, rwave, "url(#rockR)", "#8A7CA8", 4), blocks, cols, glyphs])
+        wall("left", 144, lwave, "url(#rockL)", "#8A7CA8", 4), wall("right", 144, rwave, "url(#rockR)", "#8A7CA8", 4), blocks, fallen, cols, glyphs])
     return far, floor, near_layer(n, theme)
 
 
@@ -367,7 +403,17 @@ def branch_coral(flip):
     s = -1 if flip else 1
     d = "M0 0 L%d -30 L%d -58 M%d -30 L%d -40 M%d -16 L%d -6" % (s * 18, s * 24, s * 18, s * 44, s * 8, s * 34)
     return ('<path d="%s" fill="none" stroke="%s" stroke-width="10" stroke-linecap="round" stroke-linejoin="round"/>' % (d, INK) +
-            '<path d="%s" fill="none" stroke="#E8453C" stroke-width="5" stroke-linecap="round" stroke-linejoin="round" opacity="0.8"/>' % d)
+            '<path d="%s" fill="none" stroke="#FF6FB5" stroke-width="5" stroke-linecap="round" stroke-linejoin="round" opacity="0.75"/>' % d)
+
+
+def sea_fan(r, flip):
+    """A sea fan spread flat against the reef: ribs from its foot, a lattice across them."""
+    s = -1 if flip else 1
+    ribs = "".join("M0 0 L%s %s " % (f(s * r * math.cos(a)), f(-r * math.sin(a))) for a in (0.25, 0.6, 0.95, 1.3, 1.65, 2.0))
+    arcs = "".join("M%s %s A%d %d 0 0 %d %s %s " % (f(s * d * math.cos(0.25)), f(-d * math.sin(0.25)), d, d, 0 if flip else 1,
+                                                    f(s * d * math.cos(2.0)), f(-d * math.sin(2.0))) for d in (r * 0.45, r * 0.75))
+    return ('<path d="%s" fill="none" stroke="%s" stroke-width="7" stroke-linecap="round"/>' % (ribs, INK) +
+            '<path d="%s%s" fill="none" stroke="#B56BFF" stroke-width="3" stroke-linecap="round" opacity="0.75"/>' % (ribs, arcs))
 
 
 def reef(n, theme):
@@ -386,11 +432,13 @@ def reef(n, theme):
         (edge_x("right", 170, rwave, 380) + 10, 380, 36), (edge_x("right", 170, rwave, 860), 860, 30), (edge_x("right", 170, rwave, 1240) + 14, 1240, 26)))
     branches = "".join(placed(edge_x(side, 170, lwave if side == "left" else rwave, y), y, 70, branch_coral(side == "right"))
                        for side, y in (("left", 400), ("left", 860), ("right", 130), ("right", 600), ("right", 1050)))
+    fans = "".join(placed(edge_x(side, 170, lwave if side == "left" else rwave, y), y, 50, sea_fan(46, side == "right"))
+                   for side, y in (("left", 760), ("right", 250), ("right", 990)))
     anemones = "".join(glow_spot(edge_x(side, 170, lwave if side == "left" else rwave, y) + dx, y, 22, "lamp2")
                        for side, y, dx in (("left", 300, 10), ("right", 720, -10), ("left", 960, 14)))
     floor = svg("Map style %d floor, transparent: reef walls of brain and branching coral on both sides; the middle left clear. Scrolls with the map." % n, defs, [
         wall("left", 170, lwave, "url(#rockL)", "#7FE3D0", 4), wall("right", 170, rwave, "url(#rockR)", "#7FE3D0", 4),
-        anemones, branches, corals, pebbles(n, 20, "#7FE3D0", opacity=0.1)])
+        anemones, fans, branches, corals, pebbles(n, 20, "#7FE3D0", opacity=0.1)])
     return far, floor, near_layer(n, theme)
 
 
@@ -514,7 +562,7 @@ def abyss(n, theme):
     polyps = "".join(glow_spot(edge_x(side, 160, lwave if side == "left" else rwave, y) + dx, y, 20, gid)
                      for side, y, dx, gid in (("left", 420, -14, "lamp2"), ("right", 640, 14, "lamp"), ("left", 900, -14, "lamp")))
     floor = svg("Map style %d floor, transparent: black cliffs hung with glowing strands; the middle left dark. Scrolls with the map." % n,
-                floor_defs(theme), [wall("left", 160, lwave, "url(#rockL)", "#3A1470", 4), wall("right", 160, rwave, "url(#rockR)", "#3A1470", 4), polyps, strands])
+                floor_defs(theme), [wall("left", 160, lwave, "url(#rockL)", "#B56BFF", 3), wall("right", 160, rwave, "url(#rockR)", "#B56BFF", 3), polyps, strands])
     return far, floor, near_layer(n, theme)
 
 
@@ -526,7 +574,7 @@ THEMES = {
             glow=("#6BFFD8", "#E9FFF7"), near="sea-green motes and bubbles"),
     3: dict(draw=wreck, water=("#04101F", "#0E2233", "#15303F"), rock=("#050C14", "#121E2A", "#24384A"),
             glow=("#FFB347", "#FFF6E0"), glow2=("#4DF3FF", "#E6FEFF"), near="silt motes and a few amber sparks", bubbles=4),
-    4: dict(draw=ruin, water=("#05040F", "#120E26", "#1C1636"), rock=("#0A0716", "#241C3C", "#463866"),
+    4: dict(draw=ruin, water=("#05040F", "#120E26", "#1C1636"), rock=("#0A0716", "#2A2244", "#54467A"),
             glow=("#B56BFF", "#F5EBFF"), near="violet motes", bubbles=3),
     5: dict(draw=reef, water=("#04101F", "#0A2E42", "#0C3A4C"), rock=("#04121A", "#0D3440", "#1A5A60"),
             glow=("#4DF3FF", "#E6FEFF"), glow2=("#FF6FB5", "#FFF0F7"), near="cyan and pink plankton"),

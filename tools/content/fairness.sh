@@ -22,7 +22,7 @@ export -f bench
   echo "## Fair play"
   echo
   echo "Written by \`bash tools/content/fairness.sh\` from the autopilot's records; do not edit by hand. The fair autopilot"
-  echo "dodges close shots, collects and uses its skills."
+  echo "steers clear of the shots, enemies and mines it foresees, collects and uses its skills."
   echo
   echo "### Expected loadout"
   echo

@@ -28,19 +28,13 @@ internal sealed class AnimationEventReceivers
         componentCount = -1;
     }
 
+    /// <summary>Finds the event's receivers now, so its first send looks nothing up.</summary>
+    public void Prepare(Component animated, AnimationEvent e) => Lookup(animated.gameObject, e, report: false);
+
     public void Send(Component animated, AnimationEvent e)
     {
         GameObject go = animated.gameObject;
-        if (go.components.Count != componentCount)
-        {
-            byName.Clear();
-            componentCount = go.components.Count;
-        }
-        if (!byName.TryGetValue(e.functionName, out Receiver[] receivers))
-        {
-            byName[e.functionName] = receivers = Find(go, e.functionName);
-            if (receivers.Length == 0) Debug.LogError($"Animation event '{e.functionName}' on '{go.name}' has no receiver");
-        }
+        Receiver[] receivers = Lookup(go, e, report: true);
         foreach (Receiver r in receivers)
         {
             if (r.script.destroyed) continue;
@@ -49,6 +43,23 @@ internal sealed class AnimationEventReceivers
             catch (Exception ex) { Debug.LogException(ex); }
             finally { World.LeaveCallback(); }
         }
+    }
+
+    Receiver[] Lookup(GameObject go, AnimationEvent e, bool report)
+    {
+        if (go.components.Count != componentCount)
+        {
+            byName.Clear();
+            componentCount = go.components.Count;
+        }
+        if (!byName.TryGetValue(e.functionName, out Receiver[] receivers))
+        {
+            receivers = Find(go, e.functionName);
+            // An event nobody receives is reported when it is sent; a prepared lookup leaves it to then.
+            if (receivers.Length > 0 || report) byName[e.functionName] = receivers;
+        }
+        if (report && receivers.Length == 0) Debug.LogError($"Animation event '{e.functionName}' on '{go.name}' has no receiver");
+        return receivers;
     }
 
     static Receiver[] Find(GameObject go, string function)

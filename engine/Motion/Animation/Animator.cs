@@ -211,6 +211,19 @@ public sealed class Animator : Behaviour
         }
     }
 
+    // Every clip bound and every event's receivers found as the animator first wakes, rather than on
+    // their first play: a copy readied in its pool then animates making nothing.
+    void Prepare()
+    {
+        if (m_Controller == null || bindings.Count > 0) return;
+        foreach (AnimatorStateData state in m_Controller.states)
+        {
+            if (state.clip == null) continue;
+            Binding(state.clip);
+            for (int i = 0; i < state.clip.EventCount; i++) receivers.Prepare(this, state.clip.Event(i));
+        }
+    }
+
     ClipBinding Binding(AnimationClip clip)
     {
         if (!bindings.TryGetValue(clip, out ClipBinding b)) bindings[clip] = b = new ClipBinding(clip, transform);
@@ -227,6 +240,7 @@ public sealed class Animator : Behaviour
         {
             current = -1;
             if (m_Controller != null) Array.Clear(parameters);
+            Prepare();
             AnimationSystem.Current.Add(this);
         }
         else AnimationSystem.Running?.Remove(this);

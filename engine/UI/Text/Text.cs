@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Vantorel.Engine.UI;
 
 /// <summary>
@@ -20,15 +22,65 @@ public class Text : Graphic, ILayoutElement
     [SerializeField] int m_MinSize = 10;
     [SerializeField] int m_MaxSize = 40;
 
+    const int NumberCapacity = 64;
+
     static readonly TextLayout scratch = new();
+    // A number written by SetNumber waits here; the string is made only when something reads the text.
+    char[] number;
+    int numberLength;
+    bool numberPending;
     readonly TextLayout layout_ = new();
     bool layoutDirty = true;
     int measuredWith = -1;
 
     public virtual string text
     {
-        get => m_Text;
-        set => Set(ref m_Text, value ?? "");
+        get
+        {
+            if (numberPending)
+            {
+                m_Text = new string(number, 0, numberLength);
+                numberPending = false;
+            }
+            return m_Text;
+        }
+        set
+        {
+            if (numberPending)
+            {
+                numberPending = false;
+                m_Text = value ?? "";
+                Changed();
+                return;
+            }
+            Set(ref m_Text, value ?? "");
+        }
+    }
+
+    /// <summary>
+    /// Shows a number after a prefix, formatted as <paramref name="format"/> ("n0" groups thousands)
+    /// for the provider (the current culture when none), without making a string: a counter can change
+    /// every frame and allocate nothing. The prefix shows as given, past any casing a subclass applies.
+    /// </summary>
+    public void SetNumber<T>(T value, string format = null, string prefix = "", IFormatProvider provider = null) where T : struct, ISpanFormattable
+    {
+        Span<char> shown = stackalloc char[NumberCapacity];
+        prefix ??= "";
+        provider ??= CultureInfo.CurrentCulture;
+        if (prefix.Length >= NumberCapacity || !value.TryFormat(shown[prefix.Length..], out int digits, format, provider))
+        {
+            text = prefix + value.ToString(format, provider);
+            return;
+        }
+        prefix.AsSpan().CopyTo(shown);
+        shown = shown[..(prefix.Length + digits)];
+        number ??= new char[NumberCapacity]; // made by the first call, even one that changes nothing
+        ReadOnlySpan<char> current = numberPending ? number.AsSpan(0, numberLength) : m_Text.AsSpan();
+        if (shown.SequenceEqual(current)) return;
+        shown.CopyTo(number);
+        numberLength = shown.Length;
+        numberPending = true;
+        Changed();
     }
 
     /// <summary>The face; null draws with the default face.</summary>
@@ -84,7 +136,7 @@ public class Text : Graphic, ILayoutElement
 
     TextSettings Settings(Rect r, bool wrap, bool truncate, bool bestFit) => new()
     {
-        text = m_Text, font = m_Font, size = m_FontSize, style = m_FontStyle, rich = m_RichText,
+        text = text, font = m_Font, size = m_FontSize, style = m_FontStyle, rich = m_RichText,
         wrap = wrap, truncate = truncate, bestFit = bestFit, minSize = m_MinSize, maxSize = m_MaxSize,
         lineSpacing = m_LineSpacing, alignment = m_Alignment, rect = r,
     };

@@ -26,8 +26,10 @@ public class BaseBulletController : MonoBehaviour
     public TrailRenderer m_trail;
     public GameObject pfbHit;
 
-    // The pending return to the pool, kept as a time so that hits allocate no routine.
-    float despawnAt = float.PositiveInfinity;
+    // The pending return to the pool, a time polled by BulletReturns: hits allocate no routine and a
+    // flying bullet needs no frame callback.
+    internal float returnAt = float.PositiveInfinity;
+    internal bool returnListed;
 
     protected override void Awake()
     {
@@ -61,13 +63,8 @@ public class BaseBulletController : MonoBehaviour
         m_trail?.Clear();
         if (m_collider != null) m_collider.enabled = true;
         m_renderer?.SetActive(true);
-        despawnAt = float.PositiveInfinity;
+        returnAt = float.PositiveInfinity;
         StopAllCoroutines();
-    }
-
-    protected override void Update()
-    {
-        if (Time.time >= despawnAt) ZPoolingObject.Despawn(gameObject);
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
@@ -86,7 +83,11 @@ public class BaseBulletController : MonoBehaviour
     }
 
     /// <summary>Back to its pool after delay seconds, unless it is disabled before.</summary>
-    protected void ReturnAfter(float delay) => despawnAt = Time.time + delay;
+    protected void ReturnAfter(float delay)
+    {
+        returnAt = Time.time + delay;
+        if (!returnListed) BulletReturns.Add(this);
+    }
 
     /// <summary>The hit effect, returned to its pool by its own timer so that it outlives the bullet.</summary>
     protected void SpawnHit(string holder, float life)

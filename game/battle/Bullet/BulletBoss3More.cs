@@ -39,7 +39,6 @@ public class BulletBoss3More : BaseBulletEnemy
 
     protected override void Update()
     {
-        base.Update();
         if (Time.time < splitAt) return;
         splitAt = float.PositiveInfinity;
         Split();

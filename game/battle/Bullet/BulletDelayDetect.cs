@@ -43,7 +43,6 @@ public class BulletDelayDetect : BaseBulletEnemy
 
     protected override void Update()
     {
-        base.Update();
         if (!bDetect && Time.time >= detectAt)
         {
             bDetect = true;

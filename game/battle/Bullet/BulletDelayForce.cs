@@ -18,7 +18,6 @@ public class BulletDelayForce : BaseBulletPlayer
 
     protected override void Update()
     {
-        base.Update();
         if (Time.time < launchAt) return;
         launchAt = float.PositiveInfinity;
         isAlive = true;

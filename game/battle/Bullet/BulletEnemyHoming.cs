@@ -21,19 +21,26 @@ public class BulletEnemyHoming : SteeredEnemyBullet
         base.OnEnable();
     }
 
+    // Its velocity changes only while it steers: before, the launch's stands; after, the last turn's.
     protected override void onBattleFrame()
     {
-        if (HasTarget)
+        if (!HasTarget)
         {
-            float now = Time.time;
-            if (!isHoming && now > timer)
-            {
-                isHoming = true;
-                timer = now + timeHoming;
-            }
-            if (isHoming && now < timer) Steer(rotateSpeed * Time.deltaTime, clamped: false);
+            RefindTarget();
+            return;
         }
-        else RefindTarget();
-        Fly();
+        float now = Time.time;
+        if (!isHoming)
+        {
+            if (now <= timer) return;
+            isHoming = true;
+            timer = now + timeHoming;
+        }
+        if (now < timer)
+        {
+            Steer(rotateSpeed * Time.deltaTime, clamped: false);
+            Fly();
+        }
+        else StopSteering();
     }
 }

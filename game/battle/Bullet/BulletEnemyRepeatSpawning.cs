@@ -40,7 +40,6 @@ public class BulletEnemyRepeatSpawning : BaseBulletEnemy
 
     protected override void Update()
     {
-        base.Update();
         float now = Time.time;
         if (!spawningBullet || now <= nextTimeFire || pfbBullet == null) return;
         nextTimeFire = now + fireRate;

@@ -81,7 +81,6 @@ public class BulletPlayerBouncing : BaseBulletPlayer
 
     protected override void Update()
     {
-        base.Update();
         float now = Time.time;
         if (now >= colliderBackAt)
         {

@@ -18,7 +18,6 @@ public class BulletPlayerPenetrationForce : BulletPlayerPenetration
 
     protected override void Update()
     {
-        base.Update();
         movingSpeed = Mathf.LerpUnclamped(movingSpeed, _speed, forceSpeed * Time.deltaTime);
         if (isAlive) m_rigid.velocity = (Vector2)m_transform.up * movingSpeed + Vector2.down * scrollSpeedBg;
     }

@@ -33,7 +33,6 @@ public class BulletPlayerRepeatSpawning : BaseBulletPlayer
 
     protected override void Update()
     {
-        base.Update();
         float now = Time.time;
         if (!spawningBullet || now <= nextTimeFire || pfbBullet == null) return;
         nextTimeFire = now + fireRate;

@@ -33,13 +33,15 @@ public class BulletRandomVelocity : SteeredEnemyBullet
     // Equal bounds give the bound itself: the draw's upper end is excluded.
     float Draw(int min, int max) => (max > min ? random.Next(min, max) : min) / 10f;
 
+    // Its velocity changes only while it steers: after its time, the last turn's stands.
     protected override void onBattleFrame()
     {
-        if (HasTarget)
+        if (Time.time >= timer) StopSteering();
+        else if (!HasTarget) RefindTarget();
+        else
         {
-            if (Time.time < timer) Steer(rotateSpeed * Time.deltaTime, clamped: true);
+            Steer(rotateSpeed * Time.deltaTime, clamped: true);
+            Fly();
         }
-        else RefindTarget();
-        Fly();
     }
 }

@@ -15,6 +15,8 @@ public class BulletRotateAround : BaseBulletEnemy
     public readonly List<GameObject> listChild = new(2);
     public GameObject prefabBulletChild;
     bool damageShared;
+    // Satellites still out: each one's disable counts itself off, so a frame looks at none of them.
+    int flying;
 
     protected override void Awake()
     {
@@ -28,6 +30,7 @@ public class BulletRotateAround : BaseBulletEnemy
         isAlive = true;
         if (prefabBulletChild == null) return;
         Vector3 at = m_transform.position;
+        flying = 0;
         listChild.Add(Satellite(at - Side));
         listChild.Add(Satellite(at + Side));
         damageShared = false;
@@ -37,8 +40,16 @@ public class BulletRotateAround : BaseBulletEnemy
     {
         GameObject child = ZPoolingObject.Spawn(prefabBulletChild, at, Quaternion.identity);
         child.transform.SetParent(m_transform, true);
+        BulletRotateAroundChild satellite = child.GetComponent<BulletRotateAroundChild>();
+        if (satellite != null)
+        {
+            satellite.carrier = this;
+            flying++;
+        }
         return child;
     }
+
+    internal void SatelliteLeft() => flying--;
 
     /// <summary>The weapon sets the carrier's damage after the spawn; the satellites take half on the next frame.</summary>
     void ShareDamage()
@@ -50,21 +61,13 @@ public class BulletRotateAround : BaseBulletEnemy
 
     protected override void Update()
     {
-        base.Update();
         if (!damageShared) ShareDamage();
-        if (!AnySatelliteFlying())
+        if (flying <= 0)
         {
             ZPoolingObject.Despawn(gameObject);
             return;
         }
         m_transform.Rotate(0f, 0f, 360f * Time.deltaTime);
-    }
-
-    bool AnySatelliteFlying()
-    {
-        foreach (GameObject child in listChild)
-            if (child.activeSelf) return true;
-        return false;
     }
 
     /// <summary>Satellites still riding along go back to their own pool first, or they would return inside the carrier.</summary>

@@ -23,6 +23,12 @@ public abstract class SteeredEnemyBullet : BaseBulletEnemy
 
     protected abstract void onBattleFrame();
 
+    /// <summary>Leaves the per-frame event: once its steering is over, the velocity it has stands.</summary>
+    protected void StopSteering()
+    {
+        if (tick != null) LevelManager.instance?.onUpdateEvent.RemoveListener(tick);
+    }
+
     protected bool HasTarget => target != null && target.gameObject.activeInHierarchy;
 
     /// <summary>Without a live target, the local ship is taken again every third frame.</summary>
@@ -42,13 +48,13 @@ public abstract class SteeredEnemyBullet : BaseBulletEnemy
 
     public override void delayDespawn(float delay)
     {
-        if (tick != null) LevelManager.instance?.onUpdateEvent.RemoveListener(tick);
+        StopSteering();
         base.delayDespawn(delay);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (tick != null) LevelManager.instance?.onUpdateEvent.RemoveListener(tick);
+        StopSteering();
     }
 }

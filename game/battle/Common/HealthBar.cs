@@ -32,6 +32,7 @@ public class HealthBar : MonoBehaviour, IHealthBar
     public bool showPercentHealth;
     public float rate;
     public bool isDetectSide = true;
+    string barName;
 
     public bool haveLineConnect => lineConnectThis != null;
 
@@ -80,7 +81,7 @@ public class HealthBar : MonoBehaviour, IHealthBar
         if (HealthBarRoot == null || m_camera == null) return;
         if (isDetectSide) Offset.x = m_transform.position.x >= 0f ? -MathF.Abs(Offset.x) : MathF.Abs(Offset.x);
         GameObject copy = ZPoolingObject.Spawn(template, ScreenPos(m_transform.position + (Vector3)Offset), Quaternion.identity);
-        copy.name = "HealthBar - " + gameObject.name;
+        copy.name = barName ??= "HealthBar - " + gameObject.name;
         HealthBarPrefab = copy.GetComponent<RectTransform>();
         HealthBarPrefab.SetParent(HealthBarRoot, true);
         HealthBarPrefab.sizeDelta = sizeDelta;

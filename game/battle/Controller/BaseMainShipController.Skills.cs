@@ -267,7 +267,7 @@ public abstract partial class BaseMainShipController
         {
             CooldownSkillRankC -= Time.deltaTime;
             if (imgLock != null) imgLock.fillAmount = CooldownSkillRankC / total;
-            if (txtCount != null) txtCount.text = CooldownLabel(CooldownSkillRankC);
+            txtCount?.SetNumber(CooldownSeconds(CooldownSkillRankC));
             yield return null;
         }
         imgLock?.gameObject.SetActive(false);
@@ -277,7 +277,7 @@ public abstract partial class BaseMainShipController
     }
 
     /// <summary>Whole seconds left, counted up: 9.2 and 9.0 both read 10.</summary>
-    public static string CooldownLabel(float remaining) => ((int)remaining + 1).ToString();
+    public static int CooldownSeconds(float remaining) => (int)remaining + 1;
 
     /// <summary>Rapid fire: bursts back to back until the skill's time is up.</summary>
     protected virtual IEnumerator ieSkillRankC()

@@ -12,6 +12,7 @@ public class SpawnItems
     public const int PERCENT_SHIELD = 20;
     public const int PERCENT_POWER = 5;
     public const int PERCENT_REWARD_ITEM = 50;
+    const int RARE_RESERVE = 2;
 
     static readonly Color ScoreFrom = Color.red;
     static readonly Color ScoreTo = Color.yellow;
@@ -52,6 +53,13 @@ public class SpawnItems
         timeSpawnShield = now + 10f;
         timeSpawnPower = now + 50f;
         timeSpawnRewardItem = now + 15f;
+    }
+
+    /// <summary>Readies the rare pickups: each drops at most every ten seconds or so, so two of each will do.</summary>
+    public void Preload()
+    {
+        foreach (GameObject template in new[] { HealthPrefab, ShieldPrefab, PowerPrefab, PuzzlePrefab, MainChipsetPrefab, DroneChipsetPrefab, GemPrefab })
+            if (template != null) ZPoolingObject.PreloadTo(template, RARE_RESERVE, ZPoolingObject.HOLDER_ITEMS);
     }
 
     public float RandomTimeHealth => Time.time + rand.Next(20, 25);

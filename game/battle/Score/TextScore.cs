@@ -7,6 +7,11 @@ public class TextScore : MonoBehaviour
     const float LIFE = 1.5f;
     const int BLINKS = 10;
 
+    // Kill scores and reward units repeat, so each "+N" is made once.
+    static readonly Dictionary<int, string> plusTexts = new();
+
+    static TextScore() => EngineReset.Register(static () => plusTexts.Clear());
+
     public TextMesh txtScore;
     public int iCountTime;
     public Color fadingColor;
@@ -31,7 +36,11 @@ public class TextScore : MonoBehaviour
         return this;
     }
 
-    public TextScore SetText(int value) => SetText("+" + value);
+    public TextScore SetText(int value)
+    {
+        if (!plusTexts.TryGetValue(value, out string shown)) plusTexts[value] = shown = "+" + value;
+        return SetText(shown);
+    }
 
     public TextScore SetColorFading(Color color1, Color color2)
     {

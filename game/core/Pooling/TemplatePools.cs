@@ -46,6 +46,16 @@ internal static class TemplatePools
         else EngineObject.Destroy(go);
     }
 
+    /// <summary>Each pool with one of the copies it made that still exists (null when none does).</summary>
+    public static Dictionary<ObjectPool, GameObject> PoolsWithACopy()
+    {
+        var pools = new Dictionary<ObjectPool, GameObject>();
+        foreach (ObjectPool pool in byTemplate.Values) pools[pool] = null;
+        foreach (KeyValuePair<GameObject, ObjectPool> entry in byCopy)
+            if (entry.Key != null && pools.TryGetValue(entry.Value, out GameObject found) && found == null) pools[entry.Value] = entry.Key;
+        return pools;
+    }
+
     /// <summary>Forgets every pool; the copies themselves are left to the caller.</summary>
     public static void ReleaseAll()
     {

@@ -60,6 +60,26 @@ public static class ZPoolingObject
         preloadBuffer.Clear();
     }
 
+    /// <summary>Readies parked copies under the named holder until the template's pool holds total copies in all.</summary>
+    public static void PreloadTo(GameObject template, int total, string parent = "")
+    {
+        ObjectPool pool = TemplatePools.Initialise(template);
+        Preload(template, total - pool.CountSpawned - pool.CountIdle, parent);
+    }
+
+    /// <summary>Every pool's template, the most copies it had out at once, and the holder its copies live under ("" for none).</summary>
+    public static List<(GameObject template, int peak, string holder)> Peaks()
+    {
+        var peaks = new List<(GameObject, int, string)>();
+        foreach (KeyValuePair<ObjectPool, GameObject> entry in TemplatePools.PoolsWithACopy())
+        {
+            Transform parent = entry.Value == null ? null : entry.Value.transform.parent;
+            bool held = parent != null && parent.parent == holder && holder != null;
+            peaks.Add((entry.Key.template, entry.Key.PeakSpawned, held ? parent.name : ""));
+        }
+        return peaks;
+    }
+
     public static void Despawn(GameObject go) => TemplatePools.Despawn(go);
 
     /// <summary>Forgets all holders and pools and destroys every copy under the root; the root stays.</summary>

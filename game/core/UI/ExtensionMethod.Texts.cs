@@ -22,7 +22,8 @@ public static partial class ExtensionMethod
 
     public static void SetText(this Text text, string Format, params object[] args) => text.text = string.Format(Format, args);
 
-    public static void SetTextNumber(this Text text, int value) => text.text = NumberUtil.formatNumber(value);
+    /// <summary>Thousands grouped as <see cref="NumberUtil.formatNumber"/> writes them, with no string made.</summary>
+    public static void SetTextNumber(this Text text, int value) => text.SetNumber(value, NumberUtil.GROUPED);
 
     public static void SetTextNumber(this Text text, string Format, int value) =>
         text.text = string.Format(Format, NumberUtil.formatNumber(value));

@@ -15,18 +15,22 @@ public enum EnqueueResult
 
 /// <summary>
 /// The frames waiting for one socket, in order. With a non-blocking send, frames are only queued until
-/// <see cref="Flush"/> writes what the socket takes at once, so a caller can queue under its own lock and write after
-/// releasing it; whatever the socket does not take, and every frame without a non-blocking send, is written by a
-/// pooled task that batches small frames into one write.
+/// <see cref="Flush"/> writes what the socket takes at once, every frame waiting in one gathering send, so a caller
+/// can queue under its own lock and write after releasing it; whatever the socket does not take, and every frame
+/// without a non-blocking send, is written by a pooled task that batches small frames into one write.
 /// </summary>
 public sealed class FrameOutbox
 {
     private const int BatchBytes = 32 * 1024;
 
+    /// <summary>Frames handed to one gathering send; the kernel takes at most 1,024 pieces.</summary>
+    private const int GatherFrames = 64;
+
     private readonly object _lock = new();
-    private readonly Queue<ReadOnlyMemory<byte>> _queue = new();
+    private readonly Queue<byte[]> _queue = new();
+    private readonly List<ArraySegment<byte>> _gathered = [];
     private readonly Func<ReadOnlyMemory<byte>, ValueTask> _write;
-    private readonly Func<ReadOnlyMemory<byte>, int> _trySendNow;
+    private readonly Func<IList<ArraySegment<byte>>, int> _trySendNow;
     private readonly long _droppableLimitBytes;
     private readonly long _limitBytes;
     private readonly TaskCompletionSource _drained = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -35,8 +39,8 @@ public sealed class FrameOutbox
     private bool _completed;
 
     /// <param name="write">Writes all the bytes, asynchronously.</param>
-    /// <param name="trySendNow">Sends what fits without blocking and returns the count, -1 when the socket failed; null to always write from the pooled task.</param>
-    public FrameOutbox(Func<ReadOnlyMemory<byte>, ValueTask> write, Func<ReadOnlyMemory<byte>, int> trySendNow, long droppableLimitBytes, long limitBytes = long.MaxValue)
+    /// <param name="trySendNow">Sends what fits of the pieces, in order, without blocking and returns the count of bytes, -1 when the socket failed; null to always write from the pooled task.</param>
+    public FrameOutbox(Func<ReadOnlyMemory<byte>, ValueTask> write, Func<IList<ArraySegment<byte>>, int> trySendNow, long droppableLimitBytes, long limitBytes = long.MaxValue)
     {
         _write = write;
         _trySendNow = trySendNow;
@@ -71,9 +75,9 @@ public sealed class FrameOutbox
             if (_writing || _trySendNow == null) return;
             while (_queue.Count > 0)
             {
-                var next = _queue.Dequeue();
-                _pendingBytes -= next.Length;
-                int sent = _trySendNow(next);
+                int offered = Gather();
+                int sent = _trySendNow(_gathered);
+                _gathered.Clear();
                 if (sent < 0)
                 {
                     _queue.Clear();
@@ -81,12 +85,13 @@ public sealed class FrameOutbox
                     Finish();
                     return;
                 }
-                if (sent < next.Length)
+                int partSent = DequeueSent(sent);
+                if (sent < offered)
                 {
-                    // The rest of this frame must go before anything queued after it.
-                    var rest = next[sent..];
-                    _pendingBytes += rest.Length;
-                    StartWriter(rest);
+                    // The socket is full: the rest of the frame cut short goes before anything queued after it.
+                    var next = _queue.Dequeue();
+                    _pendingBytes -= partSent;
+                    StartWriter(next.AsMemory(partSent));
                     return;
                 }
             }
@@ -152,19 +157,44 @@ public sealed class FrameOutbox
         }
     }
 
+    /// <summary>Lists the first queued frames for one send; returns their bytes.</summary>
+    private int Gather()
+    {
+        int bytes = 0;
+        foreach (var frame in _queue)
+        {
+            if (_gathered.Count == GatherFrames) break;
+            _gathered.Add(frame);
+            bytes += frame.Length;
+        }
+        return bytes;
+    }
+
+    /// <summary>Drops the frames sent whole; returns the bytes sent of the next one.</summary>
+    private int DequeueSent(int sent)
+    {
+        while (_queue.Count > 0 && sent >= _queue.Peek().Length)
+        {
+            var frame = _queue.Dequeue();
+            sent -= frame.Length;
+            _pendingBytes -= frame.Length;
+        }
+        return sent;
+    }
+
     /// <summary>One large frame as it is, or as many small ones as fit copied into the batch buffer.</summary>
     private ReadOnlyMemory<byte> TakeBatch(byte[] batch)
     {
         var first = _queue.Dequeue();
         _pendingBytes -= first.Length;
         if (first.Length > batch.Length / 2) return first;
-        first.CopyTo(batch);
+        first.CopyTo(batch, 0);
         int filled = first.Length;
         while (_queue.Count > 0 && filled + _queue.Peek().Length <= batch.Length)
         {
             var frame = _queue.Dequeue();
             _pendingBytes -= frame.Length;
-            frame.CopyTo(batch.AsMemory(filled));
+            frame.CopyTo(batch, filled);
             filled += frame.Length;
         }
         return batch.AsMemory(0, filled);

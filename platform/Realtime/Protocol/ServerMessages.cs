@@ -133,7 +133,8 @@ public static class ServerFrames
     /// <summary>The event frame with the sender stamped by the server and the content as the sender encoded it.</summary>
     public static byte[] Event(byte code, int sender, ArraySegment<byte> content)
     {
-        var w = new WireWriter(MessageKind.Event, 8 + content.Count + WireWriter.HeaderBytes);
+        // Exactly the frame's size: the writer's buffer is the frame, with no copy.
+        var w = new WireWriter(MessageKind.Event, WireWriter.HeaderBytes + 6 + content.Count);
         w.WriteByte(code);
         w.WriteInt32(sender);
         w.WriteRaw(content);

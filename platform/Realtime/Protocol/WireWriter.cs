@@ -123,11 +123,11 @@ public sealed class WireWriter
         return w.ToFrame();
     }
 
-    /// <summary>The finished frame, header included.</summary>
+    /// <summary>The finished frame, header included: the buffer itself when the capacity given was exact, so write nothing after.</summary>
     public byte[] ToFrame()
     {
         BinaryPrimitives.WriteInt32LittleEndian(_buffer, PayloadLength);
-        return _buffer.AsSpan(0, _length).ToArray();
+        return _length == _buffer.Length ? _buffer : _buffer.AsSpan(0, _length).ToArray();
     }
 
     private Span<byte> Reserve(int count)

@@ -148,4 +148,34 @@ public class TextTests : UITest
         public float Width(Font font, int size, FontStyle style, ReadOnlySpan<char> text) => text.Length * size;
         public float LineHeight(Font font, int size) => size;
     }
+
+    [Fact]
+    public void A_number_shows_in_its_format_lays_out_and_gives_way_to_plain_text()
+    {
+        Text t = Label("", 400f, 40f);
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        t.SetNumber(1234567, "n0", provider: invariant);
+        Assert.Equal("1,234,567", t.text);
+        t.SetNumber(42, prefix: "+");
+        Assert.Equal("+42", t.layout.RunText(0));
+        t.SetNumber(2.5f, "0.0", provider: invariant);
+        Assert.Equal("2.5", t.text);
+        t.text = "plain";
+        Assert.Equal("plain", t.text);
+        t.SetNumber(7);
+        t.text = "7"; // the same text as the number shown: still the plain text from here on
+        t.SetNumber(8);
+        Assert.Equal(("8", "8"), (t.text, t.layout.RunText(0)));
+    }
+
+    [Fact]
+    public void A_counter_changing_every_frame_allocates_nothing_until_its_text_is_read()
+    {
+        Text t = Label("", 400f, 40f);
+        t.SetNumber(0, "n0", "+");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i <= 1000; i++) t.SetNumber(i * 37, "n0", "+");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((1000 * 37).ToString("n0"), t.text[1..]);
+    }
 }

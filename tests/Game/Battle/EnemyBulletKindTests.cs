@@ -94,6 +94,25 @@ public class EnemyBulletKindTests : BattleSceneTest
     }
 
     [Fact]
+    public void A_carrier_goes_when_its_satellites_are_back_even_if_another_carrier_takes_them_up_at_once()
+    {
+        OpenBattle();
+        var first = Fire<BulletRotateAround>("BulletPrefab22", new Vector3(2f, 3f, 0f));
+        first.SetDamage(20).SetSpeed(0f);
+        host.Step();
+        List<GameObject> satellites = first.listChild.ToList();
+        foreach (GameObject child in satellites) ZPoolingObject.Despawn(child);
+        // Before the first carrier's next frame, their pool hands the same two to a second one.
+        var second = Fire<BulletRotateAround>("BulletPrefab22", new Vector3(-2f, 3f, 0f));
+        second.SetDamage(20).SetSpeed(0f);
+        Assert.Equal(satellites.ToHashSet(), second.listChild.ToHashSet());
+        host.Step();
+        Assert.False(first.gameObject.activeSelf);
+        Assert.True(second.gameObject.activeSelf);
+        Assert.All(second.listChild, s => Assert.Equal(second.transform, s.transform.parent));
+    }
+
+    [Fact]
     public void A_carrier_taken_back_first_returns_its_satellites_to_their_own_pool()
     {
         OpenBattle();

@@ -107,5 +107,12 @@ public class PoolSceneTests : GameTest
         Assert.False(returned.activeSelf);
         Assert.True(kept.activeSelf);
         Assert.Same(returned, ZPoolingObject.Spawn(BattleStart.bullet, Vector3.zero, Quaternion.identity, ZPoolingObject.HOLDER_BULLET_PLAYER));
+
+        // Again, on the waiting routine the first one left: its own delay, not the last one's.
+        returned.DelayDespawn(battle, 0.3f);
+        host.StepSeconds(0.2f);
+        Assert.True(returned.activeSelf);
+        host.StepSeconds(0.2f);
+        Assert.False(returned.activeSelf);
     }
 }

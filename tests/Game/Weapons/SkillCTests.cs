@@ -15,12 +15,12 @@ public class SkillCTests : SkillBattle
     string Count => TransformUtils.GetTextRecursive(Lock.transform, BaseMainShipController.TXT_COUNT).text;
 
     [Theory]
-    [InlineData(9.2f, "10")]
-    [InlineData(9.0f, "10")]
-    [InlineData(8.99f, "9")]
-    [InlineData(0.4f, "1")]
-    public void The_cooldown_counts_whole_seconds_plus_one(float remaining, string label) =>
-        Assert.Equal(label, BaseMainShipController.CooldownLabel(remaining));
+    [InlineData(9.2f, 10)]
+    [InlineData(9.0f, 10)]
+    [InlineData(8.99f, 9)]
+    [InlineData(0.4f, 1)]
+    public void The_cooldown_counts_whole_seconds_plus_one(float remaining, int seconds) =>
+        Assert.Equal(seconds, BaseMainShipController.CooldownSeconds(remaining));
 
     [Fact]
     public void Spending_the_only_charge_gives_rapid_fire_then_counts_down_and_gives_it_back()

@@ -1,0 +1,103 @@
+using Vantorel.Engine;
+using Vantorel.Game.Utils;
+
+namespace Vantorel.Game.Battle;
+
+/// <summary>
+/// Readies a battle before its first frame, so that nothing a wave, its bullets or its boss spawn in
+/// play has to be made then: each pool the map needs grows to the most copies seen out at once when
+/// the autopilot played that map at every difficulty (the table "LevelCampaign/PoolPeaks", written by
+/// `bash tools/content/poolpeaks.sh`), with half as many again to spare; every sound effect read so far
+/// is rendered, as a clip renders on its first play otherwise; and tweens are made ahead.
+/// </summary>
+public static class BattlePreload
+{
+    public const string URL_PEAKS = "LevelCampaign/PoolPeaks";
+    // The most enemies alive at once in any play-through is under 40, each with a tween or two.
+    const int TWEEN_RESERVE = 96;
+
+    [Serializable]
+    public class Pool
+    {
+        public string template;
+        public string holder;
+        public int peak;
+    }
+
+    [Serializable]
+    public class Map
+    {
+        public string map;
+        public List<Pool> pools = new();
+    }
+
+    [Serializable]
+    public class Table
+    {
+        public List<Map> maps = new();
+    }
+
+    /// <summary>The copies readied for a peak: a slower player keeps more alive at once than the autopilot did.</summary>
+    public static int Reserve(int peak) => peak + (peak + 1) / 2;
+
+    /// <summary>
+    /// Readies the pools of the battle's map and pickups, and renders the sounds read so far. Copies wake
+    /// as they are readied; what they draw at random comes from a source set aside, so a seeded battle
+    /// plays the same with or without the table.
+    /// </summary>
+    public static void Ready(LevelManager level) => Random.SetAside(() => ReadyNow(level));
+
+    static void ReadyNow(LevelManager level)
+    {
+        level.spawnItems?.Preload();
+        string mapPath = level.spawnWave?.mapPath;
+        Map map = mapPath == null ? null : Find(mapPath);
+        if (map != null)
+            foreach (Pool pool in map.pools)
+            {
+                GameObject template = Resources.Load<GameObject>(pool.template);
+                if (template != null) ZPoolingObject.PreloadTo(template, Reserve(pool.peak), pool.holder);
+            }
+        foreach (AudioClip clip in Resources.Loaded<AudioClip>())
+            if (!clip.isMusic) clip.LoadAudioData(); // music renders as it starts; all of it here would take seconds
+
+        ReserveTweens();
+        // Effects and pickups hand themselves back through pooled routines, a few at once per kill.
+        Coroutine.ReservePooled(TWEEN_RESERVE);
+    }
+
+    /// <summary>Enemies move along tweens (paths, straight moves, fades); these bound the most at once.</summary>
+    static void ReserveTweens()
+    {
+        PathTween.Reserve(TWEEN_RESERVE);
+        TransformTween.Reserve(TWEEN_RESERVE);
+        ColorTween.Reserve(TWEEN_RESERVE / 2);
+        DelayedCallTween.Reserve(TWEEN_RESERVE / 2);
+    }
+
+    public static Table Load()
+    {
+        TextAsset text = Resources.Load<TextAsset>(URL_PEAKS);
+        if (text == null) return null;
+        try { return JsonUtility.FromJson<Table>(text.text); }
+        catch (Exception e)
+        {
+            // A broken table only costs the preloading: the pools grow as they are used.
+            Debug.LogWarning($"\"{URL_PEAKS}\" could not be read ({e.Message}): pools grow in play");
+            return null;
+        }
+    }
+
+    static Map Find(string mapPath)
+    {
+        Table table = Load();
+        if (table == null) return null;
+        string name = MapName(mapPath);
+        foreach (Map map in table.maps)
+            if (map.map == name) return map;
+        return null;
+    }
+
+    /// <summary>"LevelCampaign/Level7Prefab" and "Level7Prefab" both name the map "Level7Prefab".</summary>
+    public static string MapName(string mapPath) => mapPath[(mapPath.LastIndexOf('/') + 1)..];
+}
