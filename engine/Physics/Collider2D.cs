@@ -14,9 +14,11 @@ public abstract class Collider2D : Behaviour
     [SerializeField] Vector2 m_Offset;
 
     internal readonly int id = ++nextId;
-    /// <summary>The collider's slot in the physics world's store while it is active there, and its index in the world's list.</summary>
-    internal int slot = -1, listSlot = -1;
+    /// <summary>The collider's slot in the physics world's store while it is active there.</summary>
+    internal int slot = -1;
     internal int contactCount;
+    /// <summary>The key of the contact the collider entered last.</summary>
+    internal long lastContact;
     /// <summary>The rigid body found for the collider, and the structure version it was found at.</summary>
     internal Rigidbody2D bodyCache;
     internal int bodyVersion = -1;

@@ -49,6 +49,7 @@ internal sealed class ContactTable
         index[key] = count++;
         a.contactCount++;
         b.contactCount++;
+        a.lastContact = b.lastContact = key;
         Enqueue(ContactPhase.Enter, a, b);
     }
 
@@ -67,6 +68,12 @@ internal sealed class ContactTable
     public void EndAllOf(Collider2D c)
     {
         if (c.contactCount == 0) return;
+        // A bullet leaving on its hit has that one contact: found by its key instead of a search of the table.
+        if (c.contactCount == 1 && index.TryGetValue(c.lastContact, out int only))
+        {
+            Enqueue(ContactPhase.Exit, contacts[only].a, contacts[only].b);
+            RemoveAt(only);
+        }
         for (int i = count - 1; i >= 0 && c.contactCount > 0; i--)
         {
             if (contacts[i].a != c && contacts[i].b != c) continue;

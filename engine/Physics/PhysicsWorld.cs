@@ -18,7 +18,7 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
     const int PrefetchAhead = 8;
 
     readonly ColliderStore store = new();
-    readonly List<Collider2D> colliders = new(); // the active ones, for the debug overlay and tests
+    readonly List<Collider2D> listed = new();
     readonly List<Rigidbody2D> bodies = new(); // the awake ones
     readonly SpatialHash grid;
     readonly PairList candidates = new();
@@ -30,7 +30,16 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
 
     public override int Order => 0;
     internal int ContactCount => contacts.Count;
-    internal IReadOnlyList<Collider2D> Colliders => colliders;
+    /// <summary>The active colliders in slot order, listed afresh on each read (for the debug overlay and tests).</summary>
+    internal IReadOnlyList<Collider2D> Colliders
+    {
+        get
+        {
+            listed.Clear();
+            foreach (int s in store) listed.Add(store.states[s].collider);
+            return listed;
+        }
+    }
     internal PairList Candidates => candidates;
 
     public PhysicsWorld() => grid = new SpatialHash(CellSize, store);
@@ -39,8 +48,6 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
     {
         if (store.Holds(c)) return;
         c.slot = store.Claim(c);
-        c.listSlot = colliders.Count;
-        colliders.Add(c);
         Place(c.slot);
         grid.Insert(c.slot);
     }
@@ -51,7 +58,6 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
         grid.Remove(c.slot);
         store.Release(c.slot);
         c.slot = -1;
-        Slots.Remove(colliders, c, ref c.listSlot, static (x, i) => x.listSlot = i);
         contacts.EndAllOf(c);
     }
 

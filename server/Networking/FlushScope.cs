@@ -2,7 +2,8 @@ namespace Vantorel.RoomServer.Networking;
 
 /// <summary>
 /// Frames sent while a batch is handed out are queued and each connection is written once at the end, so a batch
-/// of many frames costs one socket write per connection.
+/// of many frames costs one socket write per connection. The writes go to pool threads: batches for every room
+/// come through the gateway's one observer, one at a time, which would otherwise wait on every socket in turn.
 /// </summary>
 internal static class FlushScope
 {
@@ -26,11 +27,11 @@ internal static class FlushScope
         t_flushing ??= [];
     }
 
-    /// <summary>Writes what was queued; a connection listed twice finds nothing left the second time.</summary>
+    /// <summary>Has what was queued written; a connection listed twice is written once.</summary>
     public static void End()
     {
         t_deferring = false;
-        foreach (var connection in t_flushing) connection.Flush();
+        foreach (var connection in t_flushing) connection.FlushSoon();
         t_flushing.Clear();
     }
 }

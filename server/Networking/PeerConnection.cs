@@ -7,11 +7,11 @@ namespace Vantorel.RoomServer.Networking;
 
 /// <summary>
 /// One client's socket, non-blocking: an async read loop hands decoded messages to the gateway, one at a time.
-/// Frames go straight out when the socket takes them; a batch delivered at once is written once per connection.
-/// Any malformed input closes this connection only. It keeps when it last heard from and wrote to the client, for
+/// Frames go straight out when the socket takes them; a batch delivered at once is written once per connection, by a
+/// pool thread. Any malformed input closes this connection only. It keeps when it last heard from and wrote to the client, for
 /// the host's heartbeat and time-outs.
 /// </summary>
-internal sealed class PeerConnection
+internal sealed class PeerConnection : IThreadPoolWorkItem
 {
     private static readonly TimeSpan FlushGrace = TimeSpan.FromSeconds(2);
     private static readonly byte[] HeartbeatFrame = ServerFrames.Heartbeat();
@@ -28,6 +28,7 @@ internal sealed class PeerConnection
     private long _lastReceivedAt;
     private long _lastSentAt;
     private int _closing;
+    private int _flushQueued;
     private int _refusalsLogged;
     private int _refusalsUnlogged;
 
@@ -85,6 +86,19 @@ internal sealed class PeerConnection
 
     /// <summary>Writes what the socket takes now; the rest follows from a pooled task.</summary>
     public void Flush() => _outbox.Flush();
+
+    /// <summary>Writes from a pool thread soon; frames queued until then go in the same write.</summary>
+    public void FlushSoon()
+    {
+        if (Interlocked.Exchange(ref _flushQueued, 1) == 0) ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+    }
+
+    void IThreadPoolWorkItem.Execute()
+    {
+        // Cleared before writing: a frame queued after this point asks for a write of its own.
+        Volatile.Write(ref _flushQueued, 0);
+        Flush();
+    }
 
     /// <summary>Logs a refusal, the first few in full; the server's log grows by a bounded amount per connection.</summary>
     public void LogRefusal(string line)

@@ -1,5 +1,6 @@
 using Vantorel.Platform.Realtime;
 using Vantorel.Platform.Settings;
+using Vantorel.RoomServer.Hosting;
 
 namespace Vantorel.RoomServer.Tests;
 
@@ -61,6 +62,37 @@ public sealed class SettingsTests : IDisposable
     {
         var settings = new RoomServerSettings();
         change(settings);
+
+        Assert.Contains(named, Assert.Throws<FormatException>(settings.Validate).Message);
+    }
+
+    [Fact]
+    public void TheClusterSectionIsReadByNameAndItsConnectionComesFromTheEnvironment()
+    {
+        File.WriteAllText(_file, """{ "Cluster": { "Role": "Gateway", "Clustering": "AdoNet", "GatewayId": 3, "ConnectionString": "Host=file" } }""");
+
+        var cluster = RoomServerSettings.Load(_file, Environment((ClusterSettings.ConnectionVariable, "Host=db;Password=s3cret"))).Cluster;
+
+        Assert.Equal((ClusterRole.Gateway, ClusteringKind.AdoNet, 3), (cluster.Role, cluster.Clustering, cluster.GatewayId));
+        Assert.Equal("Host=db;Password=s3cret", cluster.ConnectionString);
+    }
+
+    public static TheoryData<string, Action<ClusterSettings>> IncompleteClusters() => new()
+    {
+        { "ConnectionString", c => c.Clustering = ClusteringKind.AdoNet },
+        { "AdvertisedAddress", c => (c.Clustering, c.ConnectionString, c.SiloPort) = (ClusteringKind.Redis, "redis:6379", 11111) },
+        { "SiloGatewayPorts", c => c.Role = ClusterRole.Gateway },
+        { "GatewayPort", c => c.Role = ClusterRole.Silo },
+        { "GatewayId", c => c.GatewayId = ClusterSettings.MaxGatewayId + 1 },
+    };
+
+    /// <summary>A process that could not find or join its cluster does not start.</summary>
+    [Theory]
+    [MemberData(nameof(IncompleteClusters))]
+    public void AnIncompleteClusterIsAnError(string named, Action<ClusterSettings> change)
+    {
+        var settings = new RoomServerSettings();
+        change(settings.Cluster);
 
         Assert.Contains(named, Assert.Throws<FormatException>(settings.Validate).Message);
     }
