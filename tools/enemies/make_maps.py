@@ -137,7 +137,7 @@ LEVELS = [
     # style, small orbits, medium points
     (1, [("swoop_left", "sEnemy1", [(1, 5, 0.5)]), ("swoop_right", "sEnemy1", [(6, 5, 0.5)]),
          ("dive", "sEnemy2", [(12, 4, 0.6)]), ("dive_mirror", "sEnemy2", [(12, 4, 0.6)])],
-     [("mEnemy4", 10, -1.3, None), ("mEnemy4", 10, 1.3, None), ("mEnemy4", 19, 0, None)]),
+     [("mEnemy4", 19, 0, None)]),
     (1, [("swoop_left", "sEnemy1", [(1, 5, 0.5), (16, 5, 0.5)]), ("swoop_right", "sEnemy1", [(6, 5, 0.5)]),
          ("cross_high", "sEnemy2", [(11, 6, 0.4)])],
      [("mEnemy1", 9, 0, "pass_left"), ("mEnemy1", 15, 0, "pass_left"), ("mEnemy1", 15, 0, "pass_right"),
