@@ -4,6 +4,7 @@ using Vantorel.Game.Boss;
 using Vantorel.Game.Bullet;
 using Vantorel.Game.Enemy;
 using Vantorel.Game.CameraController;
+using Vantorel.Game.Rewarded;
 using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Battle;
@@ -80,11 +81,15 @@ public static class BattlePreload
         foreach (OrbitPath path in EngineObject.FindObjectsOfType<OrbitPath>(includeInactive: true)) path.Ready();
         // Effects and pickups hand themselves back through pooled routines, a few at once per kill.
         Coroutine.ReservePooled(TWEEN_RESERVE);
+        level.ReserveRoutines(TWEEN_RESERVE);
+        GameManager.InstanceCamp.ItemCollectedDuringPlay.EnsureCapacity(REWARD_KINDS);
         ExtensionMethod.ReserveDelayedDespawns(TWEEN_RESERVE);
         CameraShakePresets.Reserve(SHAKE_RESERVE);
         BulletReturns.Reserve(BULLET_RETURN_RESERVE);
     }
 
+    // The kinds of reward a battle can collect are numbered up to this.
+    const int REWARD_KINDS = BaseRewardItem.UP_RANK_A2S + 1;
     // Reward pickups count a few units each.
     const int MOST_REWARD_UNITS = 100;
 

@@ -18,10 +18,17 @@ public class mEnemy6Controller : Base_mEnemyController
 
     public float moveSpeed = 4.5f;
 
-    Action exit, gone;
+    // Made with the copy, so its first run makes no handler in play.
+    readonly Action exit, gone;
 
-    Action ExitHandler => exit ??= DoExit;
-    Action GoneHandler => gone ??= OnGone;
+    public mEnemy6Controller()
+    {
+        exit = DoExit;
+        gone = OnGone;
+    }
+
+    Action ExitHandler => exit;
+    Action GoneHandler => gone;
 
     public override void OnSpawned(BaseOrbit baseOrbit, BaseEnemy baseEnemy)
     {
