@@ -126,6 +126,9 @@ public class EnemyBulletKindTests : BattleSceneTest
         // Their pool hands them out again, whole.
         var next = Fire<BulletRotateAround>("BulletPrefab22", new Vector3(-2f, 3f, 0f));
         Assert.All(next.listChild, s => Assert.True(s.activeSelf));
+        // The satellites sent back by the carrier on its way out asked for no return that could take its next use.
+        host.Step(2);
+        Assert.True(next.gameObject.activeSelf);
     }
 
     [Fact]
