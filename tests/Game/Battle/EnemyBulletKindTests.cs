@@ -179,6 +179,32 @@ public class EnemyBulletKindTests : BattleSceneTest
     }
 
     [Theory]
+    // A settled shot flies on at its final speed; a SetSpeed after that holds only until the next
+    // battle frame, which eases on from the speed it had (toward the new speed for one, its drawn minimum for the other).
+    [InlineData("BulletPrefab30")]
+    [InlineData("BulletPrefabSlowDown")]
+    public void An_eased_shot_keeps_its_settled_speed_and_eases_again_after_a_late_SetSpeed(string name)
+    {
+        OpenBattle();
+        var shot = Fire<EasedEnemyBullet>(name, new Vector3(2.5f, -5f, 0f), 180f);
+        // Quick easing, so it settles well inside the screen.
+        shot.force = 20f;
+        shot.SetSpeed(2f);
+        host.StepSeconds(1f);
+        float settled = (shot.m_rigid.velocity - Drift).magnitude;
+        host.StepSeconds(0.5f);
+        Assert.Equal(settled, (shot.m_rigid.velocity - Drift).magnitude, 3);
+        float target = name == "BulletPrefab30" ? 2f : -((BulletSlowDown)shot)._minSpeed;
+        Assert.Equal(target, settled, 2);
+
+        shot.SetSpeed(20f);
+        host.Step();
+        float eased = (shot.m_rigid.velocity - Drift).magnitude;
+        Assert.True(eased < 15f, $"{eased}");
+        Assert.True(shot.gameObject.activeSelf);
+    }
+
+    [Theory]
     // Read while each still homes: after its 0.4 s delay, and within the shortest wander.
     [InlineData("BulletPrefabHoming", 1.2f)]
     [InlineData("BulletPrefabWander", 0.45f)]
