@@ -1,5 +1,4 @@
 using Vantorel.Engine;
-using Vantorel.Game.Battle;
 
 namespace Vantorel.Game.Bullet;
 
@@ -15,25 +14,14 @@ public abstract class EasedEnemyBullet : BaseBulletEnemy
     public float force = 5f;
     public float movingSpeed;
 
-    Action tick;
-    bool easing;
+    BattleFrameHandler easing;
 
     /// <summary>The speed it eases toward (signed, like _speed).</summary>
     protected abstract float TargetSpeed { get; }
 
-    protected void StartEasing()
-    {
-        if (easing) return;
-        easing = true;
-        LevelManager.instance?.onUpdateEvent.AddListener(tick ??= onUpdate);
-    }
+    protected void StartEasing() => (easing ??= new BattleFrameHandler(onUpdate)).Start();
 
-    void StopEasing()
-    {
-        if (!easing) return;
-        easing = false;
-        LevelManager.instance?.onUpdateEvent.RemoveListener(tick);
-    }
+    void StopEasing() => easing?.Stop();
 
     void onUpdate()
     {
