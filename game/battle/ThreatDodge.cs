@@ -15,6 +15,7 @@ public sealed class ThreatDodge
     const float REACH_SECONDS = 0.2f;
     const float MIN_X = -3f, MAX_X = 3f, MIN_Y = -5.6f, MAX_Y = -1.5f;
     const float NEAR = 5f;
+    const float STEP = 1f;
     static readonly float[] Times = { 0f, 0.1f, 0.2f, 0.3f, 0.45f, 0.6f };
     static readonly Vector2[] Offsets =
     {
@@ -32,22 +33,35 @@ public sealed class ThreatDodge
         current = now;
     }
 
-    /// <summary>The spot to steer the ship to this frame.</summary>
+    /// <summary>
+    /// The spot to steer the ship to this frame: the wanted one if it is safe, else the safe spot nearest it (so
+    /// the ship keeps after its target instead of fleeing to a corner), else the spot farthest from every threat.
+    /// </summary>
     public Vector2 Choose(Vector2 ship, Vector2 wanted)
     {
         Gather(ship);
-        if (positions.Count == 0 || Clearance(ship, wanted) >= SAFE) return wanted;
-        Vector2 best = wanted;
-        float bestClearance = Clearance(ship, wanted);
-        foreach (Vector2 offset in Offsets)
+        float wantedClearance = positions.Count == 0 ? float.MaxValue : Clearance(ship, wanted);
+        if (wantedClearance >= SAFE) return wanted;
+        Vector2 safest = wanted, nearestSafe = wanted;
+        float bestClearance = wantedClearance, nearestDistance = float.MaxValue;
+        Vector2 toward = wanted - ship;
+        if (toward.magnitude > STEP) toward = toward.normalized * STEP;
+        for (int i = -1; i < Offsets.Length; i++)
         {
+            Vector2 offset = i < 0 ? toward : Offsets[i];
             var spot = new Vector2(Math.Clamp(ship.x + offset.x, MIN_X, MAX_X), Math.Clamp(ship.y + offset.y, MIN_Y, MAX_Y));
             float clearance = Clearance(ship, spot);
+            float distance = (spot - wanted).sqrMagnitude;
+            if (clearance >= SAFE && distance < nearestDistance)
+            {
+                nearestSafe = spot;
+                nearestDistance = distance;
+            }
             if (clearance <= bestClearance + 0.01f) continue;
-            best = spot;
+            safest = spot;
             bestClearance = clearance;
         }
-        return best;
+        return nearestDistance < float.MaxValue ? nearestSafe : safest;
     }
 
     /// <summary>The nearest any threat comes to the ship while it flies to the spot.</summary>
