@@ -212,7 +212,15 @@ internal sealed class RoomGrain : Grain, IRoomGrain
         foreach (var link in _links.Values) link.Broadcast(frame, except, droppable);
     }
 
-    private Member Find(int actor) => _members.Find(m => m.Actor == actor);
+    /// <summary>A loop, not a predicate: it runs for every event, and a lambda capturing the actor would allocate.</summary>
+    private Member Find(int actor)
+    {
+        foreach (var member in _members)
+        {
+            if (member.Actor == actor) return member;
+        }
+        return null;
+    }
 
     private RoomSnapshot Snapshot() =>
         new(_name, _spec.MaxPlayers, _spec.IsOpen, _spec.IsVisible, _properties.Values, Master.Actor, _members.ConvertAll(m => m.Snapshot()).ToArray());
