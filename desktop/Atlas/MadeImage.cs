@@ -21,4 +21,15 @@ public sealed class MadeImage
 
     internal AtlasRegion region;
     internal int placedIn = -1;
+
+    /// <summary>The pixels inside a border of pad pixels repeating the image's edges, as a page cell holds them.</summary>
+    internal byte[] Cell(int pad)
+    {
+        int cellW = Width + 2 * pad, cellH = Height + 2 * pad;
+        var cell = new byte[cellW * cellH * 4];
+        for (int row = 0; row < Height; row++)
+            Pixels.AsSpan(row * Width * 4, Width * 4).CopyTo(cell.AsSpan(((row + pad) * cellW + pad) * 4));
+        SvgRasterizer.Extrude(cell, cellW, cellH, pad);
+        return cell;
+    }
 }

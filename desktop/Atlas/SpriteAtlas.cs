@@ -101,12 +101,7 @@ public sealed class SpriteAtlas : IDisposable
     public AtlasRegion Get(MadeImage image)
     {
         if (image.placedIn == generation) return image.region;
-        int cellW = image.Width + 2 * Pad, cellH = image.Height + 2 * Pad;
-        var cell = new byte[cellW * cellH * 4];
-        for (int row = 0; row < image.Height; row++)
-            image.Pixels.AsSpan(row * image.Width * 4, image.Width * 4).CopyTo(cell.AsSpan(((row + Pad) * cellW + Pad) * 4));
-        SvgRasterizer.Extrude(cell, cellW, cellH, Pad);
-        (Texture2D texture, int x, int y) = Place(cellW, cellH, cell);
+        (Texture2D texture, int x, int y) = Place(image.Width + 2 * Pad, image.Height + 2 * Pad, image.Cell(Pad));
         image.region = new AtlasRegion(texture, new Rectangle(x + Pad, y + Pad, image.Width, image.Height), 1f);
         image.placedIn = generation;
         return image.region;
