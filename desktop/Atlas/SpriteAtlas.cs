@@ -73,6 +73,7 @@ public sealed class SpriteAtlas : IDisposable
     // The same file loaded again (after the resource cache was cleared) finds its image here.
     readonly Dictionary<(string file, bool grey), Image> byFile = new();
     readonly List<Sprite> loaded = new();
+    readonly List<(Sprite sprite, Material material)> prepared = new();
     readonly List<string> late = new();
     readonly ConcurrentQueue<Job> finished = new();
     // One count per finished job, so a wait for the next one sleeps instead of spinning.
@@ -118,8 +119,24 @@ public sealed class SpriteAtlas : IDisposable
             if (!image.failed) Request(image);
     }
 
-    /// <summary>Starts rasterising the sprites loaded since the last call.</summary>
+    /// <summary>Starts rasterising the sprites loaded since the last call, and the grey copies materials asked for.</summary>
     public void RequestLoaded()
+    {
+        RequestLoadedColour();
+        RequestPreparedGrey();
+    }
+
+    /// <summary>Asks for the sprites loaded so far and waits until every image asked for is uploaded; returns how many were.</summary>
+    public int PrepareLoaded()
+    {
+        RequestLoadedColour();
+        // Colour first: a small image's grey copy is then made from its kept pixels, not rasterised again.
+        int colour = WaitForAll();
+        RequestPreparedGrey();
+        return colour + WaitForAll();
+    }
+
+    void RequestLoadedColour()
     {
         Sprite.TakeLoaded(loaded);
         foreach (Sprite sprite in loaded)
@@ -127,11 +144,12 @@ public sealed class SpriteAtlas : IDisposable
         loaded.Clear();
     }
 
-    /// <summary>Asks for the sprites loaded so far and waits until every image asked for is uploaded; returns how many were.</summary>
-    public int PrepareLoaded()
+    void RequestPreparedGrey()
     {
-        RequestLoaded();
-        return WaitForAll();
+        Sprite.TakePrepared(prepared);
+        foreach ((Sprite sprite, Material material) in prepared)
+            if (GreyMaterial.Is(material)) Find(sprite, true);
+        prepared.Clear();
     }
 
     /// <summary>Uploads the images finished so far, without waiting; returns how many.</summary>

@@ -61,7 +61,7 @@ public sealed class ParticleDrawer : WorldDrawer<ParticleSystemRenderer>
                 across = new XnaVector2(c, -s) * h;
                 up = new XnaVector2(-s, -c) * h;
             }
-            context.Quads.Draw(texture, centre - across + up, centre + across + up, centre - across - up, centre + across - up, u0, v0, u1, v1, colour);
+            context.Pass.Draw(texture, centre - across + up, centre + across + up, centre - across - up, centre + across - up, u0, v0, u1, v1, colour);
         }
     }
 }

@@ -43,7 +43,7 @@ public sealed class Ribbon
         return new PixelQuad(points[i] + a, points[i] - a, points[i + 1] + b, points[i + 1] - b, false, false);
     }
 
-    public void Draw(QuadBatch quads, Texture2D texture)
+    public void Draw(IQuadTarget quads, Texture2D texture)
     {
         for (int i = 0; i < SegmentCount; i++)
         {
@@ -72,5 +72,5 @@ public abstract class RibbonDrawer<T> : WorldDrawer<T> where T : Vantorel.Engine
 
     protected RibbonDrawer(EffectTextures textures) { this.textures = textures; }
 
-    protected void DrawRibbon(DrawContext context) => ribbon.Draw(context.Quads, textures.Strip(context.Device));
+    protected void DrawRibbon(DrawContext context) => ribbon.Draw(context.Pass, textures.Strip(context.Device));
 }

@@ -14,14 +14,16 @@ public class BulletDelayDetect : BaseBulletEnemy
     public Transform target;
     public bool bDetect = true;
 
-    // Timers rather than a routine, so a spawn allocates nothing.
+    // A timer rather than a routine, so a spawn allocates nothing; the braking and the aim run in the
+    // battle's per-frame event from SetSpeed to the aim, and the shot flying on after it costs no call.
     float detectAt = float.PositiveInfinity;
-    bool aimPending;
+    BattleFrameHandler braking;
 
     protected override void Awake()
     {
         base.Awake();
         target = BaseController.Instance?.transform;
+        braking = new BattleFrameHandler(onBattleFrame);
     }
 
     public override BaseBulletEnemy SetSpeed(float speed)
@@ -30,35 +32,41 @@ public class BulletDelayDetect : BaseBulletEnemy
         timer = delayTimeDetect;
         tempSpeed = -speed;
         detectAt = Time.time + delayTimeDetect;
-        aimPending = false;
-        return base.SetSpeed(speed);
+        base.SetSpeed(speed);
+        if (isAlive) braking.Start();
+        return this;
+    }
+
+    public override void delayDespawn(float delay)
+    {
+        braking.Stop();
+        base.delayDespawn(delay);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
+        braking.Stop();
         detectAt = float.PositiveInfinity;
-        aimPending = false;
     }
 
-    protected override void Update()
+    void onBattleFrame()
     {
-        if (!bDetect && Time.time >= detectAt)
+        if (Time.time >= detectAt)
         {
             bDetect = true;
-            aimPending = true;
+            braking.Stop();
+            Aim();
+            return;
         }
-        if (bDetect || timer < 0f) return;
+        if (timer < 0f) return;
         timer -= Time.deltaTime;
         tempSpeed = Mathf.LerpUnclamped(tempSpeed, 0f, BRAKE * Time.deltaTime);
         m_rigid.velocity = (Vector2)m_transform.up * tempSpeed + Vector2.down * scrollSpeedBg;
     }
 
-    // The aim waits for the end of the frame in which the braking ended.
-    protected override void LateUpdate()
+    void Aim()
     {
-        if (!aimPending) return;
-        aimPending = false;
         target ??= BaseController.Instance?.transform;
         if (target != null) m_transform.rotation = Quaternion.UpTowards(m_transform.position - target.position);
         m_rigid.velocity = (Vector2)m_transform.up * (_speed * 2f / 3f) + Vector2.down * scrollSpeedBg;

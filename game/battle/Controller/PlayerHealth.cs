@@ -1,5 +1,6 @@
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
+using Vantorel.Game.Common;
 using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Controller;
@@ -48,7 +49,7 @@ public class PlayerHealth : MonoBehaviour
     public void SetHealth(int value)
     {
         if (value < 0) value = 0;
-        txtHealth.text = string.Format("{0}%", value);
+        txtHealth.SetNumber(value, ZSilder.PERCENT_FORMAT);
         txtHealth.color = value <= warningValue ? Color.red : Color.white;
         if (value == OldHealth) return;
         OldHealth = value;

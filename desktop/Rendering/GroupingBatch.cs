@@ -1,20 +1,20 @@
-using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework.Graphics;
-using Vantorel.Desktop.Rendering;
 using Rectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 
-namespace Vantorel.Desktop.Interface;
+namespace Vantorel.Desktop.Rendering;
 
 /// <summary>
-/// The interface pass's quads, held until the pass ends and then sent to the quad batch in a
-/// <see cref="QuadOrder"/>: images (atlas pages) and text (font textures) stop alternating wherever
-/// they do not overlap, so a screen of buttons and labels is a few draws, not two a button. Each quad
-/// keeps the scissor rectangle it was given; a quad wholly outside its rectangle is left out.
+/// A pass's quads (the world of one camera, or the interface), held until the pass ends and then sent
+/// to the quad batch in a <see cref="QuadOrder"/>: atlas pages and font textures stop alternating
+/// wherever they do not overlap, so sprites among floating texts, or a screen of buttons and labels,
+/// are a few draws, not two an item. A group whose quads came one after the other is sent straight
+/// from where they were kept. Each quad keeps the scissor rectangle it was given; a quad wholly
+/// outside its rectangle is left out.
 /// </summary>
-public sealed class InterfaceBatch : IFontStashRenderer2
+public sealed class GroupingBatch : IQuadTarget
 {
     static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
@@ -24,7 +24,7 @@ public sealed class InterfaceBatch : IFontStashRenderer2
     VertexPositionColorTexture[] corners = new VertexPositionColorTexture[1024];
     int clip = -1;
 
-    public InterfaceBatch(QuadBatch target) => this.target = target;
+    public GroupingBatch(QuadBatch target) => this.target = target;
 
     public GraphicsDevice GraphicsDevice => target.GraphicsDevice;
 
@@ -43,8 +43,30 @@ public sealed class InterfaceBatch : IFontStashRenderer2
         ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
     {
         XnaVector3 a = topLeft.Position, b = topRight.Position, c = bottomLeft.Position, d = bottomRight.Position;
-        float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-        float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        int v = Place(texture, a.X, a.Y, b.X, b.Y, c.X, c.Y, d.X, d.Y);
+        if (v < 0) return;
+        corners[v] = topLeft;
+        corners[v + 1] = topRight;
+        corners[v + 2] = bottomLeft;
+        corners[v + 3] = bottomRight;
+    }
+
+    public void Draw(Texture2D texture, XnaVector2 topLeft, XnaVector2 topRight, XnaVector2 bottomLeft, XnaVector2 bottomRight,
+        float u0, float v0, float u1, float v1, XnaColor color)
+    {
+        int v = Place(texture, topLeft.X, topLeft.Y, topRight.X, topRight.Y, bottomLeft.X, bottomLeft.Y, bottomRight.X, bottomRight.Y);
+        if (v < 0) return;
+        corners[v] = new VertexPositionColorTexture(new XnaVector3(topLeft, 0f), color, new XnaVector2(u0, v0));
+        corners[v + 1] = new VertexPositionColorTexture(new XnaVector3(topRight, 0f), color, new XnaVector2(u1, v0));
+        corners[v + 2] = new VertexPositionColorTexture(new XnaVector3(bottomLeft, 0f), color, new XnaVector2(u0, v1));
+        corners[v + 3] = new VertexPositionColorTexture(new XnaVector3(bottomRight, 0f), color, new XnaVector2(u1, v1));
+    }
+
+    /// <summary>Files the quad by its pixel box and returns where its corners go, or -1 when its clip leaves nothing of it.</summary>
+    int Place(Texture2D texture, float ax, float ay, float bx, float by, float cx, float cy, float dx, float dy)
+    {
+        float x0 = MathF.Min(MathF.Min(ax, bx), MathF.Min(cx, dx)), x1 = MathF.Max(MathF.Max(ax, bx), MathF.Max(cx, dx));
+        float y0 = MathF.Min(MathF.Min(ay, by), MathF.Min(cy, dy)), y1 = MathF.Max(MathF.Max(ay, by), MathF.Max(cy, dy));
         if (clip >= 0)
         {
             Rectangle r = clips[clip];
@@ -52,25 +74,11 @@ public sealed class InterfaceBatch : IFontStashRenderer2
             y0 = MathF.Max(y0, r.Top);
             x1 = MathF.Min(x1, r.Right);
             y1 = MathF.Min(y1, r.Bottom);
-            if (x0 >= x1 || y0 >= y1) return;
+            if (x0 >= x1 || y0 >= y1) return -1;
         }
         int v = order.Add(texture, clip, x0, y0, x1, y1) * 4;
         if (v + 4 > corners.Length) Array.Resize(ref corners, corners.Length * 2);
-        corners[v] = topLeft;
-        corners[v + 1] = topRight;
-        corners[v + 2] = bottomLeft;
-        corners[v + 3] = bottomRight;
-    }
-
-    /// <summary>A free quad (the caret), as <see cref="QuadBatch.Draw"/> takes it.</summary>
-    public void Draw(Texture2D texture, XnaVector2 topLeft, XnaVector2 topRight, XnaVector2 bottomLeft, XnaVector2 bottomRight,
-        float u0, float v0, float u1, float v1, XnaColor color)
-    {
-        var a = new VertexPositionColorTexture(new XnaVector3(topLeft, 0f), color, new XnaVector2(u0, v0));
-        var b = new VertexPositionColorTexture(new XnaVector3(topRight, 0f), color, new XnaVector2(u1, v0));
-        var c = new VertexPositionColorTexture(new XnaVector3(bottomLeft, 0f), color, new XnaVector2(u0, v1));
-        var d = new VertexPositionColorTexture(new XnaVector3(bottomRight, 0f), color, new XnaVector2(u1, v1));
-        DrawQuad(texture, ref a, ref b, ref c, ref d);
+        return v;
     }
 
     /// <summary>Sends the pass's quads, group by group, and leaves the quad batch unclipped.</summary>
@@ -88,7 +96,13 @@ public sealed class InterfaceBatch : IFontStashRenderer2
                 drawnClip = groupClip;
             }
             var texture = (Texture2D)order.Texture(g);
-            for (int q = order.First(g); q >= 0; q = order.Next(q))
+            int first = order.First(g);
+            if (order.IsRun(g))
+            {
+                target.DrawRun(texture, corners, first, order.Last(g) - first + 1);
+                continue;
+            }
+            for (int q = first; q >= 0; q = order.Next(q))
             {
                 int v = q * 4;
                 target.DrawQuad(texture, ref corners[v], ref corners[v + 1], ref corners[v + 2], ref corners[v + 3]);
