@@ -1,6 +1,4 @@
 using System.Collections.Concurrent;
-using System.Net;
-using System.Net.Sockets;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Orleans.Runtime;
@@ -21,9 +19,9 @@ public sealed class ClusterTests : IDisposable
 
     private readonly ConcurrentQueue<string> _log = new();
     private readonly List<IDisposable> _running = [];
-    private readonly int _firstSiloPort = FreePort();
-    private readonly int _firstGatewayPort = FreePort();
-    private readonly int _secondGatewayPort = FreePort();
+    private readonly int _firstSiloPort = LoopbackPort.Free();
+    private readonly int _firstGatewayPort = LoopbackPort.Free();
+    private readonly int _secondGatewayPort = LoopbackPort.Free();
     private ClusterStore _store;
     private RoomServerHost _secondSilo;
     private RoomServerHost[] _gateways;
@@ -89,7 +87,7 @@ public sealed class ClusterTests : IDisposable
         _store = new ClusterStore(clustering);
         _running.Add(_store);
         Started(Silo(_firstSiloPort, _firstGatewayPort, primarySiloPort: 0));
-        _secondSilo = Started(Silo(FreePort(), _secondGatewayPort, _firstSiloPort));
+        _secondSilo = Started(Silo(LoopbackPort.Free(), _secondGatewayPort, _firstSiloPort));
         _gateways = [Started(Gateway(1)), Started(Gateway(2))];
     }
 
@@ -154,14 +152,5 @@ public sealed class ClusterTests : IDisposable
         cluster.GatewayId = id;
         if (cluster.Clustering == ClusteringKind.Localhost) cluster.SiloGatewayPorts = [_firstGatewayPort, _secondGatewayPort];
         return new RoomServerSettings { Port = 0, Cluster = cluster };
-    }
-
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
     }
 }
