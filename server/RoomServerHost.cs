@@ -32,6 +32,7 @@ public sealed class RoomServerHost : IDisposable
     private readonly ConcurrentDictionary<int, PeerConnection> _connections = new();
     private readonly CancellationTokenSource _stopping = new();
     private readonly ConnectionBudget _budget;
+    private readonly LocalGateway _localGateway = new();
     private readonly RepeatedLine _refusedConnections;
     private readonly RepeatedLine _failedAccepts;
     private readonly RepeatedLine _missedHellos;
@@ -66,10 +67,11 @@ public sealed class RoomServerHost : IDisposable
     {
         if (_orleans != null) throw new InvalidOperationException("the room server is already started");
         var cluster = _settings.Cluster;
-        _orleans = RoomCluster.Start(_settings, _log.Write);
+        _orleans = RoomCluster.Start(_settings, _localGateway, _log.Write);
         if (!cluster.RunsGateway) return;
         var grains = _orleans.Services.GetRequiredService<IGrainFactory>();
         _fanOut = new GatewayFanOut(_connections);
+        if (cluster.RunsSilo) _localGateway.Attach(cluster.GatewayId, _fanOut);
         _core = new GatewayCore(_settings, grains, grains.CreateObjectReference<IGatewayObserver>(_fanOut));
         _nextConnectionId = cluster.GatewayId << ActorBitsPerGateway;
         _listener = new TcpListener(_settings.ListenAddress(), _settings.Port);

@@ -88,7 +88,10 @@ internal sealed class SoakPeer : IDisposable
         return _joined.Task;
     }
 
-    /// <summary>Raises one reliable game-data event to the whole room, stamped with the time it was due; from one thread only.</summary>
+    /// <summary>
+    /// Raises one reliable game-data event to the whole room, stamped with the time it was due; from one thread only.
+    /// The sequence number and the due time go first, where <see cref="SoakEventReader"/> finds them.
+    /// </summary>
     public void SendOne(long scheduledAt)
     {
         var content = new Dictionary<byte, object> { [SequenceKey] = Sent, [ScheduledAtKey] = scheduledAt, [BodyKey] = Body };
@@ -115,7 +118,17 @@ internal sealed class SoakPeer : IDisposable
         {
             while (true)
             {
-                for (var payload = frames.TryTake(); payload != null; payload = frames.TryTake()) Handle(ServerFrames.Decode(payload));
+                for (var payload = frames.TryTake(); payload != null; payload = frames.TryTake())
+                {
+                    if (SoakEventReader.TryRead(payload, GameDataCode, SequenceKey, ScheduledAtKey, out int sender, out int sequence, out long scheduledAt))
+                    {
+                        Delivered(sender, sequence, scheduledAt);
+                    }
+                    else
+                    {
+                        Handle(ServerFrames.Decode(payload));
+                    }
+                }
                 int received = await _socket.ReceiveAsync(frames.FreeSpace(), SocketFlags.None).ConfigureAwait(false);
                 if (received == 0) break;
                 frames.Advance(received);
@@ -134,7 +147,7 @@ internal sealed class SoakPeer : IDisposable
         switch (message)
         {
             case EventMessage { Code: GameDataCode } received:
-                Delivered(received);
+                Delivered(received.Sender, (int)received.Content[SequenceKey], (long)received.Content[ScheduledAtKey]);
                 break;
             case WelcomeMessage welcome:
                 Actor = welcome.Actor;
@@ -158,12 +171,11 @@ internal sealed class SoakPeer : IDisposable
         }
     }
 
-    private void Delivered(EventMessage received)
+    private void Delivered(int sender, int sequence, long scheduledAt)
     {
-        _latencies.Record(Stopwatch.GetTimestamp() - (long)received.Content[ScheduledAtKey]);
-        int sequence = (int)received.Content[SequenceKey];
-        if (sequence != _lastSequenceBySender.GetValueOrDefault(received.Sender, -1) + 1) OutOfOrder++;
-        _lastSequenceBySender[received.Sender] = sequence;
+        _latencies.Record(Stopwatch.GetTimestamp() - scheduledAt);
+        if (sequence != _lastSequenceBySender.GetValueOrDefault(sender, -1) + 1) OutOfOrder++;
+        _lastSequenceBySender[sender] = sequence;
         Interlocked.Increment(ref _received);
     }
 

@@ -14,6 +14,8 @@ namespace Vantorel.Desktop.Atlas;
 /// uploaded draws nothing until it is (and is counted as drawn late). Grey copies (the interface's
 /// grey material) and a white pixel live in the same pages, so the interface rarely changes texture;
 /// small images (icons, the usual grey ones) keep their pixels, so their grey copy is made at once.
+/// Images made in code (<see cref="MadeImage"/>: the white pixel, the effects' strip and dot) are
+/// placed on the pages too, so effects batch with sprites.
 /// A change of quality rasterises every known image anew into new pages; until each is ready the
 /// old image keeps drawing, and the old pages go when nothing is left to rasterise.
 /// </summary>
@@ -73,12 +75,13 @@ public sealed class SpriteAtlas : IDisposable
     // The same file loaded again (after the resource cache was cleared) finds its image here.
     readonly Dictionary<(string file, bool grey), Image> byFile = new();
     readonly List<Sprite> loaded = new();
+    readonly List<(Sprite sprite, Material material)> prepared = new();
     readonly List<string> late = new();
     readonly ConcurrentQueue<Job> finished = new();
     // One count per finished job, so a wait for the next one sleeps instead of spinning.
     readonly SemaphoreSlim signal = new(0);
     int generation, outstanding;
-    AtlasRegion white;
+    readonly MadeImage white = new(1, 1, new byte[] { 255, 255, 255, 255 });
 
     public SpriteAtlas(GraphicsDevice device, float quality)
     {
@@ -92,17 +95,16 @@ public sealed class SpriteAtlas : IDisposable
     public int Rasterised { get; private set; }
 
     /// <summary>A plain white pixel on a page, for shapes drawn without a sprite.</summary>
-    public AtlasRegion White
+    public AtlasRegion White => Get(white);
+
+    /// <summary>Where a made image is on the pages of the quality in force; placed there now if it is not yet.</summary>
+    public AtlasRegion Get(MadeImage image)
     {
-        get
-        {
-            if (white.IsValid) return white;
-            int cell = 1 + 2 * Pad;
-            var pixels = new byte[cell * cell * 4];
-            Array.Fill(pixels, (byte)255);
-            (Texture2D texture, int x, int y) = Place(cell, cell, pixels);
-            return white = new AtlasRegion(texture, new Rectangle(x + Pad, y + Pad, 1, 1), 1f);
-        }
+        if (image.placedIn == generation) return image.region;
+        (Texture2D texture, int x, int y) = Place(image.Width + 2 * Pad, image.Height + 2 * Pad, image.Cell(Pad));
+        image.region = new AtlasRegion(texture, new Rectangle(x + Pad, y + Pad, image.Width, image.Height), 1f);
+        image.placedIn = generation;
+        return image.region;
     }
 
     /// <summary>Rasterises every known image again at the new quality, into new pages.</summary>
@@ -113,13 +115,28 @@ public sealed class SpriteAtlas : IDisposable
         generation++;
         retired.AddRange(pages);
         pages.Clear();
-        white = default;
         foreach (Image image in byFile.Values)
             if (!image.failed) Request(image);
     }
 
-    /// <summary>Starts rasterising the sprites loaded since the last call.</summary>
+    /// <summary>Starts rasterising the sprites loaded since the last call, and the grey copies materials asked for.</summary>
     public void RequestLoaded()
+    {
+        RequestLoadedColour();
+        RequestPreparedGrey();
+    }
+
+    /// <summary>Asks for the sprites loaded so far and waits until every image asked for is uploaded; returns how many were.</summary>
+    public int PrepareLoaded()
+    {
+        RequestLoadedColour();
+        // Colour first: a small image's grey copy is then made from its kept pixels, not rasterised again.
+        int colour = WaitForAll();
+        RequestPreparedGrey();
+        return colour + WaitForAll();
+    }
+
+    void RequestLoadedColour()
     {
         Sprite.TakeLoaded(loaded);
         foreach (Sprite sprite in loaded)
@@ -127,11 +144,12 @@ public sealed class SpriteAtlas : IDisposable
         loaded.Clear();
     }
 
-    /// <summary>Asks for the sprites loaded so far and waits until every image asked for is uploaded; returns how many were.</summary>
-    public int PrepareLoaded()
+    void RequestPreparedGrey()
     {
-        RequestLoaded();
-        return WaitForAll();
+        Sprite.TakePrepared(prepared);
+        foreach ((Sprite sprite, Material material) in prepared)
+            if (GreyMaterial.Is(material)) Find(sprite, true);
+        prepared.Clear();
     }
 
     /// <summary>Uploads the images finished so far, without waiting; returns how many.</summary>
@@ -273,7 +291,6 @@ public sealed class SpriteAtlas : IDisposable
         generation++;
         DropPages(pages);
         DropPages(retired);
-        white = default;
         byFile.Clear();
         colour.Clear();
         grey.Clear();

@@ -16,7 +16,7 @@ namespace Vantorel.Desktop.Interface;
 
 /// <summary>
 /// Draws the interface after the world, in the order of the engine's canvas list (regrouped by
-/// texture where nothing overlaps, <see cref="InterfaceBatch"/>): images as their triangles,
+/// texture where nothing overlaps, <see cref="GroupingBatch"/>): images as their triangles,
 /// textured from the sprite atlas (a plain white pixel without a sprite, a grey copy for
 /// the "Grayscale" material), texts run by run at the pixel size they show at, clipped by scissor
 /// rectangles where a mask holds them, faded by their canvas groups; and the caret of the field
@@ -24,20 +24,16 @@ namespace Vantorel.Desktop.Interface;
 /// </summary>
 public sealed class CanvasDrawer : IScreenDrawer
 {
-    const string GrayscaleShader = "Grayscale";
-    // The name the game's panels and cells give their grey material.
-    const string GameGrayscaleShader = "Custom/UI/Grayscale";
-
     readonly InterfaceFaces faces = new();
     DrawContext context;
-    InterfaceBatch batch;
+    GroupingBatch batch;
 
     public void Draw(DrawContext drawContext)
     {
         ReadOnlySpan<UIDrawItem> items = CanvasRenderList.Items;
         if (items.Length == 0) return;
         context = drawContext;
-        batch ??= new InterfaceBatch(context.Quads);
+        batch = context.Pass;
         InputField editing = EditedField();
         foreach (UIDrawItem item in items)
         {
@@ -102,7 +98,7 @@ public sealed class CanvasDrawer : IScreenDrawer
     {
         Sprite sprite = image?.sprite;
         if (sprite == null) return context.Atlas.White;
-        return context.Atlas.Get(sprite, image.material is { shader: GrayscaleShader or GameGrayscaleShader });
+        return context.Atlas.Get(sprite, GreyMaterial.Is(image.material));
     }
 
     VertexPositionColorTexture Corner(in UIVertex v, in Matrix3x2 m, Rectangle src, float invW, float invH, XnaColor tint)

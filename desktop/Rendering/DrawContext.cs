@@ -11,14 +11,17 @@ public sealed class DrawContext
     {
         Device = device;
         Quads = quads;
+        Pass = new GroupingBatch(quads);
         Batch = batch;
         Atlas = atlas;
         Text = text;
     }
 
     public GraphicsDevice Device { get; }
-    /// <summary>The world pass draws into this, in screen pixels, in queue order.</summary>
+    /// <summary>The device's batch, in screen pixels, in the order given.</summary>
     public QuadBatch Quads { get; }
+    /// <summary>What the world's and the interface's drawers draw into: it regroups a pass's quads by texture when the pass ends.</summary>
+    public GroupingBatch Pass { get; }
     /// <summary>For screen passes, which begin and end it themselves.</summary>
     public SpriteBatch Batch { get; }
     public SpriteAtlas Atlas { get; }

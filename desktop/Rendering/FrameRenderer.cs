@@ -7,7 +7,8 @@ namespace Vantorel.Desktop.Rendering;
 /// <summary>
 /// Draws a frame: every enabled camera in depth order (equal depths in the order they became active),
 /// the first clearing to its background, each drawing the renderers of its culling mask within its view
-/// back to front in one quad batch (each renderer through the drawer for its type); then the screen passes.
+/// back to front (each renderer through the drawer for its type) into one pass regrouped by texture
+/// where nothing overlaps; then the screen passes.
 /// </summary>
 public sealed class FrameRenderer
 {
@@ -130,7 +131,7 @@ public sealed class FrameRenderer
             }
             drawer?.Draw(r, context);
         }
-        context.Quads.Flush();
+        context.Pass.End();
         queue.Clear();
     }
 }

@@ -57,7 +57,7 @@ public readonly struct Placement
     /// Draws part of a sprite's image into a rectangle given in local units. The part is in the
     /// sprite's pixels, y down from its top left.
     /// </summary>
-    public void Draw(QuadBatch quads, in AtlasRegion region, float srcX, float srcY, float srcW, float srcH,
+    public void Draw(IQuadTarget quads, in AtlasRegion region, float srcX, float srcY, float srcW, float srcH,
         float localX, float localY, float localW, float localH, XnaColor tint)
     {
         if (localW <= 0f || localH <= 0f || srcW <= 0f || srcH <= 0f) return;

@@ -6,14 +6,16 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Vantorel.Desktop.Rendering;
 
 /// <summary>
-/// The world pass's batch: textured quads with four free corners in screen pixels, premultiplied
+/// The device's batch: textured quads with four free corners in screen pixels, premultiplied
 /// alpha, drawn in the order given and sent to the device when the texture changes or the buffer
 /// fills. Corners come straight from a transform, so no angle is taken apart and put back together.
-/// Text draws through it too (FontStashSharp's quad renderer), so labels sort among sprites.
+/// Text draws through it too (FontStashSharp's quad renderer). The passes draw through a
+/// <see cref="GroupingBatch"/> in front of it.
 /// </summary>
-public sealed class QuadBatch : IFontStashRenderer2, IDisposable
+public sealed class QuadBatch : IQuadTarget, IDisposable
 {
-    const int MaxQuads = 4096;
+    /// <summary>Quads queued before a send; also what a pass holds before its stores grow.</summary>
+    public const int MaxQuads = 4096;
 
     readonly GraphicsDevice device;
     // The sprite batch's own shader: texture times colour, projection from the viewport.
@@ -75,14 +77,29 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     public void Flush()
     {
         if (quads == 0) return;
+        Send(texture, vertices, 0, quads);
+        quads = 0;
+    }
+
+    /// <summary>
+    /// Draws quads straight from the caller's corners (four a quad, in this batch's corner order),
+    /// after what is queued, without copying them.
+    /// </summary>
+    public void DrawRun(Texture2D image, VertexPositionColorTexture[] corners, int firstQuad, int count)
+    {
+        Flush();
+        for (int done = 0; done < count; done += MaxQuads) Send(image, corners, firstQuad + done, Math.Min(MaxQuads, count - done));
+    }
+
+    void Send(Texture2D image, VertexPositionColorTexture[] corners, int firstQuad, int count)
+    {
         device.BlendState = BlendState.AlphaBlend;
         device.SamplerStates[0] = SamplerState.LinearClamp;
         device.DepthStencilState = DepthStencilState.None;
         device.RasterizerState = Rasterizer;
         effect.CurrentTechnique.Passes[0].Apply();
-        device.Textures[0] = texture;
-        device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, quads * 4, indices, 0, quads * 2);
-        quads = 0;
+        device.Textures[0] = image;
+        device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, corners, firstQuad * 4, count * 4, indices, 0, count * 2);
         DrawCalls++;
     }
 

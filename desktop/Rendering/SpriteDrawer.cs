@@ -35,13 +35,13 @@ public sealed class SpriteDrawer : WorldDrawer<SpriteRenderer>
                 break;
             default:
                 Vector2 size = sprite.worldSize;
-                place.Draw(context.Quads, region, 0f, 0f, pixels.x, pixels.y, -sprite.pivot.x * size.x, -sprite.pivot.y * size.y, size.x, size.y, tint);
+                place.Draw(context.Pass, region, 0f, 0f, pixels.x, pixels.y, -sprite.pivot.x * size.x, -sprite.pivot.y * size.y, size.x, size.y, tint);
                 return;
         }
         for (int i = 0; i < count; i++)
         {
             ref SpritePiece p = ref pieces[i];
-            place.Draw(context.Quads, region, p.srcX, p.srcY, p.srcW, p.srcH, p.localX, p.localY, p.localW, p.localH, tint);
+            place.Draw(context.Pass, region, p.srcX, p.srcY, p.srcW, p.srcH, p.localX, p.localY, p.localW, p.localH, tint);
         }
     }
 }

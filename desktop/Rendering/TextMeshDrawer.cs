@@ -14,6 +14,6 @@ public sealed class TextMeshDrawer : WorldDrawer<TextMesh>
         if (pixels < 1f) return;
         XnaVector2 extent = context.Text.Measure(label.face, pixels, label.text);
         XnaVector2 centre = context.View.ToPixels(p.x, p.y);
-        context.Text.Draw(context.Quads, label.face, pixels, label.text, centre - extent * 0.5f, label.color);
+        context.Text.Draw(context.Pass, label.face, pixels, label.text, centre - extent * 0.5f, label.color);
     }
 }

@@ -6,8 +6,8 @@ namespace Vantorel.Desktop.Scripting;
 /// <summary>
 /// Plays a flow script into the engine's input, one call between frames. A tap is a finger down in
 /// one frame and up in the next; a drag moves the finger every frame along its line; a hold keeps it
-/// still. A tap by name waits for its target to show (a slow machine may take longer to get there
-/// than the script's waits allow) and gives up after <see cref="TargetPatienceSeconds"/> of running frames: a
+/// still. A tap by name waits for its target to show, and a scene step for its scene to be active (a slow
+/// machine may take longer to get there than the script's waits allow); both give up after <see cref="TargetPatienceSeconds"/> of running frames: a
 /// frame that stalls (a scene's first frame on a loaded machine) counts for at most <see cref="LongestCountedGap"/>.
 /// The host saves <see cref="PendingShot"/> at the next drawing and ends the program once <see cref="ExitCode"/>
 /// is set (0 after quit, 3 when a named target was missing).
@@ -44,6 +44,7 @@ public sealed class FlowRunner
             if (!started)
             {
                 if (step.Action == FlowAction.TapName && !FindTarget(step, now)) return;
+                if (step.Action == FlowAction.AwaitScene && !SceneIsActive(step, now)) return;
                 started = true;
                 arrived = false;
                 startTime = now;
@@ -90,18 +91,26 @@ public sealed class FlowRunner
     }
 
     /// <summary>Looks for a tap's target; false while it is not there yet, or once the script gave up on it.</summary>
-    bool FindTarget(FlowStep step, float now)
+    bool FindTarget(FlowStep step, float now) =>
+        FlowTargets.TryFind(step.Text, out from) ? Found() : KeepWaiting(step, now, "no active interface object or collider named '{0}'");
+
+    bool SceneIsActive(FlowStep step, float now) =>
+        SceneManager.GetActiveScene().name == step.Text ? Found() : KeepWaiting(step, now, "scene '{0}' did not become active");
+
+    bool Found()
     {
-        if (FlowTargets.TryFind(step.Text, out from))
-        {
-            waitedForTarget = -1f;
-            return true;
-        }
+        waitedForTarget = -1f;
+        return true;
+    }
+
+    /// <summary>Counts the running time waited; once patience runs out, logs what was missing and stops the script.</summary>
+    bool KeepWaiting(FlowStep step, float now, string missing)
+    {
         waitedForTarget = waitedForTarget < 0f ? 0f : waitedForTarget + Mathf.Min(now - lastLook, LongestCountedGap);
         lastLook = now;
         if (waitedForTarget >= TargetPatienceSeconds)
         {
-            Debug.LogError($"Script line {step.Line}: no active interface object or collider named '{step.Text}'");
+            Debug.LogError($"Script line {step.Line}: {string.Format(missing, step.Text)}");
             ExitCode = MissingTargetExitCode;
         }
         return false;
@@ -116,7 +125,7 @@ public sealed class FlowRunner
         {
             case FlowAction.Wait:
                 return elapsed >= step.Seconds ? Progress.Done : Progress.Running;
-            case FlowAction.Shot:
+            case FlowAction.Shot or FlowAction.AwaitScene:
                 return Progress.Done;
             case FlowAction.Key:
                 InputFeed.Key(Enum.Parse<KeyCode>(step.Text), false);

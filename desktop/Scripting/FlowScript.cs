@@ -7,6 +7,7 @@ namespace Vantorel.Desktop.Scripting;
 /// A flow script: one step a line, blank lines and lines starting with '#' skipped.
 /// <code>
 /// wait SECONDS
+/// scene NAME                  until the scene of that name is active (a loaded machine loads slowly)
 /// tap NAME                    the centre of the active interface object or collider of that name
 /// tap X Y
 /// drag X1 Y1 X2 Y2 SECONDS
@@ -49,6 +50,8 @@ public static class FlowScript
         {
             case "wait" when Numbers(args, 1, out float[] n, ref reason) && Duration(n[0], ref reason):
                 return new FlowStep(line, FlowAction.Wait, Seconds: n[0]);
+            case "scene" when args.Length == 1:
+                return new FlowStep(line, FlowAction.AwaitScene, args[0]);
             case "tap" when args.Length == 1:
                 return new FlowStep(line, FlowAction.TapName, args[0]);
             case "tap" when Numbers(args, 2, out float[] n, ref reason):
@@ -68,7 +71,7 @@ public static class FlowScript
                 return null;
             case "quit" when args.Length == 0:
                 return new FlowStep(line, FlowAction.Quit);
-            case "wait" or "tap" or "drag" or "hold" or "key" or "shot" or "quit":
+            case "wait" or "scene" or "tap" or "drag" or "hold" or "key" or "shot" or "quit":
                 reason ??= "wrong number of arguments";
                 return null;
             default:

@@ -1,6 +1,6 @@
 namespace Vantorel.Desktop.Scripting;
 
-public enum FlowAction { Wait, TapName, TapPoint, Drag, Hold, Key, Shot, Quit }
+public enum FlowAction { Wait, AwaitScene, TapName, TapPoint, Drag, Hold, Key, Shot, Quit }
 
 /// <summary>
 /// One line of a flow script. Points are in reference-canvas pixels (1080x1920, origin at the top

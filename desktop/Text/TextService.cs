@@ -38,8 +38,8 @@ public sealed class TextService : IDisposable
         batch.DrawString(GetFont(face, size), text, position, Rendering.Premultiplied.From(color));
     }
 
-    /// <summary>Draws into the world pass's quad batch, in its place among the sprites.</summary>
-    public void Draw(Rendering.QuadBatch quads, string face, float size, string text, XnaVector2 position, Color color)
+    /// <summary>Draws into a quad batch or pass, in its place among the sprites.</summary>
+    public void Draw(Rendering.IQuadTarget quads, string face, float size, string text, XnaVector2 position, Color color)
     {
         if (string.IsNullOrEmpty(text) || color.a <= 0f) return;
         GetFont(face, size).DrawText(quads, text, position, Rendering.Premultiplied.From(color));

@@ -90,6 +90,8 @@ public sealed class AudioSource : Behaviour
         return id;
     }
 
+    internal void ReserveOneShots(int count) => _oneShots.EnsureCapacity(count);
+
     internal bool IsVoicePlaying(int id)
     {
         foreach (var v in _oneShots)

@@ -50,6 +50,18 @@ public sealed class SoundLayer : IEngineSystem
 
     public static int PlaySound(AudioClip clip, float volume = 1f) => Instance.StartOneShot(SoundKind.Sound, clip, volume);
 
+    /// <summary>
+    /// Makes the shared sound source in the current scene and room for that many sounds at once, so that
+    /// the loudest moment of a scene (a boss blowing up among its coins) grows no list.
+    /// </summary>
+    public static void ReserveSounds(int voices)
+    {
+        SoundLayer layer = Instance;
+        if (layer._sounds == null) layer._sounds = new GameObject("Sounds").AddComponent<AudioSource>();
+        layer._sounds.ReserveOneShots(voices);
+        layer._oneShots.EnsureCapacity(voices);
+    }
+
     public static int PlayUISound(AudioClip clip, float volume = 1f)
     {
         var layer = Instance;

@@ -27,6 +27,8 @@ public abstract class Component : EngineObject
     internal virtual void OnDetached() { }
     /// <summary>Serialized fields were just copied from another instance.</summary>
     internal virtual void OnCloned() { }
+    /// <summary>A parent of the object, or a component on it or up the tree, came or went: anything found up the tree is stale.</summary>
+    internal virtual void OnAncestorsChanged() { }
     /// <summary>The owning object entered or left the active hierarchy.</summary>
     internal virtual void OnHierarchyActiveChanged(bool active) { }
 }

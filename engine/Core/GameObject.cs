@@ -13,10 +13,6 @@ public sealed class GameObject : EngineObject
 
     public Transform transform { get; private set; }
 
-    static int structureVersion;
-    /// <summary>Moves on whenever a component comes or goes or a parent changes anywhere: what lookups up the tree cache against.</summary>
-    internal static int StructureVersion => structureVersion;
-    internal static void StructureChanged() => structureVersion++;
     /// <summary>Moves on whenever an object's layer changes.</summary>
     internal static int LayerVersion { get; private set; }
 
@@ -95,7 +91,6 @@ public sealed class GameObject : EngineObject
         foreach (Component c in components) c.transform_ = t;
         t.TakeOver(old);
         old.destroyed = true;
-        StructureChanged();
         t.OnAttached();
         return t;
     }
@@ -105,7 +100,7 @@ public sealed class GameObject : EngineObject
         c.owner = this;
         c.transform_ = transform;
         components.Add(c);
-        StructureChanged();
+        transform.AncestorsChanged();
         c.OnAttached();
     }
 

@@ -73,6 +73,9 @@ public class MonoBehaviour : Behaviour
         if (CanStart(routine)) CoroutineScheduler.Start(this, routine, pooled: true);
     }
 
+    /// <summary>Room for count routines at once on this host, for one that hosts a crowd of them (a battle's despawns).</summary>
+    public void ReserveRoutines(int count) => routines.EnsureCapacity(count);
+
     bool CanStart(IEnumerator routine)
     {
         if (routine == null) throw new ArgumentNullException(nameof(routine));

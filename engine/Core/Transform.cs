@@ -10,25 +10,90 @@ public class Transform : Component, IEnumerable<Transform>
     Vector3 _localPosition;
     Quaternion _localRotation = Quaternion.identity;
     Vector3 _localScale = Vector3.one;
+
+    // The world placement is worked out on demand and kept with the placement stamp it was worked out
+    // at, so reading it again checks the stamps up the tree (a few parents, warm in the cache) instead
+    // of placing through every parent; a change touches only the transform changed.
+    Vector3 worldPosition, worldScale;
+    Quaternion worldRotation;
+    /// <summary>Local points to world points and back, for transforms below a parent.</summary>
+    AffineMap toWorld, toLocal;
+    long placedAt = -1, toWorldAt = -1, toLocalAt = -1;
     static long clock;
     /// <summary>When the local placement or the parent last changed, on a clock shared by every transform.</summary>
-    internal long changeStamp;
+    long changeStamp = ++clock;
 
     void Changed() => changeStamp = ++clock;
 
     /// <summary>
     /// The latest change stamp along the way to the root: a cache taken at stamp s of anything placed by
-    /// this transform is still good while this stays s or below.
+    /// this transform is still good while this stays s.
     /// </summary>
-    internal long PlacementStamp
+    internal long PlacementStamp => Place();
+
+    // Brings the kept world placement up to date and returns the placement stamp it is good for.
+    // A root's placement is its local one: nothing is kept for it.
+    long Place()
     {
-        get
+        if (parent_ == null) return changeStamp;
+        long stamp = parent_.Place();
+        if (changeStamp > stamp) stamp = changeStamp;
+        if (placedAt != stamp)
         {
-            long latest = changeStamp;
-            for (Transform t = parent_; t != null; t = t.parent_)
-                if (t.changeStamp > latest) latest = t.changeStamp;
-            return latest;
+            worldPosition = parent_.Point(_localPosition);
+            worldRotation = parent_.KeptRotation * _localRotation;
+            worldScale = Vector3.Scale(parent_.KeptScale, _localScale);
+            placedAt = stamp;
         }
+        return stamp;
+    }
+
+    // The world rotation and scale once placed.
+    Quaternion KeptRotation => parent_ == null ? _localRotation : worldRotation;
+    Vector3 KeptScale => parent_ == null ? _localScale : worldScale;
+
+    // Local to world. A root applies its own placement; below a parent the map is kept.
+    Vector3 Point(Vector3 local) => parent_ == null ? LocalPoint(local) : Forward().Point(local);
+    Vector3 Vector(Vector3 local) => parent_ == null ? LocalVector(local) : Forward().Vector(local);
+    Vector3 LocalVector(Vector3 v) => _localRotation * Vector3.Scale(_localScale, v);
+    Vector3 LocalPoint(Vector3 v) => LocalVector(v) + _localPosition;
+
+    ref readonly AffineMap Forward()
+    {
+        long stamp = Place();
+        if (toWorldAt != stamp)
+        {
+            toWorld.x = parent_.Vector(LocalVector(Vector3.right));
+            toWorld.y = parent_.Vector(LocalVector(Vector3.up));
+            toWorld.z = parent_.Vector(LocalVector(Vector3.forward));
+            toWorld.t = worldPosition;
+            toWorldAt = stamp;
+        }
+        return ref toWorld;
+    }
+
+    // World to local: the parent's inverse, then this transform's own.
+    Vector3 InversePoint(Vector3 world) => parent_ == null ? LocalInverse(world - _localPosition) : Inverse().Point(world);
+    Vector3 InverseVector(Vector3 world) => parent_ == null ? LocalInverse(world) : Inverse().Vector(world);
+
+    Vector3 LocalInverse(Vector3 v)
+    {
+        v = Quaternion.Inverse(_localRotation) * v;
+        return new Vector3(Div(v.x, _localScale.x), Div(v.y, _localScale.y), Div(v.z, _localScale.z));
+    }
+
+    ref readonly AffineMap Inverse()
+    {
+        long stamp = Place();
+        if (toLocalAt != stamp)
+        {
+            toLocal.x = LocalInverse(parent_.InverseVector(Vector3.right));
+            toLocal.y = LocalInverse(parent_.InverseVector(Vector3.up));
+            toLocal.z = LocalInverse(parent_.InverseVector(Vector3.forward));
+            toLocal.t = LocalInverse(parent_.InversePoint(Vector3.zero) - _localPosition);
+            toLocalAt = stamp;
+        }
+        return ref toLocal;
     }
 
     public Transform parent
@@ -57,36 +122,44 @@ public class Transform : Component, IEnumerable<Transform>
 
     public Vector3 position
     {
-        get => parent_ == null ? _localPosition : parent_.TransformPoint(_localPosition);
-        set { _localPosition = parent_ == null ? value : parent_.InverseTransformPoint(value); Changed(); }
+        get
+        {
+            if (parent_ == null) return _localPosition;
+            Place();
+            return worldPosition;
+        }
+        set { _localPosition = parent_ == null ? value : parent_.InversePoint(value); Changed(); }
     }
 
     public Quaternion rotation
     {
-        get => parent_ == null ? _localRotation : parent_.rotation * _localRotation;
+        get
+        {
+            if (parent_ == null) return _localRotation;
+            Place();
+            return worldRotation;
+        }
         set { _localRotation = parent_ == null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(parent_.rotation) * value); Changed(); }
     }
 
     public Vector3 eulerAngles { get => rotation.eulerAngles; set => rotation = Quaternion.Euler(value); }
 
-    public Vector3 lossyScale => parent_ == null ? _localScale : Vector3.Scale(parent_.lossyScale, _localScale);
+    public Vector3 lossyScale
+    {
+        get
+        {
+            if (parent_ == null) return _localScale;
+            Place();
+            return worldScale;
+        }
+    }
 
     public Vector3 up { get => rotation * Vector3.up; set => rotation = Quaternion.FromToRotation(Vector3.up, value); }
     public Vector3 right { get => rotation * Vector3.right; set => rotation = Quaternion.FromToRotation(Vector3.right, value); }
     public Vector3 forward => rotation * Vector3.forward;
 
-    public Vector3 TransformPoint(Vector3 local)
-    {
-        Vector3 p = _localRotation * Vector3.Scale(_localScale, local) + _localPosition;
-        return parent_ == null ? p : parent_.TransformPoint(p);
-    }
-
-    public Vector3 InverseTransformPoint(Vector3 world)
-    {
-        Vector3 p = parent_ == null ? world : parent_.InverseTransformPoint(world);
-        p = Quaternion.Inverse(_localRotation) * (p - _localPosition);
-        return new Vector3(Div(p.x, _localScale.x), Div(p.y, _localScale.y), Div(p.z, _localScale.z));
-    }
+    public Vector3 TransformPoint(Vector3 local) => Point(local);
+    public Vector3 InverseTransformPoint(Vector3 world) => InversePoint(world);
 
     public Vector3 TransformDirection(Vector3 d) => rotation * d;
     public Vector3 InverseTransformDirection(Vector3 d) => Quaternion.Inverse(rotation) * d;
@@ -114,10 +187,11 @@ public class Transform : Component, IEnumerable<Transform>
 
         Scene oldScene = gameObject.scene;
         Transform oldParent = parent_;
-        if (parent_ != null) parent_.children.Remove(this);
+        if (parent_ != null) ReferenceSearch.Remove(parent_.children, this);
         else oldScene?.RemoveRoot(gameObject);
 
         parent_ = newParent;
+        Changed();
         if (newParent != null)
         {
             newParent.children.Add(this);
@@ -137,18 +211,18 @@ public class Transform : Component, IEnumerable<Transform>
             _localScale = new Vector3(Div(ws.x, ps.x), Div(ws.y, ps.y), Div(ws.z, ps.z));
         }
         Changed();
-        GameObject.StructureChanged();
+        AncestorsChanged();
         OnParentChanged(oldParent, worldPositionStays);
         World.RefreshActive(gameObject);
     }
 
-    public int GetSiblingIndex() => parent_ != null ? parent_.children.IndexOf(this) : gameObject.scene?.IndexOfRoot(gameObject) ?? 0;
+    public int GetSiblingIndex() => parent_ != null ? ReferenceSearch.LastIndexOf(parent_.children, this) : gameObject.scene?.IndexOfRoot(gameObject) ?? 0;
 
     public void SetSiblingIndex(int index)
     {
         List<Transform> list = parent_?.children;
         if (list == null) { gameObject.scene?.MoveRoot(gameObject, index); return; }
-        list.Remove(this);
+        ReferenceSearch.Remove(list, this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
 
@@ -201,7 +275,7 @@ public class Transform : Component, IEnumerable<Transform>
     internal virtual void TakeOver(Transform old)
     {
         parent_ = old.parent_;
-        if (parent_ != null) parent_.children[parent_.children.IndexOf(old)] = this;
+        if (parent_ != null) parent_.children[ReferenceSearch.LastIndexOf(parent_.children, old)] = this;
         foreach (Transform c in old.children)
         {
             c.parent_ = this;
@@ -210,6 +284,22 @@ public class Transform : Component, IEnumerable<Transform>
         old.children.Clear();
         old.parent_ = null;
         CopyPlacementFrom(old);
-        GameObject.StructureChanged();
+        AncestorsChanged();
+    }
+
+    /// <summary>Hangs a transform that is being built (so far outside every scene) under a parent.</summary>
+    internal void AttachUnder(Transform parent)
+    {
+        parent_ = parent;
+        parent.children.Add(this);
+        Changed();
+    }
+
+    /// <summary>Tells every component here and below that a parent, or a component up the tree, came or went.</summary>
+    internal void AncestorsChanged()
+    {
+        List<Component> comps = gameObject.components;
+        for (int i = 0; i < comps.Count; i++) comps[i].OnAncestorsChanged();
+        for (int i = 0; i < children.Count; i++) children[i].AncestorsChanged();
     }
 }

@@ -216,7 +216,7 @@ internal static class World
     {
         if (go.activeInHierarchy_) SetHierarchyActive(go, false);
         Transform t = go.transform;
-        if (t.parent_ != null) t.parent_.children.Remove(t);
+        if (t.parent_ != null) ReferenceSearch.Remove(t.parent_.children, t);
         else go.sceneOfRoot?.RemoveRoot(go);
         TearDown(go);
     }
@@ -240,7 +240,7 @@ internal static class World
         if (c is MonoBehaviour mb && mb.awoken) Invoke(mb, static b => b.InvokeOnDestroy());
         c.destroyed = true;
         go.components.Remove(c);
-        GameObject.StructureChanged();
+        go.transform.AncestorsChanged();
         c.OnDetached();
     }
 

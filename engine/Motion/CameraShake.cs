@@ -32,6 +32,14 @@ public sealed class CameraShakeInstance
     public CameraShakeInstance(float magnitude, float roughness, float fadeInTime, float fadeOutTime) =>
         Restart(magnitude, roughness, fadeInTime, fadeOutTime);
 
+    CameraShakeInstance() { }
+
+    /// <summary>
+    /// A shake made ahead that has not started: inactive until <see cref="Restart"/>, and drawing no noise
+    /// seed until then, so shakes made ahead leave a seeded run shaking as it did.
+    /// </summary>
+    public static CameraShakeInstance MadeAhead() => new();
+
     /// <summary>Starts over as a new shake with these settings, for a caller that reuses shakes that died away.</summary>
     public CameraShakeInstance Restart(float magnitude, float roughness, float fadeInTime, float fadeOutTime)
     {
@@ -107,7 +115,8 @@ public sealed class CameraShakeInstance
 /// </summary>
 public sealed class CameraShaker : MonoBehaviour
 {
-    readonly List<CameraShakeInstance> shakes = new();
+    // Every explosion shakes; room for a crowd of them dying at once.
+    readonly List<CameraShakeInstance> shakes = new(32);
     bool moved;
 
     /// <summary>The most recently enabled shaker.</summary>

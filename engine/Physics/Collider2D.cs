@@ -19,9 +19,9 @@ public abstract class Collider2D : Behaviour
     internal int contactCount;
     /// <summary>The key of the contact the collider entered last.</summary>
     internal long lastContact;
-    /// <summary>The rigid body found for the collider, and the structure version it was found at.</summary>
+    /// <summary>The rigid body found for the collider; good while bodyKnown, until a parent or a component up the tree comes or goes.</summary>
     internal Rigidbody2D bodyCache;
-    internal int bodyVersion = -1;
+    internal bool bodyKnown;
 
     public bool isTrigger { get => m_IsTrigger; set => m_IsTrigger = value; }
     public Vector2 offset { get => m_Offset; set { m_Offset = value; ShapeChanged(); } }
@@ -46,6 +46,12 @@ public abstract class Collider2D : Behaviour
     internal override void OnHierarchyActiveChanged(bool active) => Sync();
     internal override void OnEnabledChanged(bool nowEnabled) => Sync();
     internal override void OnDetached() => PhysicsWorld.Running?.Remove(this);
+
+    internal override void OnAncestorsChanged()
+    {
+        bodyKnown = false;
+        PhysicsWorld.Running?.ForgetBody(this);
+    }
 
     void Sync()
     {

@@ -4,13 +4,14 @@ namespace Vantorel.Engine;
 internal struct ColliderState
 {
     public Collider2D collider;
-    /// <summary>The collider's transform, looked up again only after components or parents changed.</summary>
+    /// <summary>The collider's transform, looked up again with the body.</summary>
     public Transform placement;
     public ShapeDef def;
     public WorldShape shape;
-    /// <summary>What the shape and the transform were taken at: the transforms' placement stamp and the structure version.</summary>
+    /// <summary>The transform's placement stamp the shape was taken at.</summary>
     public long placedStamp;
-    public int bodyVersion;
+    /// <summary>False once a parent or a component up the tree came or went: the body and the transform are looked up again.</summary>
+    public bool bodyKnown;
     public int layer;
     /// <summary>The broad phase's record: the layer and cells it filed the collider under, its first entry or its slot among the oversized.</summary>
     public int gridLayer, cellX0, cellY0, cellX1, cellY1, firstEntry, oversizedSlot;

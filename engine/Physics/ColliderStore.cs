@@ -29,7 +29,7 @@ internal sealed class ColliderStore
         }
         used.Add(s);
         // The body found before the collider last left stays good while nothing changed since.
-        states[s] = new ColliderState { collider = c, placement = c.transform, def = c.Def, placedStamp = -1, bodyVersion = c.bodyVersion, firstEntry = -1 };
+        states[s] = new ColliderState { collider = c, placement = c.transform, def = c.Def, placedStamp = -1, bodyKnown = c.bodyKnown, firstEntry = -1 };
         Count++;
         return s;
     }

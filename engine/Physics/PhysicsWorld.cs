@@ -7,8 +7,8 @@ namespace Vantorel.Engine;
 /// A fresh engine gets a fresh world the first time a collider or body becomes active or a query runs.
 /// Positions are taken from the transforms at each sync: every physics step, and the first query of a
 /// frame; Physics2D.SyncTransforms forces one. A sync redoes the shape only of colliders whose transforms
-/// (or parents) changed since, and looks up the attached body again only after components or parents
-/// changed. Colliders that come, go or change shape join or leave the broad phase at once. What the step
+/// (or parents) changed since, and looks up the attached body again only after a parent or a component
+/// up the collider's own tree came or went. Colliders that come, go or change shape join or leave the broad phase at once. What the step
 /// walks every frame (shapes, cells, layers) lives in the <see cref="ColliderStore"/>'s flat array.
 /// </summary>
 internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
@@ -70,6 +70,11 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
         grid.Update(c.slot);
     }
 
+    internal void ForgetBody(Collider2D c)
+    {
+        if (store.Holds(c)) store.states[c.slot].bodyKnown = false;
+    }
+
     internal WorldShape? ShapeOf(Collider2D c) => store.Holds(c) ? store.states[c.slot].shape : null;
 
     internal void Add(Rigidbody2D b) => Slots.Add(bodies, b, ref b.slot);
@@ -94,7 +99,6 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
 
     internal void Sync()
     {
-        int structure = GameObject.StructureVersion;
         // Layers change rarely: only then is every collider's object visited for its layer.
         bool layersMoved = GameObject.LayerVersion != syncedLayers;
         syncedLayers = GameObject.LayerVersion;
@@ -103,7 +107,7 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
         {
             if (s + PrefetchAhead < states.Length) Prefetch.Object(states[s + PrefetchAhead].placement);
             ref ColliderState st = ref states[s];
-            if (st.bodyVersion != structure) FindBody(ref st, structure);
+            if (!st.bodyKnown) FindBody(ref st);
             long stamp = st.placement.PlacementStamp;
             bool relayer = layersMoved && st.layer != st.placement.owner.layer;
             if (st.placedStamp == stamp && !relayer) continue;
@@ -118,19 +122,18 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
     void Place(int s)
     {
         ref ColliderState st = ref store.states[s];
-        int structure = GameObject.StructureVersion;
-        if (st.bodyVersion != structure) FindBody(ref st, structure);
+        if (!st.bodyKnown) FindBody(ref st);
         st.placedStamp = st.placement.PlacementStamp;
         st.shape = st.def.Place(st.placement);
         st.layer = st.placement.owner.layer;
     }
 
-    // The body and the transform stay until components or parents change somewhere.
-    static void FindBody(ref ColliderState st, int structure)
+    // The body and the transform stay until a parent or a component up the collider's tree comes or goes.
+    static void FindBody(ref ColliderState st)
     {
         Collider2D c = st.collider;
         c.bodyCache = c.attachedRigidbody;
-        c.bodyVersion = st.bodyVersion = structure;
+        c.bodyKnown = st.bodyKnown = true;
         st.placement = c.transform;
     }
 

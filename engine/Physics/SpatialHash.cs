@@ -3,12 +3,16 @@ using System.Numerics;
 namespace Vantorel.Engine;
 
 /// <summary>
-/// The broad phase: a uniform grid whose cells are hashed together with the layer into a table of
-/// chains. A collider holds one entry per cell it covers; entries change only when its cells or layer
-/// change, so a bullet that moves within its cells costs the grid nothing, and colliders that come or
-/// go join or leave without a rebuild. Keying by layer lets a bullet look only at the layers it meets,
-/// never at the other bullets sharing its cell, and the pair search walks only the layers that look for
-/// others (the enemies, not the thousands of bullets that never meet each other). A collider spanning more than
+/// The broad phase: a uniform grid of cells, one hashed <see cref="CellTable"/> a layer. A collider holds
+/// one entry per cell it covers; entries change only when its cells or layer change, so a bullet that
+/// moves within its cells costs the grid nothing, and colliders that come or go join or leave without a
+/// rebuild. Keying by layer lets a bullet look only at the layers it meets, never at the other bullets
+/// sharing its cell, and the pair search walks only the layers that look for others (the enemies, not
+/// the thousands of bullets that never meet each other). A layer's table is filled only once something
+/// looks into it (a query on the layer, or a layer that looks for it in the pair search) and kept up to
+/// date from then on: until then its colliders only note their cells, so the bullets, which look for the
+/// enemies and are looked for by nobody, cost the table nothing as they come, go and change cells.
+/// A collider spanning more than
 /// <see cref="MaxCellsPerCollider"/> cells (a screen-edge wall, say) is kept aside and tested against all.
 /// Storage only grows, so steady play allocates nothing.
 /// </summary>
@@ -16,44 +20,28 @@ internal sealed class SpatialHash
 {
     internal const int MaxCellsPerCollider = 256;
     const int MaxQueryCells = 4096;
-    const int None = -1;
-
-    struct Entry
-    {
-        /// <summary>The collider's slot in the store; None for a free entry.</summary>
-        public int slot;
-        public int x, y, layer;
-        public int next, prev, nextOfCollider;
-    }
+    const int None = CellTable.None;
 
     readonly float cellSize;
     readonly ColliderStore store;
-    int[] heads = NewHeads(64);
-    int bucketMask = 63;
-    Entry[] entries = new Entry[64];
-    int used, free = None, live;
+    readonly CellTable[] tables = new CellTable[32];
     readonly List<int> oversized = new();
     readonly int[] layerCounts = new int[32];
     /// <summary>Per layer, the slots filed under it (the oversized aside).</summary>
     readonly SlotSet[] layerSlots = new SlotSet[32];
-    int presentLayers;
+    int presentLayers, filedLayers;
     int stamp;
 
     public SpatialHash(float cellSize, ColliderStore store)
     {
         this.cellSize = cellSize;
         this.store = store;
-        for (int i = 0; i < layerSlots.Length; i++) layerSlots[i] = new SlotSet(64);
+        for (int i = 0; i < layerSlots.Length; i++)
+        {
+            layerSlots[i] = new SlotSet(64);
+            tables[i] = new CellTable();
+        }
     }
-
-    static int[] NewHeads(int n)
-    {
-        var h = new int[n];
-        Array.Fill(h, None);
-        return h;
-    }
-
-    static int Hash(int x, int y, int layer) => (x * 73856093) ^ (y * 19349663) ^ (layer * 83492791);
 
     int Cell(float v) => (int)MathF.Floor(v / cellSize);
 
@@ -75,17 +63,7 @@ internal sealed class SpatialHash
         }
         if (layerCounts[c.gridLayer]++ == 0) presentLayers |= 1 << c.gridLayer;
         layerSlots[c.gridLayer].Add(slot);
-        int first = None;
-        for (int y = c.cellY0; y <= c.cellY1; y++)
-            for (int x = c.cellX0; x <= c.cellX1; x++)
-            {
-                int e = NewEntry();
-                entries[e] = new Entry { slot = slot, x = x, y = y, layer = c.gridLayer, nextOfCollider = first };
-                Link(e);
-                first = e;
-            }
-        c.firstEntry = first;
-        if (live > heads.Length) Rehash(heads.Length * 2);
+        c.firstEntry = (filedLayers & (1 << c.gridLayer)) != 0 ? tables[c.gridLayer].File(slot, c.cellX0, c.cellY0, c.cellX1, c.cellY1) : None;
     }
 
     /// <summary>Takes a collider out.</summary>
@@ -105,13 +83,7 @@ internal sealed class SpatialHash
         }
         if (--layerCounts[c.gridLayer] == 0) presentLayers &= ~(1 << c.gridLayer);
         layerSlots[c.gridLayer].Remove(slot);
-        for (int e = c.firstEntry; e != None;)
-        {
-            int next = entries[e].nextOfCollider;
-            Unlink(e);
-            Free(e);
-            e = next;
-        }
+        if ((filedLayers & (1 << c.gridLayer)) != 0) tables[c.gridLayer].Unfile(c.firstEntry);
         c.firstEntry = None;
     }
 
@@ -126,7 +98,9 @@ internal sealed class SpatialHash
             long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
             if (cells > 0 && cells <= MaxCellsPerCollider)
             {
-                Refile(slot, ref c, x0, y0, x1, y1);
+                if ((filedLayers & (1 << c.gridLayer)) != 0)
+                    c.firstEntry = tables[c.gridLayer].Refile(slot, c.firstEntry, c.cellX0, c.cellY0, c.cellX1, c.cellY1, x0, y0, x1, y1);
+                c.cellX0 = x0; c.cellY0 = y0; c.cellX1 = x1; c.cellY1 = y1;
                 return;
             }
         }
@@ -134,97 +108,19 @@ internal sealed class SpatialHash
         Insert(slot);
     }
 
-    /// <summary>
-    /// Moves a collider to new cells on its layer: entries for cells it still covers stay where they
-    /// are, those for cells it left serve the cells it entered, and only what remains is freed or made.
-    /// </summary>
-    void Refile(int slot, ref ColliderState c, int x0, int y0, int x1, int y1)
+    /// <summary>Fills the tables of the given layers that nothing looked into yet.</summary>
+    void File(int layers)
     {
-        int kept = None, spare = None;
-        for (int e = c.firstEntry; e != None;)
+        ColliderState[] states = store.states;
+        for (int m = layers & ~filedLayers; m != 0; m &= m - 1)
         {
-            ref Entry en = ref entries[e];
-            int next = en.nextOfCollider;
-            if (en.x >= x0 && en.x <= x1 && en.y >= y0 && en.y <= y1)
+            int layer = BitOperations.TrailingZeroCount(m);
+            filedLayers |= 1 << layer;
+            foreach (int s in layerSlots[layer])
             {
-                en.nextOfCollider = kept;
-                kept = e;
+                ref ColliderState c = ref states[s];
+                c.firstEntry = tables[layer].File(s, c.cellX0, c.cellY0, c.cellX1, c.cellY1);
             }
-            else
-            {
-                Unlink(e);
-                en.nextOfCollider = spare;
-                spare = e;
-            }
-            e = next;
-        }
-        for (int y = y0; y <= y1; y++)
-            for (int x = x0; x <= x1; x++)
-            {
-                if (x >= c.cellX0 && x <= c.cellX1 && y >= c.cellY0 && y <= c.cellY1) continue;
-                int e = spare;
-                if (e != None) spare = entries[e].nextOfCollider;
-                else e = NewEntry();
-                entries[e] = new Entry { slot = slot, x = x, y = y, layer = c.gridLayer, nextOfCollider = kept };
-                Link(e);
-                kept = e;
-            }
-        while (spare != None)
-        {
-            int e = spare;
-            spare = entries[e].nextOfCollider;
-            Free(e);
-        }
-        c.firstEntry = kept;
-        c.cellX0 = x0; c.cellY0 = y0; c.cellX1 = x1; c.cellY1 = y1;
-        if (live > heads.Length) Rehash(heads.Length * 2);
-    }
-
-    void Free(int e)
-    {
-        entries[e] = new Entry { slot = None, next = free };
-        free = e;
-        live--;
-    }
-
-    void Link(int e)
-    {
-        ref Entry en = ref entries[e];
-        int b = Hash(en.x, en.y, en.layer) & bucketMask;
-        en.prev = None;
-        en.next = heads[b];
-        if (heads[b] != None) entries[heads[b]].prev = e;
-        heads[b] = e;
-    }
-
-    void Unlink(int e)
-    {
-        ref Entry en = ref entries[e];
-        if (en.prev != None) entries[en.prev].next = en.next;
-        else heads[Hash(en.x, en.y, en.layer) & bucketMask] = en.next;
-        if (en.next != None) entries[en.next].prev = en.prev;
-    }
-
-    int NewEntry()
-    {
-        live++;
-        if (free != None)
-        {
-            int e = free;
-            free = entries[e].next;
-            return e;
-        }
-        if (used == entries.Length) Array.Resize(ref entries, entries.Length * 2);
-        return used++;
-    }
-
-    void Rehash(int buckets)
-    {
-        heads = NewHeads(buckets);
-        bucketMask = buckets - 1;
-        for (int e = 0; e < used; e++)
-        {
-            if (entries[e].slot != None) Link(e);
         }
     }
 
@@ -242,6 +138,7 @@ internal sealed class SpatialHash
             int own = BitOperations.TrailingZeroCount(present);
             int layers = LooksFor(own, layerMasks[own] & presentLayers);
             if (layers == 0) continue;
+            File(layers);
             foreach (int i in layerSlots[own]) CollectPairsOf(i, own, layers, states, pairs);
         }
         for (int n = 0; n < oversized.Count; n++)
@@ -283,12 +180,12 @@ internal sealed class SpatialHash
                 for (int m = layers; m != 0; m &= m - 1)
                 {
                     int layer = BitOperations.TrailingZeroCount(m);
-                    for (int e = heads[Hash(x, y, layer) & bucketMask]; e != None; e = entries[e].next)
+                    CellTable table = tables[layer];
+                    for (int e = table.FirstIn(x, y); e != None; e = table.NextIn(e, x, y))
                     {
-                        ref Entry en = ref entries[e];
-                        if (en.x != x || en.y != y || en.layer != layer) continue;
-                        if (layer == own && en.slot <= i) continue;
-                        ref ColliderState o = ref states[en.slot];
+                        int j = table.SlotOf(e);
+                        if (layer == own && j <= i) continue;
+                        ref ColliderState o = ref states[j];
                         if (!a.shape.BoundsOverlap(o.shape)) continue;
                         if (Math.Max(a.cellX0, o.cellX0) != x || Math.Max(a.cellY0, o.cellY0) != y) continue;
                         pairs.Add(a.collider, o.collider);
@@ -310,16 +207,14 @@ internal sealed class SpatialHash
         }
         int x0 = Cell(minX), y0 = Cell(minY), x1 = Cell(maxX), y1 = Cell(maxY);
         int layers = layerMask & presentLayers;
+        File(layers);
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
                 for (int m = layers; m != 0; m &= m - 1)
                 {
-                    int layer = BitOperations.TrailingZeroCount(m);
-                    for (int e = heads[Hash(x, y, layer) & bucketMask]; e != None; e = entries[e].next)
-                    {
-                        ref Entry en = ref entries[e];
-                        if (en.x == x && en.y == y && en.layer == layer) Consider(en.slot, minX, minY, maxX, maxY, layerMask, ref found, ref count);
-                    }
+                    CellTable table = tables[BitOperations.TrailingZeroCount(m)];
+                    for (int e = table.FirstIn(x, y); e != None; e = table.NextIn(e, x, y))
+                        Consider(table.SlotOf(e), minX, minY, maxX, maxY, layerMask, ref found, ref count);
                 }
         for (int n = 0; n < oversized.Count; n++) Consider(oversized[n], minX, minY, maxX, maxY, layerMask, ref found, ref count);
         return count;

@@ -84,6 +84,16 @@ public sealed class Material : EngineObject
     public string shader { get; }
     public Color color { get; set; } = Color.white;
     public Vector2 textureOffset { get; set; }
+
+    /// <summary>
+    /// Says that the sprite may be drawn with this material later (a locked cell turning grey): the
+    /// drawing side makes its copy for the material with the sprites it prepares next, as the scene
+    /// loads, instead of in the frame that first draws it so. A null sprite is ignored.
+    /// </summary>
+    public void Prepare(Sprite sprite)
+    {
+        if (sprite != null) Sprite.AddPrepared(sprite, this);
+    }
 }
 
 /// <summary>

@@ -12,6 +12,7 @@ public sealed class Sprite : EngineObject
     public const float DefaultPixelsPerUnit = 100f;
 
     static readonly List<Sprite> loadedSinceTaken = new();
+    static readonly List<(Sprite sprite, Material material)> preparedSinceTaken = new();
 
     internal Sprite(string resourcePath, string filePath, Vector2 sizePx, Vector4 border, Vector2 pivot)
     {
@@ -88,9 +89,25 @@ public sealed class Sprite : EngineObject
         }
     }
 
+    /// <summary>Moves the sprites that materials asked to have ready (<see cref="Material.Prepare"/>) since the last call into the list.</summary>
+    internal static void TakePrepared(List<(Sprite sprite, Material material)> into)
+    {
+        lock (preparedSinceTaken)
+        {
+            into.AddRange(preparedSinceTaken);
+            preparedSinceTaken.Clear();
+        }
+    }
+
+    internal static void AddPrepared(Sprite sprite, Material material)
+    {
+        lock (preparedSinceTaken) preparedSinceTaken.Add((sprite, material));
+    }
+
     internal static void ForgetLoaded()
     {
         lock (loadedSinceTaken) loadedSinceTaken.Clear();
+        lock (preparedSinceTaken) preparedSinceTaken.Clear();
     }
 
     static float[] ParseList(string text) =>

@@ -28,15 +28,15 @@ public sealed class Scene
 
     internal void RemoveRoot(GameObject go)
     {
-        roots.Remove(go);
+        ReferenceSearch.Remove(roots, go);
         if (go.sceneOfRoot == this) go.sceneOfRoot = null;
     }
 
-    internal int IndexOfRoot(GameObject go) => roots.IndexOf(go);
+    internal int IndexOfRoot(GameObject go) => ReferenceSearch.LastIndexOf(roots, go);
 
     internal void MoveRoot(GameObject go, int index)
     {
-        roots.Remove(go);
+        ReferenceSearch.Remove(roots, go);
         roots.Insert(Math.Clamp(index, 0, roots.Count), go);
     }
 

@@ -30,8 +30,7 @@ internal static class Instantiator
         {
             Vector3 wp = source.transform.position;
             Quaternion wr = source.transform.rotation;
-            t.parent_ = parent;
-            parent.children.Add(t);
+            t.AttachUnder(parent);
             if (worldPositionStays) { t.position = wp; t.rotation = wr; }
             t.OnParentChanged(source.transform.parent_, worldPositionStays);
         }
@@ -83,8 +82,7 @@ internal static class Instantiator
         {
             if (child.destroyed) continue;
             GameObject cc = CopyTree(child.gameObject, map);
-            cc.transform.parent_ = dst.transform;
-            dst.transform.children.Add(cc.transform);
+            cc.transform.AttachUnder(dst.transform);
         }
         return dst;
     }

@@ -79,8 +79,7 @@ internal static class TemplateLoader
                     foreach (JsonElement c in v.EnumerateArray())
                     {
                         GameObject child = BuildNode(c, ctx, "GameObject");
-                        child.transform.parent_ = go.transform;
-                        go.transform.children.Add(child.transform);
+                        child.transform.AttachUnder(go.transform);
                         child.transform.OnParentChanged(null, false);
                     }
                     break;

@@ -63,7 +63,7 @@ public sealed class Coroutine : YieldInstruction
 
     public bool isRunning => !done;
 
-    /// <summary>Makes records ahead for routines started with StartPooledCoroutine, up to count waiting.</summary>
+    /// <summary>Makes records ahead for routines started with StartPooledCoroutine, up to count waiting, and room for them to run.</summary>
     public static void ReservePooled(int count) => CoroutineScheduler.Reserve(count);
 
     internal void Stop() => done = true;
@@ -92,6 +92,7 @@ internal static class CoroutineScheduler
 
     internal static void Reserve(int count)
     {
+        running.EnsureCapacity(running.Count + count);
         while (idle.Count < count) idle.Push(new Coroutine { pooled = true, done = true });
     }
 

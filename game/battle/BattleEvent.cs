@@ -33,6 +33,8 @@ public sealed class BattleEvent
     public void AddListener(Action handler)
     {
         if (handler == null) return;
+        // A handler taken out and added back on every spawn would otherwise grow an event that never runs.
+        if (depth == 0 && gaps > 0 && handlers.Count == handlers.Capacity) CloseGaps();
         handlers.Add(handler);
         entries.TryGetValue(handler, out Entry entry);
         entries[handler] = new Entry { slot = handlers.Count - 1, copies = entry.copies + 1 };

@@ -1,4 +1,11 @@
+using System.Runtime.CompilerServices;
 using Vantorel.Engine;
+using Vantorel.Engine.UI;
+using Vantorel.Game.Boss;
+using Vantorel.Game.Bullet;
+using Vantorel.Game.Enemy;
+using Vantorel.Game.CameraController;
+using Vantorel.Game.Rewarded;
 using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Battle;
@@ -8,13 +15,22 @@ namespace Vantorel.Game.Battle;
 /// play has to be made then: each pool the map needs grows to the most copies seen out at once when
 /// the autopilot played that map at every difficulty (the table "LevelCampaign/PoolPeaks", written by
 /// `bash tools/content/poolpeaks.sh`), with half as many again to spare; every sound effect read so far
-/// is rendered, as a clip renders on its first play otherwise; and tweens are made ahead.
+/// is rendered, as a clip renders on its first play otherwise; and tweens, sound voices, camera shakes and
+/// the routines that hand effects and bullets back are made ahead.
 /// </summary>
 public static class BattlePreload
 {
     public const string URL_PEAKS = "LevelCampaign/PoolPeaks";
     // The most enemies alive at once in any play-through is under 40, each with a tween or two.
     const int TWEEN_RESERVE = 96;
+    // A boss blowing up among its coins sounds more than 64 effects at once.
+    const int SOUND_RESERVE = 128;
+    // The interface fills with a health bar for each enemy in view: 87 graphics on a crowded level.
+    const int UI_RESERVE = 192;
+    // Each explosion shakes the camera for up to 2.4 s.
+    const int SHAKE_RESERVE = 32;
+    // Player bullets wait a moment on a hit before going back: skill C's rapid fire into a crowd.
+    const int BULLET_RETURN_RESERVE = 256;
 
     [Serializable]
     public class Pool
@@ -49,6 +65,7 @@ public static class BattlePreload
 
     static void ReadyNow(LevelManager level)
     {
+        RunStaticSetUp();
         level.spawnItems?.Preload();
         string mapPath = level.spawnWave?.mapPath;
         Map map = mapPath == null ? null : Find(mapPath);
@@ -61,9 +78,50 @@ public static class BattlePreload
         foreach (AudioClip clip in Resources.Loaded<AudioClip>())
             if (!clip.isMusic) clip.LoadAudioData(); // music renders as it starts; all of it here would take seconds
 
+        SoundLayer.ReserveSounds(SOUND_RESERVE);
+        CanvasRenderList.Reserve(UI_RESERVE);
         ReserveTweens();
+        ReservePlusTexts();
+        foreach (OrbitPath path in EngineObject.FindObjectsOfType<OrbitPath>(includeInactive: true)) path.Ready();
         // Effects and pickups hand themselves back through pooled routines, a few at once per kill.
         Coroutine.ReservePooled(TWEEN_RESERVE);
+        level.ReserveRoutines(TWEEN_RESERVE);
+        GameManager.InstanceCamp.ItemCollectedDuringPlay.EnsureCapacity(REWARD_KINDS);
+        ExtensionMethod.ReserveDelayedDespawns(TWEEN_RESERVE);
+        CameraShakePresets.Reserve(SHAKE_RESERVE);
+        BulletReturns.Reserve(BULLET_RETURN_RESERVE);
+    }
+
+    // The kinds of reward a battle can collect are numbered up to this.
+    const int REWARD_KINDS = BaseRewardItem.UP_RANK_A2S + 1;
+    // Reward pickups count a few units each.
+    const int MOST_REWARD_UNITS = 100;
+
+    /// <summary>The floating "+N" of every score the readied enemies and a boss pay, and of reward units.</summary>
+    static void ReservePlusTexts()
+    {
+        foreach (BaseEnemyController enemy in EngineObject.FindObjectsOfType<BaseEnemyController>(includeInactive: true))
+        {
+            TextScore.PlusText(enemy.score);
+            TextScore.PlusText(enemy.score / 2); // the second life's
+        }
+        TextScore.PlusText(BaseBossController.SCORE);
+        TextScore.PlusText(BaseBossWeaponController.SCORE);
+        for (int unit = 1; unit <= MOST_REWARD_UNITS; unit++) TextScore.PlusText(unit);
+    }
+
+    static bool staticsReady;
+
+    /// <summary>
+    /// Runs the static set-up of every game type once: an enemy's first burst or a shake's first read would
+    /// otherwise make its tables in play.
+    /// </summary>
+    static void RunStaticSetUp()
+    {
+        if (staticsReady) return;
+        staticsReady = true;
+        foreach (Type type in typeof(BattlePreload).Assembly.GetTypes())
+            if (!type.ContainsGenericParameters) RuntimeHelpers.RunClassConstructor(type.TypeHandle);
     }
 
     /// <summary>Enemies move along tweens (paths, straight moves, fades); these bound the most at once.</summary>

@@ -35,7 +35,7 @@ public class EnemyHealth : MonoBehaviour
     public TEnemy type;
     public TEnemy _type;
     /// <summary>Raised for each hit taken behind the shield.</summary>
-    public readonly BattleEvent PlayEffectEvent = new();
+    public readonly BattleEvent PlayEffectEvent = new(1);
 
     public BaseEnemy BaseEnemy => baseEnemy;
 

@@ -18,7 +18,7 @@ public class EnemyMoving : MonoBehaviour
     public float speed = 0.5f;
     public float magnitude = 1f;
     /// <summary>What runs when the first move ends (at once for enemies that start in place).</summary>
-    public readonly BattleEvent onFirstMoveDone = new();
+    public readonly BattleEvent onFirstMoveDone = new(1);
 
     readonly Vector3[] idlePoints = new Vector3[3];
     readonly Action moveDone, idleMoving;

@@ -17,12 +17,21 @@ public class OrbitPath : MonoBehaviour
     public LoopType loopType = LoopType.Restart;
     public Ease ease = Ease.Linear;
 
-    Vector3[] points = Array.Empty<Vector3>();
+    // The waypoints handed to the tween: all of them, and all but the first for a mover already on it.
+    Vector3[] points = Array.Empty<Vector3>(), pointsAfterFirst = Array.Empty<Vector3>();
 
     /// <summary>An enemy turned along the path faces where it goes: its art looks down its local y.</summary>
     public static readonly Vector2 Heading = Vector2.down;
 
     public Vector3 FirstPoint => wayPoints.Count > 0 ? wayPoints[0] : transform.position;
+
+    /// <summary>Sizes the tables a run hands the tween; a battle readies its paths at load, so the first enemy makes none.</summary>
+    public void Ready()
+    {
+        if (points.Length != wayPoints.Count) points = new Vector3[wayPoints.Count];
+        int afterFirst = Math.Max(0, wayPoints.Count - 1);
+        if (pointsAfterFirst.Length != afterFirst) pointsAfterFirst = new Vector3[afterFirst];
+    }
 
     /// <summary>
     /// Starts mover on the path, in its parent's space, with this path's settings. A mover already
@@ -31,10 +40,10 @@ public class OrbitPath : MonoBehaviour
     public PathTween Play(Transform mover, bool rotateToPath)
     {
         int skip = wayPoints.Count > 1 && (mover.localPosition - wayPoints[0]).sqrMagnitude < 1e-6f ? 1 : 0;
-        int count = wayPoints.Count - skip;
-        if (points.Length != count) points = new Vector3[count];
-        wayPoints.CopyTo(skip, points, 0, count);
-        PathTween tween = mover.TweenLocalPath(points, duration, isCurved ? PathType.CatmullRom : PathType.Linear, resolution)
+        Ready();
+        Vector3[] run = skip == 1 ? pointsAfterFirst : points;
+        wayPoints.CopyTo(skip, run, 0, run.Length);
+        PathTween tween = mover.TweenLocalPath(run, duration, isCurved ? PathType.CatmullRom : PathType.Linear, resolution)
             .SetClosed(closed)
             .SetDelay(delay)
             .SetEase(ease)

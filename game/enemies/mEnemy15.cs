@@ -13,10 +13,18 @@ public class mEnemy15 : Base_mEnemyController
     /// <summary>The fan's steps: the angles of each, from the fire point's rotation.</summary>
     static readonly float[][] Fan = { new[] { 0f }, new[] { 10f, -10f }, new[] { 0f, 30f, -30f }, new[] { 10f, -10f }, new[] { 0f } };
 
-    Action moveAndAttack, step, fanDone;
+    // Made with the copy, so its first life makes no handler in play.
+    readonly Action moveAndAttack, step;
+    Action fanDone;
 
-    Action MoveAndAttackHandler => moveAndAttack ??= OnMoveAndAttack;
-    Action StepHandler => step ??= onStep;
+    public mEnemy15()
+    {
+        moveAndAttack = OnMoveAndAttack;
+        step = onStep;
+    }
+
+    Action MoveAndAttackHandler => moveAndAttack;
+    Action StepHandler => step;
 
     protected override void Awake()
     {

@@ -34,10 +34,13 @@ public class mEnemy16 : Base_mEnemyController
 
     Phase phase;
     int volley;
-    Action blink;
+    // Made with the copy, so its first life makes no handler in play.
+    readonly Action blink;
     readonly WaitForSeconds waitFirstRing = new(FirstRing), waitRingGap = new(RingGap);
 
-    Action BlinkHandler => blink ??= onBlink;
+    public mEnemy16() => blink = onBlink;
+
+    Action BlinkHandler => blink;
 
     protected override void Awake()
     {

@@ -42,10 +42,14 @@ public class mEnemy9Controller : Base_mEnemyController
     float chaseEnd;
     Vector3 returnPoint;
     GameObject hitPrefab;
-    Action shieldEffect, idleMoving;
+    // Made with the copy (the wandering once its mover is known), so its first life makes no handler in play.
+    readonly Action shieldEffect;
+    Action idleMoving;
 
-    Action ShieldEffectHandler => shieldEffect ??= onShieldEffect;
-    Action IdleMovingHandler => idleMoving ??= movingScript.onIdleMoving;
+    public mEnemy9Controller() => shieldEffect = onShieldEffect;
+
+    Action ShieldEffectHandler => shieldEffect;
+    Action IdleMovingHandler => idleMoving;
 
     protected override void Awake()
     {
@@ -57,6 +61,7 @@ public class mEnemy9Controller : Base_mEnemyController
         AddGun("Gun2", "firePoint (1)", BULLET_PREFAB);
         MeeleFirePoint = TransformUtils.GetTransformRecursive(m_transform, "firePoint (2)");
         _DirectPlayer = Aim("Container", AimSpeed);
+        idleMoving = movingScript.onIdleMoving;
         m_animator = TransformUtils.GetTransformRecursive(m_transform, "Container").GetComponent<Animator>();
         hashIdle = Animator.StringToHash("Idle");
         hashPrepareAttack = Animator.StringToHash("PrepareAttack");

@@ -57,6 +57,7 @@ public abstract class PanelBaseShip : PanelBaseHome, ICellListener, IPopupListen
         focusIndex = -1;
         this.panelType = panelType;
         GetUIComponents();
+        PreparePictures();
         if (controller.PanelDict.TryGetValue(PanelIndex.PANEL_HOME_MAINCONTAINER, out var main)) main.OnUpdateUI();
     }
 
@@ -144,6 +145,20 @@ public abstract class PanelBaseShip : PanelBaseHome, ICellListener, IPopupListen
 
     /// <summary>Puts the machine's picture in the middle area.</summary>
     protected abstract void ShowPicture(int index);
+
+    /// <summary>
+    /// With the scene, loads every picture the panel picks in code for any of its machines and asks for
+    /// the grey copies a locked machine and its list cell show, so that neither opening the panel nor
+    /// sliding to another machine draws a picture for the first time.
+    /// </summary>
+    private void PreparePictures()
+    {
+        foreach (var image in recyclerView.cellTemplate.GetComponentsInChildren<Image>(true)) grayScaleMaterial.Prepare(image.sprite);
+        for (var i = 0; i < MachineCount; i++) PrepareLook(i);
+    }
+
+    /// <summary>One machine's pictures of <see cref="ShowPicture"/>, <see cref="ShowLook"/> and <see cref="ShowSkills"/>, loaded and prepared in grey.</summary>
+    protected abstract void PrepareLook(int index);
 
     public virtual void OnShipClicked(int index)
     {

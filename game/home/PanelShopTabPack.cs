@@ -1,6 +1,7 @@
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
 using Vantorel.Game.Common;
+using Vantorel.Game.Datas;
 using Vantorel.Game.Helper;
 using Vantorel.Game.Popup;
 using Vantorel.Game.Utils;
@@ -63,6 +64,7 @@ public class PanelShopTabPack : IPopupListener
         var content = TransformUtils.GetTransformRecursive(root, "PanelPack", "Scroll View");
         content = TransformUtils.GetTransformRecursive(content, "Content");
         content.GetComponent<GridLayoutGroup>().setSpacingWithCameraAspect();
+        LoadAvatars();
         var template = Resources.Load<GameObject>(ROW_TEMPLATE);
         for (var k = 0; k < Datas.Length; k++) ListView[k] = BuildRow(EngineObject.Instantiate(template, content, false).transform, k, Datas[k]);
         getBannerComponent();
@@ -115,6 +117,12 @@ public class PanelShopTabPack : IPopupListener
         var detail = TransformUtils.GetButtonRecursive(banner, "btnDetail");
         TransformUtils.GetTextRecursive(detail.transform, "Text").SetText(StringHelper.getValues("text_detail"));
         detail.SetAction(open);
+    }
+
+    /// <summary>The rank-up pictures of every main ship, loaded with the scene: the banner and the rank-up offer pick one when shown.</summary>
+    public static void LoadAvatars()
+    {
+        for (var i = 0; i < MainShipData.COUNT; i++) Resources.Load<Sprite>(string.Format(AVATAR_SPRITE, i));
     }
 
     /// <summary>The rank-up banner shows the selected ship going up one rank; at S the rank images stay as they were.</summary>

@@ -86,6 +86,15 @@ public class PanelUpgrade : PanelBaseShip
         refeshRecyclerView(index);
     }
 
+    protected override void PrepareLook(int index)
+    {
+        grayScaleMaterial.Prepare(UISpriteContainer.listSpritesMainship[index]);
+        grayScaleMaterial.Prepare(Resources.Load<Sprite>(string.Format(NPC, index + 1)));
+        for (var rank = (int)Rank.C; rank <= (int)Rank.S; rank++) grayScaleMaterial.Prepare(Resources.Load<Sprite>(GetSkillUrl(index, rank)));
+        var preview = Resources.Load<GameObject>(string.Format(PREVIEW, index + 1));
+        foreach (var image in preview.GetComponentsInChildren<Image>(true)) grayScaleMaterial.Prepare(image.sprite);
+    }
+
     protected override void ShowPicture(int index)
     {
         imgIconShip.enabled = false;

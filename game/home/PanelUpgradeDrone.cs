@@ -64,6 +64,12 @@ public class PanelUpgradeDrone : PanelBaseShip
 
     protected override void ShowPicture(int index) => imgIconShip.sprite = UISpriteContainer.listSpritesDrone[index];
 
+    protected override void PrepareLook(int index)
+    {
+        grayScaleMaterial.Prepare(UISpriteContainer.listSpritesDrone[index]);
+        grayScaleMaterial.Prepare(Resources.Load<Sprite>(string.Format(SKILL, index + 1)));
+    }
+
     public override void OnShipSelected(int index)
     {
         base.OnShipSelected(index);

@@ -81,10 +81,8 @@ public class PopupShowReward : BasePopUp
     {
     }
 
-    /// <summary>Nothing to build ahead: every showing makes its own copy of the template.</summary>
-    public override void LoadTemplate()
-    {
-    }
+    /// <summary>Every showing makes its own copy of the template; it is only loaded ahead, so its pictures are drawn with the scene.</summary>
+    public override void LoadTemplate() => Resources.Load<GameObject>(getContaint());
 
     public virtual string getContaint() => "PopUps/PopUpShowReward";
 

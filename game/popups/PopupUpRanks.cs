@@ -40,6 +40,7 @@ public class PopupUpRanks : BasePopUp
         btnClose = Find<Button>("btnClose");
         btnBuy = Find<Button>("btnBuy");
         btnClose.SetAction(controller.ClosePopUp);
+        PanelShopTabPack.LoadAvatars();
     }
 
     public void showUpRanks(int shipIndex)
@@ -59,7 +60,7 @@ public class PopupUpRanks : BasePopUp
         if (position < 0) return;
         pack = listPack[position];
         txtDetailUprank.SetText(StringHelper.getValues(detail));
-        SetPicture(imgAvatar, string.Format("UI/UIHome/IAP/Recharge/Recharge_ava_{0}", shipIndex));
+        SetPicture(imgAvatar, string.Format(PanelShopTabPack.AVATAR_SPRITE, shipIndex));
         SetPicture(imgShip, string.Format("UI/UIHome/Items/Submarine {0}", shipIndex + 1));
         txtTitleRank.SetText(StringHelper.getValues("rank_increase"));
         txtShipName.SetText(PanelUpgrade.ShipModel(shipIndex).Name);

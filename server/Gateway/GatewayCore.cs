@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Vantorel.Platform.Realtime.Protocol;
 using Vantorel.RoomServer.Grains;
 using Vantorel.RoomServer.Logging;
@@ -36,8 +37,9 @@ internal sealed class GatewayCore : IDisposable
 
     public void Dispose() => _lobbies.Dispose();
 
-    /// <summary>Handles one message; the connection's read loop awaits it before the next.</summary>
-    public async Task Receive(PeerConnection connection, byte[] request, ClientMessage message)
+    /// <summary>Handles one message; the connection's read loop awaits it before the next. Pooled, as it runs for every event.</summary>
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    public async ValueTask Receive(PeerConnection connection, byte[] request, ClientMessage message)
     {
         if (connection.IsClosing) return;
         try
@@ -71,39 +73,39 @@ internal sealed class GatewayCore : IDisposable
         }
     }
 
-    private Task Handle(PeerConnection connection, byte[] request, ClientMessage message)
+    private ValueTask Handle(PeerConnection connection, byte[] request, ClientMessage message)
     {
         var peer = connection.Peer;
         if (peer == null)
         {
             if (message is HelloMessage hello) Hello(connection, hello);
             else connection.Close($"sent {message.GetType().Name} before saying hello");
-            return Task.CompletedTask;
+            return ValueTask.CompletedTask;
         }
         if (message is JoinLobbyMessage or CreateRoomMessage or JoinRoomMessage or JoinRandomRoomMessage
             && !peer.Requests.TryTake(Environment.TickCount64))
         {
             peer.RefuseLogged(KindOf(message), RefusalCode.TooManyRequests, $"more than {_limits.RequestsPerSecond} lobby and join requests a second");
-            return Task.CompletedTask;
+            return ValueTask.CompletedTask;
         }
         switch (message)
         {
             case HelloMessage:
                 connection.Close("said hello twice");
-                return Task.CompletedTask;
+                return ValueTask.CompletedTask;
             case JoinLobbyMessage:
-                return JoinLobby(peer);
+                return new ValueTask(JoinLobby(peer));
             case CreateRoomMessage create:
-                return CreateRoom(peer, create.Spec, request);
+                return new ValueTask(CreateRoom(peer, create.Spec, request));
             case JoinRoomMessage join:
-                return JoinRoom(peer, join.Name);
+                return new ValueTask(JoinRoom(peer, join.Name));
             case JoinRandomRoomMessage:
-                return JoinRandomRoom(peer, request);
+                return new ValueTask(JoinRandomRoom(peer, request));
             case LeaveRoomMessage:
-                return LeaveRoom(peer);
+                return new ValueTask(LeaveRoom(peer));
             case SetMemberPropertiesMessage changes when peer.Room == null:
                 SetOwnProperties(peer, changes);
-                return Task.CompletedTask;
+                return ValueTask.CompletedTask;
             default:
                 return InRoom(peer, request, message);
         }
@@ -278,7 +280,8 @@ internal sealed class GatewayCore : IDisposable
     }
 
     /// <summary>Events and property changes go to the peer's room, which orders them with everything else its members see.</summary>
-    private static async Task InRoom(GatewayPeer peer, byte[] request, ClientMessage message)
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    private static async ValueTask InRoom(GatewayPeer peer, byte[] request, ClientMessage message)
     {
         var op = KindOf(message);
         if (peer.Room == null)

@@ -6,9 +6,10 @@ namespace Vantorel.RoomServer.Gateway;
 
 /// <summary>
 /// Hands what rooms and realms deliver to this gateway's own connections; an actor gone meanwhile is skipped, and
-/// so is a batch delivered before (sent again because its answer was lost).
+/// so is a batch delivered before (sent again because its answer was lost). Grains of this process send their
+/// frames one at a time, straight to the socket.
 /// </summary>
-internal sealed class GatewayFanOut : IGatewayObserver
+internal sealed class GatewayFanOut : IGatewayObserver, IFrameSink
 {
     /// <summary>A link silent this long has ended (its room or lobby went); its last sequence number is forgotten.</summary>
     private static readonly TimeSpan LinkMemory = TimeSpan.FromMinutes(1);
@@ -42,6 +43,11 @@ internal sealed class GatewayFanOut : IGatewayObserver
             FlushScope.End();
         }
         return Task.CompletedTask;
+    }
+
+    public void Send(int actor, byte[] frame, bool droppable)
+    {
+        if (_connections.TryGetValue(actor, out var connection)) connection.Send(frame, droppable);
     }
 
     /// <summary>Forgets links that have been silent for long; called by the host's sweep.</summary>

@@ -24,12 +24,14 @@ internal sealed class RealmGrain : Grain, IRealmGrain
     private readonly Dictionary<int, GatewayLink> _lobby = [];
     private readonly Dictionary<string, ListedRoom> _lobbyChanges = new(StringComparer.Ordinal);
     private readonly int _maxFrameBytes;
+    private readonly LocalGateway _localGateway;
     private List<byte[]> _listPages;
     private IGrainTimer _pushTimer;
     private long _nextAge;
 
-    public RealmGrain(RoomServerSettings settings)
+    public RealmGrain(RoomServerSettings settings, LocalGateway localGateway)
     {
+        _localGateway = localGateway;
         _maxFrameBytes = settings.Limits.MaxClientFrameBytes;
     }
 
@@ -86,7 +88,7 @@ internal sealed class RealmGrain : Grain, IRealmGrain
 
     private GatewayLink LobbyLink(int gatewayId, IGatewayObserver gateway)
     {
-        if (!_lobby.TryGetValue(gatewayId, out var link)) _lobby[gatewayId] = link = new GatewayLink(gatewayId, gateway, Lost);
+        if (!_lobby.TryGetValue(gatewayId, out var link)) _lobby[gatewayId] = link = new GatewayLink(gatewayId, gateway, _localGateway.For(gatewayId), Lost);
         return link;
     }
 

@@ -20,6 +20,7 @@ internal sealed class RoomGrain : Grain, IRoomGrain
     private readonly PropertyBudget _roomBudget;
     private readonly PropertyBudget _memberBudget;
     private readonly bool[] _masterOnlyEvents = new bool[256];
+    private readonly LocalGateway _localGateway;
     private RoomSpec _spec;
     private string _name;
     private PropertyBag _properties;
@@ -28,8 +29,9 @@ internal sealed class RoomGrain : Grain, IRoomGrain
     private RoomListing _unsentListing;
     private Task _listed = Task.CompletedTask;
 
-    public RoomGrain(RoomServerSettings settings)
+    public RoomGrain(RoomServerSettings settings, LocalGateway localGateway)
     {
+        _localGateway = localGateway;
         _roomBudget = PropertyBudget.ForRooms(settings.Limits);
         _memberBudget = PropertyBudget.ForMembers(settings.Limits);
     }
@@ -90,11 +92,11 @@ internal sealed class RoomGrain : Grain, IRoomGrain
         return Task.FromResult(PropertyPayload.Encode(member.Properties.Values));
     }
 
-    public Task<RoomRefusal> Handle(int actor, byte[] request)
+    public ValueTask<RoomRefusal> Handle(int actor, [Immutable] byte[] request)
     {
         var member = Find(actor);
-        if (member == null) return Task.FromResult(new RoomRefusal((short)RefusalCode.NotInRoom, "not in a room", Gone: true));
-        return Task.FromResult(ClientFrames.Decode(request) switch
+        if (member == null) return ValueTask.FromResult(new RoomRefusal((short)RefusalCode.NotInRoom, "not in a room", Gone: true));
+        return ValueTask.FromResult(ClientFrames.Decode(request) switch
         {
             RaiseEventMessage raised => RaiseEvent(member, raised),
             SetRoomPropertiesMessage changes => SetProperties(member, changes.Changes),
@@ -162,7 +164,7 @@ internal sealed class RoomGrain : Grain, IRoomGrain
     {
         if (!_links.TryGetValue(entrant.GatewayId, out var link))
         {
-            _links[entrant.GatewayId] = link = new GatewayLink(entrant.GatewayId, entrant.Gateway, Lost);
+            _links[entrant.GatewayId] = link = new GatewayLink(entrant.GatewayId, entrant.Gateway, _localGateway.For(entrant.GatewayId), Lost);
         }
         return link;
     }
@@ -210,7 +212,15 @@ internal sealed class RoomGrain : Grain, IRoomGrain
         foreach (var link in _links.Values) link.Broadcast(frame, except, droppable);
     }
 
-    private Member Find(int actor) => _members.Find(m => m.Actor == actor);
+    /// <summary>A loop, not a predicate: it runs for every event, and a lambda capturing the actor would allocate.</summary>
+    private Member Find(int actor)
+    {
+        foreach (var member in _members)
+        {
+            if (member.Actor == actor) return member;
+        }
+        return null;
+    }
 
     private RoomSnapshot Snapshot() =>
         new(_name, _spec.MaxPlayers, _spec.IsOpen, _spec.IsVisible, _properties.Values, Master.Actor, _members.ConvertAll(m => m.Snapshot()).ToArray());

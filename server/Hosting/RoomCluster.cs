@@ -5,6 +5,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Orleans.Configuration;
+using Vantorel.RoomServer.Grains;
 
 namespace Vantorel.RoomServer.Hosting;
 
@@ -13,27 +14,32 @@ internal static class RoomCluster
 {
     static RoomCluster()
     {
-        DbProviderFactories.RegisterFactory("Npgsql", Npgsql.NpgsqlFactory.Instance);
+        DbProviderFactories.RegisterFactory(PostgresMembership.Invariant, Npgsql.NpgsqlFactory.Instance);
     }
 
     /// <summary>Free ports a silo of its own tries; another process may take a probed port before the silo binds it.</summary>
     private const int PortAttempts = 5;
 
-    /// <summary>Starts the silo or client the settings ask for.</summary>
-    public static IHost Start(RoomServerSettings settings, Action<string> log)
+    /// <summary>Starts the silo or client the settings ask for; a silo's grains reach the local gateway through the one given.</summary>
+    public static IHost Start(RoomServerSettings settings, LocalGateway localGateway, Action<string> log)
     {
         var cluster = settings.Cluster;
+        if (cluster.Clustering == ClusteringKind.AdoNet && cluster.AdoNetInvariant == PostgresMembership.Invariant)
+        {
+            PostgresMembership.Ensure(cluster.ConnectionString);
+        }
         for (int attempt = 1; ; attempt++)
         {
-            var host = cluster.RunsSilo ? Silo(settings, log) : Client(settings, log);
+            var host = cluster.RunsSilo ? Silo(settings, localGateway, log) : Client(settings, log);
             try
             {
                 host.StartAsync().GetAwaiter().GetResult();
                 return host;
             }
-            catch (Exception e) when (cluster.RunsSilo && cluster.SiloPort == 0 && attempt < PortAttempts && AddressInUse(e))
+            catch (Exception e)
             {
                 host.Dispose();
+                if (!(cluster.RunsSilo && cluster.SiloPort == 0 && attempt < PortAttempts && AddressInUse(e))) throw;
             }
         }
     }
@@ -47,12 +53,13 @@ internal static class RoomCluster
         return false;
     }
 
-    private static IHost Silo(RoomServerSettings settings, Action<string> log)
+    private static IHost Silo(RoomServerSettings settings, LocalGateway localGateway, Action<string> log)
     {
         var cluster = settings.Cluster;
         var builder = new HostBuilder().UseOrleans(silo =>
         {
             silo.Services.AddSingleton(settings);
+            silo.Services.AddSingleton(localGateway);
             // The default directory may forget a room's place when another silo leaves, and a second, empty room
             // would start under the same name; this one hands its entries over.
 #pragma warning disable ORLEANSEXP003 // marked for evaluation in this version of Orleans

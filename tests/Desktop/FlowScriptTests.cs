@@ -12,6 +12,7 @@ public class FlowScriptTests() : DesktopTest(270, 480, frameTime: 0.1f)
 {
     [Theory]
     [InlineData("wait 1.5", FlowAction.Wait, null, 0f, 0f, 0f, 0f, 1.5f)]
+    [InlineData("scene Home", FlowAction.AwaitScene, "Home", 0f, 0f, 0f, 0f, 0f)]
     [InlineData("  TAP btnPlay  ", FlowAction.TapName, "btnPlay", 0f, 0f, 0f, 0f, 0f)]
     [InlineData("tap 540 960", FlowAction.TapPoint, null, 540f, 960f, 0f, 0f, 0f)]
     [InlineData("drag 100 200 300 400 0.5", FlowAction.Drag, null, 100f, 200f, 300f, 400f, 0.5f)]
@@ -85,11 +86,13 @@ public class FlowScriptTests() : DesktopTest(270, 480, frameTime: 0.1f)
         }, frames);
     }
 
-    [Fact]
-    public void AMissingNameIsAwaitedThenStopsTheScriptWithExitCodeThreeAndSaysWhich()
+    [Theory]
+    [InlineData("tap btnNowhere", "Script line 2: no active interface object or collider named 'btnNowhere'")]
+    [InlineData("scene Nowhere", "Script line 2: scene 'Nowhere' did not become active")]
+    public void AMissingTargetIsAwaitedThenStopsTheScriptWithExitCodeThreeAndSaysWhich(string step, string error)
     {
-        ExpectLog(LogType.Error, "Script line 2: no active interface object or collider named 'btnNowhere'");
-        var runner = Runner("wait 0.1", "tap btnNowhere", "quit");
+        ExpectLog(LogType.Error, error);
+        var runner = Runner("wait 0.1", step, "quit");
         float start = Time.unscaledTime;
         for (int i = 0; i < 2000 && !runner.Finished; i++)
         {
@@ -99,8 +102,27 @@ public class FlowScriptTests() : DesktopTest(270, 480, frameTime: 0.1f)
 
         Assert.Equal(FlowRunner.MissingTargetExitCode, runner.ExitCode);
         Assert.InRange(Time.unscaledTime - start, FlowRunner.TargetPatienceSeconds, FlowRunner.TargetPatienceSeconds + 0.5f);
-        Assert.Contains(host.Log, l => l.type == LogType.Error && l.text == "Script line 2: no active interface object or collider named 'btnNowhere'");
+        Assert.Contains(host.Log, l => l.type == LogType.Error && l.text == error);
         Assert.Equal(0, EngineInput.touchCount);
+    }
+
+    [Fact]
+    public void ASceneStepHoldsTheScriptUntilThatSceneIsActive()
+    {
+        SceneManager.Register("Later", _ => { });
+        var runner = Runner("scene Later", "key Escape", "quit");
+        for (int i = 0; i < 5; i++)
+        {
+            runner.Advance(Time.unscaledTime, Screen.width, Screen.height);
+            host.Step();
+        }
+        Assert.False(EngineInput.GetKey(KeyCode.Escape));
+
+        SceneManager.LoadScene("Later");
+        host.Step();
+        runner.Advance(Time.unscaledTime, Screen.width, Screen.height);
+        host.Step();
+        Assert.True(EngineInput.GetKeyDown(KeyCode.Escape));
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-using Vantorel.Desktop.Interface;
+using Vantorel.Desktop.Rendering;
 
 namespace Vantorel.Desktop.Tests;
 
@@ -82,13 +82,19 @@ public class QuadOrderTests
             Array.Fill(place, -1);
             int drawnAt = 0;
             for (int g = 0; g < order.GroupCount; g++)
+            {
+                bool consecutive = true;
                 for (int q = order.First(g); q >= 0; q = order.Next(q))
                 {
                     Assert.True(place[q] < 0, $"quad {q} drawn twice");
                     Assert.Same(boxes[q].texture, order.Texture(g));
                     Assert.Equal(boxes[q].clip, order.Clip(g));
+                    if (order.Next(q) >= 0 && order.Next(q) != q + 1) consecutive = false;
                     place[q] = drawnAt++;
                 }
+                // A run is sent straight from the kept corners: it must hold exactly the quads between its ends.
+                Assert.Equal(consecutive, order.IsRun(g));
+            }
             Assert.Equal(n, drawnAt);
             Assert.True(order.GroupCount <= switches + 1, $"{order.GroupCount} groups for {switches + 1} runs");
             for (int i = 0; i < n; i++)

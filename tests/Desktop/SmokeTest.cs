@@ -82,6 +82,8 @@ public class SmokeTest
 
         run.AssertCleanExit(expectedErrors);
         Assert.All(shots, shot => AssertDrawn(shot, null, width / (double)height));
+        // Panels and popups opened later show sprites drawn into the atlas as their scene loaded.
+        Assert.Matches(@"Sprites: \d+ rasterised on pool threads, 0 drawn late", run.Log);
         return run.Log;
     }
 

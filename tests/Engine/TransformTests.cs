@@ -25,6 +25,62 @@ public class TransformTests : EngineTest
         Assert.Equal(90f, child.eulerAngles.z, 3);
     }
 
+    // Each parent's local placement applied in turn, up to the root: what any kept world placement must equal.
+    static Vector3 PlacedByHand(Transform t, Vector3 local)
+    {
+        Vector3 p = t.localRotation * Vector3.Scale(t.localScale, local) + t.localPosition;
+        return t.parent == null ? p : PlacedByHand(t.parent, p);
+    }
+
+    [Fact]
+    public void The_kept_world_placement_follows_every_change_up_the_tree()
+    {
+        Transform a = new GameObject("A").transform, b = new GameObject("B").transform, c = new GameObject("C").transform;
+        Transform d = new GameObject("D").transform, other = new GameObject("Other").transform;
+        b.SetParent(a, false);
+        c.SetParent(b, false);
+        d.SetParent(c, false);
+        a.position = new Vector3(1, 2, 0);
+        b.localRotation = Quaternion.Euler(0, 0, 30);
+        b.localScale = new Vector3(2, 0.5f, 1); // a turned child of an unevenly scaled parent is sheared
+        c.localPosition = new Vector3(1, 1, 0);
+        c.localRotation = Quaternion.Euler(0, 0, 45);
+        d.localPosition = new Vector3(0.5f, -1, 0);
+        other.position = new Vector3(-3, 0, 0);
+        other.localScale = new Vector3(1, 3, 1);
+        var local = new Vector3(0.3f, 0.7f, 0);
+        var world = new Vector3(-2, 5, 0);
+
+        var changes = new (string what, Action change)[]
+        {
+            ("nothing", () => { }),
+            ("the root moves", () => a.position += new Vector3(0.5f, -0.25f, 0)),
+            ("the root turns", () => a.Rotate(0, 0, 20)),
+            ("a middle parent is scaled", () => b.localScale = new Vector3(0.5f, 3, 1)),
+            ("a middle parent turns", () => c.localRotation = Quaternion.Euler(0, 0, -60)),
+            ("the object itself moves", () => d.position = new Vector3(4, 4, 0)),
+            ("a middle parent changes parent", () => c.SetParent(other, false)),
+            ("the root gets a parent", () => a.SetParent(other, true)),
+            ("the new parent moves", () => other.position = new Vector3(0, -2, 0)),
+            ("a middle parent goes to the top", () => b.SetParent(null, false)),
+        };
+        foreach (var (what, change) in changes)
+        {
+            change();
+            for (int read = 0; read < 2; read++) // the second read comes from what was kept
+            {
+                Assert.True((PlacedByHand(d, Vector3.zero) - d.position).magnitude < 1e-4f, $"{what}: position {d.position}");
+                Assert.True((PlacedByHand(d, local) - d.TransformPoint(local)).magnitude < 1e-4f, $"{what}: a point placed {d.TransformPoint(local)}");
+                Assert.True((world - PlacedByHand(d, d.InverseTransformPoint(world))).magnitude < 1e-4f, $"{what}: a world point taken back");
+                Quaternion r = d.localRotation;
+                Vector3 s = d.localScale;
+                for (Transform t = d.parent; t != null; t = t.parent) { r = t.localRotation * r; s = Vector3.Scale(t.localScale, s); }
+                Assert.True(Quaternion.Angle(r, d.rotation) < 0.01f, $"{what}: rotation");
+                Assert.True((s - d.lossyScale).magnitude < 1e-4f, $"{what}: scale");
+            }
+        }
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(45f)]

@@ -15,10 +15,17 @@ public sealed class BulletReturns : MonoBehaviour
 
     static BulletReturns() => EngineReset.Register(static () => current = null);
 
+    /// <summary>Makes the list in the active scene with room for count bullets waiting at once.</summary>
+    public static void Reserve(int count)
+    {
+        if (current == null) current = new GameObject(nameof(BulletReturns)).AddComponent<BulletReturns>();
+        current.waiting.EnsureCapacity(count);
+    }
+
     /// <summary>Lists a bullet whose return time is set; it stays listed until that time or until its return is called off.</summary>
     internal static void Add(BaseBulletController bullet)
     {
-        if (current == null) current = new GameObject(nameof(BulletReturns)).AddComponent<BulletReturns>();
+        if (current == null) Reserve(0);
         current.waiting.Add(bullet);
         bullet.returnListed = true;
     }

@@ -12,6 +12,13 @@ public static class CameraShakePresets
 
     static CameraShakePresets() => EngineReset.Register(static () => made.Clear());
 
+    /// <summary>Makes shakes ahead, up to count in all, for a battle whose explosions then make none.</summary>
+    public static void Reserve(int count)
+    {
+        made.EnsureCapacity(count);
+        while (made.Count < count) made.Add(CameraShakeInstance.MadeAhead());
+    }
+
     public static CameraShakeInstance Explosion => Make(0.4f, 10f, 0f, 2f, new Vector3(4f, 1f, 1f));
 
     public static CameraShakeInstance SmallExplosion => Make(0.2f, 10f, 0f, 1.5f, new Vector3(4f, 1f, 1f));

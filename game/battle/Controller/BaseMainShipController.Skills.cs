@@ -219,11 +219,10 @@ public abstract partial class BaseMainShipController
         corCooldownSkillC = null;
         CooldownSkillRankC = 0f;
         SetTextAmountSkillC();
-        Image imgLock = LockImage;
-        if (imgLock != null)
+        if (lockImage != null)
         {
-            imgLock.fillAmount = 1f;
-            imgLock.gameObject.SetActive(false);
+            lockImage.fillAmount = 1f;
+            lockImage.gameObject.SetActive(false);
         }
         SetSkillButton(!isActiveC && !isBlockWeapon);
     }
@@ -249,7 +248,15 @@ public abstract partial class BaseMainShipController
         if (!isPeer && countSkillC > 0) ResetSkill(false);
     }
 
-    Image LockImage => btnSkillRankC == null ? null : TransformUtils.GetTransformRecursive(btnSkillRankC.transform, IMG_LOCK)?.GetComponent<Image>();
+    // Found once: a lookup by name splits its path, and the cooldown shows on every use of the skill.
+    Image lockImage;
+    Text lockCount;
+
+    void FindSkillCLock()
+    {
+        lockImage = btnSkillRankC == null ? null : TransformUtils.GetTransformRecursive(btnSkillRankC.transform, IMG_LOCK)?.GetComponent<Image>();
+        lockCount = lockImage == null ? null : TransformUtils.GetTransformRecursive(lockImage.transform, TXT_COUNT)?.GetComponent<Text>();
+    }
 
     void SetSkillButton(bool interactable)
     {
@@ -259,18 +266,16 @@ public abstract partial class BaseMainShipController
     /// <summary>The cooldown's lock image and count, then the callback once weapons are free.</summary>
     protected virtual IEnumerator ieCooldownSkillRankC(Action callback)
     {
-        Image imgLock = LockImage;
-        Text txtCount = imgLock == null ? null : TransformUtils.GetTransformRecursive(imgLock.transform, TXT_COUNT)?.GetComponent<Text>();
-        imgLock?.gameObject.SetActive(true);
+        lockImage?.gameObject.SetActive(true);
         float total = ship.TimeCountDownSkill;
         while (CooldownSkillRankC > 0f)
         {
             CooldownSkillRankC -= Time.deltaTime;
-            if (imgLock != null) imgLock.fillAmount = CooldownSkillRankC / total;
-            txtCount?.SetNumber(CooldownSeconds(CooldownSkillRankC));
+            if (lockImage != null) lockImage.fillAmount = CooldownSkillRankC / total;
+            lockCount?.SetNumber(CooldownSeconds(CooldownSkillRankC));
             yield return null;
         }
-        imgLock?.gameObject.SetActive(false);
+        lockImage?.gameObject.SetActive(false);
         while (isBlockWeapon) yield return null;
         corCooldownSkillC = null;
         callback?.Invoke();
@@ -290,19 +295,25 @@ public abstract partial class BaseMainShipController
             yield return null;
             while (IsBurstRunning(burst)) yield return null;
         }
-        yield return EndSkillRankC();
+        EndSkillRankC();
+        yield return null;
+        AfterSkillRankC();
     }
 
     /// <summary>The interval between volleys during skill C.</summary>
     protected virtual float SkillCInterval => 0.01f;
 
-    protected IEnumerator EndSkillRankC()
+    /// <summary>Skill C's shooting is over; a frame later, <see cref="AfterSkillRankC"/> settles its charges.</summary>
+    protected void EndSkillRankC()
     {
         isFire = true;
         isActiveC = false;
         corSkillRankC = null;
-        yield return null;
-        if (isPeer) yield break;
+    }
+
+    protected void AfterSkillRankC()
+    {
+        if (isPeer) return;
         if (chargeOwed)
         {
             chargeOwed = false;

@@ -123,6 +123,7 @@ public abstract partial class BaseMainShipController : BaseController, IActTouch
         rootCanvas = GameObject.Find(ShipManager.CANVAS_IN_GAME)?.transform;
         btnSkillRankC = TransformUtils.GetButtonRecursive(rootCanvas, "btnSkillRankA");
         txtAmountSkillC = btnSkillRankC == null ? null : TransformUtils.GetTextRecursive(btnSkillRankC.transform, "txtAmount");
+        FindSkillCLock();
         isActiveC = false;
         SetFireValues();
         LoadSkillTemplates();

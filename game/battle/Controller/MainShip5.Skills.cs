@@ -39,7 +39,9 @@ public partial class MainShip5
                 yield return pair < FAN.Length - 1 ? PairGap : CycleGap;
             }
         }
-        yield return EndSkillRankC();
+        EndSkillRankC();
+        yield return null;
+        AfterSkillRankC();
     }
 
     void FireTurned(Transform at, float angle) =>

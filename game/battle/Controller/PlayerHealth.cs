@@ -1,5 +1,6 @@
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
+using Vantorel.Game.Common;
 using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Controller;
@@ -36,6 +37,7 @@ public class PlayerHealth : MonoBehaviour
         canvasGroup = label.GetComponent<CanvasGroup>();
         canvasGroup.alpha = defAlpha;
         txtHealth = TransformUtils.GetTextRecursive(root, "txtHealth");
+        txtHealth?.ReserveNumber(); // the first hit then makes nothing
         GameObject line = Instantiate(Resources.Load<GameObject>("Common/LineConnect"), m_transform.position, Quaternion.identity, m_transform);
         lineConnect = line.GetComponent<LineRenderer>();
         lineConnect.useWorldSpace = false;
@@ -48,7 +50,7 @@ public class PlayerHealth : MonoBehaviour
     public void SetHealth(int value)
     {
         if (value < 0) value = 0;
-        txtHealth.text = string.Format("{0}%", value);
+        txtHealth.SetNumber(value, ZSilder.PERCENT_FORMAT);
         txtHealth.color = value <= warningValue ? Color.red : Color.white;
         if (value == OldHealth) return;
         OldHealth = value;

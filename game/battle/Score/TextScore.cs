@@ -36,10 +36,13 @@ public class TextScore : MonoBehaviour
         return this;
     }
 
-    public TextScore SetText(int value)
+    public TextScore SetText(int value) => SetText(PlusText(value));
+
+    /// <summary>Makes the "+N" of a value ahead, so that the first kill worth it makes no string.</summary>
+    public static string PlusText(int value)
     {
         if (!plusTexts.TryGetValue(value, out string shown)) plusTexts[value] = shown = "+" + value;
-        return SetText(shown);
+        return shown;
     }
 
     public TextScore SetColorFading(Color color1, Color color2)

@@ -8,6 +8,9 @@ public static partial class ExtensionMethod
     public static void DelayDespawn(this GameObject go, MonoBehaviour host, float delayTime) =>
         host.StartPooledCoroutine(DespawnLater.Take(go, Time.time + delayTime));
 
+    /// <summary>Makes waiting bodies for delayed despawns ahead, up to count idle.</summary>
+    public static void ReserveDelayedDespawns(int count) => DespawnLater.Reserve(count);
+
     /// <summary>
     /// The waiting routine's body, reused: effects are given back on every hit and pickup, and a routine
     /// made for each would be garbage. A body goes back to its stack only once it has run to its end.
@@ -21,6 +24,11 @@ public static partial class ExtensionMethod
         GameObject go;
         float at;
         bool waited;
+
+        public static void Reserve(int count)
+        {
+            while (idle.Count < count) idle.Push(new DespawnLater());
+        }
 
         public static DespawnLater Take(GameObject go, float at)
         {

@@ -72,7 +72,7 @@ public class BroadPhaseTests : PhysicsTest
                 Collider2D c = colliders[rng.Next(colliders.Count)];
                 GameObject root = roots[rng.Next(roots.Count)];
                 if (c == null || root == null) continue;
-                switch (rng.Next(9))
+                switch (rng.Next(10))
                 {
                     case 0: case 1: root.transform.position += new Vector3(R(-0.7f, 0.7f), R(-0.7f, 0.7f), 0f); break;
                     case 2: root.transform.Rotate(0f, 0f, R(0f, 90f)); break;
@@ -81,6 +81,10 @@ public class BroadPhaseTests : PhysicsTest
                     case 5: c.enabled = !c.enabled; break;
                     case 6: root.SetActive(!root.activeSelf); break;
                     case 7: if (c.attachedRigidbody == null) c.transform.root.gameObject.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic; else EngineObject.Destroy(c.attachedRigidbody); break;
+                    case 8: // under another object (which may have a body of its own), or back to the top
+                        if (rng.Next(4) == 0) c.transform.SetParent(null, true);
+                        else if (!root.transform.IsChildOf(c.transform)) c.transform.SetParent(root.transform, rng.Next(2) == 0);
+                        break;
                     default: EngineObject.Destroy(root); colliders.Add(Make(colliders.Count).GetComponent<Collider2D>()); break;
                 }
             }
@@ -101,8 +105,10 @@ public class BroadPhaseTests : PhysicsTest
             }
 
             var area = new Vector2(R(-5f, 5f), R(-5f, 5f));
-            int found = Physics2D.OverlapCircleNonAlloc(area, 1.5f, buffer);
-            var expected = world.Colliders.Where(c => ShapeMath.Overlaps(WorldShape.Circle(area, 1.5f), c.shape)).ToHashSet();
+            // The first half's queries leave layer 11 out, so its cells may be filed only once looked into.
+            int mask = round < 20 ? ~(1 << 11) : Physics2D.AllLayers;
+            int found = Physics2D.OverlapCircleNonAlloc(area, 1.5f, buffer, mask);
+            var expected = world.Colliders.Where(c => (mask & (1 << c.gameObject.layer)) != 0 && ShapeMath.Overlaps(WorldShape.Circle(area, 1.5f), c.shape)).ToHashSet();
             Assert.True(expected.SetEquals(buffer.Take(found)), $"round {round}: the query missed or added colliders");
         }
     }

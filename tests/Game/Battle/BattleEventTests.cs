@@ -69,4 +69,23 @@ public class BattleEventTests
         Assert.Equal(new[] { 0, 8, 9 }, ran);
         Assert.Equal(3, frame.Count);
     }
+
+    [Fact]
+    public void Taking_a_handler_out_and_back_on_every_spawn_grows_an_event_that_never_runs_no_further()
+    {
+        var shield = new BattleEvent(1);
+        var ran = new List<string>();
+        Action hit = () => ran.Add("hit");
+        shield.AddListener(hit);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int spawn = 0; spawn < 100; spawn++)
+        {
+            shield.RemoveListener(hit);
+            shield.AddListener(hit);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        shield.Invoke();
+        Assert.Equal(new[] { "hit" }, ran);
+        Assert.Equal(1, shield.Count);
+    }
 }

@@ -126,6 +126,9 @@ public class EnemyBulletKindTests : BattleSceneTest
         // Their pool hands them out again, whole.
         var next = Fire<BulletRotateAround>("BulletPrefab22", new Vector3(-2f, 3f, 0f));
         Assert.All(next.listChild, s => Assert.True(s.activeSelf));
+        // The satellites sent back by the carrier on its way out asked for no return that could take its next use.
+        host.Step(2);
+        Assert.True(next.gameObject.activeSelf);
     }
 
     [Fact]
@@ -173,6 +176,32 @@ public class EnemyBulletKindTests : BattleSceneTest
         Assert.True(shot.gameObject.activeSelf);
         Assert.True(host.StepUntil(() => !shot.gameObject.activeSelf, 300));
         Assert.Equal(health - 9, Ship.ship.Health);
+    }
+
+    [Theory]
+    // A settled shot flies on at its final speed; a SetSpeed after that holds only until the next
+    // battle frame, which eases on from the speed it had (toward the new speed for one, its drawn minimum for the other).
+    [InlineData("BulletPrefab30")]
+    [InlineData("BulletPrefabSlowDown")]
+    public void An_eased_shot_keeps_its_settled_speed_and_eases_again_after_a_late_SetSpeed(string name)
+    {
+        OpenBattle();
+        var shot = Fire<EasedEnemyBullet>(name, new Vector3(2.5f, -5f, 0f), 180f);
+        // Quick easing, so it settles well inside the screen.
+        shot.force = 20f;
+        shot.SetSpeed(2f);
+        host.StepSeconds(1f);
+        float settled = (shot.m_rigid.velocity - Drift).magnitude;
+        host.StepSeconds(0.5f);
+        Assert.Equal(settled, (shot.m_rigid.velocity - Drift).magnitude, 3);
+        float target = name == "BulletPrefab30" ? 2f : -((BulletSlowDown)shot)._minSpeed;
+        Assert.Equal(target, settled, 2);
+
+        shot.SetSpeed(20f);
+        host.Step();
+        float eased = (shot.m_rigid.velocity - Drift).magnitude;
+        Assert.True(eased < 15f, $"{eased}");
+        Assert.True(shot.gameObject.activeSelf);
     }
 
     [Theory]

@@ -13,7 +13,8 @@ public class ZSilder : Slider
 {
     const float SPEED_NEAR = 0.01f;
     const float SPEED_FAR = 0.02f;
-    const string PERCENT_FORMAT = "{0}%";
+    // A number format with the sign quoted (unquoted, it would scale by 100): written without a string per hit.
+    public const string PERCENT_FORMAT = "0'%'";
 
     public Image Back;
     public Text txtInfo;
@@ -27,6 +28,7 @@ public class ZSilder : Slider
         base.Awake();
         Back = transform.Find("Back")?.GetComponent<Image>();
         txtInfo = transform.Find("Info")?.GetComponent<Text>();
+        txtInfo?.ReserveNumber(); // pooled bars are made ahead; their first hit then makes nothing
         if (Back != null)
         {
             Back.type = Image.Type.Filled;
@@ -65,7 +67,7 @@ public class ZSilder : Slider
     /// <summary>"Info" shows the percent, white above the warning value and red at or below it.</summary>
     public void SetInfoPercent(int value, int warningValue)
     {
-        txtInfo.text = string.Format(PERCENT_FORMAT, value);
+        txtInfo.SetNumber(value, PERCENT_FORMAT);
         txtInfo.color = value > warningValue ? Color.white : Color.red;
     }
 

@@ -1,7 +1,7 @@
-namespace Vantorel.Desktop.Interface;
+namespace Vantorel.Desktop.Rendering;
 
 /// <summary>
-/// An order for the interface's quads that needs fewer texture switches than the order they came in
+/// An order for a pass's quads that needs fewer texture switches than the order they came in
 /// and draws the same pixels: quads of one texture and clip gather in groups, and a quad joins an
 /// earlier group of its kind only when it overlaps nothing drawn between that group and itself
 /// (where two quads overlap, the later still draws over the earlier). Bounds are pixel boxes; boxes
@@ -15,12 +15,12 @@ public sealed class QuadOrder
     struct Group
     {
         public object texture;
-        public int clip, first, last;
+        public int clip, first, last, count;
         public float x0, y0, x1, y1;
     }
 
     Group[] groups = new Group[64];
-    int[] next = new int[256];
+    int[] next = new int[QuadBatch.MaxQuads];
     int quads;
 
     public int QuadCount => quads;
@@ -29,7 +29,10 @@ public sealed class QuadOrder
     public int Clip(int group) => groups[group].clip;
     /// <summary>The group's first quad; <see cref="Next"/> walks the rest in drawing order, to -1.</summary>
     public int First(int group) => groups[group].first;
+    public int Last(int group) => groups[group].last;
     public int Next(int quad) => next[quad];
+    /// <summary>Whether the group's quads are numbered one after the other, so they can be sent as they were added.</summary>
+    public bool IsRun(int group) => groups[group].last - groups[group].first + 1 == groups[group].count;
 
     public void Clear()
     {
@@ -53,6 +56,7 @@ public sealed class QuadOrder
             {
                 next[group.last] = quad;
                 group.last = quad;
+                group.count++;
                 group.x0 = MathF.Min(group.x0, x0);
                 group.y0 = MathF.Min(group.y0, y0);
                 group.x1 = MathF.Max(group.x1, x1);
@@ -62,7 +66,7 @@ public sealed class QuadOrder
             if (x0 < group.x1 && group.x0 < x1 && y0 < group.y1 && group.y0 < y1) break;
         }
         if (GroupCount == groups.Length) Array.Resize(ref groups, groups.Length * 2);
-        groups[GroupCount++] = new Group { texture = texture, clip = clip, first = quad, last = quad, x0 = x0, y0 = y0, x1 = x1, y1 = y1 };
+        groups[GroupCount++] = new Group { texture = texture, clip = clip, first = quad, last = quad, count = 1, x0 = x0, y0 = y0, x1 = x1, y1 = y1 };
         return quad;
     }
 }
