@@ -19,6 +19,7 @@ from make_templates import electric_emitter  # noqa: E402
 
 REPO = os.path.join(os.path.dirname(__file__), "..", "..")
 ROOT = os.path.join(REPO, "assets", "LevelCampaign")
+PICKS = os.path.join(os.path.dirname(__file__), "level_picks.json")
 
 # Small-enemy paths: (points, seconds). All leave the view at their end.
 SMALL_PATHS = {
@@ -67,7 +68,7 @@ SINK_SECONDS = 14 / 0.3
 def turrets_of(level, rng, waves_end):
     """(template, entry second, x): turrets rise in from the top edge and sink with the map."""
     known = min(len(TURRET_KINDS), (level - FIRST_TURRET_LEVEL) // 2 + 1)
-    if level < FIRST_TURRET_LEVEL or level in BOSS_LEVELS:
+    if level < FIRST_TURRET_LEVEL or level in SHORT_BOSS_LEVELS:
         return []
     # One turret fewer where two hazards already narrow the way.
     count = max(1, min(MAX_TURRETS, 1 + (level - FIRST_TURRET_LEVEL) // 12) - max(0, hazard_count(level) - 1))
@@ -137,7 +138,7 @@ LEVELS = [
     # style, small orbits, medium points
     (1, [("swoop_left", "sEnemy1", [(1, 5, 0.5)]), ("swoop_right", "sEnemy1", [(6, 5, 0.5)]),
          ("dive", "sEnemy2", [(12, 4, 0.6)]), ("dive_mirror", "sEnemy2", [(12, 4, 0.6)])],
-     [("mEnemy4", 19, 0, None)]),
+     [("mEnemy1", 8, 0, "pass_left"), ("mEnemy1", 14, 0, "pass_right"), ("mEnemy4", 19, 0, None)]),
     (1, [("swoop_left", "sEnemy1", [(1, 5, 0.5), (16, 5, 0.5)]), ("swoop_right", "sEnemy1", [(6, 5, 0.5)]),
          ("cross_high", "sEnemy2", [(11, 6, 0.4)])],
      [("mEnemy1", 9, 0, "pass_left"), ("mEnemy1", 15, 0, "pass_left"), ("mEnemy1", 15, 0, "pass_right"),
@@ -145,40 +146,65 @@ LEVELS = [
     (1, [("zigzag", "sEnemy1", [(1, 7, 0.45)]), ("loop", "sEnemy4", [(7, 6, 0.5)]),
          ("dive", "sEnemy2", [(14, 4, 0.5)]), ("dive_mirror", "sEnemy2", [(14, 4, 0.5)])],
      [("mEnemy2", 5, 0, "rest_centre"), ("mEnemy1", 10, 0, "pass_left"), ("mEnemy4", 12, 1.3, None),
-      ("mEnemy1", 18, 0, "pass_right"), ("mEnemy4", 24, -1.3, None)]),
+      ("mEnemy1", 18, 0, "pass_right"), ("mEnemy2", 20, 1.3, None), ("mEnemy1", 22, 0, "pass_left"),
+      ("mEnemy4", 24, -1.3, None)]),
     (2, [("swoop_left", "sEnemy4", [(1, 6, 0.45)]), ("swoop_right", "sEnemy1", [(4, 6, 0.45)]),
-         ("cross_low", "sEnemy4", [(10, 6, 0.4)]), ("zigzag", "sEnemy2", [(17, 6, 0.45)])],
+         ("cross_low", "sEnemy4", [(10, 6, 0.4)]), ("zigzag", "sEnemy2", [(17, 6, 0.45)]), ("dive", "sEnemy1", [(22, 6, 0.45)]),
+         ("cross_high", "sEnemy2", [(25, 6, 0.4)]), ("cross_low", "sEnemy1", [(28, 6, 0.4)])],
      [("mEnemy5", 6, -1.3, None), ("mEnemy1", 10, 0, "pass_right"), ("mEnemy3", 14, 0, "pass_left"),
-      ("mEnemy4", 20, -1.3, None), ("mEnemy4", 20, 1.3, None)]),
+      ("mEnemy4", 20, -1.3, None), ("mEnemy4", 20, 1.3, None), ("mEnemy5", 24, 1.3, None), ("mEnemy5", 27, -1.3, None)]),
     (2, [("loop", "sEnemy1", [(1, 6, 0.45), (20, 6, 0.45)]), ("dive", "sEnemy4", [(6, 5, 0.5)]),
-         ("dive_mirror", "sEnemy4", [(6, 5, 0.5)]), ("cross_high", "sEnemy4", [(13, 7, 0.4)])],
-     [("mEnemy7", 4, 0, "pass_right"), ("mEnemy8", 12, 1.4, None), ("mEnemy2", 16, 0, "rest_centre"),
-      ("mEnemy4", 24, -1.4, None)]),
+         ("dive_mirror", "sEnemy4", [(6, 5, 0.5)]), ("cross_high", "sEnemy4", [(13, 7, 0.4)]),
+         ("swoop_left", "sEnemy1", [(24, 6, 0.4)]), ("swoop_right", "sEnemy1", [(24, 6, 0.4)])],
+     [("mEnemy7", 4, 0, "pass_right"), ("mEnemy1", 8, 0, "pass_left"), ("mEnemy2", 10, -1.3, None), ("mEnemy8", 12, 1.4, None),
+      ("mEnemy2", 16, 0, "rest_centre"), ("mEnemy3", 19, 0, "pass_right"), ("mEnemy4", 24, -1.4, None),
+      ("mEnemy1", 26, 0, "pass_left")]),
     (2, [("swoop_left", "sEnemy2", [(1, 8, 0.4)]), ("swoop_right", "sEnemy2", [(1, 8, 0.4)]),
-         ("zigzag", "sEnemy4", [(10, 6, 0.45)]), ("loop", "sEnemy1", [(18, 7, 0.4)])],
-     [("mEnemy11", 6, 0, "rest_left"), ("mEnemy13", 14, 0, "pass_right"), ("mEnemy4", 18, -1.3, None),
-      ("mEnemy2", 24, 1.3, None)]),
+         ("zigzag", "sEnemy4", [(10, 6, 0.45)]), ("loop", "sEnemy1", [(18, 7, 0.4)]), ("cross_low", "sEnemy1", [(24, 9, 0.4)]),
+         ("dive", "sEnemy2", [(28, 6, 0.4)])],
+     [("mEnemy11", 6, 0, "rest_left"), ("mEnemy1", 9, 0, "pass_left"), ("mEnemy13", 14, 0, "pass_right"),
+      ("mEnemy3", 16, 0, "pass_left"), ("mEnemy4", 18, -1.3, None), ("mEnemy1", 21, 0, "pass_right"), ("mEnemy2", 24, 1.3, None)]),
     (3, [("dive", "sEnemy1", [(1, 7, 0.4)]), ("dive_mirror", "sEnemy1", [(3, 7, 0.4)]),
-         ("cross_low", "sEnemy4", [(10, 8, 0.35)]), ("cross_high", "sEnemy2", [(16, 7, 0.35)])],
-     [("mEnemy12", 6, 0, "rest_centre"), ("mEnemy11", 9, 0, "rest_left"), ("mEnemy14", 13, -1.5, None),
-      ("mEnemy7", 20, 0, "pass_left")]),
+         ("cross_low", "sEnemy4", [(10, 8, 0.35)]), ("cross_high", "sEnemy2", [(16, 7, 0.35)]), ("zigzag", "sEnemy1", [(22, 8, 0.4)]),
+         ("loop", "sEnemy4", [(26, 6, 0.4)]), ("swoop_right", "sEnemy2", [(29, 6, 0.4)]),
+         ("swoop_left", "sEnemy1", [(31, 8, 0.4)]), ("dive_mirror", "sEnemy2", [(33, 7, 0.4)])],
+     [("mEnemy12", 6, 0, "rest_centre"), ("mEnemy1", 8, 0, "pass_right"), ("mEnemy11", 9, 0, "rest_left"),
+      ("mEnemy3", 11, 0, "pass_left"), ("mEnemy14", 13, -1.5, None), ("mEnemy1", 17, 0, "pass_left"),
+      ("mEnemy7", 20, 0, "pass_left"), ("mEnemy8", 23, 1.4, None), ("mEnemy8", 27, -1.4, None), ("mEnemy2", 30, -1.3, None)]),
     (3, [("swoop_left", "sEnemy4", [(1, 7, 0.4), (22, 7, 0.4)]), ("swoop_right", "sEnemy1", [(5, 7, 0.4)]),
-         ("zigzag", "sEnemy1", [(12, 7, 0.4)]), ("loop", "sEnemy2", [(17, 6, 0.45)])],
-     [("mEnemy8", 4, -1.4, None), ("mEnemy11", 10, 0, "rest_right"), ("mEnemy3", 17, 0, "pass_left"),
-      ("mEnemy2", 25, 1.2, None)]),
+         ("zigzag", "sEnemy1", [(12, 7, 0.4)]), ("loop", "sEnemy2", [(17, 6, 0.45)]), ("cross_low", "sEnemy2", [(26, 6, 0.4)]),
+         ("dive", "sEnemy1", [(29, 8, 0.4)]), ("dive_mirror", "sEnemy1", [(29, 8, 0.4)]), ("cross_high", "sEnemy2", [(33, 8, 0.4)])],
+     [("mEnemy8", 4, -1.4, None), ("mEnemy1", 7, 0, "pass_left"), ("mEnemy11", 10, 0, "rest_right"),
+      ("mEnemy3", 13, 0, "pass_right"), ("mEnemy3", 17, 0, "pass_left"), ("mEnemy1", 21, 0, "pass_right"),
+      ("mEnemy2", 19, -1.2, None), ("mEnemy12", 23, 0, "rest_centre"), ("mEnemy2", 25, 1.2, None), ("mEnemy13", 27, 0, "pass_left")]),
     (3, [("dive", "sEnemy4", [(1, 7, 0.35)]), ("dive_mirror", "sEnemy4", [(1, 7, 0.35)]),
          ("loop", "sEnemy1", [(9, 7, 0.4)]), ("cross_high", "sEnemy1", [(15, 8, 0.35)]),
-         ("zigzag", "sEnemy2", [(22, 8, 0.4)])],
-     [("mEnemy5", 4, 1.3, None), ("mEnemy12", 9, 0, "rest_left"), ("mEnemy13", 15, 0, "pass_right"),
-      ("mEnemy14", 21, 1.5, None), ("mEnemy4", 27, -1.4, None)]),
-    # Level 10 is short: its boss follows the last wave.
-    (4, [("swoop_left", "sEnemy1", [(1, 6, 0.4)]), ("swoop_right", "sEnemy4", [(4, 6, 0.4)]),
-         ("cross_high", "sEnemy2", [(11, 7, 0.35)])],
-     [("mEnemy1", 6, 0, "pass_left"), ("mEnemy4", 16, 1.3, None)]),
+         ("zigzag", "sEnemy2", [(22, 8, 0.4)]), ("swoop_left", "sEnemy4", [(26, 6, 0.4)]), ("swoop_right", "sEnemy1", [(26, 6, 0.4)]),
+         ("cross_low", "sEnemy2", [(30, 10, 0.35)]), ("cross_high", "sEnemy1", [(33, 10, 0.35)]),
+         ("dive", "sEnemy2", [(36, 6, 0.4)])],
+     [("mEnemy5", 4, 1.3, None), ("mEnemy1", 6, 0, "pass_left"), ("mEnemy12", 9, 0, "rest_left"), ("mEnemy3", 11, 0, "pass_right"),
+      ("mEnemy7", 13, 0, "pass_left"), ("mEnemy13", 15, 0, "pass_right"), ("mEnemy3", 18, 0, "pass_left"),
+      ("mEnemy14", 21, 1.5, None), ("mEnemy7", 23, 0, "pass_right"), ("mEnemy1", 25, 0, "pass_right"),
+      ("mEnemy4", 27, -1.4, None), ("mEnemy8", 28, 1.4, None), ("mEnemy3", 29, 0, "pass_left"), ("mEnemy8", 31, -1.4, None),
+      ("mEnemy11", 32, 0, "rest_right"), ("mEnemy8", 33, 1.4, None), ("mEnemy8", 35, -1.4, None), ("mEnemy5", 36, 0, None),
+      ("mEnemy8", 37, 1.4, None), ("mEnemy5", 38, -1.4, None)]),
+    # Level 10's waves lead up to its boss, which follows the last of them.
+    (4, [("swoop_left", "sEnemy1", [(1, 7, 0.4)]), ("swoop_right", "sEnemy4", [(1, 7, 0.4)]),
+         ("zigzag", "sEnemy2", [(9, 8, 0.4)]), ("loop", "sEnemy1", [(15, 8, 0.4)]), ("cross_high", "sEnemy4", [(21, 8, 0.35)]),
+         ("dive", "sEnemy2", [(26, 8, 0.4)]), ("dive_mirror", "sEnemy1", [(26, 8, 0.4)]),
+         ("swoop_left", "sEnemy2", [(31, 7, 0.4)]), ("swoop_right", "sEnemy1", [(31, 7, 0.4)]),
+         ("zigzag", "sEnemy4", [(36, 10, 0.35)]), ("loop", "sEnemy2", [(39, 9, 0.35)])],
+     [("mEnemy1", 6, 0, "pass_left"), ("mEnemy12", 10, 0, "rest_centre"), ("mEnemy2", 12, 1.3, None), ("mEnemy3", 14, 0, "pass_right"),
+      ("mEnemy11", 18, 0, "rest_left"), ("mEnemy2", 20, -1.3, None), ("mEnemy13", 22, 0, "pass_right"), ("mEnemy4", 26, 1.3, None),
+      ("mEnemy1", 29, 0, "pass_right"), ("mEnemy3", 31, 0, "pass_left"), ("mEnemy2", 34, -1.3, None)]),
 ]
 
 
 BOSS_LEVELS = (10, 20, 30, 37, 44, 50)
+# The last two bosses' levels keep short waves without turrets: their bosses take long to beat, and a ship
+# must meet them whole (level 44's ends within 8 minutes on CRAZY with a fresh ship, level 50's is won on
+# CRAZY by a fully upgraded one).
+SHORT_BOSS_LEVELS = (44, 50)
 LAST_LEVEL = 50
 
 # How each medium kind enters: resting kinds hold a spot in the upper view, passing kinds fly through
@@ -202,8 +228,8 @@ SINGLES = ("zigzag", "loop")
 
 
 def share(level):
-    """A boss level's waves are short, as its boss follows; the level after a boss takes a breath."""
-    return 0.55 if level in BOSS_LEVELS else 0.85 if level - 1 in BOSS_LEVELS else 1
+    """The level after a boss takes a breath; the last two bosses' levels have short waves."""
+    return 0.55 if level in SHORT_BOSS_LEVELS else 0.85 if level - 1 in BOSS_LEVELS else 1
 
 
 def small_budget(level):
@@ -287,16 +313,18 @@ KIND_HEALTH = {
     "mEnemy8": 0.5, "mEnemy9": 5.0, "mEnemy11": 0.63, "mEnemy12": 0.69, "mEnemy13": 0.67, "mEnemy14": 0.5, "mEnemy15": 1.43,
     "mEnemy16": 1.23, "sEnemy1": 0.18, "sEnemy2": 0.17, "sEnemy3": 1.05, "sEnemy4": 0.17,
 }
-# The expected loadout's damage per second at each level (the same records, never falling as the loadout only grows).
-LOADOUT_DPS = (32, 40, 48, 66, 83, 90, 100, 105, 105, 105, 151, 155, 226, 285, 285, 285, 285, 285, 285, 285, 285, 372,
-               372, 372, 378, 386, 388, 388, 388, 388, 417, 417, 442, 442, 442, 453, 453, 492, 534, 534, 571, 571, 571, 571,
-               583, 623, 654, 654, 689, 689)
+# The expected loadout's damage per second at each level (the pooled column of the fair-play tables: never falling, as
+# the loadout only grows).
+LOADOUT_DPS = (56, 56, 56, 95, 95, 95, 108, 108, 175, 175, 175, 175, 280, 280, 280, 280, 280, 305, 305, 320, 320,
+               393, 393, 393, 401, 401, 439, 439, 439, 439, 442, 442, 442, 442, 480, 480, 480, 480, 527, 527, 598,
+               598, 601, 601, 727, 727, 762, 762, 762, 762)
 # Seconds the autopilot flies past a level's schedule (the last counted enemy leaving the view, pickups).
 FLIGHT_BEYOND_SCHEDULE = 15
 # Each level's foreseen pressure stays this much above the one before's, so the records' spread (wider for the
-# bullets, which hang on how long each shooter lives) keeps it rising.
-CLEAR_STEP, FIRE_STEP = 1.03, 1.08
-SCALES = [round(0.8 + 0.05 * i, 2) for i in range(25)]
+# bullets, which hang on how long each shooter lives) keeps it rising. A boss level's waves rise further: its
+# boss fight fires slower than late waves.
+CLEAR_STEP, FIRE_STEP, BOSS_FIRE_STEP = 1.03, 1.08, 1.3
+SCALES = [round(0.8 + 0.05 * i, 2) for i in range(33)]
 DRAWS = 40
 
 
@@ -325,26 +353,45 @@ def pressure(number, level):
     return units * one / LOADOUT_DPS[number - 1], bullets * 60 / seconds
 
 
-def generated_level(level, before):
-    """The level drawn so that its foreseen pressure rises above the level before's (before: that level and its
-    counted enemies) by at least a step and as little beyond as the draws allow; boss levels and the level after
-    a boss keep their share of the waves (their boss, or the breath after it, sets their pressure)."""
-    if level in BOSS_LEVELS or level - 1 in BOSS_LEVELS or before is None:
-        return drawn_level(level, random.Random(level))
+def candidates(level, before):
+    """(scale, draw, level) drafts of a drawn level, best first: those whose foreseen pressure rises above the
+    level before's (before: that level as drawn) by at least a step and the least beyond, then the nearest to
+    rising; never fewer counted enemies than the level before. The level after a boss is a breath: its gentlest
+    drafts first."""
+    if level in SHORT_BOSS_LEVELS:
+        return [(1.0, -1, drawn_level(level, random.Random(level)))]
+    if level - 1 in BOSS_LEVELS or before is None:
+        drafts = [(1.0, draw, drawn_level(level, random.Random(level * 100 + draw))) for draw in range(DRAWS)]
+        return sorted(drafts, key=lambda draft: pressure(level, draft[2])[1])
     (clear, fire), counted = pressure(level - 1, before), describe(*before)[1]
-    best, best_key = None, None
+    fire_step = BOSS_FIRE_STEP if level in BOSS_LEVELS else FIRE_STEP
+    ranked = []
     for scale in SCALES:
         for draw in range(DRAWS):
             candidate = drawn_level(level, random.Random(level * 100 + draw), scale)
             if describe(*candidate)[1] < counted:
                 continue
             now = pressure(level, candidate)
-            ratios = now[0] / (clear * CLEAR_STEP), now[1] / (fire * FIRE_STEP)
+            ratios = now[0] / (clear * CLEAR_STEP), now[1] / (fire * fire_step)
             # Rising on both figures first, then the least overshoot; failing that, the nearest to rising.
-            key = (0, max(ratios)) if min(ratios) >= 1 else (1, -min(ratios))
-            if best_key is None or key < best_key:
-                best, best_key = candidate, key
-    return best
+            ranked.append(((0, max(ratios)) if min(ratios) >= 1 else (1, -min(ratios)), scale, draw, candidate))
+    ranked.sort(key=lambda entry: entry[:3])
+    return [(scale, draw, candidate) for _, scale, draw, candidate in ranked]
+
+
+def load_picks():
+    """The drafts tools/content/pick_levels.py kept by the autopilot's records: level -> (scale, draw)."""
+    if not os.path.exists(PICKS):
+        return {}
+    return {int(level): tuple(pick) for level, pick in json.load(open(PICKS)).items()}
+
+
+def generated_level(level, before, picks):
+    """The draft the records picked, else the generator's first."""
+    if level in picks:
+        scale, draw = picks[level]
+        return drawn_level(level, random.Random(level * 100 + draw), scale)
+    return candidates(level, before)[0][2]
 
 # sEnemy3 carries a whole medium's share of health (it is not a swarm kind): a short line of them once a level.
 SMALL3_FIRST_LEVEL, SMALL3_WAVE = 12, 3
@@ -430,9 +477,9 @@ def onboarding_level():
 def all_levels():
     for number, level in enumerate(LEVELS, start=1):
         yield number, (*level, [], dict(EMPTY_EXTRAS, runners=runners_of(number)))
-    before = None
+    before, picks = None, load_picks()
     for number in range(len(LEVELS) + 1, LAST_LEVEL + 1):
-        before = generated_level(number, before)
+        before = generated_level(number, before, picks)
         yield number, before
 
 
@@ -502,11 +549,13 @@ def write_table():
              "enemy's health at that level and difficulty (\"Enemy/EnemyCampaign\"). The schedule is the second the",
              "last counted enemy has entered and flown its path (resting and teleporting kinds count as entered).",
              "Boss levels fight their boss after the waves. Hazards (mines, electric pairs, tentacles) are not counted.", "",
-             "From level 12 each level is drawn (its kinds, and how far its small and medium budgets stretch) so that its",
-             "foreseen pressure rises above the level before's on both figures of the fair-play tables: seconds to clear the wave",
-             "health at the expected loadout's damage per second, and enemy bullets a minute, from per-kind fire and health",
-             "figures fitted once to the fair autopilot's records. Boss levels keep short waves and are judged with their boss",
-             "(its health and shots count); the level after a boss eases.", "",
+             "From level 11 each level is drawn (its kinds, and how far its small and medium budgets stretch). The generator",
+             "ranks the drafts by the pressure it foresees from per-kind fire and health figures; `tools/content/pick_levels.py`",
+             "keeps, level by level, the first draft whose pressure measured by the fair autopilot (NORMAL, five seeds) rises",
+             "above the level before's on both figures of the fair-play tables: seconds to clear the wave health at the expected",
+             "loadout's damage per second, and enemy bullets a minute (tools/enemies/level_picks.json). A boss level's waves lead",
+             "up to its boss and are judged with it (its health and shots count); the level after a boss eases, drawn as gently",
+             "as its drafts allow. Levels 1 to 10 are made by hand to the same rule.", "",
              "| level | style | kinds | hazards | counted | wave health NORMAL / HARD / CRAZY | schedule (s) | boss |",
              "|---|---|---|---|---|---|---|---|"]
     rows = list(all_levels()) + [("tutorial", onboarding_level())]
