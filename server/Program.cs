@@ -4,6 +4,8 @@ namespace Vantorel.RoomServer;
 
 public static class Program
 {
+    private static readonly TimeSpan StartFailureFlush = TimeSpan.FromSeconds(2);
+
     public static int Main()
     {
         RoomServerSettings settings;
@@ -30,8 +32,18 @@ public static class Program
         };
 
         using var host = new RoomServerHost(settings, line => Console.WriteLine($"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {line}"));
-        host.Start();
-        Console.WriteLine($"Room server listening on {host.EndPoint}");
+        try
+        {
+            host.Start();
+        }
+        catch (Exception e)
+        {
+            // An unreachable or refusing clustering store ends here: one line, not a stack trace (nor its password).
+            host.FlushLog(StartFailureFlush);
+            Console.Error.WriteLine($"Room server could not start: {e.GetBaseException().Message}");
+            return 1;
+        }
+        Console.WriteLine(host.EndPoint == null ? "Room server silo started" : $"Room server listening on {host.EndPoint}");
         stop.Wait();
         host.Stop();
         Console.WriteLine("Room server stopped");

@@ -58,7 +58,7 @@ public static class BattleBench
         BattleAutopilot pilot = BattleAutopilot.Open(options, invulnerable);
         var times = new List<double>(lastFrame);
         long allocated = 0, ending = 0;
-        int playFrames = 0;
+        int playFrames = 0, allocatingFrames = 0;
         var boss = new BossStages();
         var crowd = new CrowdPeak();
         while (pilot.Result == BattleAutopilot.Ending.None && pilot.Frames < lastFrame)
@@ -79,6 +79,7 @@ public static class BattleBench
             {
                 allocated += bytes;
                 playFrames++;
+                if (bytes > 0) allocatingFrames++;
             }
         }
         string result = pilot.Result == BattleAutopilot.Ending.None ? "no ending" : pilot.Result.ToString().ToLowerInvariant();
@@ -87,8 +88,10 @@ public static class BattleBench
         double p99 = times.Count == 0 ? 0 : times[(int)(times.Count * 0.99)];
         double perFrame = playFrames == 0 ? 0 : (double)allocated / playFrames;
         string endingBytes = ending > 0 ? $"; ending {ending:N0} B" : "";
+        // The rounded figure hides a few first-use bytes; say where they are.
+        string playBytes = allocated > 0 ? $" ({allocated:N0} B in {allocatingFrames} of {playFrames} frames)" : "";
         Console.WriteLine($"battle level {options.Level} {options.Difficulty} seed {options.Seed}: {result} in {pilot.Frames} frames; " +
-                          $"mean {mean:F3} ms, p99 {p99:F3} ms; {perFrame:F0} B/frame{endingBytes}; {crowd.Record}{boss.Record}");
+                          $"mean {mean:F3} ms, p99 {p99:F3} ms; {perFrame:F0} B/frame{playBytes}{endingBytes}; {crowd.Record}{boss.Record}");
         return pilot.Result == BattleAutopilot.Ending.None && !heaviest ? 1 : 0;
     }
 

@@ -23,7 +23,7 @@ sealed class BattleWindow : BenchWindow
     readonly Action draw;
     BattleAutopilot pilot;
     string dataFolder;
-    long allocated;
+    long allocated, drawCalls;
 
     public BattleWindow(BattleOptions options, int warmUp, int frames)
     {
@@ -63,6 +63,7 @@ sealed class BattleWindow : BenchWindow
         if (Measuring)
         {
             stepped.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            drawCalls += quads.DrawCalls;
             allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
         base.Draw(gameTime);
@@ -87,6 +88,6 @@ sealed class BattleWindow : BenchWindow
         (double stepMean, double stepP99) = Spread(stepped);
         return $"battle level {options.Level} {options.Difficulty} seed {options.Seed} in a {Width}x{Height} window, {whole.Count} frames after {warmUp}: " +
                $"whole frames mean {frameMean:F2} ms, p99 {frameP99:F2} ms; engine and drawing mean {stepMean:F2} ms, p99 {stepP99:F2} ms; " +
-               $"{(stepped.Count == 0 ? 0 : allocated / stepped.Count)} B/frame; {quads.DrawCalls} draw calls in the last frame";
+               $"{(stepped.Count == 0 ? 0 : allocated / stepped.Count)} B/frame; {drawCalls / (double)Math.Max(1, stepped.Count):F1} draw calls a frame";
     }
 }

@@ -21,7 +21,8 @@ public sealed class GroupingBatch : IQuadTarget
     readonly QuadBatch target;
     readonly QuadOrder order = new();
     readonly List<Rectangle> clips = new();
-    VertexPositionColorTexture[] corners = new VertexPositionColorTexture[1024];
+    // Sized like the quad batch, so a battle's passes never grow it in play.
+    VertexPositionColorTexture[] corners = new VertexPositionColorTexture[QuadBatch.MaxQuads * 4];
     int clip = -1;
 
     public GroupingBatch(QuadBatch target) => this.target = target;

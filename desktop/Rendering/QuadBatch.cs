@@ -14,7 +14,8 @@ namespace Vantorel.Desktop.Rendering;
 /// </summary>
 public sealed class QuadBatch : IQuadTarget, IDisposable
 {
-    const int MaxQuads = 4096;
+    /// <summary>Quads queued before a send; also what a pass holds before its stores grow.</summary>
+    public const int MaxQuads = 4096;
 
     readonly GraphicsDevice device;
     // The sprite batch's own shader: texture times colour, projection from the viewport.

@@ -20,7 +20,7 @@ public sealed class QuadOrder
     }
 
     Group[] groups = new Group[64];
-    int[] next = new int[256];
+    int[] next = new int[QuadBatch.MaxQuads];
     int quads;
 
     public int QuadCount => quads;

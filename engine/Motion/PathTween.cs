@@ -7,7 +7,8 @@ namespace Vantorel.Engine;
 public sealed class PathTween : PooledTween<PathTween>
 {
     readonly CurvePath path = new();
-    Vector3[] waypoints = new Vector3[8];
+    // Room for the longest paths a battle's orbits and runners take, so a pooled tween's first long path grows nothing.
+    Vector3[] waypoints = new Vector3[32];
     int waypointCount;
     Transform transform;
     bool local, closed, orient;

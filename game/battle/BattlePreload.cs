@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Vantorel.Engine;
+using Vantorel.Engine.UI;
 using Vantorel.Game.Boss;
 using Vantorel.Game.Bullet;
 using Vantorel.Game.Enemy;
@@ -24,6 +25,8 @@ public static class BattlePreload
     const int TWEEN_RESERVE = 96;
     // A boss blowing up among its coins sounds more than 64 effects at once.
     const int SOUND_RESERVE = 128;
+    // The interface fills with a health bar for each enemy in view: 72 graphics on a crowded level.
+    const int UI_RESERVE = 128;
     // Each explosion shakes the camera for up to 2.4 s.
     const int SHAKE_RESERVE = 32;
     // Player bullets wait a moment on a hit before going back: skill C's rapid fire into a crowd.
@@ -76,6 +79,7 @@ public static class BattlePreload
             if (!clip.isMusic) clip.LoadAudioData(); // music renders as it starts; all of it here would take seconds
 
         SoundLayer.ReserveSounds(SOUND_RESERVE);
+        CanvasRenderList.Reserve(UI_RESERVE);
         ReserveTweens();
         ReservePlusTexts();
         foreach (OrbitPath path in EngineObject.FindObjectsOfType<OrbitPath>(includeInactive: true)) path.Ready();

@@ -18,17 +18,16 @@ public class mEnemy6Controller : Base_mEnemyController
 
     public float moveSpeed = 4.5f;
 
-    // Made with the copy, so its first run makes no handler in play.
+    // Made with the copy, so a run makes no handler or table in play (the tween copies the points it is given).
     readonly Action exit, gone;
+    readonly Vector3[][] runTables = NewRunTables();
+    readonly Vector3[] exitPoints = new Vector3[ExitTurns + 1];
 
     public mEnemy6Controller()
     {
         exit = DoExit;
         gone = OnGone;
     }
-
-    Action ExitHandler => exit;
-    Action GoneHandler => gone;
 
     public override void OnSpawned(BaseOrbit baseOrbit, BaseEnemy baseEnemy)
     {
@@ -39,7 +38,7 @@ public class mEnemy6Controller : Base_mEnemyController
         damage = baseEnemy.BaseDamageBullet;
         Level?.onUpdateEvent.AddListener(Tick);
         healthScript.SetVisible(true);
-        DoMove(GetRandomPath(), ExitHandler);
+        DoMove(GetRandomPath(runTables), exit);
     }
 
     /// <summary>Above the top edge for x from -5 to 6, else at a side edge at a height from 0 to 7.</summary>
@@ -50,13 +49,27 @@ public class mEnemy6Controller : Base_mEnemyController
         return new Vector3(x, y, 0f);
     }
 
-    /// <summary>10 to 14 points: before each one a fresh limit from 10 to 14 is drawn, so long runs are rare.</summary>
-    public static Vector3[] GetRandomPath()
+    /// <summary>A table of points for each length a run can have, longest last.</summary>
+    public static Vector3[][] NewRunTables()
     {
-        var points = new List<Vector3>(MaxRunPoints);
-        while (points.Count < Random.Range(MinRunPoints, MaxRunPoints + 1))
-            points.Add(new Vector3(Random.Range(-5, 6), Random.Range(-3, 7), 0f));
-        return points.ToArray();
+        var tables = new Vector3[MaxRunPoints - MinRunPoints + 1][];
+        for (int i = 0; i < tables.Length; i++) tables[i] = new Vector3[MinRunPoints + i];
+        return tables;
+    }
+
+    /// <summary>
+    /// 10 to 14 points: before each one a fresh limit from 10 to 14 is drawn, so long runs are rare. The run
+    /// is written into the table of its length.
+    /// </summary>
+    public static Vector3[] GetRandomPath(Vector3[][] tables)
+    {
+        Vector3[] longest = tables[^1];
+        int count = 0;
+        while (count < Random.Range(MinRunPoints, MaxRunPoints + 1))
+            longest[count++] = new Vector3(Random.Range(-5, 6), Random.Range(-3, 7), 0f);
+        Vector3[] run = tables[count - MinRunPoints];
+        if (run != longest) Array.Copy(longest, run, count);
+        return run;
     }
 
     /// <summary>From where it stands, through the points, at the run's speed, nose first.</summary>
@@ -66,10 +79,9 @@ public class mEnemy6Controller : Base_mEnemyController
 
     public void DoExit()
     {
-        var points = new Vector3[ExitTurns + 1];
-        for (int i = 0; i < ExitTurns; i++) points[i] = new Vector3(Random.Range(-4, 4), Random.Range(-2, 6), 0f);
-        points[ExitTurns] = new Vector3(Random.Range(0, 2) == 0 ? ExitX : -ExitX, Random.Range(4, 8), 0f);
-        DoMove(points, GoneHandler);
+        for (int i = 0; i < ExitTurns; i++) exitPoints[i] = new Vector3(Random.Range(-4, 4), Random.Range(-2, 6), 0f);
+        exitPoints[ExitTurns] = new Vector3(Random.Range(0, 2) == 0 ? ExitX : -ExitX, Random.Range(4, 8), 0f);
+        DoMove(exitPoints, gone);
     }
 
     /// <summary>Got away: counted once, nothing paid.</summary>

@@ -17,7 +17,10 @@ public interface IRoomGrain : IGrainWithStringKey
     [Alias("Leave")]
     Task<byte[]> Leave(int actor, bool asked);
 
-    /// <summary>An event or a property change from a member, as its client sent it; the request is only read, so it is not copied.</summary>
+    /// <summary>
+    /// An event or a property change from a member, as its client sent it; the request is only read, so it is not
+    /// copied. A value task: the caller awaits it once, and a task made from it per event would be garbage.
+    /// </summary>
     [Alias("Handle")]
-    Task<RoomRefusal> Handle(int actor, [Immutable] byte[] request);
+    ValueTask<RoomRefusal> Handle(int actor, [Immutable] byte[] request);
 }

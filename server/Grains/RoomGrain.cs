@@ -92,11 +92,11 @@ internal sealed class RoomGrain : Grain, IRoomGrain
         return Task.FromResult(PropertyPayload.Encode(member.Properties.Values));
     }
 
-    public Task<RoomRefusal> Handle(int actor, [Immutable] byte[] request)
+    public ValueTask<RoomRefusal> Handle(int actor, [Immutable] byte[] request)
     {
         var member = Find(actor);
-        if (member == null) return Task.FromResult(new RoomRefusal((short)RefusalCode.NotInRoom, "not in a room", Gone: true));
-        return Task.FromResult(ClientFrames.Decode(request) switch
+        if (member == null) return ValueTask.FromResult(new RoomRefusal((short)RefusalCode.NotInRoom, "not in a room", Gone: true));
+        return ValueTask.FromResult(ClientFrames.Decode(request) switch
         {
             RaiseEventMessage raised => RaiseEvent(member, raised),
             SetRoomPropertiesMessage changes => SetProperties(member, changes.Changes),

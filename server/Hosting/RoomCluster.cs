@@ -14,7 +14,7 @@ internal static class RoomCluster
 {
     static RoomCluster()
     {
-        DbProviderFactories.RegisterFactory("Npgsql", Npgsql.NpgsqlFactory.Instance);
+        DbProviderFactories.RegisterFactory(PostgresMembership.Invariant, Npgsql.NpgsqlFactory.Instance);
     }
 
     /// <summary>Free ports a silo of its own tries; another process may take a probed port before the silo binds it.</summary>
@@ -24,6 +24,10 @@ internal static class RoomCluster
     public static IHost Start(RoomServerSettings settings, LocalGateway localGateway, Action<string> log)
     {
         var cluster = settings.Cluster;
+        if (cluster.Clustering == ClusteringKind.AdoNet && cluster.AdoNetInvariant == PostgresMembership.Invariant)
+        {
+            PostgresMembership.Ensure(cluster.ConnectionString);
+        }
         for (int attempt = 1; ; attempt++)
         {
             var host = cluster.RunsSilo ? Silo(settings, localGateway, log) : Client(settings, log);
@@ -32,9 +36,10 @@ internal static class RoomCluster
                 host.StartAsync().GetAwaiter().GetResult();
                 return host;
             }
-            catch (Exception e) when (cluster.RunsSilo && cluster.SiloPort == 0 && attempt < PortAttempts && AddressInUse(e))
+            catch (Exception e)
             {
                 host.Dispose();
+                if (!(cluster.RunsSilo && cluster.SiloPort == 0 && attempt < PortAttempts && AddressInUse(e))) throw;
             }
         }
     }

@@ -1,6 +1,4 @@
 using System.Collections.Concurrent;
-using System.Net;
-using System.Net.Sockets;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Orleans.Runtime;
@@ -10,7 +8,10 @@ using Vantorel.RoomServer.Tests.Support;
 
 namespace Vantorel.RoomServer.Tests;
 
-/// <summary>Two silos and two gateways on loopback, as separate members of one cluster.</summary>
+/// <summary>
+/// Two silos and two gateways on loopback, as separate members of one cluster, found through each clustering store:
+/// localhost always, PostgreSQL and Redis when the machine has them (CI must).
+/// </summary>
 public sealed class ClusterTests : IDisposable
 {
     private const int MostRooms = 24;
@@ -18,28 +19,25 @@ public sealed class ClusterTests : IDisposable
 
     private readonly ConcurrentQueue<string> _log = new();
     private readonly List<IDisposable> _running = [];
-    private readonly int _firstSiloPort = FreePort();
-    private readonly int _firstGatewayPort = FreePort();
-    private readonly int _secondGatewayPort = FreePort();
-    private readonly RoomServerHost _firstSilo;
-    private readonly RoomServerHost _secondSilo;
-    private readonly RoomServerHost[] _gateways;
+    private readonly int _firstSiloPort = LoopbackPort.Free();
+    private readonly int _firstGatewayPort = LoopbackPort.Free();
+    private readonly int _secondGatewayPort = LoopbackPort.Free();
+    private ClusterStore _store;
+    private RoomServerHost _secondSilo;
+    private RoomServerHost[] _gateways;
 
-    public ClusterTests()
-    {
-        _firstSilo = Started(Silo(_firstSiloPort, _firstGatewayPort, primarySiloPort: 0));
-        _secondSilo = Started(Silo(FreePort(), _secondGatewayPort, _firstSiloPort));
-        _gateways = [Started(Gateway(1)), Started(Gateway(2))];
-    }
+    public static TheoryData<ClusteringKind> Stores() => ClusterStore.Available();
 
     public void Dispose()
     {
         for (int i = _running.Count - 1; i >= 0; i--) _running[i].Dispose();
     }
 
-    [Fact]
-    public void ARoomSpansGatewaysAndRoomsOnTheRemainingSiloOutliveTheOther()
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void ARoomSpansGatewaysAndRoomsOnTheRemainingSiloOutliveTheOther(ClusteringKind clustering)
     {
+        StartCluster(clustering);
         var rooms = new List<(string Name, TestPeer Host, TestPeer Guest)>();
         Dictionary<string, int> siloPorts;
         do
@@ -80,6 +78,17 @@ public sealed class ClusterTests : IDisposable
             Assert.True(host.Client.RaiseEvent(100, null, true, Recipients.Others));
             host.WaitFor(() => host.Disconnected != null, "the lost room's disconnection");
         }
+        foreach (var host in _running.OfType<RoomServerHost>()) host.FlushLog(TimeSpan.FromSeconds(5));
+        if (_store.Secret != null) Assert.DoesNotContain(_log, line => line.Contains(_store.Secret, StringComparison.Ordinal));
+    }
+
+    private void StartCluster(ClusteringKind clustering)
+    {
+        _store = new ClusterStore(clustering);
+        _running.Add(_store);
+        Started(Silo(_firstSiloPort, _firstGatewayPort, primarySiloPort: 0));
+        _secondSilo = Started(Silo(LoopbackPort.Free(), _secondGatewayPort, _firstSiloPort));
+        _gateways = [Started(Gateway(1)), Started(Gateway(2))];
     }
 
     /// <summary>Each side sends a numbered burst to the other; both see it whole and in order, stamped with the sender.</summary>
@@ -99,7 +108,7 @@ public sealed class ClusterTests : IDisposable
     /// <summary>Where each room's grain lives: the silo port of its silo, asked of the cluster itself.</summary>
     private Dictionary<string, int> RoomSilos()
     {
-        using var client = new HostBuilder().UseOrleansClient(c => c.UseLocalhostClustering([_firstGatewayPort, _secondGatewayPort], "vantorel-rooms", "vantorel-rooms")).Build();
+        using var client = new HostBuilder().UseOrleansClient(c => c.UseLocalhostClustering([_firstGatewayPort, _secondGatewayPort], _store.ClusterId, _store.ClusterId)).Build();
         client.StartAsync().GetAwaiter().GetResult();
         var management = client.Services.GetRequiredService<IGrainFactory>().GetGrain<IManagementGrain>(0);
         var grains = management.GetDetailedGrainStatistics().GetAwaiter().GetResult();
@@ -128,23 +137,20 @@ public sealed class ClusterTests : IDisposable
         return peer;
     }
 
-    private static RoomServerSettings Silo(int siloPort, int gatewayPort, int primarySiloPort) => new()
+    private RoomServerSettings Silo(int siloPort, int gatewayPort, int primarySiloPort)
     {
-        Cluster = new ClusterSettings { Role = ClusterRole.Silo, SiloPort = siloPort, GatewayPort = gatewayPort, PrimarySiloPort = primarySiloPort },
-    };
+        var cluster = _store.Settings(ClusterRole.Silo);
+        (cluster.SiloPort, cluster.GatewayPort) = (siloPort, gatewayPort);
+        if (cluster.Clustering == ClusteringKind.Localhost) cluster.PrimarySiloPort = primarySiloPort;
+        else cluster.AdvertisedAddress = "127.0.0.1";
+        return new RoomServerSettings { Cluster = cluster };
+    }
 
-    private RoomServerSettings Gateway(int id) => new()
+    private RoomServerSettings Gateway(int id)
     {
-        Port = 0,
-        Cluster = new ClusterSettings { Role = ClusterRole.Gateway, GatewayId = id, SiloGatewayPorts = [_firstGatewayPort, _secondGatewayPort] },
-    };
-
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
+        var cluster = _store.Settings(ClusterRole.Gateway);
+        cluster.GatewayId = id;
+        if (cluster.Clustering == ClusteringKind.Localhost) cluster.SiloGatewayPorts = [_firstGatewayPort, _secondGatewayPort];
+        return new RoomServerSettings { Port = 0, Cluster = cluster };
     }
 }

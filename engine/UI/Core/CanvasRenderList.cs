@@ -23,6 +23,12 @@ public struct UIDrawItem
 public static class CanvasRenderList
 {
     public static ReadOnlySpan<UIDrawItem> Items => UISystem.Current.drawList.Items;
+
+    /// <summary>
+    /// Room for count graphics in all and in each canvas layer drawn so far, for a screen whose interface
+    /// fills up as it plays (a battle's health bars): the lists then grow no more while it does.
+    /// </summary>
+    public static void Reserve(int count) => UISystem.Current.drawList.Reserve(count);
 }
 
 /// <summary>
@@ -52,6 +58,12 @@ internal sealed class CanvasDrawList
     Rect screen;
 
     public ReadOnlySpan<UIDrawItem> Items => CollectionsMarshal.AsSpan(items);
+
+    public void Reserve(int count)
+    {
+        items.EnsureCapacity(count);
+        foreach (Layer l in layers) l.items.EnsureCapacity(count);
+    }
 
     public void Build(List<Canvas> canvases)
     {

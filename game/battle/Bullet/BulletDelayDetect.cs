@@ -14,16 +14,14 @@ public class BulletDelayDetect : BaseBulletEnemy
     public Transform target;
     public bool bDetect = true;
 
-    // A timer rather than a routine, so a spawn allocates nothing; the braking and the aim run in the
-    // battle's per-frame event from SetSpeed to the aim, and the shot flying on after it costs no call.
+    // Timers rather than a routine, so a spawn allocates nothing.
     float detectAt = float.PositiveInfinity;
-    BattleFrameHandler braking;
+    bool aimPending;
 
     protected override void Awake()
     {
         base.Awake();
         target = BaseController.Instance?.transform;
-        braking = new BattleFrameHandler(onBattleFrame);
     }
 
     public override BaseBulletEnemy SetSpeed(float speed)
@@ -32,41 +30,35 @@ public class BulletDelayDetect : BaseBulletEnemy
         timer = delayTimeDetect;
         tempSpeed = -speed;
         detectAt = Time.time + delayTimeDetect;
-        base.SetSpeed(speed);
-        if (isAlive) braking.Start();
-        return this;
-    }
-
-    public override void delayDespawn(float delay)
-    {
-        braking.Stop();
-        base.delayDespawn(delay);
+        aimPending = false;
+        return base.SetSpeed(speed);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        braking.Stop();
         detectAt = float.PositiveInfinity;
+        aimPending = false;
     }
 
-    void onBattleFrame()
+    protected override void Update()
     {
-        if (Time.time >= detectAt)
+        if (!bDetect && Time.time >= detectAt)
         {
             bDetect = true;
-            braking.Stop();
-            Aim();
-            return;
+            aimPending = true;
         }
-        if (timer < 0f) return;
+        if (bDetect || timer < 0f) return;
         timer -= Time.deltaTime;
         tempSpeed = Mathf.LerpUnclamped(tempSpeed, 0f, BRAKE * Time.deltaTime);
         m_rigid.velocity = (Vector2)m_transform.up * tempSpeed + Vector2.down * scrollSpeedBg;
     }
 
-    void Aim()
+    // The aim waits for the end of the frame in which the braking ended.
+    protected override void LateUpdate()
     {
+        if (!aimPending) return;
+        aimPending = false;
         target ??= BaseController.Instance?.transform;
         if (target != null) m_transform.rotation = Quaternion.UpTowards(m_transform.position - target.position);
         m_rigid.velocity = (Vector2)m_transform.up * (_speed * 2f / 3f) + Vector2.down * scrollSpeedBg;

@@ -8,8 +8,9 @@ namespace Vantorel.Game.Bullet;
 /// </summary>
 public abstract class EasedEnemyBullet : BaseBulletEnemy
 {
-    // Units a second: closer than this to its target, the rest of the easing would not show.
-    const float Settled = 0.001f;
+    // Units: the rest of an easing from speed gap g at rate force moves the shot g / force further; once that
+    // is under this (about a pixel), the rest would not show.
+    const float Settled = 0.01f;
 
     public float force = 5f;
     public float movingSpeed;
@@ -27,7 +28,7 @@ public abstract class EasedEnemyBullet : BaseBulletEnemy
     {
         float target = TargetSpeed;
         movingSpeed = Mathf.LerpUnclamped(movingSpeed, target, force * Time.deltaTime);
-        if (MathF.Abs(target - movingSpeed) < Settled)
+        if (MathF.Abs(target - movingSpeed) < Settled * force)
         {
             movingSpeed = target;
             StopEasing();

@@ -32,6 +32,25 @@ public class DrawListTests : UITest
     }
 
     [Fact]
+    public void A_reserved_list_takes_a_crowd_of_new_graphics_without_growing()
+    {
+        Canvas hud = MakeCanvas("Hud");
+        Add<Image>("Score", hud.transform, 10, 10);
+        // Made ahead and hidden, as pooled health bars are.
+        var bars = new List<GameObject>();
+        for (int i = 0; i < 40; i++) bars.Add(Add<Image>("Bar" + i, hud.transform, 10, 10).gameObject);
+        foreach (GameObject bar in bars) bar.SetActive(false);
+        host.Step(2);
+        CanvasRenderList.Reserve(64);
+        foreach (GameObject bar in bars) bar.SetActive(true);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(41, CanvasRenderList.Items.Length);
+    }
+
+    [Fact]
     public void Groups_fade_what_they_hold_and_masks_clip_it()
     {
         Canvas ui = MakeCanvas();

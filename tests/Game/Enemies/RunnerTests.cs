@@ -51,9 +51,10 @@ public class RunnerTests : EnemyBattleTest
     {
         const int runs = 20000;
         var lengths = new int[15];
+        Vector3[][] tables = mEnemy6Controller.NewRunTables();
         for (int i = 0; i < runs; i++)
         {
-            Vector3[] path = mEnemy6Controller.GetRandomPath();
+            Vector3[] path = mEnemy6Controller.GetRandomPath(tables);
             lengths[path.Length]++;
             Assert.All(path, p => { Assert.InRange(p.x, -5f, 5f); Assert.InRange(p.y, -3f, 6f); });
         }
