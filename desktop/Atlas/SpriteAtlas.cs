@@ -14,6 +14,8 @@ namespace Vantorel.Desktop.Atlas;
 /// uploaded draws nothing until it is (and is counted as drawn late). Grey copies (the interface's
 /// grey material) and a white pixel live in the same pages, so the interface rarely changes texture;
 /// small images (icons, the usual grey ones) keep their pixels, so their grey copy is made at once.
+/// Images made in code (<see cref="MadeImage"/>: the white pixel, the effects' strip and dot) are
+/// placed on the pages too, so effects batch with sprites.
 /// A change of quality rasterises every known image anew into new pages; until each is ready the
 /// old image keeps drawing, and the old pages go when nothing is left to rasterise.
 /// </summary>
@@ -79,7 +81,7 @@ public sealed class SpriteAtlas : IDisposable
     // One count per finished job, so a wait for the next one sleeps instead of spinning.
     readonly SemaphoreSlim signal = new(0);
     int generation, outstanding;
-    AtlasRegion white;
+    readonly MadeImage white = new(1, 1, new byte[] { 255, 255, 255, 255 });
 
     public SpriteAtlas(GraphicsDevice device, float quality)
     {
@@ -93,17 +95,16 @@ public sealed class SpriteAtlas : IDisposable
     public int Rasterised { get; private set; }
 
     /// <summary>A plain white pixel on a page, for shapes drawn without a sprite.</summary>
-    public AtlasRegion White
+    public AtlasRegion White => Get(white);
+
+    /// <summary>Where a made image is on the pages of the quality in force; placed there now if it is not yet.</summary>
+    public AtlasRegion Get(MadeImage image)
     {
-        get
-        {
-            if (white.IsValid) return white;
-            int cell = 1 + 2 * Pad;
-            var pixels = new byte[cell * cell * 4];
-            Array.Fill(pixels, (byte)255);
-            (Texture2D texture, int x, int y) = Place(cell, cell, pixels);
-            return white = new AtlasRegion(texture, new Rectangle(x + Pad, y + Pad, 1, 1), 1f);
-        }
+        if (image.placedIn == generation) return image.region;
+        (Texture2D texture, int x, int y) = Place(image.Width + 2 * Pad, image.Height + 2 * Pad, image.Cell(Pad));
+        image.region = new AtlasRegion(texture, new Rectangle(x + Pad, y + Pad, image.Width, image.Height), 1f);
+        image.placedIn = generation;
+        return image.region;
     }
 
     /// <summary>Rasterises every known image again at the new quality, into new pages.</summary>
@@ -114,7 +115,6 @@ public sealed class SpriteAtlas : IDisposable
         generation++;
         retired.AddRange(pages);
         pages.Clear();
-        white = default;
         foreach (Image image in byFile.Values)
             if (!image.failed) Request(image);
     }
@@ -291,7 +291,6 @@ public sealed class SpriteAtlas : IDisposable
         generation++;
         DropPages(pages);
         DropPages(retired);
-        white = default;
         byFile.Clear();
         colour.Clear();
         grey.Clear();

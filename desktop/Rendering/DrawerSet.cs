@@ -5,7 +5,7 @@ public static class DrawerSet
 {
     public static IWorldDrawer[] World()
     {
-        var effects = new EffectTextures();
+        var effects = new EffectImages();
         return new IWorldDrawer[]
         {
             new SpriteDrawer(),

@@ -5,7 +5,7 @@ namespace Vantorel.Desktop.Rendering;
 /// <summary>Line renderers, as soft-edged ribbons through their positions.</summary>
 public sealed class LineDrawer : RibbonDrawer<LineRenderer>
 {
-    public LineDrawer(EffectTextures textures) : base(textures) { }
+    public LineDrawer(EffectImages images) : base(images) { }
 
     protected override void Draw(LineRenderer line, DrawContext context)
     {

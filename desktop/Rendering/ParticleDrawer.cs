@@ -12,26 +12,19 @@ namespace Vantorel.Desktop.Rendering;
 /// </summary>
 public sealed class ParticleDrawer : WorldDrawer<ParticleSystemRenderer>
 {
-    readonly EffectTextures textures;
+    readonly EffectImages images;
 
-    public ParticleDrawer(EffectTextures textures) { this.textures = textures; }
+    public ParticleDrawer(EffectImages images) { this.images = images; }
 
     protected override void Draw(ParticleSystemRenderer renderer, DrawContext context)
     {
         ParticleSystem system = renderer.system;
         if (system == null || system.particleCount == 0) return;
-        Texture2D texture = textures.Dot(context.Device);
-        float u0 = 0f, v0 = 0f, u1 = 1f, v1 = 1f;
-        if (renderer.sprite != null)
-        {
-            AtlasRegion region = context.Atlas.Get(renderer.sprite);
-            if (!region.IsValid) return;
-            texture = region.Texture;
-            u0 = region.Source.Left / (float)texture.Width;
-            u1 = region.Source.Right / (float)texture.Width;
-            v0 = region.Source.Top / (float)texture.Height;
-            v1 = region.Source.Bottom / (float)texture.Height;
-        }
+        AtlasRegion region = renderer.sprite != null ? context.Atlas.Get(renderer.sprite) : context.Atlas.Get(images.Dot);
+        if (!region.IsValid) return;
+        Texture2D texture = region.Texture;
+        float u0 = region.Source.Left / (float)texture.Width, u1 = region.Source.Right / (float)texture.Width;
+        float v0 = region.Source.Top / (float)texture.Height, v1 = region.Source.Bottom / (float)texture.Height;
         Transform t = renderer.transform;
         bool local = system.main.simulationSpace == ParticleSystemSimulationSpace.Local;
         float scale = local ? MathF.Abs(t.lossyScale.x) : 1f;

@@ -1,3 +1,4 @@
+using Vantorel.Desktop.Atlas;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
@@ -43,12 +44,16 @@ public sealed class Ribbon
         return new PixelQuad(points[i] + a, points[i] - a, points[i + 1] + b, points[i + 1] - b, false, false);
     }
 
-    public void Draw(IQuadTarget quads, Texture2D texture)
+    /// <summary>Lays the strip across every segment: its width from edge to edge, its one row along.</summary>
+    public void Draw(IQuadTarget quads, in AtlasRegion strip)
     {
+        Texture2D texture = strip.Texture;
+        float u0 = strip.Source.Left / (float)texture.Width, u1 = strip.Source.Right / (float)texture.Width;
+        float v = (strip.Source.Top + 0.5f) / texture.Height;
         for (int i = 0; i < SegmentCount; i++)
         {
             PixelQuad q = Segment(i);
-            quads.Draw(texture, q.TopLeft, q.TopRight, q.BottomLeft, q.BottomRight, 0f, 0f, 1f, 1f, XnaColor.Lerp(colors[i], colors[i + 1], 0.5f));
+            quads.Draw(texture, q.TopLeft, q.TopRight, q.BottomLeft, q.BottomRight, u0, v, u1, v, XnaColor.Lerp(colors[i], colors[i + 1], 0.5f));
         }
     }
 
@@ -67,10 +72,10 @@ public sealed class Ribbon
 /// <summary>A drawer that lays one ribbon per renderer with the soft strip across it.</summary>
 public abstract class RibbonDrawer<T> : WorldDrawer<T> where T : Vantorel.Engine.Renderer
 {
-    readonly EffectTextures textures;
+    readonly EffectImages images;
     protected readonly Ribbon ribbon = new();
 
-    protected RibbonDrawer(EffectTextures textures) { this.textures = textures; }
+    protected RibbonDrawer(EffectImages images) { this.images = images; }
 
-    protected void DrawRibbon(DrawContext context) => ribbon.Draw(context.Pass, textures.Strip(context.Device));
+    protected void DrawRibbon(DrawContext context) => ribbon.Draw(context.Pass, context.Atlas.Get(images.Strip));
 }

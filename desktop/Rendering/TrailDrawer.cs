@@ -5,7 +5,7 @@ namespace Vantorel.Desktop.Rendering;
 /// <summary>Trail renderers: a ribbon from the oldest point up to the object, thinning and fading with age.</summary>
 public sealed class TrailDrawer : RibbonDrawer<TrailRenderer>
 {
-    public TrailDrawer(EffectTextures textures) : base(textures) { }
+    public TrailDrawer(EffectImages images) : base(images) { }
 
     protected override void Draw(TrailRenderer trail, DrawContext context)
     {

@@ -25,8 +25,8 @@ public static class BattlePreload
     const int TWEEN_RESERVE = 96;
     // A boss blowing up among its coins sounds more than 64 effects at once.
     const int SOUND_RESERVE = 128;
-    // The interface fills with a health bar for each enemy in view: 72 graphics on a crowded level.
-    const int UI_RESERVE = 128;
+    // The interface fills with a health bar for each enemy in view: 87 graphics on a crowded level.
+    const int UI_RESERVE = 192;
     // Each explosion shakes the camera for up to 2.4 s.
     const int SHAKE_RESERVE = 32;
     // Player bullets wait a moment on a hit before going back: skill C's rapid fire into a crowd.

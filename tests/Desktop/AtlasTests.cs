@@ -43,6 +43,16 @@ public class AtlasTests
     [InlineData(65, 10)]
     public void ImpossibleSizesAreRefused(int w, int h) => Assert.False(new SkylinePacker(64).TryPack(w, h, out _, out _));
 
+    [Fact]
+    public void AMadeImageSitsInsideItsCellWithItsEdgesRepeatedIntoThePad()
+    {
+        // Two pixels wide, two high: A B over C D, each pixel's four bytes its own value.
+        var image = new MadeImage(2, 2, new byte[] { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3, 4, 4, 4, 4 });
+        byte[] cell = image.Cell(2);
+        string rows = string.Join("/", Enumerable.Range(0, 6).Select(y => string.Concat(Enumerable.Range(0, 6).Select(x => cell[(y * 6 + x) * 4]))));
+        Assert.Equal("111222/111222/111222/333444/333444/333444", rows);
+    }
+
     [Theory]
     [InlineData(0.75f)]
     [InlineData(1.25f)]

@@ -25,8 +25,8 @@ public static class CanvasRenderList
     public static ReadOnlySpan<UIDrawItem> Items => UISystem.Current.drawList.Items;
 
     /// <summary>
-    /// Room for count graphics in all and in each canvas layer drawn so far, for a screen whose interface
-    /// fills up as it plays (a battle's health bars): the lists then grow no more while it does.
+    /// Room for count graphics in all and in each canvas layer, drawn so far or to come, for a screen whose
+    /// interface fills up as it plays (a battle's health bars): the lists then grow no more while it does.
     /// </summary>
     public static void Reserve(int count) => UISystem.Current.drawList.Reserve(count);
 }
@@ -55,12 +55,14 @@ internal sealed class CanvasDrawList
     readonly List<UIDrawItem> items = new();
     readonly List<Layer> layers = new();
     readonly Stack<List<UIDrawItem>> spare = new();
+    int reserved;
     Rect screen;
 
     public ReadOnlySpan<UIDrawItem> Items => CollectionsMarshal.AsSpan(items);
 
     public void Reserve(int count)
     {
+        reserved = Math.Max(reserved, count);
         items.EnsureCapacity(count);
         foreach (Layer l in layers) l.items.EnsureCapacity(count);
     }
@@ -99,7 +101,8 @@ internal sealed class CanvasDrawList
 
     int StartLayer(int order)
     {
-        List<UIDrawItem> list = spare.Count > 0 ? spare.Pop() : new List<UIDrawItem>();
+        List<UIDrawItem> list = spare.Count > 0 ? spare.Pop() : new List<UIDrawItem>(reserved);
+        list.EnsureCapacity(reserved);
         layers.Add(new Layer { order = order, seq = layers.Count, items = list });
         return layers.Count - 1;
     }

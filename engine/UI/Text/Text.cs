@@ -57,6 +57,9 @@ public class Text : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>Makes the buffer numbers are written into now, for a label made ahead whose first number comes in play.</summary>
+    public void ReserveNumber() => number ??= new char[NumberCapacity];
+
     /// <summary>
     /// Shows a number after a prefix, formatted as <paramref name="format"/> ("n0" groups thousands)
     /// for the provider (the current culture when none), without making a string: a counter can change
@@ -74,7 +77,7 @@ public class Text : Graphic, ILayoutElement
         }
         prefix.AsSpan().CopyTo(shown);
         shown = shown[..(prefix.Length + digits)];
-        number ??= new char[NumberCapacity]; // made by the first call, even one that changes nothing
+        ReserveNumber(); // made by the first call, even one that changes nothing
         ReadOnlySpan<char> current = numberPending ? number.AsSpan(0, numberLength) : m_Text.AsSpan();
         if (shown.SequenceEqual(current)) return;
         shown.CopyTo(number);

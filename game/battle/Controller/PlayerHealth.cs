@@ -37,6 +37,7 @@ public class PlayerHealth : MonoBehaviour
         canvasGroup = label.GetComponent<CanvasGroup>();
         canvasGroup.alpha = defAlpha;
         txtHealth = TransformUtils.GetTextRecursive(root, "txtHealth");
+        txtHealth?.ReserveNumber(); // the first hit then makes nothing
         GameObject line = Instantiate(Resources.Load<GameObject>("Common/LineConnect"), m_transform.position, Quaternion.identity, m_transform);
         lineConnect = line.GetComponent<LineRenderer>();
         lineConnect.useWorldSpace = false;

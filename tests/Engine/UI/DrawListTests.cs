@@ -34,6 +34,8 @@ public class DrawListTests : UITest
     [Fact]
     public void A_reserved_list_takes_a_crowd_of_new_graphics_without_growing()
     {
+        // Reserved before the interface was first drawn, as a battle does at its load.
+        CanvasRenderList.Reserve(64);
         Canvas hud = MakeCanvas("Hud");
         Add<Image>("Score", hud.transform, 10, 10);
         // Made ahead and hidden, as pooled health bars are.
@@ -41,7 +43,6 @@ public class DrawListTests : UITest
         for (int i = 0; i < 40; i++) bars.Add(Add<Image>("Bar" + i, hud.transform, 10, 10).gameObject);
         foreach (GameObject bar in bars) bar.SetActive(false);
         host.Step(2);
-        CanvasRenderList.Reserve(64);
         foreach (GameObject bar in bars) bar.SetActive(true);
 
         long before = GC.GetAllocatedBytesForCurrentThread();

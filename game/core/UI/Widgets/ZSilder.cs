@@ -28,6 +28,7 @@ public class ZSilder : Slider
         base.Awake();
         Back = transform.Find("Back")?.GetComponent<Image>();
         txtInfo = transform.Find("Info")?.GetComponent<Text>();
+        txtInfo?.ReserveNumber(); // pooled bars are made ahead; their first hit then makes nothing
         if (Back != null)
         {
             Back.type = Image.Type.Filled;
