@@ -142,7 +142,7 @@ LEVELS = [
     (1, [("swoop_left", "sEnemy1", [(1, 5, 0.5), (16, 5, 0.5)]), ("swoop_right", "sEnemy1", [(6, 5, 0.5)]),
          ("cross_high", "sEnemy2", [(11, 6, 0.4)])],
      [("mEnemy1", 9, 0, "pass_left"), ("mEnemy1", 15, 0, "pass_left"), ("mEnemy1", 15, 0, "pass_right"),
-      ("mEnemy4", 12, 1.3, None), ("mEnemy4", 22, 1.2, None)]),
+      ("mEnemy4", 12, 1.3, None), ("mEnemy1", 19, 0, "pass_right"), ("mEnemy4", 22, 1.2, None)]),
     (1, [("zigzag", "sEnemy1", [(1, 7, 0.45)]), ("loop", "sEnemy4", [(7, 6, 0.5)]),
          ("dive", "sEnemy2", [(14, 4, 0.5)]), ("dive_mirror", "sEnemy2", [(14, 4, 0.5)])],
      [("mEnemy2", 5, 0, "rest_centre"), ("mEnemy1", 10, 0, "pass_left"), ("mEnemy4", 12, 1.3, None),
