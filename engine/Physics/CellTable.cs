@@ -56,6 +56,16 @@ internal sealed class CellTable
         return first;
     }
 
+    /// <summary>Makes room for this many entries, chains included, so filing them later allocates nothing.</summary>
+    public void Reserve(int count)
+    {
+        if (entries.Length < count) Array.Resize(ref entries, count);
+        if (heads.Length >= count) return;
+        int buckets = heads.Length;
+        while (buckets < count) buckets *= 2;
+        Rehash(buckets);
+    }
+
     /// <summary>Frees a collider's entries, given its first.</summary>
     public void Unfile(int first)
     {
@@ -168,6 +178,11 @@ internal sealed class CellTable
         if (live <= heads.Length) return;
         int buckets = heads.Length * 2;
         while (buckets < live) buckets *= 2;
+        Rehash(buckets);
+    }
+
+    void Rehash(int buckets)
+    {
         heads = NewHeads(buckets);
         bucketMask = buckets - 1;
         for (int e = 0; e < used; e++)

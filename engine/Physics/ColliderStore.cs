@@ -18,6 +18,14 @@ internal sealed class ColliderStore
     /// <summary>True when the collider holds a slot of this store (a slot from an earlier engine does not count).</summary>
     public bool Holds(Collider2D c) => c.slot >= 0 && c.slot < high && ReferenceEquals(states[c.slot].collider, c);
 
+    /// <summary>Makes room for this many colliders at once.</summary>
+    public void Reserve(int colliders)
+    {
+        if (states.Length < colliders) Array.Resize(ref states, colliders);
+        if (free.Length < colliders) Array.Resize(ref free, colliders);
+        used.Reserve(colliders);
+    }
+
     public int Claim(Collider2D c)
     {
         int s;

@@ -31,6 +31,14 @@ internal sealed class ContactTable
 
     public int Count => count;
 
+    /// <summary>Makes room for this many contacts at once, and as many waiting to be told.</summary>
+    public void Reserve(int n)
+    {
+        if (contacts.Length < n) Array.Resize(ref contacts, n);
+        if (queue.Length < n) Array.Resize(ref queue, n);
+        index.EnsureCapacity(n);
+    }
+
     static long Key(Collider2D a, Collider2D b) =>
         a.id < b.id ? ((long)a.id << 32) | (uint)b.id : ((long)b.id << 32) | (uint)a.id;
 

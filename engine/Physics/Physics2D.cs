@@ -38,6 +38,12 @@ public static class Physics2D
         IgnoreLayerCollision(PlayerBulletLayer, PlayerBulletLayer);
     }
 
+    /// <summary>
+    /// Makes room for this many colliders of each layer (index = layer) alive at once, so a scene that
+    /// reaches its peak in play grows no physics storage then.
+    /// </summary>
+    public static void Reserve(ReadOnlySpan<int> collidersPerLayer) => PhysicsWorld.Current.Reserve(collidersPerLayer);
+
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
     {
         CheckLayer(layer1);

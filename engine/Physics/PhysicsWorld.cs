@@ -44,6 +44,19 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
 
     public PhysicsWorld() => grid = new SpatialHash(CellSize, store);
 
+    /// <summary>Makes room for this many colliders of each layer at once (a body each at most), their pairs, contacts and query results.</summary>
+    internal void Reserve(ReadOnlySpan<int> perLayer)
+    {
+        int total = 0;
+        foreach (int n in perLayer) total += n;
+        store.Reserve(total);
+        bodies.EnsureCapacity(total);
+        grid.Reserve(perLayer, total);
+        candidates.Reserve(total);
+        contacts.Reserve(total);
+        if (found.Length < total) Array.Resize(ref found, total);
+    }
+
     internal void Add(Collider2D c)
     {
         if (store.Holds(c)) return;

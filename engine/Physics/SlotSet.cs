@@ -9,6 +9,13 @@ internal struct SlotSet
 
     public SlotSet(int capacity) => words = new ulong[Math.Max(1, (capacity + 63) >> 6)];
 
+    /// <summary>Makes room for slots below capacity, so adding them later allocates nothing.</summary>
+    public void Reserve(int capacity)
+    {
+        int needed = (capacity + 63) >> 6;
+        if (needed > words.Length) Array.Resize(ref words, needed);
+    }
+
     public void Add(int slot)
     {
         if (slot >> 6 >= words.Length) Array.Resize(ref words, Math.Max(words.Length * 2, (slot >> 6) + 1));

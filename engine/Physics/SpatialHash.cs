@@ -45,6 +45,20 @@ internal sealed class SpatialHash
 
     int Cell(float v) => (int)MathF.Floor(v / cellSize);
 
+    // A battle's colliders are bullets and enemies a cell or two across.
+    const int ReservedCellsPerCollider = 4;
+
+    /// <summary>Makes room for the colliders of each layer at once, slots up to slots.</summary>
+    public void Reserve(ReadOnlySpan<int> perLayer, int slots)
+    {
+        for (int layer = 0; layer < perLayer.Length && layer < tables.Length; layer++)
+        {
+            if (perLayer[layer] <= 0) continue;
+            layerSlots[layer].Reserve(slots);
+            tables[layer].Reserve(perLayer[layer] * ReservedCellsPerCollider);
+        }
+    }
+
     /// <summary>Puts a collider in at its current shape and layer.</summary>
     public void Insert(int slot)
     {
@@ -241,6 +255,13 @@ internal sealed class PairList
     public int Count { get; private set; }
     public Collider2D First(int i) => a[i];
     public Collider2D Second(int i) => b[i];
+
+    public void Reserve(int count)
+    {
+        if (a.Length >= count) return;
+        Array.Resize(ref a, count);
+        Array.Resize(ref b, count);
+    }
 
     public void Add(Collider2D x, Collider2D y)
     {

@@ -90,6 +90,16 @@ public static class BattlePreload
         ExtensionMethod.ReserveDelayedDespawns(TWEEN_RESERVE);
         CameraShakePresets.Reserve(SHAKE_RESERVE);
         BulletReturns.Reserve(BULLET_RETURN_RESERVE);
+        ReservePhysics();
+    }
+
+    /// <summary>Room in the physics for every collider readied above, all alive at once.</summary>
+    static void ReservePhysics()
+    {
+        Span<int> perLayer = stackalloc int[32];
+        foreach (Collider2D collider in EngineObject.FindObjectsOfType<Collider2D>(includeInactive: true))
+            perLayer[collider.gameObject.layer]++;
+        Physics2D.Reserve(perLayer);
     }
 
     // The kinds of reward a battle can collect are numbered up to this.
