@@ -6,8 +6,8 @@ namespace Vantorel.RoomServer.Gateway;
 
 /// <summary>
 /// Hands what rooms and realms deliver to this gateway's own connections; an actor gone meanwhile is skipped, and
-/// so is a batch delivered before (sent again because its answer was lost). Grains of this process send their
-/// frames one at a time, straight to the socket.
+/// so is a batch delivered before (sent again because its answer was lost). Grains of this process hand over
+/// their frames one at a time; each connection writes them once the grain's turn is over.
 /// </summary>
 internal sealed class GatewayFanOut : IGatewayObserver, IFrameSink
 {
@@ -47,7 +47,7 @@ internal sealed class GatewayFanOut : IGatewayObserver, IFrameSink
 
     public void Send(int actor, byte[] frame, bool droppable)
     {
-        if (_connections.TryGetValue(actor, out var connection)) connection.Send(frame, droppable);
+        if (_connections.TryGetValue(actor, out var connection)) connection.SendAfterTurn(frame, droppable);
     }
 
     /// <summary>Forgets links that have been silent for long; called by the host's sweep.</summary>

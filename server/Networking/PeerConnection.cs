@@ -7,9 +7,9 @@ namespace Vantorel.RoomServer.Networking;
 
 /// <summary>
 /// One client's socket, non-blocking: an async read loop hands decoded messages to the gateway, one at a time.
-/// Frames go straight out when the socket takes them; a batch delivered at once is written once per connection, by a
-/// pool thread. Any malformed input closes this connection only. It keeps when it last heard from and wrote to the client, for
-/// the host's heartbeat and time-outs.
+/// Frames go straight out when the socket takes them; those of a grain's turn, or of a batch delivered at once, are
+/// written once per connection afterwards, by a pool thread. Any malformed input closes this connection only. It
+/// keeps when it last heard from and wrote to the client, for the host's heartbeat and time-outs.
 /// </summary>
 internal sealed class PeerConnection : IThreadPoolWorkItem
 {
@@ -73,24 +73,38 @@ internal sealed class PeerConnection : IThreadPoolWorkItem
     /// </summary>
     public void Send(byte[] frame, bool droppable = false)
     {
-        Volatile.Write(ref _lastSentAt, Environment.TickCount64);
-        if (_outbox.Enqueue(frame, droppable) == EnqueueResult.Overflow)
-        {
-            Close($"it left more than {_settings.ReliableBacklogBytes} bytes unread");
-        }
-        else if (!FlushScope.Defer(this))
-        {
-            Flush();
-        }
+        if (Queue(frame, droppable) && !FlushScope.Defer(this)) Flush();
+    }
+
+    /// <summary>
+    /// Queues a frame from a grain's turn and writes it from this thread once the turn is over, with every frame
+    /// queued for this client until then: a room that is behind runs its waiting turns one after another, and their
+    /// frames for one client then go in one send call instead of one each.
+    /// </summary>
+    public void SendAfterTurn(byte[] frame, bool droppable)
+    {
+        if (Queue(frame, droppable)) FlushSoon(preferLocal: true);
     }
 
     /// <summary>Writes what the socket takes now; the rest follows from a pooled task.</summary>
     public void Flush() => _outbox.Flush();
 
-    /// <summary>Writes from a pool thread soon; frames queued until then go in the same write.</summary>
-    public void FlushSoon()
+    /// <summary>
+    /// Writes from a pool thread soon, this one's own queue when preferred; frames queued until then go in the same
+    /// write.
+    /// </summary>
+    public void FlushSoon(bool preferLocal = false)
     {
-        if (Interlocked.Exchange(ref _flushQueued, 1) == 0) ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        if (Interlocked.Exchange(ref _flushQueued, 1) == 0) ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal);
+    }
+
+    /// <summary>False when the client is so far behind that the connection closes.</summary>
+    private bool Queue(byte[] frame, bool droppable)
+    {
+        Volatile.Write(ref _lastSentAt, Environment.TickCount64);
+        if (_outbox.Enqueue(frame, droppable) != EnqueueResult.Overflow) return true;
+        Close($"it left more than {_settings.ReliableBacklogBytes} bytes unread");
+        return false;
     }
 
     void IThreadPoolWorkItem.Execute()
