@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Vantorel.Engine;
 
@@ -22,7 +23,6 @@ internal sealed class SpatialHash
     const int MaxQueryCells = 4096;
     const int None = CellTable.None;
 
-    readonly float cellSize;
     readonly ColliderStore store;
     readonly CellTable[] tables = new CellTable[32];
     readonly List<int> oversized = new();
@@ -32,9 +32,8 @@ internal sealed class SpatialHash
     int presentLayers, filedLayers;
     int stamp;
 
-    public SpatialHash(float cellSize, ColliderStore store)
+    public SpatialHash(ColliderStore store)
     {
-        this.cellSize = cellSize;
         this.store = store;
         for (int i = 0; i < layerSlots.Length; i++)
         {
@@ -43,7 +42,8 @@ internal sealed class SpatialHash
         }
     }
 
-    int Cell(float v) => (int)MathF.Floor(v / cellSize);
+    // A constant size lets the compiler drop the division.
+    static int Cell(float v) => (int)MathF.Floor(v / PhysicsWorld.CellSize);
 
     // A battle's colliders are bullets and enemies a cell or two across.
     const int ReservedCellsPerCollider = 4;
@@ -102,13 +102,22 @@ internal sealed class SpatialHash
     }
 
     /// <summary>Follows a collider whose shape or layer changed: its entries move only if its cells or layer did.</summary>
-    public void Update(int slot)
+    public void Update(int slot) => Update(ref store.states[slot], slot);
+
+    /// <summary>As Update(slot), for the slot's state at hand: staying in its cells, the common case, costs no call.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Update(ref ColliderState c, int slot)
+    {
+        int x0 = Cell(c.shape.minX), y0 = Cell(c.shape.minY), x1 = Cell(c.shape.maxX), y1 = Cell(c.shape.maxY);
+        if (x0 != c.cellX0 || y0 != c.cellY0 || x1 != c.cellX1 || y1 != c.cellY1 || !c.inGrid || c.oversized || c.gridLayer != c.layer)
+            Move(slot, x0, y0, x1, y1);
+    }
+
+    void Move(int slot, int x0, int y0, int x1, int y1)
     {
         ref ColliderState c = ref store.states[slot];
         if (c.inGrid && !c.oversized && c.gridLayer == c.layer)
         {
-            int x0 = Cell(c.shape.minX), y0 = Cell(c.shape.minY), x1 = Cell(c.shape.maxX), y1 = Cell(c.shape.maxY);
-            if (x0 == c.cellX0 && y0 == c.cellY0 && x1 == c.cellX1 && y1 == c.cellY1) return;
             long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
             if (cells > 0 && cells <= MaxCellsPerCollider)
             {
