@@ -60,6 +60,8 @@ public sealed class Coroutine : YieldInstruction
     internal bool done;
     /// <summary>Started without a handle for the caller: back to the pool once done.</summary>
     internal bool pooled;
+    /// <summary>The kept body it runs, told when the routine is over so that its owner may start it again.</summary>
+    internal ReusableRoutine body;
 
     public bool isRunning => !done;
 
@@ -99,12 +101,19 @@ internal static class CoroutineScheduler
     /// <summary>A pooled routine gives its caller no handle, so nobody can hold it after it is reused.</summary>
     internal static Coroutine Start(MonoBehaviour host, IEnumerator routine, bool pooled = false)
     {
+        var body = routine as ReusableRoutine;
+        if (body != null && body.isRunning) throw new InvalidOperationException("A reusable routine runs one routine at a time");
         Coroutine c = pooled && idle.Count > 0 ? idle.Pop() : new Coroutine();
         c.host = host;
         c.pooled = pooled;
         c.done = false;
         c.wait = Coroutine.Wait.NextFrame;
         c.stack.Push(routine);
+        if (body != null)
+        {
+            c.body = body;
+            body.record = c;
+        }
         host.routines.Add(c);
         Advance(c);
         if (!c.done) running.Add(c);
@@ -115,6 +124,11 @@ internal static class CoroutineScheduler
     static void Finish(Coroutine c)
     {
         c.host.routines.Remove(c);
+        if (c.body != null)
+        {
+            if (c.body.record == c) c.body.record = null;
+            c.body = null;
+        }
         if (!c.pooled) return;
         c.Clear();
         idle.Push(c);

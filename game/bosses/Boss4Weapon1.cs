@@ -37,31 +37,30 @@ public class Boss4Weapon1 : BaseBossWeaponController
         base.onDestroy();
     }
 
-    public override IEnumerator threadFire()
+    // What a burst fires, chosen as it begins.
+    const int BURST_AIMED = 0, BURST_FAN = 1, BURST_STREAMS = 2;
+
+    protected override void BeginBurst(BossRoutine burst) =>
+        burst.figure = STAGE == 0 ? BURST_AIMED : countShot % 2 == 1 ? BURST_FAN : BURST_STREAMS;
+
+    /// <summary>Stage 1: aimed shots. Stage 2: a burst of streams, then the fan, in turn.</summary>
+    protected override object BurstStep(BossRoutine burst)
     {
         Transform firePoint = FirePoint1;
-        var wait = new WaitForSeconds(fire_rate);
-        if (STAGE == 0)
-        {
-            for (int i = 0; i < bullets_each_shot; i++)
-            {
-                onSpawnBullet(firePoint);
-                yield return wait;
-            }
-            yield break;
-        }
-        if (countShot % 2 == 1)
+        if (burst.figure == BURST_FAN)
         {
             onSpawnBullet2(firePoint);
             countShot++;
-            yield break;
+            return BossRoutine.End;
         }
-        for (int i = 0; i < bullets_each_shot; i++)
+        if (burst.step < bullets_each_shot)
         {
-            onSpawnBullet3(firePoint);
-            yield return wait;
+            if (burst.figure == BURST_AIMED) onSpawnBullet(firePoint);
+            else onSpawnBullet3(firePoint);
+            return burst.period;
         }
-        countShot++;
+        if (burst.figure == BURST_STREAMS) countShot++;
+        return BossRoutine.End;
     }
 
     /// <summary>One aimed shot of the first record, off the aim by a whole number of degrees up to 10.</summary>

@@ -46,26 +46,33 @@ public class Boss4Weapon2 : BaseBossWeaponController
         return new BaseEnemy(SAW_HEALTH_TIMES * wave.Health, damage, damage);
     }
 
-    public override IEnumerator threadFire()
+    // A burst that starts the spiral instead of throwing saws.
+    const float SPIRAL_BURST = -1f;
+
+    /// <summary>One pair per pair of targets: a larger count from the record throws no more than three.</summary>
+    protected override void BeginBurst(BossRoutine burst) =>
+        burst.figure = STAGE % 2 == 1 ? SPIRAL_BURST : Math.Min(bullets_each_shot / 2, tagetPoints.Length / 2);
+
+    /// <summary>Saw throws and the spiral in turn.</summary>
+    protected override object BurstStep(BossRoutine burst)
     {
         Transform firePoint = FirePoint1;
-        if (STAGE % 2 == 1)
+        if (burst.figure == SPIRAL_BURST)
         {
             onSpawnBullet2(firePoint);
             STAGE++;
-            yield break;
+            return BossRoutine.End;
         }
-        var wait = new WaitForSeconds(fire_rate);
-        // One pair per pair of targets: a larger count from the record throws no more than three.
-        int pairs = Math.Min(bullets_each_shot / 2, tagetPoints.Length / 2);
-        for (int i = 0; i < pairs; i++)
+        int i = burst.step;
+        if (i < burst.figure)
         {
             SoundAndMuzzle(firePoint);
             onSpawnBullet1(firePoint, tagetPoints[i]);
             onSpawnBullet1(firePoint, tagetPoints[i + tagetPoints.Length / 2]);
-            yield return wait;
+            return burst.period;
         }
         STAGE++;
+        return BossRoutine.End;
     }
 
     /// <summary>A saw from the fire point that flies to the target, then sinks and fires.</summary>

@@ -32,39 +32,37 @@ public class Boss5Weapon1 : Boss5Part
 
     protected override void Attack2() => StartCoroutine(spawnBullet3());
 
-    /// <summary>The salvo, each step after the last: sway, 2 s, left cheek, 0.5 s, right cheek (about 6.3 s).</summary>
-    public override IEnumerator threadFire()
+    // The salvo's steps: the sway's volleys, the pause, the left cheek's two, the pause, the right cheek's two.
+    const int SALVO_PAUSE = SWAY_VOLLEYS, LEFT_CHEEK = SALVO_PAUSE + 1, CHEEK_PAUSE = LEFT_CHEEK + 2, RIGHT_CHEEK = CHEEK_PAUSE + 1,
+        SALVO_END = RIGHT_CHEEK + 2;
+
+    /// <summary>
+    /// The salvo (about 6.3 s): fifteen triples 30° apart, their centre swaying −45, 45, 0, −45, 45 from the
+    /// fire point's angle; 2 s; two triples from the left cheek; 0.5 s; two from the right.
+    /// </summary>
+    protected override object BurstStep(BossRoutine burst)
     {
-        yield return spawnBullet(FirePoints[2]);
-        yield return SalvoPause;
-        yield return spawnBullet2(FirePoints[0], -CheekAngle);
-        yield return CheekPause;
-        yield return spawnBullet2(FirePoints[1], CheekAngle);
+        int k = burst.step;
+        if (k < SALVO_PAUSE)
+        {
+            Transform firePoint = FirePoints[2];
+            SoundAndMuzzle(firePoint);
+            Triple(baseWeapon.list_bullet[0], firePoint.position, firePoint.eulerAngles.z + Sway[k % Sway.Length]);
+            return VolleyWait;
+        }
+        if (k == SALVO_PAUSE) return SalvoPause;
+        if (k < CHEEK_PAUSE) return CheekTriple(FirePoints[0], -CheekAngle);
+        if (k == CHEEK_PAUSE) return CheekPause;
+        if (k < SALVO_END) return CheekTriple(FirePoints[1], CheekAngle);
+        return BossRoutine.End;
     }
 
-    /// <summary>Fifteen triples 30° apart, their centre swaying −45, 45, 0, −45, 45 from the fire point's angle.</summary>
-    public IEnumerator spawnBullet(Transform firePoint)
+    /// <summary>A triple at the absolute angle and 30° either side of it.</summary>
+    object CheekTriple(Transform firePoint, float angle)
     {
-        BaseBullet record = baseWeapon.list_bullet[0];
-        for (int i = 0; i < SWAY_VOLLEYS; i++)
-        {
-            SoundAndMuzzle(firePoint);
-            float centre = firePoint.eulerAngles.z + Sway[i % Sway.Length];
-            Triple(record, firePoint.position, centre);
-            yield return VolleyWait;
-        }
-    }
-
-    /// <summary>Two triples at the absolute angle and 30° either side of it.</summary>
-    public IEnumerator spawnBullet2(Transform firePoint, float angle)
-    {
-        BaseBullet record = baseWeapon.list_bullet[1];
-        for (int i = 0; i < 2; i++)
-        {
-            SoundAndMuzzle(firePoint);
-            Triple(record, firePoint.position, angle);
-            yield return VolleyWait;
-        }
+        SoundAndMuzzle(firePoint);
+        Triple(baseWeapon.list_bullet[1], firePoint.position, angle);
+        return VolleyWait;
     }
 
     void Triple(BaseBullet record, Vector3 at, float centre)

@@ -148,6 +148,21 @@ public abstract class Boss6HeadDragon : BaseBossWeaponController
         if (lookAtAnimator.isActiveAndEnabled) lookAtAnimator.SetTrigger(hash);
     }
 
+    /// <summary>A strike's first step: the pose and the glowing mouth, then the charge's wait.</summary>
+    protected object Charge()
+    {
+        StartAttack();
+        SetLightPointVisible(true);
+        return waitCharge;
+    }
+
+    /// <summary>A strike's last step: the mouth stops glowing.</summary>
+    protected object Discharge()
+    {
+        SetLightPointVisible(false);
+        return BossRoutine.End;
+    }
+
     /// <summary>Fire point 1's angle about the screen normal, in degrees.</summary>
     protected float FirePointAngle => FirePoints.Count > 0 ? FirePoints[0].eulerAngles.z : 0f;
 

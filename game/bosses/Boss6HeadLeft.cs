@@ -19,18 +19,15 @@ public class Boss6HeadLeft : Boss6HeadDragon
 
     public override string getContainRendererName() => "NeckLeft";
 
-    public override IEnumerator threadFire()
+    /// <summary>The charge, then a shot at each angle from the fire point's.</summary>
+    protected override object BurstStep(BossRoutine burst)
     {
-        StartAttack();
-        SetLightPointVisible(true);
-        yield return waitCharge;
-        for (int i = 0; i < angles.Length; i++)
-        {
-            SoundAndMuzzle(FirePoint1);
-            onSpawnBullet_1(FirePointAngle + angles[i]);
-            yield return waitShot;
-        }
-        SetLightPointVisible(false);
+        int i = burst.step - 1;
+        if (i < 0) return Charge();
+        if (i == angles.Length) return Discharge();
+        SoundAndMuzzle(FirePoint1);
+        onSpawnBullet_1(FirePointAngle + angles[i]);
+        return waitShot;
     }
 
     public override IEnumerator enuSpawnBullet_2()

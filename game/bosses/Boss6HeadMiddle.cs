@@ -27,20 +27,17 @@ public class Boss6HeadMiddle : Boss6HeadDragon
 
     public override void deactiveHead() { }
 
-    public override IEnumerator threadFire()
+    /// <summary>The charge, then the volleys, each spread mirrored.</summary>
+    protected override object BurstStep(BossRoutine burst)
     {
-        StartAttack();
-        SetLightPointVisible(true);
-        yield return waitCharge;
-        for (int i = 0; i < volleys.Length; i++)
-        {
-            SoundAndMuzzle(FirePoint1);
-            float spread = volleys[i];
-            onSpawnBullet_1(spread);
-            if (spread != 0f) onSpawnBullet_1(-spread);
-            yield return waitVolley;
-        }
-        SetLightPointVisible(false);
+        int i = burst.step - 1;
+        if (i < 0) return Charge();
+        if (i == volleys.Length) return Discharge();
+        SoundAndMuzzle(FirePoint1);
+        float spread = volleys[i];
+        onSpawnBullet_1(spread);
+        if (spread != 0f) onSpawnBullet_1(-spread);
+        return waitVolley;
     }
 
     public override IEnumerator enuSpawnBullet_2()

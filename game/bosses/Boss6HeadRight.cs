@@ -38,19 +38,16 @@ public class Boss6HeadRight : Boss6HeadDragon
         clipFreeze = Resources.Load<AudioClip>(CLIP_FREEZE);
     }
 
-    public override IEnumerator threadFire()
+    /// <summary>The charge, then the volleys, each its turns about the aim.</summary>
+    protected override object BurstStep(BossRoutine burst)
     {
-        StartAttack();
-        SetLightPointVisible(true);
-        yield return waitCharge;
-        for (int v = 0; v < VOLLEYS; v++)
-        {
-            SoundAndMuzzle(FirePoint1);
-            float aim = FirePointAngle;
-            for (int i = 0; i < turns.Length; i++) onSpawnBullet_1(aim + turns[i]);
-            yield return waitVolley;
-        }
-        SetLightPointVisible(false);
+        int v = burst.step - 1;
+        if (v < 0) return Charge();
+        if (v == VOLLEYS) return Discharge();
+        SoundAndMuzzle(FirePoint1);
+        float aim = FirePointAngle;
+        for (int i = 0; i < turns.Length; i++) onSpawnBullet_1(aim + turns[i]);
+        return waitVolley;
     }
 
     /// <summary>The ice breath: the line from the mouth to the flying shard freezes whatever ship it touches.</summary>
