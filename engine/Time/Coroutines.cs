@@ -14,6 +14,15 @@ public sealed class WaitForSeconds : YieldInstruction
     public WaitForSeconds(float seconds) { this.seconds = seconds; }
 }
 
+/// <summary>
+/// A wait in scaled seconds its owner may set again between yields: the period of a reusable routine,
+/// which follows its owner's timing as each run begins. The routine reads it as it yields.
+/// </summary>
+public sealed class SettableWaitForSeconds : YieldInstruction
+{
+    public float seconds;
+}
+
 /// <summary>Waits in real seconds, whatever the time scale.</summary>
 public sealed class WaitForSecondsRealtime : YieldInstruction
 {
@@ -194,6 +203,7 @@ internal static class CoroutineScheduler
             {
                 case null: c.wait = Coroutine.Wait.NextFrame; return;
                 case WaitForSeconds s: c.wait = Coroutine.Wait.Scaled; c.until = Time.time + s.seconds; return;
+                case SettableWaitForSeconds v: c.wait = Coroutine.Wait.Scaled; c.until = Time.time + v.seconds; return;
                 case WaitForSecondsRealtime r: c.wait = Coroutine.Wait.Realtime; c.until = Time.unscaledTime + r.seconds; return;
                 case WaitForEndOfFrame: c.wait = Coroutine.Wait.EndOfFrame; return;
                 case WaitForFixedUpdate: c.wait = Coroutine.Wait.Fixed; return;

@@ -11,6 +11,12 @@ public sealed class ReusableRoutines<T> where T : ReusableRoutine
 
     public ReusableRoutines(Func<T> make) => this.make = make;
 
+    /// <summary>Makes bodies ahead, up to count, so that starts in play find them made.</summary>
+    public void Reserve(int count)
+    {
+        while (bodies.Count < count) bodies.Add(make());
+    }
+
     /// <summary>A body not running, back at its first step; start it at once, before taking another.</summary>
     public T Take()
     {

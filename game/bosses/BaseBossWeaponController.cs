@@ -23,6 +23,8 @@ public class BaseBossWeaponController : MonoBehaviour, IBossListener
     public const string TARGET = "Target";
     // Bursts that overlap, a laser or two and an attack: room for them on the part.
     const int ROUTINE_ROOM = 8;
+    // Bursts made at load: a new burst may begin before the last one ends.
+    const int BURSTS_AHEAD = 2;
     const float FACTOR_TIMING_HARD = 0.9f, FACTOR_TIMING_CRAZY = 0.8f;
 
     public System.Random random;
@@ -47,9 +49,8 @@ public class BaseBossWeaponController : MonoBehaviour, IBossListener
     public GameObject brokenEffect;
 
     readonly ReusableRoutines<BossRoutine> bursts;
-    WaitForSeconds fireRateWait;
 
-    public BaseBossWeaponController() => bursts = BossRoutine.Pool(BurstStep);
+    public BaseBossWeaponController() => bursts = BossRoutine.Pool(BurstStep, BURSTS_AHEAD);
 
     /// <summary>The part was destroyed and not brought back yet.</summary>
     public bool IsBroken => _health != null && _health.dead;
@@ -195,16 +196,17 @@ public class BaseBossWeaponController : MonoBehaviour, IBossListener
     public BossRoutine threadFire()
     {
         BossRoutine burst = bursts.Take();
-        burst.period = FireRateWait();
+        burst.period.seconds = fire_rate;
         BeginBurst(burst);
         return burst;
     }
 
-    /// <summary>A wait of the fire rate as it is now, made again only when the rate changed.</summary>
-    protected WaitForSeconds FireRateWait()
+    /// <summary>Starts a routine of the kind given on a fire point.</summary>
+    protected void StartOn(ReusableRoutines<BossRoutine> kind, Transform firePoint)
     {
-        if (fireRateWait == null || fireRateWait.seconds != fire_rate) fireRateWait = new WaitForSeconds(fire_rate);
-        return fireRateWait;
+        BossRoutine routine = kind.Take();
+        routine.subject = firePoint;
+        StartPooledCoroutine(routine);
     }
 
     /// <summary>What a burst works out before its first step.</summary>

@@ -12,6 +12,8 @@ public class Boss2Weapon1 : BaseBossWeaponController
     public const float TRACK_SPEED = 5f;
     public const float RANDOM_LIMIT = 60f;
     const float FirstDelay = 3f;
+    // Lasers made at load: the second round fires every eye at once.
+    const int EYES = 2;
     static readonly WaitForSeconds AimWait = new(0.6f), BeamWait = new(0.5f), FadeWait = new(0.25f), RoundsWait = new(1f);
 
     /// <summary>One eye's laser on its fire point.</summary>
@@ -29,7 +31,7 @@ public class Boss2Weapon1 : BaseBossWeaponController
 
     readonly ReusableRoutines<BossRoutine> lasers;
 
-    public Boss2Weapon1() => lasers = BossRoutine.Pool(LaserStep);
+    public Boss2Weapon1() => lasers = BossRoutine.Pool(LaserStep, EYES);
 
     protected override void Awake()
     {

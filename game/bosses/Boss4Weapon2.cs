@@ -1,4 +1,3 @@
-using System.Collections;
 using Vantorel.Engine;
 using Vantorel.Game.Battle;
 using Vantorel.Game.Bullet;
@@ -23,6 +22,10 @@ public class Boss4Weapon2 : BaseBossWeaponController
     /// <summary>The saws' shared stats; null when the battle had no wave stats to build them from.</summary>
     public BaseEnemy baseEnemy;
     public int STAGE;
+
+    readonly ReusableRoutines<BossRoutine> spirals;
+
+    public Boss4Weapon2() => spirals = BossRoutine.Pool(SpiralStep);
     public readonly Vector3[] tagetPoints =
     {
         new(-0.8f, 1f, 0f), new(-1.8f, 1.5f, 0f), new(-2.7f, 2f, 0f),
@@ -93,19 +96,18 @@ public class Boss4Weapon2 : BaseBossWeaponController
         saw.SetTargetMove(target).OnSpawned(null, baseEnemy);
     }
 
-    public void onSpawnBullet2(Transform firePoint) => StartCoroutine(spawnBullet2(firePoint));
+    public void onSpawnBullet2(Transform firePoint) => StartOn(spirals, firePoint);
 
     /// <summary>Two full turns in 1.6 s: two opposite force bullets every 18°.</summary>
-    public IEnumerator spawnBullet2(Transform firePoint)
+    object SpiralStep(BossRoutine spiral)
     {
+        if (spiral.step == SPIRAL_STEPS) return BossRoutine.End;
+        var firePoint = (Transform)spiral.subject;
         BaseBullet record = baseWeapon.list_bullet[1];
-        for (int i = 0; i < SPIRAL_STEPS; i++)
-        {
-            SoundAndMuzzle(firePoint);
-            float angle = SPIRAL_STEP_ANGLE * i;
-            (SpawnBullet(record, firePoint.position, AngleRotation(angle)) as BulletForce)?.SetForce(SPIRAL_FORCE);
-            (SpawnBullet(record, firePoint.position, AngleRotation(angle + 180f)) as BulletForce)?.SetForce(SPIRAL_FORCE);
-            yield return SpiralWait;
-        }
+        SoundAndMuzzle(firePoint);
+        float angle = SPIRAL_STEP_ANGLE * spiral.step;
+        (SpawnBullet(record, firePoint.position, AngleRotation(angle)) as BulletForce)?.SetForce(SPIRAL_FORCE);
+        (SpawnBullet(record, firePoint.position, AngleRotation(angle + 180f)) as BulletForce)?.SetForce(SPIRAL_FORCE);
+        return SpiralWait;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Vantorel.Engine;
 
 namespace Vantorel.Game.Boss;
@@ -22,6 +21,10 @@ public class Boss4Weapon3 : BaseBossWeaponController
     public int STAGE;
     public int countShot;
     public int count;
+
+    readonly ReusableRoutines<BossRoutine> triples;
+
+    public Boss4Weapon3() => triples = BossRoutine.Pool(TripleStep);
 
     protected override void Awake()
     {
@@ -97,18 +100,16 @@ public class Boss4Weapon3 : BaseBossWeaponController
         count++;
     }
 
-    public void onSpawnBullet2(Transform firePoint) => StartCoroutine(spawnBullet2(firePoint));
+    public void onSpawnBullet2(Transform firePoint) => StartOn(triples, firePoint);
 
     /// <summary>Three bullets of the second record, 0.1 s apart, each off the aim by its own draw.</summary>
-    public IEnumerator spawnBullet2(Transform firePoint)
+    object TripleStep(BossRoutine triple)
     {
-        BaseBullet record = baseWeapon.list_bullet[1];
-        for (int i = 0; i < BURST_BULLETS; i++)
-        {
-            SoundAndMuzzle(firePoint);
-            float angle = FireAngle(firePoint) + random.Next(-BURST_JITTER, BURST_JITTER + 1);
-            SpawnBullet(record, firePoint.position, AngleRotation(angle), withSpeed: false);
-            yield return BurstWait;
-        }
+        if (triple.step == BURST_BULLETS) return BossRoutine.End;
+        var firePoint = (Transform)triple.subject;
+        SoundAndMuzzle(firePoint);
+        float angle = FireAngle(firePoint) + random.Next(-BURST_JITTER, BURST_JITTER + 1);
+        SpawnBullet(baseWeapon.list_bullet[1], firePoint.position, AngleRotation(angle), withSpeed: false);
+        return BurstWait;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Vantorel.Engine;
 
 namespace Vantorel.Game.Boss;
@@ -40,19 +39,20 @@ public class Boss6HeadMiddle : Boss6HeadDragon
         return waitVolley;
     }
 
-    public override IEnumerator enuSpawnBullet_2()
+    /// <summary>The stream out, a pause of one shot, then the stream back.</summary>
+    protected override object Strike2Step(BossRoutine strike)
     {
-        StartAttack();
-        for (int i = 0; i < streamOut.Length; i++)
-        {
-            onSpawnBullet_2(streamOut[i]);
-            yield return waitStream;
-        }
-        yield return waitStream;
-        for (int i = 0; i < streamBack.Length; i++)
-        {
-            onSpawnBullet_2(streamBack[i]);
-            yield return waitStream;
-        }
+        int k = strike.step;
+        if (k == 0) StartAttack();
+        if (k < streamOut.Length) return StreamShot(streamOut[k]);
+        if (k == streamOut.Length) return waitStream;
+        k -= streamOut.Length + 1;
+        return k < streamBack.Length ? StreamShot(streamBack[k]) : BossRoutine.End;
+    }
+
+    object StreamShot(float angle)
+    {
+        onSpawnBullet_2(angle);
+        return waitStream;
     }
 }
