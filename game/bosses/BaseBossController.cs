@@ -55,6 +55,7 @@ public abstract class BaseBossController : MonoBehaviour, IBossListener
     public readonly Dictionary<string, AudioShot> dictClipShot = new();
     public AudioClip clip_explosion;
     public int tempHealth;
+    readonly DelayedActions stageStarts = new();
     /// <summary>The difficulty the battle's spawner was built with; it scales health and timing.</summary>
     public Difficulty difficulty;
     /// <summary>Death bursts shown so far.</summary>
@@ -151,15 +152,13 @@ public abstract class BaseBossController : MonoBehaviour, IBossListener
     /// <summary>A weapon part was destroyed; bosses add their stage tests after this count.</summary>
     public virtual void onChangeStatus() => Status++;
 
-    public void StartStageChange(int stage, Action onStage, float delay) => StartCoroutine(delayChangeStage(stage, onStage, delay));
-
-    public IEnumerator delayChangeStage(int Stage, Action onStage, float delay)
+    /// <summary>The stage counts from now; its own start (onStage) comes after the delay.</summary>
+    public void StartStageChange(int stage, Action onStage, float delay)
     {
         Tween.Kill(m_transform);
         Status = 0;
-        STAGE = Stage;
-        yield return new WaitForSeconds(delay);
-        onStage();
+        STAGE = stage;
+        stageStarts.Start(this, delay, onStage);
     }
 
     public bool isAlive(string tag) => dictWeapons.TryGetValue(tag, out BaseBossWeaponController part) && !part.IsBroken;

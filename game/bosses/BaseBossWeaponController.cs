@@ -21,6 +21,10 @@ public class BaseBossWeaponController : MonoBehaviour, IBossListener
     public const string FIRE_POINT = "FirePoint ({0})";
     public const string BROKEN_EFFECT = "BrokenGunEffect";
     public const string TARGET = "Target";
+    // Bursts that overlap, a laser or two and an attack: room for them on the part.
+    const int ROUTINE_ROOM = 8;
+    // Bursts made at load: a new burst may begin before the last one ends.
+    const int BURSTS_AHEAD = 2;
     const float FACTOR_TIMING_HARD = 0.9f, FACTOR_TIMING_CRAZY = 0.8f;
 
     public System.Random random;
@@ -36,12 +40,17 @@ public class BaseBossWeaponController : MonoBehaviour, IBossListener
     public float fire_rate;
     public float delay_shot;
     public int bullets_each_shot;
-    public Coroutine fireRoutine;
+    /// <summary>The burst started last, which StopFire ends; bursts still running from before go on.</summary>
+    protected BossRoutine lastBurst;
     public float timer;
     public GameObject explosionTemplate;
     public BaseWeapon baseWeapon;
     public IBossShot shotListener;
     public GameObject brokenEffect;
+
+    readonly ReusableRoutines<BossRoutine> bursts;
+
+    public BaseBossWeaponController() => bursts = BossRoutine.Pool(BurstStep, BURSTS_AHEAD);
 
     /// <summary>The part was destroyed and not brought back yet.</summary>
     public bool IsBroken => _health != null && _health.dead;
@@ -100,6 +109,7 @@ public class BaseBossWeaponController : MonoBehaviour, IBossListener
 
     protected override void Awake()
     {
+        ReserveRoutines(ROUTINE_ROOM);
         _health = GetComponent<BossHealth>();
         _collider = GetComponent<Collider2D>();
         _rigidbody = GetComponent<Rigidbody2D>();
@@ -161,31 +171,58 @@ public class BaseBossWeaponController : MonoBehaviour, IBossListener
     public virtual void StopFire()
     {
         isFire = false;
-        if (fireRoutine != null) StopCoroutine(fireRoutine);
-        fireRoutine = null;
+        lastBurst?.Stop();
+        lastBurst = null;
     }
 
     /// <summary>A burst at once, without the timer.</summary>
-    public void onFire() => fireRoutine = StartCoroutine(threadFire());
+    public void onFire() => StartBurst();
 
     protected override void Update()
     {
         if (!isFire || Time.time <= timer) return;
         timer = Time.time + delay_shot;
-        fireRoutine = StartCoroutine(threadFire());
+        StartBurst();
     }
 
-    /// <summary>A burst: each volley fires from every fire point, then waits; the listener hears of its end.</summary>
-    public virtual IEnumerator threadFire()
+    void StartBurst()
     {
-        var wait = new WaitForSeconds(fire_rate);
-        for (int i = 0; i < bullets_each_shot; i++)
+        BossRoutine burst = threadFire();
+        StartPooledCoroutine(burst);
+        lastBurst = burst;
+    }
+
+    /// <summary>A burst's body, begun and not yet started: start it at once, as each burst takes a body not running.</summary>
+    public BossRoutine threadFire()
+    {
+        BossRoutine burst = bursts.Take();
+        burst.period.seconds = fire_rate;
+        BeginBurst(burst);
+        return burst;
+    }
+
+    /// <summary>Starts a routine of the kind given on a fire point.</summary>
+    protected void StartOn(ReusableRoutines<BossRoutine> kind, Transform firePoint)
+    {
+        BossRoutine routine = kind.Take();
+        routine.subject = firePoint;
+        StartPooledCoroutine(routine);
+    }
+
+    /// <summary>What a burst works out before its first step.</summary>
+    protected virtual void BeginBurst(BossRoutine burst) { }
+
+    /// <summary>A burst's step: each volley fires from every fire point, then waits; the listener hears of its end.</summary>
+    protected virtual object BurstStep(BossRoutine burst)
+    {
+        if (burst.step < bullets_each_shot)
         {
             if (isDuplicateAudio()) onPlayClipShot();
             for (int p = 0; p < FirePoints.Count; p++) onSpawnBullet(FirePoints[p]);
-            yield return wait;
+            return burst.period;
         }
         shotListener?.onShotDone(gameObject.name);
+        return BossRoutine.End;
     }
 
     public virtual bool isDuplicateAudio() => false;

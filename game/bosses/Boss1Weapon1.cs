@@ -1,4 +1,3 @@
-using System.Collections;
 using Vantorel.Engine;
 
 namespace Vantorel.Game.Boss;
@@ -24,10 +23,9 @@ public class Boss1Weapon1 : BaseBossWeaponController
         if (!IsBroken) ActiveFire();
     }
 
-    public override IEnumerator threadFire()
+    protected override void BeginBurst(BossRoutine burst)
     {
         if (STAGE == 1) onCalculateFireStage1();
-        return base.threadFire();
     }
 
     /// <summary>The spread's centre: 0, then 20° to the arm's side, then 20° to the other; a longer rest after the third.</summary>
