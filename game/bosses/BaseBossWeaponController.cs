@@ -41,16 +41,16 @@ public class BaseBossWeaponController : MonoBehaviour, IBossListener
     public float delay_shot;
     public int bullets_each_shot;
     /// <summary>The burst started last, which StopFire ends; bursts still running from before go on.</summary>
-    protected BossRoutine lastBurst;
+    protected StepRoutine lastBurst;
     public float timer;
     public GameObject explosionTemplate;
     public BaseWeapon baseWeapon;
     public IBossShot shotListener;
     public GameObject brokenEffect;
 
-    readonly ReusableRoutines<BossRoutine> bursts;
+    readonly ReusableRoutines<StepRoutine> bursts;
 
-    public BaseBossWeaponController() => bursts = BossRoutine.Pool(BurstStep, BURSTS_AHEAD);
+    public BaseBossWeaponController() => bursts = StepRoutine.Pool(BurstStep, BURSTS_AHEAD);
 
     /// <summary>The part was destroyed and not brought back yet.</summary>
     public bool IsBroken => _health != null && _health.dead;
@@ -187,33 +187,33 @@ public class BaseBossWeaponController : MonoBehaviour, IBossListener
 
     void StartBurst()
     {
-        BossRoutine burst = threadFire();
+        StepRoutine burst = threadFire();
         StartPooledCoroutine(burst);
         lastBurst = burst;
     }
 
     /// <summary>A burst's body, begun and not yet started: start it at once, as each burst takes a body not running.</summary>
-    public BossRoutine threadFire()
+    public StepRoutine threadFire()
     {
-        BossRoutine burst = bursts.Take();
+        StepRoutine burst = bursts.Take();
         burst.period.seconds = fire_rate;
         BeginBurst(burst);
         return burst;
     }
 
     /// <summary>Starts a routine of the kind given on a fire point.</summary>
-    protected void StartOn(ReusableRoutines<BossRoutine> kind, Transform firePoint)
+    protected void StartOn(ReusableRoutines<StepRoutine> kind, Transform firePoint)
     {
-        BossRoutine routine = kind.Take();
+        StepRoutine routine = kind.Take();
         routine.subject = firePoint;
         StartPooledCoroutine(routine);
     }
 
     /// <summary>What a burst works out before its first step.</summary>
-    protected virtual void BeginBurst(BossRoutine burst) { }
+    protected virtual void BeginBurst(StepRoutine burst) { }
 
     /// <summary>A burst's step: each volley fires from every fire point, then waits; the listener hears of its end.</summary>
-    protected virtual object BurstStep(BossRoutine burst)
+    protected virtual object BurstStep(StepRoutine burst)
     {
         if (burst.step < bullets_each_shot)
         {
@@ -222,7 +222,7 @@ public class BaseBossWeaponController : MonoBehaviour, IBossListener
             return burst.period;
         }
         shotListener?.onShotDone(gameObject.name);
-        return BossRoutine.End;
+        return StepRoutine.End;
     }
 
     public virtual bool isDuplicateAudio() => false;
