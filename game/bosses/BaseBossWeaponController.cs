@@ -123,11 +123,26 @@ public class BaseBossWeaponController : MonoBehaviour, IBossListener
     protected override void Start()
     {
         if (Target == null) FindTarget();
-        _health.onInitialize(new BaseBoss().Clone(baseController.baseBoss), this);
+        Ready();
+        _health.onInitialize(healthRecord.Clone(baseController.baseBoss), this);
+        brokenEffect?.SetActive(false);
+    }
+
+    bool readied;
+    BaseBoss healthRecord;
+
+    /// <summary>
+    /// The part's health record (filled from the boss's as it comes in), bullet templates, fire points and broken look, made once: a battle readies them as it loads,
+    /// so that the boss coming in makes nothing; else the part's first frame does.
+    /// </summary>
+    public void Ready()
+    {
+        if (readied) return;
+        readied = true;
+        healthRecord = new BaseBoss();
         LoadBulletTemplate();
         GetFirePoint();
         brokenEffect = TransformUtils.GetTransformRecursive(transform, BROKEN_EFFECT)?.gameObject;
-        brokenEffect?.SetActive(false);
     }
 
     public virtual BaseBossWeaponController ResetHealth(int maxHealth)
