@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+
 namespace Vantorel.Engine;
 
 public enum ParticleSystemSimulationSpace { Local, World }
@@ -221,6 +224,18 @@ public sealed class ParticleSystem : Component
         {
             Array.Resize(ref particles, n);
             alive = Math.Min(alive, n);
+        }
+    }
+
+    /// <summary>Starts loading the settings the step reads and the live particles it ages.</summary>
+    internal void PrefetchStore()
+    {
+        Prefetch.Object(main);
+        if (!Sse.IsSupported || alive == 0) return;
+        unsafe
+        {
+            byte* at = (byte*)Unsafe.AsPointer(ref particles[0]);
+            for (int offset = 0, end = alive * Unsafe.SizeOf<Particle>(); offset < end; offset += 64) Sse.Prefetch0(at + offset);
         }
     }
 
