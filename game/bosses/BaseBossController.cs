@@ -55,6 +55,8 @@ public abstract class BaseBossController : MonoBehaviour, IBossListener
     public readonly Dictionary<string, AudioShot> dictClipShot = new();
     public AudioClip clip_explosion;
     public int tempHealth;
+    /// <summary>The body's health record, made with the boss and filled as it comes in: half the boss's health.</summary>
+    BaseBoss bodyRecord;
     readonly DelayedActions stageStarts = new();
     /// <summary>The difficulty the battle's spawner was built with; it scales health and timing.</summary>
     public Difficulty difficulty;
@@ -80,6 +82,7 @@ public abstract class BaseBossController : MonoBehaviour, IBossListener
         baseBoss = BossUtils.getBossByName(getBossName());
         baseBoss.MaxHealth = ScaledHealth(baseBoss.MaxHealth, difficulty);
         baseBoss.Health = baseBoss.MaxHealth;
+        bodyRecord = new BaseBoss();
         m_transform = transform.parent ?? transform;
         _health = GetComponent<BossHealth>();
         _movingScript = GetComponent<BaseBossMoving>()?.onInitialize(this);
@@ -118,7 +121,8 @@ public abstract class BaseBossController : MonoBehaviour, IBossListener
     protected override void Start()
     {
         SetVisible(false);
-        var bodyRecord = new BaseBoss(baseBoss.MaxHealth / 2, baseBoss.Damage);
+        bodyRecord.Clone(baseBoss);
+        bodyRecord.MaxHealth = bodyRecord.Health = baseBoss.MaxHealth / 2;
         _health.onInitialize(bodyRecord, this);
         tempHealth = bodyRecord.MaxHealth;
     }
