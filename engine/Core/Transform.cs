@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Vantorel.Engine;
 
@@ -29,7 +30,24 @@ public class Transform : Component, IEnumerable<Transform>
     /// The latest change stamp along the way to the root: a cache taken at stamp s of anything placed by
     /// this transform is still good while this stays s.
     /// </summary>
-    internal long PlacementStamp => Place();
+    internal long PlacementStamp => parent_ == null ? changeStamp : Place();
+
+    /// <summary>The world position, rotation and scale together, placed once.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void GetWorldPlacement(out Vector3 position, out Quaternion rotation, out Vector3 scale)
+    {
+        if (parent_ == null)
+        {
+            position = _localPosition;
+            rotation = _localRotation;
+            scale = _localScale;
+            return;
+        }
+        Place();
+        position = worldPosition;
+        rotation = worldRotation;
+        scale = worldScale;
+    }
 
     // Brings the kept world placement up to date and returns the placement stamp it is good for.
     // A root's placement is its local one: nothing is kept for it.

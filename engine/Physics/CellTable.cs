@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Vantorel.Engine;
 
 /// <summary>
@@ -19,7 +21,8 @@ internal sealed class CellTable
     }
 
     int[] heads = NewHeads(16);
-    int bucketMask = 15;
+    /// <summary>64 less the log of the bucket count: a hash's top bits pick the bucket.</summary>
+    int bucketShift = 60;
     Entry[] entries = new Entry[16];
     int used, free = None, live;
 
@@ -30,10 +33,13 @@ internal sealed class CellTable
         return h;
     }
 
-    static int Hash(int x, int y) => (x * 73856093) ^ (y * 19349663);
+    // Fibonacci hashing of the packed cell: neighbouring cells land in different buckets, so a bullet
+    // looking into an empty cell seldom walks another cell's chain (the old xor of products sent a third
+    // of the empty cells below a band of enemies into the band's buckets).
+    int Bucket(int x, int y) => (int)((((ulong)(uint)x << 32) | (uint)y) * 0x9E3779B97F4A7C15UL >> bucketShift);
 
     /// <summary>The first entry of the cell, or None.</summary>
-    public int FirstIn(int x, int y) => Match(heads[Hash(x, y) & bucketMask], x, y);
+    public int FirstIn(int x, int y) => Match(heads[Bucket(x, y)], x, y);
 
     /// <summary>The cell's entry after e, or None.</summary>
     public int NextIn(int e, int x, int y) => Match(entries[e].next, x, y);
@@ -157,7 +163,7 @@ internal sealed class CellTable
     void Link(int e)
     {
         ref Entry en = ref entries[e];
-        int b = Hash(en.x, en.y) & bucketMask;
+        int b = Bucket(en.x, en.y);
         en.prev = None;
         en.next = heads[b];
         if (heads[b] != None) entries[heads[b]].prev = e;
@@ -168,7 +174,7 @@ internal sealed class CellTable
     {
         ref Entry en = ref entries[e];
         if (en.prev != None) entries[en.prev].next = en.next;
-        else heads[Hash(en.x, en.y) & bucketMask] = en.next;
+        else heads[Bucket(en.x, en.y)] = en.next;
         if (en.next != None) entries[en.next].prev = en.prev;
     }
 
@@ -184,7 +190,7 @@ internal sealed class CellTable
     void Rehash(int buckets)
     {
         heads = NewHeads(buckets);
-        bucketMask = buckets - 1;
+        bucketShift = 64 - BitOperations.Log2((uint)buckets);
         for (int e = 0; e < used; e++)
             if (entries[e].slot != None) Link(e);
     }

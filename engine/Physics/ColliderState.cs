@@ -13,8 +13,8 @@ internal struct ColliderState
     /// <summary>False once a parent or a component up the tree came or went: the body and the transform are looked up again.</summary>
     public bool bodyKnown;
     public int layer;
-    /// <summary>The broad phase's record: the layer and cells it filed the collider under, its first entry or its slot among the oversized.</summary>
-    public int gridLayer, cellX0, cellY0, cellX1, cellY1, firstEntry, oversizedSlot;
+    /// <summary>The broad phase's record: the layer it filed the collider under, its first entry or its slot among the oversized (its box and cells are the broad phase's own).</summary>
+    public int gridLayer, firstEntry, oversizedSlot;
     public bool oversized, inGrid;
     public int queryStamp;
 }

@@ -42,7 +42,7 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
     }
     internal PairList Candidates => candidates;
 
-    public PhysicsWorld() => grid = new SpatialHash(CellSize, store);
+    public PhysicsWorld() => grid = new SpatialHash(store);
 
     /// <summary>Makes room for this many colliders of each layer at once (a body each at most), their pairs, contacts and query results.</summary>
     internal void Reserve(ReadOnlySpan<int> perLayer)
@@ -125,9 +125,9 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
             bool relayer = layersMoved && st.layer != st.placement.owner.layer;
             if (st.placedStamp == stamp && !relayer) continue;
             st.placedStamp = stamp;
-            st.shape = st.def.Place(st.placement);
+            st.def.Place(st.placement, ref st.shape);
             if (relayer) st.layer = st.placement.owner.layer;
-            grid.Update(s);
+            grid.Update(ref st, s);
         }
         syncedFrame = Time.frameCount;
     }
@@ -137,7 +137,7 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
         ref ColliderState st = ref store.states[s];
         if (!st.bodyKnown) FindBody(ref st);
         st.placedStamp = st.placement.PlacementStamp;
-        st.shape = st.def.Place(st.placement);
+        st.def.Place(st.placement, ref st.shape);
         st.layer = st.placement.owner.layer;
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Vantorel.Engine;
 
 /// <summary>
@@ -16,10 +18,19 @@ internal struct ShapeDef
     /// <summary>The shape where the transform puts it now.</summary>
     public readonly WorldShape Place(Transform t)
     {
-        Vector3 s = t.lossyScale;
+        WorldShape shape = default;
+        Place(t, ref shape);
+        return shape;
+    }
+
+    /// <summary>Overwrites shape with the shape where the transform puts it now (in place: the physics step's copy is large).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public readonly void Place(Transform t, ref WorldShape shape)
+    {
+        t.GetWorldPlacement(out Vector3 position, out Quaternion rotation, out Vector3 s);
         float sx = MathF.Abs(s.x), sy = MathF.Abs(s.y);
-        Vector2 centre = offset.x == 0f && offset.y == 0f ? t.position : t.TransformPoint(new Vector3(offset.x, offset.y, 0f));
-        if (circle) return WorldShape.Circle(centre, radius * MathF.Max(sx, sy));
-        return WorldShape.Box(centre, new Vector2(size.x * sx * 0.5f, size.y * sy * 0.5f), ((Vector2)(t.rotation * Vector3.right)).normalized);
+        Vector2 centre = offset.x == 0f && offset.y == 0f ? position : t.TransformPoint(new Vector3(offset.x, offset.y, 0f));
+        if (circle) shape.SetCircle(centre, radius * MathF.Max(sx, sy));
+        else shape.SetBox(centre, new Vector2(size.x * sx * 0.5f, size.y * sy * 0.5f), ((Vector2)(rotation * Vector3.right)).normalized);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Vantorel.Engine;
 
@@ -22,8 +23,9 @@ internal sealed class SpatialHash
     const int MaxQueryCells = 4096;
     const int None = CellTable.None;
 
-    readonly float cellSize;
     readonly ColliderStore store;
+    /// <summary>Per slot, the box and cells the collider was filed under.</summary>
+    CellBox[] boxes = new CellBox[64];
     readonly CellTable[] tables = new CellTable[32];
     readonly List<int> oversized = new();
     readonly int[] layerCounts = new int[32];
@@ -32,9 +34,8 @@ internal sealed class SpatialHash
     int presentLayers, filedLayers;
     int stamp;
 
-    public SpatialHash(float cellSize, ColliderStore store)
+    public SpatialHash(ColliderStore store)
     {
-        this.cellSize = cellSize;
         this.store = store;
         for (int i = 0; i < layerSlots.Length; i++)
         {
@@ -43,7 +44,8 @@ internal sealed class SpatialHash
         }
     }
 
-    int Cell(float v) => (int)MathF.Floor(v / cellSize);
+    // A constant size lets the compiler drop the division.
+    static int Cell(float v) => (int)MathF.Floor(v / PhysicsWorld.CellSize);
 
     // A battle's colliders are bullets and enemies a cell or two across.
     const int ReservedCellsPerCollider = 4;
@@ -51,6 +53,7 @@ internal sealed class SpatialHash
     /// <summary>Makes room for the colliders of each layer at once, slots up to slots.</summary>
     public void Reserve(ReadOnlySpan<int> perLayer, int slots)
     {
+        if (boxes.Length < slots) Array.Resize(ref boxes, slots);
         for (int layer = 0; layer < perLayer.Length && layer < tables.Length; layer++)
         {
             if (perLayer[layer] <= 0) continue;
@@ -63,10 +66,13 @@ internal sealed class SpatialHash
     public void Insert(int slot)
     {
         ref ColliderState c = ref store.states[slot];
-        c.cellX0 = Cell(c.shape.minX); c.cellY0 = Cell(c.shape.minY);
-        c.cellX1 = Cell(c.shape.maxX); c.cellY1 = Cell(c.shape.maxY);
+        if (slot >= boxes.Length) Array.Resize(ref boxes, Math.Max(boxes.Length * 2, slot + 1));
+        ref CellBox box = ref boxes[slot];
+        TakeBounds(ref box, c.shape);
+        box.x0 = Cell(box.minX); box.y0 = Cell(box.minY);
+        box.x1 = Cell(box.maxX); box.y1 = Cell(box.maxY);
         c.gridLayer = c.layer;
-        long cells = (long)(c.cellX1 - c.cellX0 + 1) * (c.cellY1 - c.cellY0 + 1);
+        long cells = (long)(box.x1 - box.x0 + 1) * (box.y1 - box.y0 + 1);
         c.oversized = cells > MaxCellsPerCollider || cells <= 0;
         c.inGrid = true;
         if (c.oversized)
@@ -77,7 +83,13 @@ internal sealed class SpatialHash
         }
         if (layerCounts[c.gridLayer]++ == 0) presentLayers |= 1 << c.gridLayer;
         layerSlots[c.gridLayer].Add(slot);
-        c.firstEntry = (filedLayers & (1 << c.gridLayer)) != 0 ? tables[c.gridLayer].File(slot, c.cellX0, c.cellY0, c.cellX1, c.cellY1) : None;
+        c.firstEntry = (filedLayers & (1 << c.gridLayer)) != 0 ? tables[c.gridLayer].File(slot, box.x0, box.y0, box.x1, box.y1) : None;
+    }
+
+    static void TakeBounds(ref CellBox box, in WorldShape shape)
+    {
+        box.minX = shape.minX; box.minY = shape.minY;
+        box.maxX = shape.maxX; box.maxY = shape.maxY;
     }
 
     /// <summary>Takes a collider out.</summary>
@@ -102,19 +114,31 @@ internal sealed class SpatialHash
     }
 
     /// <summary>Follows a collider whose shape or layer changed: its entries move only if its cells or layer did.</summary>
-    public void Update(int slot)
+    public void Update(int slot) => Update(ref store.states[slot], slot);
+
+    /// <summary>As Update(slot), for the slot's state at hand: staying in its cells, the common case, costs no call.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Update(ref ColliderState c, int slot)
+    {
+        ref CellBox box = ref boxes[slot];
+        TakeBounds(ref box, c.shape);
+        int x0 = Cell(box.minX), y0 = Cell(box.minY), x1 = Cell(box.maxX), y1 = Cell(box.maxY);
+        if (x0 != box.x0 || y0 != box.y0 || x1 != box.x1 || y1 != box.y1 || !c.inGrid || c.oversized || c.gridLayer != c.layer)
+            Move(slot, x0, y0, x1, y1);
+    }
+
+    void Move(int slot, int x0, int y0, int x1, int y1)
     {
         ref ColliderState c = ref store.states[slot];
         if (c.inGrid && !c.oversized && c.gridLayer == c.layer)
         {
-            int x0 = Cell(c.shape.minX), y0 = Cell(c.shape.minY), x1 = Cell(c.shape.maxX), y1 = Cell(c.shape.maxY);
-            if (x0 == c.cellX0 && y0 == c.cellY0 && x1 == c.cellX1 && y1 == c.cellY1) return;
             long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
             if (cells > 0 && cells <= MaxCellsPerCollider)
             {
+                ref CellBox box = ref boxes[slot];
                 if ((filedLayers & (1 << c.gridLayer)) != 0)
-                    c.firstEntry = tables[c.gridLayer].Refile(slot, c.firstEntry, c.cellX0, c.cellY0, c.cellX1, c.cellY1, x0, y0, x1, y1);
-                c.cellX0 = x0; c.cellY0 = y0; c.cellX1 = x1; c.cellY1 = y1;
+                    c.firstEntry = tables[c.gridLayer].Refile(slot, c.firstEntry, box.x0, box.y0, box.x1, box.y1, x0, y0, x1, y1);
+                box.x0 = x0; box.y0 = y0; box.x1 = x1; box.y1 = y1;
                 return;
             }
         }
@@ -132,8 +156,8 @@ internal sealed class SpatialHash
             filedLayers |= 1 << layer;
             foreach (int s in layerSlots[layer])
             {
-                ref ColliderState c = ref states[s];
-                c.firstEntry = tables[layer].File(s, c.cellX0, c.cellY0, c.cellX1, c.cellY1);
+                ref CellBox box = ref boxes[s];
+                states[s].firstEntry = tables[layer].File(s, box.x0, box.y0, box.x1, box.y1);
             }
         }
     }
@@ -164,7 +188,7 @@ internal sealed class SpatialHash
                 if (j == oversized[n]) continue;
                 ref ColliderState o = ref states[j];
                 if (o.oversized && o.oversizedSlot < n) continue;
-                if ((maskA & (1 << o.gridLayer)) != 0 && a.shape.BoundsOverlap(o.shape)) pairs.Add(a.collider, o.collider);
+                if ((maskA & (1 << o.gridLayer)) != 0 && boxes[oversized[n]].Overlaps(boxes[j])) pairs.Add(a.collider, o.collider);
             }
         }
     }
@@ -188,9 +212,9 @@ internal sealed class SpatialHash
 
     void CollectPairsOf(int i, int own, int layers, ColliderState[] states, PairList pairs)
     {
-        ref ColliderState a = ref states[i];
-        for (int y = a.cellY0; y <= a.cellY1; y++)
-            for (int x = a.cellX0; x <= a.cellX1; x++)
+        ref CellBox a = ref boxes[i];
+        for (int y = a.y0; y <= a.y1; y++)
+            for (int x = a.x0; x <= a.x1; x++)
                 for (int m = layers; m != 0; m &= m - 1)
                 {
                     int layer = BitOperations.TrailingZeroCount(m);
@@ -199,10 +223,10 @@ internal sealed class SpatialHash
                     {
                         int j = table.SlotOf(e);
                         if (layer == own && j <= i) continue;
-                        ref ColliderState o = ref states[j];
-                        if (!a.shape.BoundsOverlap(o.shape)) continue;
-                        if (Math.Max(a.cellX0, o.cellX0) != x || Math.Max(a.cellY0, o.cellY0) != y) continue;
-                        pairs.Add(a.collider, o.collider);
+                        ref CellBox o = ref boxes[j];
+                        if (!a.Overlaps(o)) continue;
+                        if (Math.Max(a.x0, o.x0) != x || Math.Max(a.y0, o.y0) != y) continue;
+                        pairs.Add(states[i].collider, states[j].collider);
                     }
                 }
     }

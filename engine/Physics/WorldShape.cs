@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Vantorel.Engine;
 
 /// <summary>A collider's shape placed in the world: a circle, or a box turned about z.</summary>
@@ -14,10 +16,23 @@ internal struct WorldShape
 
     public static WorldShape Circle(Vector2 center, float radius)
     {
-        var s = new WorldShape { isCircle = true, center = center, radius = radius, axisX = Vector2.right, axisY = Vector2.up };
-        s.minX = center.x - radius; s.maxX = center.x + radius;
-        s.minY = center.y - radius; s.maxY = center.y + radius;
+        WorldShape s = default;
+        s.SetCircle(center, radius);
         return s;
+    }
+
+    /// <summary>Makes this shape the circle, every field overwritten.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void SetCircle(Vector2 center, float radius)
+    {
+        isCircle = true;
+        this.center = center;
+        this.radius = radius;
+        half = default;
+        axisX = Vector2.right;
+        axisY = Vector2.up;
+        minX = center.x - radius; maxX = center.x + radius;
+        minY = center.y - radius; maxY = center.y + radius;
     }
 
     public static WorldShape Box(Vector2 center, Vector2 half, float angleDegrees)
@@ -29,13 +44,25 @@ internal struct WorldShape
     /// <summary>A box whose own x axis points along the given unit vector.</summary>
     public static WorldShape Box(Vector2 center, Vector2 half, Vector2 axisX)
     {
+        WorldShape s = default;
+        s.SetBox(center, half, axisX);
+        return s;
+    }
+
+    /// <summary>Makes this shape the box, every field overwritten.</summary>
+    public void SetBox(Vector2 center, Vector2 half, Vector2 axisX)
+    {
         float c = axisX.x, sn = axisX.y;
-        var s = new WorldShape { center = center, half = half, axisX = new Vector2(c, sn), axisY = new Vector2(-sn, c) };
+        isCircle = false;
+        this.center = center;
+        radius = 0f;
+        this.half = half;
+        this.axisX = new Vector2(c, sn);
+        axisY = new Vector2(-sn, c);
         float ex = half.x * MathF.Abs(c) + half.y * MathF.Abs(sn);
         float ey = half.x * MathF.Abs(sn) + half.y * MathF.Abs(c);
-        s.minX = center.x - ex; s.maxX = center.x + ex;
-        s.minY = center.y - ey; s.maxY = center.y + ey;
-        return s;
+        minX = center.x - ex; maxX = center.x + ex;
+        minY = center.y - ey; maxY = center.y + ey;
     }
 
     public readonly Bounds bounds =>

@@ -8,6 +8,8 @@ namespace Vantorel.Engine;
 /// </summary>
 internal sealed class EffectsSystem : OnDemandSystem<EffectsSystem>
 {
+    // How far ahead the walk asks for systems, and at half that for their particle stores.
+    const int PrefetchAhead = 8;
 
     readonly List<ParticleSystem> systems = new();
     readonly List<TrailRenderer> trails = new();
@@ -30,7 +32,13 @@ internal sealed class EffectsSystem : OnDemandSystem<EffectsSystem>
     {
         // Backwards: a system that finishes removes itself, swapping in one already stepped.
         for (int i = systems.Count - 1; i >= 0; i--)
-            if (i < systems.Count) systems[i].Step(scaledDelta, realDelta);
+        {
+            if (i >= systems.Count) continue;
+            // Thousands of clouds each step a small store of their own: ask for the next ones early.
+            if (i >= PrefetchAhead) Prefetch.Object(systems[i - PrefetchAhead]);
+            if (i >= PrefetchAhead / 2) systems[i - PrefetchAhead / 2].PrefetchStore();
+            systems[i].Step(scaledDelta, realDelta);
+        }
         float now = Time.time;
         for (int i = 0; i < trails.Count; i++) trails[i].Sample(now);
     }

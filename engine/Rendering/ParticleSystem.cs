@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+
 namespace Vantorel.Engine;
 
 public enum ParticleSystemSimulationSpace { Local, World }
@@ -224,6 +227,19 @@ public sealed class ParticleSystem : Component
         }
     }
 
+    /// <summary>Starts loading the settings the step reads (main, emission) and the live particles it ages.</summary>
+    internal void PrefetchStore()
+    {
+        Prefetch.Object(main);
+        Prefetch.Object(emission);
+        if (!Sse.IsSupported || alive == 0) return;
+        unsafe
+        {
+            byte* at = (byte*)Unsafe.AsPointer(ref particles[0]);
+            for (int offset = 0, end = alive * Unsafe.SizeOf<Particle>(); offset < end; offset += 64) Sse.Prefetch0(at + offset);
+        }
+    }
+
     internal void Step(float scaledDelta, float realDelta)
     {
         float dt = main.useUnscaledTime ? realDelta : scaledDelta;
@@ -236,6 +252,8 @@ public sealed class ParticleSystem : Component
     {
         Vector3 gravity = (Vector3)Physics2D.gravity * main.gravityModifier * dt;
         if (main.simulationSpace == ParticleSystemSimulationSpace.Local) gravity = transform.InverseTransformDirection(gravity);
+        // Most effects feel no gravity: their particles' velocities are then left as they are.
+        bool pulled = gravity.x != 0f || gravity.y != 0f || gravity.z != 0f;
         for (int i = alive - 1; i >= 0; i--)
         {
             ref Particle p = ref particles[i];
@@ -245,7 +263,7 @@ public sealed class ParticleSystem : Component
                 particles[i] = particles[--alive];
                 continue;
             }
-            p.velocity += gravity;
+            if (pulled) p.velocity += gravity;
             p.position += p.velocity * dt;
         }
         if (playing && alive == 0 && !emitting) playing = false;

@@ -14,6 +14,15 @@ public sealed class WaitForSeconds : YieldInstruction
     public WaitForSeconds(float seconds) { this.seconds = seconds; }
 }
 
+/// <summary>
+/// A wait in scaled seconds its owner may set again between yields: the period of a reusable routine,
+/// which follows its owner's timing as each run begins. The routine reads it as it yields.
+/// </summary>
+public sealed class SettableWaitForSeconds : YieldInstruction
+{
+    public float seconds;
+}
+
 /// <summary>Waits in real seconds, whatever the time scale.</summary>
 public sealed class WaitForSecondsRealtime : YieldInstruction
 {
@@ -60,6 +69,8 @@ public sealed class Coroutine : YieldInstruction
     internal bool done;
     /// <summary>Started without a handle for the caller: back to the pool once done.</summary>
     internal bool pooled;
+    /// <summary>The kept body it runs, told when the routine is over so that its owner may start it again.</summary>
+    internal ReusableRoutine body;
 
     public bool isRunning => !done;
 
@@ -99,12 +110,19 @@ internal static class CoroutineScheduler
     /// <summary>A pooled routine gives its caller no handle, so nobody can hold it after it is reused.</summary>
     internal static Coroutine Start(MonoBehaviour host, IEnumerator routine, bool pooled = false)
     {
+        var body = routine as ReusableRoutine;
+        if (body != null && body.isRunning) throw new InvalidOperationException("A reusable routine runs one routine at a time");
         Coroutine c = pooled && idle.Count > 0 ? idle.Pop() : new Coroutine();
         c.host = host;
         c.pooled = pooled;
         c.done = false;
         c.wait = Coroutine.Wait.NextFrame;
         c.stack.Push(routine);
+        if (body != null)
+        {
+            c.body = body;
+            body.record = c;
+        }
         host.routines.Add(c);
         Advance(c);
         if (!c.done) running.Add(c);
@@ -115,6 +133,11 @@ internal static class CoroutineScheduler
     static void Finish(Coroutine c)
     {
         c.host.routines.Remove(c);
+        if (c.body != null)
+        {
+            if (c.body.record == c) c.body.record = null;
+            c.body = null;
+        }
         if (!c.pooled) return;
         c.Clear();
         idle.Push(c);
@@ -180,6 +203,7 @@ internal static class CoroutineScheduler
             {
                 case null: c.wait = Coroutine.Wait.NextFrame; return;
                 case WaitForSeconds s: c.wait = Coroutine.Wait.Scaled; c.until = Time.time + s.seconds; return;
+                case SettableWaitForSeconds v: c.wait = Coroutine.Wait.Scaled; c.until = Time.time + v.seconds; return;
                 case WaitForSecondsRealtime r: c.wait = Coroutine.Wait.Realtime; c.until = Time.unscaledTime + r.seconds; return;
                 case WaitForEndOfFrame: c.wait = Coroutine.Wait.EndOfFrame; return;
                 case WaitForFixedUpdate: c.wait = Coroutine.Wait.Fixed; return;

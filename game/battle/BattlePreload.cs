@@ -83,6 +83,7 @@ public static class BattlePreload
         ReserveTweens();
         ReservePlusTexts();
         foreach (OrbitPath path in EngineObject.FindObjectsOfType<OrbitPath>(includeInactive: true)) path.Ready();
+        foreach (BaseBossWeaponController part in EngineObject.FindObjectsOfType<BaseBossWeaponController>(includeInactive: true)) part.Ready();
         // Effects and pickups hand themselves back through pooled routines, a few at once per kill.
         Coroutine.ReservePooled(TWEEN_RESERVE);
         level.ReserveRoutines(TWEEN_RESERVE);

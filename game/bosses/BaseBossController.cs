@@ -55,6 +55,9 @@ public abstract class BaseBossController : MonoBehaviour, IBossListener
     public readonly Dictionary<string, AudioShot> dictClipShot = new();
     public AudioClip clip_explosion;
     public int tempHealth;
+    /// <summary>The body's health record, made with the boss and filled as it comes in: half the boss's health.</summary>
+    BaseBoss bodyRecord;
+    readonly DelayedActions stageStarts = new();
     /// <summary>The difficulty the battle's spawner was built with; it scales health and timing.</summary>
     public Difficulty difficulty;
     /// <summary>Death bursts shown so far.</summary>
@@ -88,6 +91,7 @@ public abstract class BaseBossController : MonoBehaviour, IBossListener
         baseBoss = BossUtils.getBossByName(getBossName());
         baseBoss.MaxHealth = ScaledHealth(baseBoss.MaxHealth, difficulty);
         baseBoss.Health = baseBoss.MaxHealth;
+        bodyRecord = new BaseBoss();
         m_transform = transform.parent ?? transform;
         _health = GetComponent<BossHealth>();
         _movingScript = GetComponent<BaseBossMoving>()?.onInitialize(this);
@@ -126,7 +130,8 @@ public abstract class BaseBossController : MonoBehaviour, IBossListener
     protected override void Start()
     {
         SetVisible(false);
-        var bodyRecord = new BaseBoss(baseBoss.MaxHealth / 2, baseBoss.Damage);
+        bodyRecord.Clone(baseBoss);
+        bodyRecord.MaxHealth = bodyRecord.Health = baseBoss.MaxHealth / 2;
         _health.onInitialize(bodyRecord, this);
         tempHealth = bodyRecord.MaxHealth;
     }
@@ -160,15 +165,13 @@ public abstract class BaseBossController : MonoBehaviour, IBossListener
     /// <summary>A weapon part was destroyed; bosses add their stage tests after this count.</summary>
     public virtual void onChangeStatus() => Status++;
 
-    public void StartStageChange(int stage, Action onStage, float delay) => StartCoroutine(delayChangeStage(stage, onStage, delay));
-
-    public IEnumerator delayChangeStage(int Stage, Action onStage, float delay)
+    /// <summary>The stage counts from now; its own start (onStage) comes after the delay.</summary>
+    public void StartStageChange(int stage, Action onStage, float delay)
     {
         Tween.Kill(m_transform);
         Status = 0;
-        STAGE = Stage;
-        yield return new WaitForSeconds(delay);
-        onStage();
+        STAGE = stage;
+        stageStarts.Start(this, delay, onStage);
     }
 
     public bool isAlive(string tag) => dictWeapons.TryGetValue(tag, out BaseBossWeaponController part) && !part.IsBroken;

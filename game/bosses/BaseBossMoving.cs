@@ -1,5 +1,5 @@
-using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
@@ -49,6 +49,7 @@ public class BaseBossMoving : MonoBehaviour
     Action dashDone, dashFireOn, dashFireOff, onDashPass;
     bool swayRight, sideRight;
     Action onSwayStep, onSideStep;
+    readonly DelayedActions delayedActions = new();
 
     public BaseBossMoving onInitialize(BaseBossController controller)
     {
@@ -190,13 +191,7 @@ public class BaseBossMoving : MonoBehaviour
     }
 
     /// <summary>Waits, then runs the action; killing the root's tweens does not stop it.</summary>
-    public void actionDelay(float delay, Action action) => StartCoroutine(ActionDelay(delay, action));
-
-    static IEnumerator ActionDelay(float delay, Action action)
-    {
-        yield return new WaitForSeconds(delay);
-        action();
-    }
+    public void actionDelay(float delay, Action action) => delayedActions.Start(this, delay, action);
 
     public void DOKill() => Tween.Kill(m_transform);
 }

@@ -21,6 +21,10 @@ public class BaseBossWeaponController : MonoBehaviour, IBossListener
     public const string FIRE_POINT = "FirePoint ({0})";
     public const string BROKEN_EFFECT = "BrokenGunEffect";
     public const string TARGET = "Target";
+    // Bursts that overlap, a laser or two and an attack: room for them on the part.
+    const int ROUTINE_ROOM = 8;
+    // Bursts made at load: a new burst may begin before the last one ends.
+    const int BURSTS_AHEAD = 2;
     const float FACTOR_TIMING_HARD = 0.9f, FACTOR_TIMING_CRAZY = 0.8f;
 
     /// <summary>Seeded by the boss from its own source each time the boss is shown.</summary>
@@ -37,12 +41,17 @@ public class BaseBossWeaponController : MonoBehaviour, IBossListener
     public float fire_rate;
     public float delay_shot;
     public int bullets_each_shot;
-    public Coroutine fireRoutine;
+    /// <summary>The burst started last, which StopFire ends; bursts still running from before go on.</summary>
+    protected StepRoutine lastBurst;
     public float timer;
     public GameObject explosionTemplate;
     public BaseWeapon baseWeapon;
     public IBossShot shotListener;
     public GameObject brokenEffect;
+
+    readonly ReusableRoutines<StepRoutine> bursts;
+
+    public BaseBossWeaponController() => bursts = StepRoutine.Pool(BurstStep, BURSTS_AHEAD);
 
     /// <summary>The part was destroyed and not brought back yet.</summary>
     public bool IsBroken => _health != null && _health.dead;
@@ -100,6 +109,7 @@ public class BaseBossWeaponController : MonoBehaviour, IBossListener
 
     protected override void Awake()
     {
+        ReserveRoutines(ROUTINE_ROOM);
         _health = GetComponent<BossHealth>();
         _collider = GetComponent<Collider2D>();
         _rigidbody = GetComponent<Rigidbody2D>();
@@ -113,11 +123,26 @@ public class BaseBossWeaponController : MonoBehaviour, IBossListener
     protected override void Start()
     {
         if (Target == null) FindTarget();
-        _health.onInitialize(new BaseBoss().Clone(baseController.baseBoss), this);
+        Ready();
+        _health.onInitialize(healthRecord.Clone(baseController.baseBoss), this);
+        brokenEffect?.SetActive(false);
+    }
+
+    bool readied;
+    BaseBoss healthRecord;
+
+    /// <summary>
+    /// The part's health record (filled from the boss's as it comes in), bullet templates, fire points and broken look, made once: a battle readies them as it loads,
+    /// so that the boss coming in makes nothing; else the part's first frame does.
+    /// </summary>
+    public void Ready()
+    {
+        if (readied) return;
+        readied = true;
+        healthRecord = new BaseBoss();
         LoadBulletTemplate();
         GetFirePoint();
         brokenEffect = TransformUtils.GetTransformRecursive(transform, BROKEN_EFFECT)?.gameObject;
-        brokenEffect?.SetActive(false);
     }
 
     public virtual BaseBossWeaponController ResetHealth(int maxHealth)
@@ -161,31 +186,58 @@ public class BaseBossWeaponController : MonoBehaviour, IBossListener
     public virtual void StopFire()
     {
         isFire = false;
-        if (fireRoutine != null) StopCoroutine(fireRoutine);
-        fireRoutine = null;
+        lastBurst?.Stop();
+        lastBurst = null;
     }
 
     /// <summary>A burst at once, without the timer.</summary>
-    public void onFire() => fireRoutine = StartCoroutine(threadFire());
+    public void onFire() => StartBurst();
 
     protected override void Update()
     {
         if (!isFire || Time.time <= timer) return;
         timer = Time.time + delay_shot;
-        fireRoutine = StartCoroutine(threadFire());
+        StartBurst();
     }
 
-    /// <summary>A burst: each volley fires from every fire point, then waits; the listener hears of its end.</summary>
-    public virtual IEnumerator threadFire()
+    void StartBurst()
     {
-        var wait = new WaitForSeconds(fire_rate);
-        for (int i = 0; i < bullets_each_shot; i++)
+        StepRoutine burst = threadFire();
+        StartPooledCoroutine(burst);
+        lastBurst = burst;
+    }
+
+    /// <summary>A burst's body, begun and not yet started: start it at once, as each burst takes a body not running.</summary>
+    public StepRoutine threadFire()
+    {
+        StepRoutine burst = bursts.Take();
+        burst.period.seconds = fire_rate;
+        BeginBurst(burst);
+        return burst;
+    }
+
+    /// <summary>Starts a routine of the kind given on a fire point.</summary>
+    protected void StartOn(ReusableRoutines<StepRoutine> kind, Transform firePoint)
+    {
+        StepRoutine routine = kind.Take();
+        routine.subject = firePoint;
+        StartPooledCoroutine(routine);
+    }
+
+    /// <summary>What a burst works out before its first step.</summary>
+    protected virtual void BeginBurst(StepRoutine burst) { }
+
+    /// <summary>A burst's step: each volley fires from every fire point, then waits; the listener hears of its end.</summary>
+    protected virtual object BurstStep(StepRoutine burst)
+    {
+        if (burst.step < bullets_each_shot)
         {
             if (isDuplicateAudio()) onPlayClipShot();
             for (int p = 0; p < FirePoints.Count; p++) onSpawnBullet(FirePoints[p]);
-            yield return wait;
+            return burst.period;
         }
         shotListener?.onShotDone(gameObject.name);
+        return StepRoutine.End;
     }
 
     public virtual bool isDuplicateAudio() => false;

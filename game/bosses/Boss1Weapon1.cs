@@ -1,5 +1,5 @@
-using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
@@ -24,10 +24,9 @@ public class Boss1Weapon1 : BaseBossWeaponController
         if (!IsBroken) ActiveFire();
     }
 
-    public override IEnumerator threadFire()
+    protected override void BeginBurst(StepRoutine burst)
     {
         if (STAGE == 1) onCalculateFireStage1();
-        return base.threadFire();
     }
 
     /// <summary>The spread's centre: 0, then 20° to the arm's side, then 20° to the other; a longer rest after the third.</summary>

@@ -1,5 +1,5 @@
-using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
@@ -8,13 +8,16 @@ public class Boss1Weapon2 : BaseBossWeaponController
 {
     public const float TURN_SPEED = 5f;
     public const int SPREAD = 6;
-    const float FirstDelay = 1f, OnSeconds = 2f, OffSeconds = 0.8f, RestSeconds = 3f;
+    const float FirstDelay = 1f;
     const int Windows = 3;
+    static readonly WaitForSeconds OnWait = new(2f), OffWait = new(0.8f), RestWait = new(3f);
 
-    public Coroutine rotateRoutine;
+    public StepRoutine rotateRoutine;
     public bool isRotate = true;
 
-    Action onRotateAction;
+    readonly ReusableRoutines<StepRoutine> rotations;
+
+    public Boss1Weapon2() => rotations = StepRoutine.Pool(RotateStep);
 
     public override void ActiveFire()
     {
@@ -26,28 +29,24 @@ public class Boss1Weapon2 : BaseBossWeaponController
 
     public void onRotate()
     {
-        onRotateAction ??= onRotate;
-        if (rotateRoutine != null) StopCoroutine(rotateRoutine);
-        rotateRoutine = StartCoroutine(threadRotateGun(onRotateAction));
+        rotateRoutine?.Stop();
+        rotateRoutine = rotations.Take();
+        StartPooledCoroutine(rotateRoutine);
     }
 
-    public IEnumerator threadRotateGun(Action callback)
+    /// <summary>Three 2 s windows of fire 0.8 s apart, then a 3 s rest, round and round.</summary>
+    object RotateStep(StepRoutine rotation)
     {
-        for (int i = 0; i < Windows; i++)
-        {
-            isFire = true;
-            yield return new WaitForSeconds(OnSeconds);
-            isFire = false;
-            yield return new WaitForSeconds(OffSeconds);
-        }
-        yield return new WaitForSeconds(RestSeconds);
-        callback();
+        int k = rotation.step % (2 * Windows + 1);
+        if (k == 2 * Windows) return RestWait;
+        isFire = k % 2 == 0;
+        return isFire ? OnWait : OffWait;
     }
 
     public override void StopFire()
     {
         isRotate = false;
-        if (rotateRoutine != null) StopCoroutine(rotateRoutine);
+        rotateRoutine?.Stop();
         rotateRoutine = null;
         base.StopFire();
     }

@@ -1,5 +1,5 @@
-using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
@@ -29,13 +29,17 @@ public class Boss1Weapon3 : BaseBossWeaponController
         if (!IsBroken) ActiveFire();
     }
 
-    /// <summary>One bullet a volley, fire point by fire point, the angle closing by half its start over the burst.</summary>
-    public override IEnumerator threadFire()
+    /// <summary>The fan starts at 45° to the far side and closes by half its start over the burst.</summary>
+    protected override void BeginBurst(StepRoutine burst)
     {
-        var wait = new WaitForSeconds(fire_rate);
         angle = isRight ? -FAN_START : FAN_START;
-        float step = angle / bullets_each_shot / 2f;
-        for (int i = 0; i < bullets_each_shot; i++)
+        burst.figure = angle / bullets_each_shot / 2f;
+    }
+
+    /// <summary>One bullet a volley, fire point by fire point; every third burst of stage 1 tells the boss.</summary>
+    protected override object BurstStep(StepRoutine burst)
+    {
+        if (burst.step < bullets_each_shot)
         {
             if (FirePoints.Count > 0)
             {
@@ -43,14 +47,15 @@ public class Boss1Weapon3 : BaseBossWeaponController
                 onSpawnBullet(FirePoints[indexFirePoint]);
                 indexFirePoint = (indexFirePoint + 1) % FirePoints.Count;
             }
-            angle -= step;
-            yield return wait;
+            angle -= burst.figure;
+            return burst.period;
         }
-        if (STAGE != 1) yield break;
+        if (STAGE != 1) return StepRoutine.End;
         countShot++;
-        if (countShot < SHOT_THRESHOLD_WEAPON_4) yield break;
+        if (countShot < SHOT_THRESHOLD_WEAPON_4) return StepRoutine.End;
         countShot = 0;
         shotListener?.onShotDone(gameObject.name);
+        return StepRoutine.End;
     }
 
     public override void onSpawnBullet(Transform firePoint)

@@ -1,4 +1,3 @@
-using System.Collections;
 using Vantorel.Engine;
 using Vantorel.Game.Common;
 using Vantorel.Game.Utils;
@@ -13,6 +12,8 @@ public class Boss2Weapon1 : BaseBossWeaponController
     public const float TRACK_SPEED = 5f;
     public const float RANDOM_LIMIT = 60f;
     const float FirstDelay = 3f;
+    // Lasers made at load: the second round fires every eye at once.
+    const int EYES = 2;
     static readonly WaitForSeconds AimWait = new(0.6f), BeamWait = new(0.5f), FadeWait = new(0.25f), RoundsWait = new(1f);
 
     /// <summary>One eye's laser on its fire point.</summary>
@@ -27,6 +28,10 @@ public class Boss2Weapon1 : BaseBossWeaponController
 
     public int WhatToHit;
     public readonly List<LaserContain> listLaser = new();
+
+    readonly ReusableRoutines<StepRoutine> lasers;
+
+    public Boss2Weapon1() => lasers = StepRoutine.Pool(LaserStep, EYES);
 
     protected override void Awake()
     {
@@ -72,43 +77,74 @@ public class Boss2Weapon1 : BaseBossWeaponController
         }
     }
 
-    /// <summary>Aiming line, then the beam for half a second, then the fade; tracking resumes a frame before the end.</summary>
-    public IEnumerator onActiveLaser(LaserContain laser)
+    /// <summary>A laser's shot, begun and not yet started.</summary>
+    public StepRoutine onActiveLaser(LaserContain laser)
     {
-        onPlayClipShot();
-        laser.isRotate = false;
-        laser.ShowOrient();
-        yield return AimWait;
-        laser.ShowBeam();
-        yield return BeamWait;
-        laser.FadeOut();
-        yield return FadeWait;
-        laser.isRotate = true;
-        laser.Hide();
-        yield return null;
+        StepRoutine shot = lasers.Take();
+        shot.subject = laser;
+        return shot;
+    }
+
+    object LaserStep(StepRoutine shot) => LaserPhase((LaserContain)shot.subject, shot.step);
+
+    /// <summary>Aiming line, then the beam for half a second, then the fade; tracking resumes a frame before the end.</summary>
+    object LaserPhase(LaserContain laser, int phase)
+    {
+        switch (phase)
+        {
+            case 0:
+                onPlayClipShot();
+                laser.isRotate = false;
+                laser.ShowOrient();
+                return AimWait;
+            case 1:
+                laser.ShowBeam();
+                return BeamWait;
+            case 2:
+                laser.FadeOut();
+                return FadeWait;
+            case 3:
+                laser.isRotate = true;
+                laser.Hide();
+                return null;
+            default:
+                return StepRoutine.End;
+        }
     }
 
     /// <summary>An absolute rotation drawn from -limit to +limit degrees.</summary>
     public Quaternion getRandomQuaternion(float limit) => AngleRotation(random.Next(-(int)limit, (int)limit + 1));
 
-    /// <summary>Each laser in turn at the ship, then all of them at once at random angles.</summary>
-    public override IEnumerator threadFire()
+    // A laser's four phases in a burst, then two frames: the laser's own routine, waited for, was seen to end a frame late.
+    const int TURN_STEPS = 6;
+
+    /// <summary>
+    /// Each laser in turn at the ship, then a frame; a second's pause; then all of them at random angles,
+    /// a frame apart.
+    /// </summary>
+    protected override object BurstStep(StepRoutine burst)
     {
-        for (int i = 0; i < listLaser.Count; i++)
+        int n = listLaser.Count, step = burst.step;
+        if (step < TURN_STEPS * n)
         {
-            yield return StartCoroutine(onActiveLaser(listLaser[i]));
-            yield return null;
+            int phase = step % TURN_STEPS;
+            return phase < 4 ? LaserPhase(listLaser[step / TURN_STEPS], phase) : null;
         }
-        yield return RoundsWait;
-        for (int i = 0; i < listLaser.Count; i++)
+        if (step == TURN_STEPS * n) return RoundsWait;
+        int k = step - TURN_STEPS * n - 1;
+        if (k > 0)
         {
-            LaserContain laser = listLaser[i];
-            laser.isRotate = false;
-            yield return null;
-            laser.root.rotation = getRandomQuaternion(RANDOM_LIMIT);
-            StartCoroutine(onActiveLaser(laser));
+            LaserContain fired = listLaser[k - 1];
+            fired.root.rotation = getRandomQuaternion(RANDOM_LIMIT);
+            StartPooledCoroutine(onActiveLaser(fired));
+        }
+        if (k < n)
+        {
+            listLaser[k].isRotate = false;
+            return null;
         }
         shotListener?.onShotDone(gameObject.name);
+        return StepRoutine.End;
     }
 
     public override void onDestroy()

@@ -1,5 +1,5 @@
-using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
@@ -9,6 +9,9 @@ public class Boss2Weapon3 : BaseBossWeaponController
     static readonly WaitForSeconds PairWait = new(0.1f);
 
     ArmatureEventListener onAttack1Complete;
+    readonly ReusableRoutines<StepRoutine> streams;
+
+    public Boss2Weapon3() => streams = StepRoutine.Pool(StreamStep);
 
     Boss2Controller Boss => (Boss2Controller)baseController;
 
@@ -18,22 +21,20 @@ public class Boss2Weapon3 : BaseBossWeaponController
         onAttack1Complete = onAnimationAttack1Complete;
     }
 
-    /// <summary>Each volley fires the fire points in pairs (i and i + half), 0.1 s apart.</summary>
-    public override IEnumerator threadFire()
+    /// <summary>Each volley fires the fire points in pairs (i and i + half), 0.1 s apart, then waits the fire rate.</summary>
+    protected override object BurstStep(StepRoutine burst)
     {
-        var wait = new WaitForSeconds(fire_rate);
         int half = FirePoints.Count / 2;
-        for (int v = 0; v < bullets_each_shot; v++)
+        int volley = burst.step / (half + 1), pair = burst.step % (half + 1);
+        if (pair == 0 && volley >= bullets_each_shot)
         {
-            for (int i = 0; i < half; i++)
-            {
-                onSpawnBullet(FirePoints[i]);
-                onSpawnBullet(FirePoints[i + half]);
-                yield return PairWait;
-            }
-            yield return wait;
+            shotListener?.onShotDone(gameObject.name);
+            return StepRoutine.End;
         }
-        shotListener?.onShotDone(gameObject.name);
+        if (pair == half) return burst.period;
+        onSpawnBullet(FirePoints[pair]);
+        onSpawnBullet(FirePoints[pair + half]);
+        return PairWait;
     }
 
     public override void onSpawnBullet(Transform firePoint)
@@ -49,27 +50,22 @@ public class Boss2Weapon3 : BaseBossWeaponController
         Boss.onStage2StopFire();
         Tween.Kill(Boss.m_transform);
         Boss.onPlayAnimation(Boss2Controller.ATTACK_1, 1, onAttack1Complete, 1f, ArmatureEvent.Complete);
-        StartCoroutine(threadAttack2());
+        StartPooledCoroutine(streams.Take());
         return true;
     }
 
     /// <summary>Until the attack's pose ends: the pairs of the second bullet, 0.1 s apart, round and round.</summary>
-    public IEnumerator threadAttack2()
+    object StreamStep(StepRoutine stream)
     {
         int half = FirePoints.Count / 2;
-        if (half == 0) yield break;
+        if (half == 0) return StepRoutine.End;
+        int i = stream.step % half;
         BaseBullet record = baseWeapon.BulletOfStage(2);
-        while (true)
-        {
-            for (int i = 0; i < half; i++)
-            {
-                onPlayClipShot();
-                Transform a = FirePoints[i], b = FirePoints[i + half];
-                SpawnBullet(record, a.position, a.rotation);
-                SpawnBullet(record, b.position, b.rotation);
-                yield return PairWait;
-            }
-        }
+        onPlayClipShot();
+        Transform a = FirePoints[i], b = FirePoints[i + half];
+        SpawnBullet(record, a.position, a.rotation);
+        SpawnBullet(record, b.position, b.rotation);
+        return PairWait;
     }
 
     /// <summary>The boss stays still after the stream: only the ring weapon's scatter frees it again.</summary>
@@ -78,7 +74,7 @@ public class Boss2Weapon3 : BaseBossWeaponController
         Boss.RemoveCallback(ArmatureEvent.Complete, onAttack1Complete);
         Boss.onPlayAnimation(Boss2Controller.IDLE, -1, null, 1f);
         StopAllCoroutines();
-        fireRoutine = null;
+        lastBurst = null;
         Boss.onStage2ActiveFire();
     }
 }

@@ -1,5 +1,5 @@
-using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
@@ -20,14 +20,15 @@ public class Boss2Weapon5 : BaseBossWeaponController
         ActiveFire();
     }
 
-    public override IEnumerator threadFire()
+    /// <summary>One missile a volley, from each fire point in turn.</summary>
+    protected override object BurstStep(StepRoutine burst)
     {
-        var wait = new WaitForSeconds(fire_rate);
-        for (int i = 0; i < FirePoints.Count; i++)
+        if (burst.step < FirePoints.Count)
         {
-            onSpawnBullet(FirePoints[i]);
-            yield return wait;
+            onSpawnBullet(FirePoints[burst.step]);
+            return burst.period;
         }
         shotListener?.onShotDone(gameObject.name);
+        return StepRoutine.End;
     }
 }

@@ -1,5 +1,5 @@
-using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
@@ -17,6 +17,9 @@ public class Boss2Weapon6 : BaseBossWeaponController
     public int coutShot = 1;
 
     ArmatureEventListener onAttack2Complete;
+    readonly ReusableRoutines<StepRoutine> scatters;
+
+    public Boss2Weapon6() => scatters = StepRoutine.Pool(ScatterStep);
 
     Boss2Controller Boss => (Boss2Controller)baseController;
 
@@ -26,16 +29,18 @@ public class Boss2Weapon6 : BaseBossWeaponController
         onAttack2Complete = onAnimationAttack2Complete;
     }
 
-    public override IEnumerator threadFire()
+    protected override void BeginBurst(StepRoutine burst) => coutShot++;
+
+    /// <summary>Rings from every fire point, then the scatter or, every other burst, the back weapon's stream.</summary>
+    protected override object BurstStep(StepRoutine burst)
     {
-        coutShot++;
-        var wait = new WaitForSeconds(fire_rate);
-        for (int v = 0; v < bullets_each_shot; v++)
+        if (burst.step < bullets_each_shot)
         {
             for (int p = 0; p < FirePoints.Count; p++) onSpawnBullet(FirePoints[p]);
-            yield return wait;
+            return burst.period;
         }
         if (coutShot % 2 == 1 || !Boss.Back.onAttack2()) onAttack2();
+        return StepRoutine.End;
     }
 
     public override void onSpawnBullet(Transform firePoint)
@@ -54,28 +59,28 @@ public class Boss2Weapon6 : BaseBossWeaponController
         Boss.onStage2StopFire();
         Boss.onPlayAnimation(Boss2Controller.ATTACK_2, 1, onAttack2Complete, 1f, ArmatureEvent.Complete);
         Tween.Kill(Boss.m_transform);
-        StartCoroutine(threadFireStage2());
+        StartPooledCoroutine(scatters.Take());
     }
 
     /// <summary>Half a second of muzzle glow, then 12 to 20 bullets every quarter second, each near fire point 0 at a random angle.</summary>
-    public IEnumerator threadFireStage2()
+    object ScatterStep(StepRoutine scatter)
     {
-        if (FirePoints.Count == 0) yield break;
+        if (FirePoints.Count == 0) return StepRoutine.End;
         Transform point = FirePoints[0];
-        PlayMuzzle(point);
-        yield return OpenWait;
-        BaseBullet record = baseWeapon.BulletOfStage(2);
-        while (true)
+        if (scatter.step == 0)
         {
-            int n = random.Next(SCATTER_MIN, SCATTER_MAX + 1);
-            for (int i = 0; i < n; i++)
-            {
-                onPlayClipShot();
-                float r = random.Next(0, 5) / 10f;
-                SpawnBullet(record, point.position + new Vector3(r, r, 0f), AngleRotation(random.Next(0, 360)));
-            }
-            yield return ScatterWait;
+            PlayMuzzle(point);
+            return OpenWait;
         }
+        BaseBullet record = baseWeapon.BulletOfStage(2);
+        int n = random.Next(SCATTER_MIN, SCATTER_MAX + 1);
+        for (int i = 0; i < n; i++)
+        {
+            onPlayClipShot();
+            float r = random.Next(0, 5) / 10f;
+            SpawnBullet(record, point.position + new Vector3(r, r, 0f), AngleRotation(random.Next(0, 360)));
+        }
+        return ScatterWait;
     }
 
     public void onAnimationAttack2Complete(ArmatureEvent e)
@@ -83,7 +88,7 @@ public class Boss2Weapon6 : BaseBossWeaponController
         Boss.RemoveCallback(ArmatureEvent.Complete, onAttack2Complete);
         Boss.onPlayAnimation(Boss2Controller.IDLE, -1, null, 1f);
         StopAllCoroutines();
-        fireRoutine = null;
+        lastBurst = null;
         if (FirePoints.Count > 0 && Muzzles.TryGetValue(FirePoints[0], out ParticleSystem muzzle)) muzzle.Stop();
         Boss.onStage2ActiveFire();
         Boss.RestartSway();

@@ -1,4 +1,3 @@
-using System.Collections;
 using Vantorel.Engine;
 using Vantorel.Game.Utils;
 
@@ -29,7 +28,6 @@ public class Boss3Controller : BaseBossController, IBossShot
     public const float ATTACK_1_TIME_SCALE = 0.8f;
     public const float ATTACK_DELAY = 3f;
     const float RendererTurnSeconds = 2f;
-    static readonly WaitForSeconds AttackWait = new(ATTACK_DELAY);
 
     /// <summary>Left-shoulder bursts since the last attack 2.</summary>
     public int count;
@@ -38,7 +36,8 @@ public class Boss3Controller : BaseBossController, IBossShot
     public int state = 1;
 
     Transform mainGunRenderer;
-    Action onAttack1Action, onHalfTurnDone, announceAttack3;
+    Action onAttack1Action, onHalfTurnDone, announceAttack3, startAttack1, startAttack2;
+    readonly DelayedActions attackStarts = new();
     ArmatureEventListener onAttack1DoneListener, onAttack2DoneListener;
 
     public override string getBossName() => BossManager.BOSS_3;
@@ -58,6 +57,8 @@ public class Boss3Controller : BaseBossController, IBossShot
         Part<Boss3Weapon4>(TAG_WEAPON_5);
         mainGunRenderer = TransformUtils.GetTransformRecursive(m_transform, MAIN_GUN_RENDERER);
         onAttack1Action = onAttack1;
+        startAttack1 = delayStartAttack1;
+        startAttack2 = delayStartAttack2;
         onHalfTurnDone = HalfTurnDone;
         announceAttack3 = AnnounceAttack3;
         onAttack1DoneListener = OnAttack1Done;
@@ -115,12 +116,11 @@ public class Boss3Controller : BaseBossController, IBossShot
     public void onAttack2()
     {
         onPlayAnimation(ATTACK_2, 1, onAttack2DoneListener, 1f, ArmatureEvent.Complete);
-        StartCoroutine(delayStartAttack2());
+        attackStarts.Start(this, ATTACK_DELAY, startAttack2);
     }
 
-    public IEnumerator delayStartAttack2()
+    void delayStartAttack2()
     {
-        yield return AttackWait;
         if (state != STATE_ATTACK_3) Announce(BaseBoss3WeaponController.Announcement.Attack2);
     }
 
@@ -129,13 +129,12 @@ public class Boss3Controller : BaseBossController, IBossShot
         RemoveCallback(ArmatureEvent.Complete, onAttack2DoneListener);
         if (state == STATE_ATTACK_3) return;
         Announce(BaseBoss3WeaponController.Announcement.Attack2Done);
-        StartCoroutine(delayStartAttack1());
+        attackStarts.Start(this, ATTACK_DELAY, startAttack1);
     }
 
     /// <summary>Attack 1 comes back after attack 2, unless attack 3 began meanwhile.</summary>
-    public IEnumerator delayStartAttack1()
+    void delayStartAttack1()
     {
-        yield return AttackWait;
         if (state != STATE_ATTACK_3) onAttack1();
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Vantorel.Engine;
 using Vantorel.Game.Bullet;
 using Vantorel.Game.CameraController;
@@ -26,6 +25,10 @@ public class Boss3Weapon1 : BaseBoss3WeaponController
     public int WhatToHit;
     public BossLaser laser;
 
+    readonly ReusableRoutines<StepRoutine> shots;
+
+    public Boss3Weapon1() => shots = StepRoutine.Pool(LaserStep);
+
     Boss3Controller Boss => (Boss3Controller)baseController;
 
     protected override void Awake()
@@ -48,7 +51,7 @@ public class Boss3Weapon1 : BaseBoss3WeaponController
         if (ZLog.IS_DEBUG) ZLog.Log("case : " + stateAttack);
         if (stateAttack == STATE_LASER)
         {
-            StartCoroutine(onActiveLaser());
+            StartPooledCoroutine(onActiveLaser());
             return;
         }
         BaseBulletEnemy bullet = SpawnBullet(baseWeapon.list_bullet[0], firePoint.position, firePoint.rotation);
@@ -61,22 +64,34 @@ public class Boss3Weapon1 : BaseBoss3WeaponController
         else spray.amount = RestChildren;
     }
 
+    /// <summary>A laser shot, begun and not yet started.</summary>
+    public StepRoutine onActiveLaser() => shots.Take();
+
     /// <summary>Aiming line, then the beam (held still) for half a second with a shake, then the fade.</summary>
-    public IEnumerator onActiveLaser()
+    object LaserStep(StepRoutine shot)
     {
-        laser.ShowOrient();
-        onPlayClipShot();
-        yield return AimWait;
-        isRotate = false;
-        laser.ShowBeam();
-        CameraShaker.Instance?.Shake(CameraShakePresets.Explosion);
-        Boss.onTriggerMainGun();
-        yield return BeamWait;
-        laser.FadeOut();
-        yield return FadeWait;
-        isRotate = true;
-        laser.Hide();
-        yield return null;
+        switch (shot.step)
+        {
+            case 0:
+                laser.ShowOrient();
+                onPlayClipShot();
+                return AimWait;
+            case 1:
+                isRotate = false;
+                laser.ShowBeam();
+                CameraShaker.Instance?.Shake(CameraShakePresets.Explosion);
+                Boss.onTriggerMainGun();
+                return BeamWait;
+            case 2:
+                laser.FadeOut();
+                return FadeWait;
+            case 3:
+                isRotate = true;
+                laser.Hide();
+                return null;
+            default:
+                return StepRoutine.End;
+        }
     }
 
     public override void onAttack1()

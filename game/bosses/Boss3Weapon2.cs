@@ -1,5 +1,5 @@
-using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
@@ -17,7 +17,6 @@ public class Boss3Weapon2 : BaseBoss3WeaponController
     public const int TRACK_BULLET_SPEED = 4;
     const float SweepFireRate = 0.2f, SweepDelayShot = 4f, TrackFireRate = 0.2f, TrackDelayShot = 0.5f;
     const int SweepVolleys = 8, TrackVolleys = 1;
-    static readonly WaitForSeconds TrackWait = new(TRACK_SECONDS);
 
     public Transform gun_transform;
     public Vector3 angle1 = new(0f, 0f, -60f);
@@ -26,8 +25,9 @@ public class Boss3Weapon2 : BaseBoss3WeaponController
     public int currentState;
     public bool isRotate;
 
-    Coroutine waitRoutine;
-    Action onSweepOut, onSweepBack;
+    StepRoutine waitRoutine;
+    Action onSweepOut, onSweepBack, onTracked;
+    readonly DelayedActions tracks = new();
 
     /// <summary>Where a sweep starts and ends, and the side it turns to.</summary>
     protected virtual Vector3 SweepFrom => angle2;
@@ -39,6 +39,7 @@ public class Boss3Weapon2 : BaseBoss3WeaponController
         gun_transform = transform.GetChild(0);
         onSweepOut = SweepOut;
         onSweepBack = NextStep;
+        onTracked = WaitForStateTwo;
     }
 
     /// <summary>Attack 1 starts the gun's one chain of sweeps and tracks afresh.</summary>
@@ -61,7 +62,7 @@ public class Boss3Weapon2 : BaseBoss3WeaponController
         if (currentState % 3 == 2)
         {
             isRotate = true;
-            waitRoutine = StartCoroutine(WaitForStateTwo());
+            waitRoutine = tracks.Start(this, TRACK_SECONDS, onTracked);
             return;
         }
         isRotate = false;
@@ -74,9 +75,8 @@ public class Boss3Weapon2 : BaseBoss3WeaponController
         gun_transform.TweenLocalRotate(SweepFrom, SWEEP_SECONDS).SetEase(Ease.Linear).OnComplete(onSweepBack);
     }
 
-    public IEnumerator WaitForStateTwo()
+    void WaitForStateTwo()
     {
-        yield return TrackWait;
         waitRoutine = null;
         NextStep();
     }
@@ -84,7 +84,7 @@ public class Boss3Weapon2 : BaseBoss3WeaponController
     void EndChain()
     {
         Tween.Kill(gun_transform);
-        if (waitRoutine != null) StopCoroutine(waitRoutine);
+        waitRoutine?.Stop();
         waitRoutine = null;
     }
 

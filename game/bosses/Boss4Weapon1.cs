@@ -1,5 +1,5 @@
-using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
@@ -15,9 +15,20 @@ public class Boss4Weapon1 : BaseBossWeaponController
     const int VolleysPerAngle = 3;
     static readonly WaitForSeconds StreamWait = new(STREAM_GAP), FanWait = new(FAN_GAP);
 
+    // A burst's streams overlap: each lasts longer than the fire rate.
+    const int STREAMS_AHEAD = 3;
+
     public bool isRotate;
     public int countShot;
     public int STAGE;
+
+    readonly ReusableRoutines<StepRoutine> fans, streams;
+
+    public Boss4Weapon1()
+    {
+        fans = StepRoutine.Pool(FanStep);
+        streams = StepRoutine.Pool(StreamStep, STREAMS_AHEAD);
+    }
 
     protected override void Update()
     {
@@ -37,31 +48,30 @@ public class Boss4Weapon1 : BaseBossWeaponController
         base.onDestroy();
     }
 
-    public override IEnumerator threadFire()
+    // What a burst fires, chosen as it begins.
+    const int BURST_AIMED = 0, BURST_FAN = 1, BURST_STREAMS = 2;
+
+    protected override void BeginBurst(StepRoutine burst) =>
+        burst.figure = STAGE == 0 ? BURST_AIMED : countShot % 2 == 1 ? BURST_FAN : BURST_STREAMS;
+
+    /// <summary>Stage 1: aimed shots. Stage 2: a burst of streams, then the fan, in turn.</summary>
+    protected override object BurstStep(StepRoutine burst)
     {
         Transform firePoint = FirePoint1;
-        var wait = new WaitForSeconds(fire_rate);
-        if (STAGE == 0)
-        {
-            for (int i = 0; i < bullets_each_shot; i++)
-            {
-                onSpawnBullet(firePoint);
-                yield return wait;
-            }
-            yield break;
-        }
-        if (countShot % 2 == 1)
+        if (burst.figure == BURST_FAN)
         {
             onSpawnBullet2(firePoint);
             countShot++;
-            yield break;
+            return StepRoutine.End;
         }
-        for (int i = 0; i < bullets_each_shot; i++)
+        if (burst.step < bullets_each_shot)
         {
-            onSpawnBullet3(firePoint);
-            yield return wait;
+            if (burst.figure == BURST_AIMED) onSpawnBullet(firePoint);
+            else onSpawnBullet3(firePoint);
+            return burst.period;
         }
-        countShot++;
+        if (burst.figure == BURST_STREAMS) countShot++;
+        return StepRoutine.End;
     }
 
     /// <summary>One aimed shot of the first record, off the aim by a whole number of degrees up to 10.</summary>
@@ -74,34 +84,29 @@ public class Boss4Weapon1 : BaseBossWeaponController
         SpawnBullet(record, firePoint.position, rotation, withSpeed: false);
     }
 
-    public void onSpawnBullet2(Transform firePoint) => StartCoroutine(spawnBullet2(firePoint));
+    public void onSpawnBullet2(Transform firePoint) => StartOn(fans, firePoint);
 
-    public void onSpawnBullet3(Transform firePoint) => StartCoroutine(spawnBullet3(firePoint));
+    public void onSpawnBullet3(Transform firePoint) => StartOn(streams, firePoint);
 
     /// <summary>The fixed fan: nine volleys at absolute angles, whatever the aim.</summary>
-    public IEnumerator spawnBullet2(Transform firePoint)
+    object FanStep(StepRoutine fan)
     {
+        if (fan.step == FanAngles.Length * VolleysPerAngle) return StepRoutine.End;
+        var firePoint = (Transform)fan.subject;
         BaseBullet record = baseWeapon.list_bullet[1];
-        foreach (float angle in FanAngles)
-        {
-            for (int v = 0; v < VolleysPerAngle; v++)
-            {
-                SoundAndMuzzle(firePoint);
-                SpawnBullet(record, firePoint.position, AngleRotation(angle), withSpeed: false);
-                if (angle != 0f) SpawnBullet(record, firePoint.position, AngleRotation(-angle), withSpeed: false);
-                yield return FanWait;
-            }
-        }
+        float angle = FanAngles[fan.step / VolleysPerAngle];
+        SoundAndMuzzle(firePoint);
+        SpawnBullet(record, firePoint.position, AngleRotation(angle), withSpeed: false);
+        if (angle != 0f) SpawnBullet(record, firePoint.position, AngleRotation(-angle), withSpeed: false);
+        return FanWait;
     }
 
     /// <summary>A stream of ten aimed bullets, each off the aim by its own draw.</summary>
-    public IEnumerator spawnBullet3(Transform firePoint)
+    object StreamStep(StepRoutine stream)
     {
-        BaseBullet record = baseWeapon.list_bullet[0];
-        for (int i = 0; i < STREAM_BULLETS; i++)
-        {
-            FireAimed(firePoint, firePoint.rotation * Quaternion.Euler(1f, 1f, random.Next(-AIM_JITTER, AIM_JITTER + 1)), record);
-            yield return StreamWait;
-        }
+        if (stream.step == STREAM_BULLETS) return StepRoutine.End;
+        var firePoint = (Transform)stream.subject;
+        FireAimed(firePoint, firePoint.rotation * Quaternion.Euler(1f, 1f, random.Next(-AIM_JITTER, AIM_JITTER + 1)), baseWeapon.list_bullet[0]);
+        return StreamWait;
     }
 }

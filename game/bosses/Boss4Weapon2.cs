@@ -1,4 +1,3 @@
-using System.Collections;
 using Vantorel.Engine;
 using Vantorel.Game.Battle;
 using Vantorel.Game.Bullet;
@@ -23,6 +22,10 @@ public class Boss4Weapon2 : BaseBossWeaponController
     /// <summary>The saws' shared stats; null when the battle had no wave stats to build them from.</summary>
     public BaseEnemy baseEnemy;
     public int STAGE;
+
+    readonly ReusableRoutines<StepRoutine> spirals;
+
+    public Boss4Weapon2() => spirals = StepRoutine.Pool(SpiralStep);
     public readonly Vector3[] tagetPoints =
     {
         new(-0.8f, 1f, 0f), new(-1.8f, 1.5f, 0f), new(-2.7f, 2f, 0f),
@@ -46,26 +49,33 @@ public class Boss4Weapon2 : BaseBossWeaponController
         return new BaseEnemy(SAW_HEALTH_TIMES * wave.Health, damage, damage);
     }
 
-    public override IEnumerator threadFire()
+    // A burst that starts the spiral instead of throwing saws.
+    const float SPIRAL_BURST = -1f;
+
+    /// <summary>One pair per pair of targets: a larger count from the record throws no more than three.</summary>
+    protected override void BeginBurst(StepRoutine burst) =>
+        burst.figure = STAGE % 2 == 1 ? SPIRAL_BURST : Math.Min(bullets_each_shot / 2, tagetPoints.Length / 2);
+
+    /// <summary>Saw throws and the spiral in turn.</summary>
+    protected override object BurstStep(StepRoutine burst)
     {
         Transform firePoint = FirePoint1;
-        if (STAGE % 2 == 1)
+        if (burst.figure == SPIRAL_BURST)
         {
             onSpawnBullet2(firePoint);
             STAGE++;
-            yield break;
+            return StepRoutine.End;
         }
-        var wait = new WaitForSeconds(fire_rate);
-        // One pair per pair of targets: a larger count from the record throws no more than three.
-        int pairs = Math.Min(bullets_each_shot / 2, tagetPoints.Length / 2);
-        for (int i = 0; i < pairs; i++)
+        int i = burst.step;
+        if (i < burst.figure)
         {
             SoundAndMuzzle(firePoint);
             onSpawnBullet1(firePoint, tagetPoints[i]);
             onSpawnBullet1(firePoint, tagetPoints[i + tagetPoints.Length / 2]);
-            yield return wait;
+            return burst.period;
         }
         STAGE++;
+        return StepRoutine.End;
     }
 
     /// <summary>A saw from the fire point that flies to the target, then sinks and fires.</summary>
@@ -86,19 +96,18 @@ public class Boss4Weapon2 : BaseBossWeaponController
         saw.SetTargetMove(target).OnSpawned(null, baseEnemy);
     }
 
-    public void onSpawnBullet2(Transform firePoint) => StartCoroutine(spawnBullet2(firePoint));
+    public void onSpawnBullet2(Transform firePoint) => StartOn(spirals, firePoint);
 
     /// <summary>Two full turns in 1.6 s: two opposite force bullets every 18°.</summary>
-    public IEnumerator spawnBullet2(Transform firePoint)
+    object SpiralStep(StepRoutine spiral)
     {
+        if (spiral.step == SPIRAL_STEPS) return StepRoutine.End;
+        var firePoint = (Transform)spiral.subject;
         BaseBullet record = baseWeapon.list_bullet[1];
-        for (int i = 0; i < SPIRAL_STEPS; i++)
-        {
-            SoundAndMuzzle(firePoint);
-            float angle = SPIRAL_STEP_ANGLE * i;
-            (SpawnBullet(record, firePoint.position, AngleRotation(angle)) as BulletForce)?.SetForce(SPIRAL_FORCE);
-            (SpawnBullet(record, firePoint.position, AngleRotation(angle + 180f)) as BulletForce)?.SetForce(SPIRAL_FORCE);
-            yield return SpiralWait;
-        }
+        SoundAndMuzzle(firePoint);
+        float angle = SPIRAL_STEP_ANGLE * spiral.step;
+        (SpawnBullet(record, firePoint.position, AngleRotation(angle)) as BulletForce)?.SetForce(SPIRAL_FORCE);
+        (SpawnBullet(record, firePoint.position, AngleRotation(angle + 180f)) as BulletForce)?.SetForce(SPIRAL_FORCE);
+        return SpiralWait;
     }
 }

@@ -1,5 +1,5 @@
-using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
@@ -22,6 +22,10 @@ public class Boss4Weapon3 : BaseBossWeaponController
     public int STAGE;
     public int countShot;
     public int count;
+
+    readonly ReusableRoutines<StepRoutine> triples;
+
+    public Boss4Weapon3() => triples = StepRoutine.Pool(TripleStep);
 
     protected override void Awake()
     {
@@ -50,29 +54,25 @@ public class Boss4Weapon3 : BaseBossWeaponController
 
     float FireAngle(Transform firePoint) => firePoint.eulerAngles.z;
 
-    public override IEnumerator threadFire()
+    /// <summary>The stage a burst fires in, as it begins; a stage-2 burst counts itself and starts its split fans over.</summary>
+    protected override void BeginBurst(StepRoutine burst)
     {
+        burst.figure = STAGE;
+        if (STAGE != 1) return;
+        countShot++;
+        count = 0;
+    }
+
+    /// <summary>Stage 1: fans turning by the extra angle every other volley. Stage 2: split fans or three-bullet bursts by turns.</summary>
+    protected override object BurstStep(StepRoutine burst)
+    {
+        int k = burst.step;
+        if ((burst.figure != 0 && burst.figure != 1) || k >= bullets_each_shot) return StepRoutine.End;
         Transform firePoint = FirePoint1;
-        var wait = new WaitForSeconds(fire_rate);
-        if (STAGE == 0)
-        {
-            for (int k = 0; k < bullets_each_shot; k++)
-            {
-                onSpawnBullet1(firePoint, k % 2 == 0 ? defAngle : 0f);
-                yield return wait;
-            }
-        }
-        else if (STAGE == 1)
-        {
-            countShot++;
-            count = 0;
-            for (int k = 0; k < bullets_each_shot; k++)
-            {
-                if (countShot % 2 == 1) onSpawnBullet3(firePoint);
-                else onSpawnBullet2(firePoint);
-                yield return wait;
-            }
-        }
+        if (burst.figure == 0) onSpawnBullet1(firePoint, k % 2 == 0 ? defAngle : 0f);
+        else if (countShot % 2 == 1) onSpawnBullet3(firePoint);
+        else onSpawnBullet2(firePoint);
+        return burst.period;
     }
 
     /// <summary>A fan of four at −30, 0, 30 and 60 degrees from the fire point's angle plus the extra angle.</summary>
@@ -101,18 +101,16 @@ public class Boss4Weapon3 : BaseBossWeaponController
         count++;
     }
 
-    public void onSpawnBullet2(Transform firePoint) => StartCoroutine(spawnBullet2(firePoint));
+    public void onSpawnBullet2(Transform firePoint) => StartOn(triples, firePoint);
 
     /// <summary>Three bullets of the second record, 0.1 s apart, each off the aim by its own draw.</summary>
-    public IEnumerator spawnBullet2(Transform firePoint)
+    object TripleStep(StepRoutine triple)
     {
-        BaseBullet record = baseWeapon.list_bullet[1];
-        for (int i = 0; i < BURST_BULLETS; i++)
-        {
-            SoundAndMuzzle(firePoint);
-            float angle = FireAngle(firePoint) + random.Next(-BURST_JITTER, BURST_JITTER + 1);
-            SpawnBullet(record, firePoint.position, AngleRotation(angle), withSpeed: false);
-            yield return BurstWait;
-        }
+        if (triple.step == BURST_BULLETS) return StepRoutine.End;
+        var firePoint = (Transform)triple.subject;
+        SoundAndMuzzle(firePoint);
+        float angle = FireAngle(firePoint) + random.Next(-BURST_JITTER, BURST_JITTER + 1);
+        SpawnBullet(baseWeapon.list_bullet[1], firePoint.position, AngleRotation(angle), withSpeed: false);
+        return BurstWait;
     }
 }

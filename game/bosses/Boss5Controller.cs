@@ -1,5 +1,5 @@
-using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
@@ -28,7 +28,8 @@ public class Boss5Controller : LeaningBossController
         HeadlessPause = new(2f), Stage2Rest = new(3f);
 
     public int hashIdle;
-    public Coroutine _onFireLoop;
+    public StepRoutine _onFireLoop;
+    readonly ReusableRoutines<StepRoutine> stage1Loops, stage2Loops;
 
     Boss5Weapon1 head;
     Boss5Weapon2 shoulderRight;
@@ -36,7 +37,19 @@ public class Boss5Controller : LeaningBossController
     Boss5Weapon4 cannon;
     Action onStage1Action, onStage2Action, onStage3Action;
 
+    public Boss5Controller()
+    {
+        stage1Loops = StepRoutine.Pool(FireLoopStep);
+        stage2Loops = StepRoutine.Pool(FireLoop2Step);
+    }
+
     public override string getBossName() => BossManager.BOSS_5;
+
+    void StartLoop(ReusableRoutines<StepRoutine> loops)
+    {
+        _onFireLoop = loops.Take();
+        StartPooledCoroutine(_onFireLoop);
+    }
 
     protected override void Awake()
     {
@@ -70,61 +83,59 @@ public class Boss5Controller : LeaningBossController
         head.SetVisible(true);
         shoulderRight.SetVisible(true);
         shoulderLeft.SetVisible(true);
-        _onFireLoop = StartCoroutine(onFireLoop());
+        StartLoop(stage1Loops);
     }
 
     /// <summary>Head, right shoulder, head, left shoulder; a lost part's turn takes no time, and a lost head adds 2 s before the left shoulder.</summary>
-    public IEnumerator onFireLoop()
+    object FireLoopStep(StepRoutine loop)
     {
         while (true)
-        {
-            if (isAlive(TAG_WEAPON_1))
+            switch (loop.phase++)
             {
-                head.ActiveFire();
-                yield return HeadRest;
+                case 0:
+                case 2:
+                    if (isAlive(TAG_WEAPON_1)) return Fire(head, HeadRest);
+                    break;
+                case 1:
+                    if (isAlive(TAG_WEAPON_2)) return Fire(shoulderRight, ShoulderRRest);
+                    break;
+                case 3:
+                    if (!isAlive(TAG_WEAPON_3)) loop.phase = 5;
+                    else if (!isAlive(TAG_WEAPON_1)) return HeadlessPause;
+                    break;
+                case 4:
+                    return Fire(shoulderLeft, ShoulderLRest);
+                default:
+                    loop.phase = 0;
+                    return null;
             }
-            if (isAlive(TAG_WEAPON_2))
-            {
-                shoulderRight.ActiveFire();
-                yield return ShoulderRRest;
-            }
-            if (isAlive(TAG_WEAPON_1))
-            {
-                head.ActiveFire();
-                yield return HeadRest;
-            }
-            if (isAlive(TAG_WEAPON_3))
-            {
-                if (!isAlive(TAG_WEAPON_1)) yield return HeadlessPause;
-                shoulderLeft.ActiveFire();
-                yield return ShoulderLRest;
-            }
-            yield return null;
-        }
     }
 
     /// <summary>Head, left shoulder, right shoulder, 3 s each; it runs on with every part lost.</summary>
-    public IEnumerator onFireLoop2()
+    object FireLoop2Step(StepRoutine loop)
     {
         while (true)
-        {
-            if (isAlive(TAG_WEAPON_1))
+            switch (loop.phase++)
             {
-                head.ActiveFire();
-                yield return Stage2Rest;
+                case 0:
+                    if (isAlive(TAG_WEAPON_1)) return Fire(head, Stage2Rest);
+                    break;
+                case 1:
+                    if (isAlive(TAG_WEAPON_3)) return Fire(shoulderLeft, Stage2Rest);
+                    break;
+                case 2:
+                    if (isAlive(TAG_WEAPON_2)) return Fire(shoulderRight, Stage2Rest);
+                    break;
+                default:
+                    loop.phase = 0;
+                    return null;
             }
-            if (isAlive(TAG_WEAPON_3))
-            {
-                shoulderLeft.ActiveFire();
-                yield return Stage2Rest;
-            }
-            if (isAlive(TAG_WEAPON_2))
-            {
-                shoulderRight.ActiveFire();
-                yield return Stage2Rest;
-            }
-            yield return null;
-        }
+    }
+
+    static object Fire(Boss5Part part, WaitForSeconds rest)
+    {
+        part.ActiveFire();
+        return rest;
     }
 
     public override void onChangeStatus()
@@ -153,7 +164,7 @@ public class Boss5Controller : LeaningBossController
 
     public void onStage2()
     {
-        if (_onFireLoop != null) StopCoroutine(_onFireLoop);
+        _onFireLoop?.Stop();
         if (m_animator != null) m_animator.speed = 1f;
         _movingScript.onIdleMovingBoss5();
         Revive(head);
@@ -161,7 +172,7 @@ public class Boss5Controller : LeaningBossController
         Revive(shoulderLeft);
         cannon.SetVisible(true);
         cannon.ActiveFire();
-        _onFireLoop = StartCoroutine(onFireLoop2());
+        StartLoop(stage2Loops);
     }
 
     static void Revive(Boss5Part part)

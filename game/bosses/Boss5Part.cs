@@ -1,3 +1,5 @@
+using Vantorel.Game.Utils;
+
 namespace Vantorel.Game.Boss;
 
 /// <summary>
@@ -26,4 +28,11 @@ public abstract class Boss5Part : BaseBossWeaponController
     protected abstract void Attack2();
 
     protected void Trigger(string trigger) => _controller?.onAnimationTrigger(trigger);
+
+    /// <summary>An attack's last step: the pose goes back to its guard.</summary>
+    protected object ReturnToGuard()
+    {
+        Trigger(Boss5Controller.RETURN_DEF);
+        return StepRoutine.End;
+    }
 }

@@ -1,5 +1,5 @@
-using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 using Vantorel.Game.Audio;
 
 namespace Vantorel.Game.Boss;
@@ -22,6 +22,10 @@ public class Boss5Weapon1 : Boss5Part
 
     public AudioClip clip_shot;
 
+    readonly ReusableRoutines<StepRoutine> punches;
+
+    public Boss5Weapon1() => punches = StepRoutine.Pool(PunchStep);
+
     protected override void Awake()
     {
         base.Awake();
@@ -30,41 +34,39 @@ public class Boss5Weapon1 : Boss5Part
 
     protected override void Attack1() => onFire();
 
-    protected override void Attack2() => StartCoroutine(spawnBullet3());
+    protected override void Attack2() => StartPooledCoroutine(punches.Take());
 
-    /// <summary>The salvo, each step after the last: sway, 2 s, left cheek, 0.5 s, right cheek (about 6.3 s).</summary>
-    public override IEnumerator threadFire()
+    // The salvo's steps: the sway's volleys, the pause, the left cheek's two, the pause, the right cheek's two.
+    const int SALVO_PAUSE = SWAY_VOLLEYS, LEFT_CHEEK = SALVO_PAUSE + 1, CHEEK_PAUSE = LEFT_CHEEK + 2, RIGHT_CHEEK = CHEEK_PAUSE + 1,
+        SALVO_END = RIGHT_CHEEK + 2;
+
+    /// <summary>
+    /// The salvo (about 6.3 s): fifteen triples 30° apart, their centre swaying −45, 45, 0, −45, 45 from the
+    /// fire point's angle; 2 s; two triples from the left cheek; 0.5 s; two from the right.
+    /// </summary>
+    protected override object BurstStep(StepRoutine burst)
     {
-        yield return spawnBullet(FirePoints[2]);
-        yield return SalvoPause;
-        yield return spawnBullet2(FirePoints[0], -CheekAngle);
-        yield return CheekPause;
-        yield return spawnBullet2(FirePoints[1], CheekAngle);
+        int k = burst.step;
+        if (k < SALVO_PAUSE)
+        {
+            Transform firePoint = FirePoints[2];
+            SoundAndMuzzle(firePoint);
+            Triple(baseWeapon.list_bullet[0], firePoint.position, firePoint.eulerAngles.z + Sway[k % Sway.Length]);
+            return VolleyWait;
+        }
+        if (k == SALVO_PAUSE) return SalvoPause;
+        if (k < CHEEK_PAUSE) return CheekTriple(FirePoints[0], -CheekAngle);
+        if (k == CHEEK_PAUSE) return CheekPause;
+        if (k < SALVO_END) return CheekTriple(FirePoints[1], CheekAngle);
+        return StepRoutine.End;
     }
 
-    /// <summary>Fifteen triples 30° apart, their centre swaying −45, 45, 0, −45, 45 from the fire point's angle.</summary>
-    public IEnumerator spawnBullet(Transform firePoint)
+    /// <summary>A triple at the absolute angle and 30° either side of it.</summary>
+    object CheekTriple(Transform firePoint, float angle)
     {
-        BaseBullet record = baseWeapon.list_bullet[0];
-        for (int i = 0; i < SWAY_VOLLEYS; i++)
-        {
-            SoundAndMuzzle(firePoint);
-            float centre = firePoint.eulerAngles.z + Sway[i % Sway.Length];
-            Triple(record, firePoint.position, centre);
-            yield return VolleyWait;
-        }
-    }
-
-    /// <summary>Two triples at the absolute angle and 30° either side of it.</summary>
-    public IEnumerator spawnBullet2(Transform firePoint, float angle)
-    {
-        BaseBullet record = baseWeapon.list_bullet[1];
-        for (int i = 0; i < 2; i++)
-        {
-            SoundAndMuzzle(firePoint);
-            Triple(record, firePoint.position, angle);
-            yield return VolleyWait;
-        }
+        SoundAndMuzzle(firePoint);
+        Triple(baseWeapon.list_bullet[1], firePoint.position, angle);
+        return VolleyWait;
     }
 
     void Triple(BaseBullet record, Vector3 at, float centre)
@@ -74,30 +76,32 @@ public class Boss5Weapon1 : Boss5Part
         SpawnBullet(record, at, AngleRotation(centre - Spread), withSpeed: false);
     }
 
+    // A pass of the punch: a line from fire point 3, the pause, a line from fire point 4, the rest.
+    const int PASS_STEPS = 2 * PUNCH_BULLETS + 2;
+
     /// <summary>Two passes of two lines; each line's aim is fixed where the ship is when it starts.</summary>
-    public IEnumerator spawnBullet3()
+    object PunchStep(StepRoutine punch)
     {
-        for (int pass = 0; pass < PUNCH_PASSES; pass++)
-        {
-            yield return PunchLine(FirePoints[3]);
-            yield return PunchPause;
-            yield return PunchLine(FirePoints[4]);
-            yield return PunchRest;
-        }
+        if (punch.step == PUNCH_PASSES * PASS_STEPS) return StepRoutine.End;
+        int k = punch.step % PASS_STEPS;
+        if (k < PUNCH_BULLETS) return PunchLine(punch, FirePoints[3], k);
+        if (k == PUNCH_BULLETS) return PunchPause;
+        if (k < PASS_STEPS - 1) return PunchLine(punch, FirePoints[4], k - PUNCH_BULLETS - 1);
+        return PunchRest;
     }
 
-    IEnumerator PunchLine(Transform firePoint)
+    /// <summary>The line's bullet i, one a physics step; the first sets where the line starts and its aim.</summary>
+    object PunchLine(StepRoutine punch, Transform firePoint, int i)
     {
-        Vector3 at = firePoint.position;
-        Quaternion aim = Target != null ? Quaternion.UpTowards(at - Target.position) : firePoint.rotation;
-        PlayMuzzle(firePoint);
-        if (clip_shot != null) AudioManager.Instance.PlaySound(clip_shot, 1f);
-        BaseBullet record = baseWeapon.list_bullet[2];
-        int damage = record.damage / PUNCH_DAMAGE_DIVISOR;
-        for (int i = 0; i < PUNCH_BULLETS; i++)
+        if (i == 0)
         {
-            SpawnBullet(record, at, aim, withSpeed: false)?.SetDamage(damage);
-            yield return PhysicsStep;
+            punch.origin = firePoint.position;
+            punch.aim = Target != null ? Quaternion.UpTowards(punch.origin - Target.position) : firePoint.rotation;
+            PlayMuzzle(firePoint);
+            if (clip_shot != null) AudioManager.Instance.PlaySound(clip_shot, 1f);
         }
+        BaseBullet record = baseWeapon.list_bullet[2];
+        SpawnBullet(record, punch.origin, punch.aim, withSpeed: false)?.SetDamage(record.damage / PUNCH_DAMAGE_DIVISOR);
+        return PhysicsStep;
     }
 }

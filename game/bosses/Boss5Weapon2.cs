@@ -1,5 +1,5 @@
-using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
@@ -12,6 +12,14 @@ public class Boss5Weapon2 : Boss5Part
     static readonly float[] TwoFan = { 22.5f, -22.5f };
     static readonly WaitForSeconds WindUp = new(1f), VolleyWait = new(0.3f);
 
+    readonly ReusableRoutines<StepRoutine> fans, singles;
+
+    public Boss5Weapon2()
+    {
+        fans = StepRoutine.Pool(FanStep);
+        singles = StepRoutine.Pool(SingleStep);
+    }
+
     protected override void Attack1() => onSpawnBullet(FirePoint1);
 
     protected override void Attack2() => onSpawnBullet2(FirePoint1);
@@ -19,41 +27,39 @@ public class Boss5Weapon2 : Boss5Part
     public override void onSpawnBullet(Transform firePoint)
     {
         Trigger(Boss5Controller.ATTACK_1);
-        StartCoroutine(spawnBullet(firePoint));
+        StartOn(fans, firePoint);
     }
 
     public void onSpawnBullet2(Transform firePoint)
     {
         Trigger(Boss5Controller.ATTACK_1);
-        StartCoroutine(spawnBullet2(firePoint));
+        StartOn(singles, firePoint);
     }
 
-    /// <summary>bullets_each_shot + 1 volleys 0.3 s apart: three bullets on even volleys, two on odd ones.</summary>
-    public IEnumerator spawnBullet(Transform firePoint)
+    /// <summary>After a 1 s wind-up, bullets_each_shot + 1 volleys 0.3 s apart: three bullets on even volleys, two on odd ones.</summary>
+    object FanStep(StepRoutine fan)
     {
-        yield return WindUp;
+        int i = fan.step - 1;
+        if (i < 0) return WindUp;
+        if (i > bullets_each_shot) return ReturnToGuard();
+        var firePoint = (Transform)fan.subject;
         BaseBullet record = baseWeapon.list_bullet[0];
-        for (int i = 0; i <= bullets_each_shot; i++)
-        {
-            SoundAndMuzzle(firePoint);
-            foreach (float offset in i % 2 == 0 ? ThreeFan : TwoFan)
-                SpawnBullet(record, firePoint.position, firePoint.rotation * AngleRotation(offset));
-            yield return VolleyWait;
-        }
-        Trigger(Boss5Controller.RETURN_DEF);
+        SoundAndMuzzle(firePoint);
+        foreach (float offset in i % 2 == 0 ? ThreeFan : TwoFan)
+            SpawnBullet(record, firePoint.position, firePoint.rotation * AngleRotation(offset));
+        return VolleyWait;
     }
 
-    public IEnumerator spawnBullet2(Transform firePoint)
+    /// <summary>After a 1 s wind-up, five singles 0.3 s apart, each off the aim by its own draw.</summary>
+    object SingleStep(StepRoutine single)
     {
-        yield return WindUp;
-        BaseBullet record = baseWeapon.list_bullet[1];
-        for (int i = 0; i < SINGLES; i++)
-        {
-            SoundAndMuzzle(firePoint);
-            Quaternion rotation = firePoint.rotation * AngleRotation(random.Next(-SINGLE_JITTER, SINGLE_JITTER + 1));
-            SpawnBullet(record, firePoint.position, rotation, withSpeed: false);
-            yield return VolleyWait;
-        }
-        Trigger(Boss5Controller.RETURN_DEF);
+        int i = single.step - 1;
+        if (i < 0) return WindUp;
+        if (i == SINGLES) return ReturnToGuard();
+        var firePoint = (Transform)single.subject;
+        SoundAndMuzzle(firePoint);
+        Quaternion rotation = firePoint.rotation * AngleRotation(random.Next(-SINGLE_JITTER, SINGLE_JITTER + 1));
+        SpawnBullet(baseWeapon.list_bullet[1], firePoint.position, rotation, withSpeed: false);
+        return VolleyWait;
     }
 }

@@ -1,5 +1,5 @@
-using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 using Vantorel.Game.Audio;
 using Vantorel.Game.Bullet;
 
@@ -24,6 +24,14 @@ public class Boss5Weapon3 : Boss5Part
 
     public AudioClip clip_shot;
 
+    readonly ReusableRoutines<StepRoutine> spreads, swooshes;
+
+    public Boss5Weapon3()
+    {
+        spreads = StepRoutine.Pool(SpreadStep);
+        swooshes = StepRoutine.Pool(SwooshStep);
+    }
+
     protected override void Awake()
     {
         base.Awake();
@@ -37,45 +45,55 @@ public class Boss5Weapon3 : Boss5Part
     public override void onSpawnBullet(Transform firePoint)
     {
         Trigger(Boss5Controller.ATTACK_2);
-        StartCoroutine(spawnBullet(firePoint));
+        StartOn(spreads, firePoint);
     }
 
-    public void onSpawnBullet2(Transform firePoint) => StartCoroutine(spawnBullet2(firePoint));
+    public void onSpawnBullet2(Transform firePoint) => StartOn(swooshes, firePoint);
 
     /// <summary>The muzzle glows through a 1 s charge and four volleys: two bullets at ±45°, then three at 0 and ±90°, by turns.</summary>
-    public IEnumerator spawnBullet(Transform firePoint)
+    object SpreadStep(StepRoutine spread)
     {
-        PlayMuzzle(firePoint);
-        yield return WindUp;
-        BaseBullet record = baseWeapon.list_bullet[0];
-        for (int i = 0; i < SPREAD_VOLLEYS; i++)
+        var firePoint = (Transform)spread.subject;
+        int i = spread.step - 1;
+        if (i < 0)
         {
-            onPlayClipShot();
-            foreach (float offset in i % 2 == 0 ? TwoFan : ThreeFan)
-                SpawnBullet(record, firePoint.position, firePoint.rotation * AngleRotation(offset), withSpeed: false);
-            yield return VolleyWait;
+            PlayMuzzle(firePoint);
+            return WindUp;
         }
-        StopMuzzle(firePoint);
-        Trigger(Boss5Controller.RETURN_DEF);
+        if (i == SPREAD_VOLLEYS)
+        {
+            StopMuzzle(firePoint);
+            return ReturnToGuard();
+        }
+        BaseBullet record = baseWeapon.list_bullet[0];
+        onPlayClipShot();
+        foreach (float offset in i % 2 == 0 ? TwoFan : ThreeFan)
+            SpawnBullet(record, firePoint.position, firePoint.rotation * AngleRotation(offset), withSpeed: false);
+        return VolleyWait;
     }
 
     /// <summary>Eight pairs 0.04 s apart from 3 right of the body leftward by 0.5, their angle from 30° down by 10°.</summary>
-    public IEnumerator spawnBullet2(Transform firePoint)
+    object SwooshStep(StepRoutine swoosh)
     {
-        Trigger(Boss5Controller.ATTACK_3);
-        yield return SwooshWindUp;
-        if (clip_shot != null) AudioManager.Instance.PlaySound(clip_shot, 1f);
-        BaseBullet record = baseWeapon.list_bullet[2];
-        Vector3 at = baseController.transform.position + SwooshStart;
-        float angle = SWOOSH_START_ANGLE;
-        for (int i = 0; i < SWOOSH_STEPS; i++)
+        int i = swoosh.step - 1;
+        if (i < 0)
         {
-            (SpawnBullet(record, at, AngleRotation(angle), withSpeed: false) as BulletForce)?.SetForce(FAST_FORCE);
-            (SpawnBullet(record, at, AngleRotation(angle), withSpeed: false) as BulletForce)?.SetForce(SLOW_FORCE);
-            at.x -= SWOOSH_STEP_X;
-            angle -= SWOOSH_TURN;
-            yield return SwooshWait;
+            Trigger(Boss5Controller.ATTACK_3);
+            return SwooshWindUp;
         }
+        if (i == SWOOSH_STEPS) return StepRoutine.End;
+        if (i == 0)
+        {
+            if (clip_shot != null) AudioManager.Instance.PlaySound(clip_shot, 1f);
+            swoosh.origin = baseController.transform.position + SwooshStart;
+            swoosh.figure = SWOOSH_START_ANGLE;
+        }
+        BaseBullet record = baseWeapon.list_bullet[2];
+        (SpawnBullet(record, swoosh.origin, AngleRotation(swoosh.figure), withSpeed: false) as BulletForce)?.SetForce(FAST_FORCE);
+        (SpawnBullet(record, swoosh.origin, AngleRotation(swoosh.figure), withSpeed: false) as BulletForce)?.SetForce(SLOW_FORCE);
+        swoosh.origin.x -= SWOOSH_STEP_X;
+        swoosh.figure -= SWOOSH_TURN;
+        return SwooshWait;
     }
 
     void StopMuzzle(Transform firePoint)

@@ -9,11 +9,15 @@ public class Boss5Weapon4 : BaseBossWeaponController
 {
     static readonly WaitForSeconds Charge = new(0.8f);
 
-    public override IEnumerator threadFire()
+    protected override object BurstStep(StepRoutine burst)
     {
-        PlayMuzzle(FirePoint1);
-        yield return Charge;
+        if (burst.step == 0)
+        {
+            PlayMuzzle(FirePoint1);
+            return Charge;
+        }
         onSpawnBullet(FirePoint1);
+        return StepRoutine.End;
     }
 
     /// <summary>The shell as its template is: it sets its own damage and carries its own gun.</summary>

@@ -1,5 +1,5 @@
-using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
@@ -25,14 +25,22 @@ public class Boss6Controller : BaseBossController
     public const float BARRAGE_CYCLE = 11f;
 
     static readonly WaitForSeconds wait2 = new(2f), wait1 = new(1f), waitSweep = new(0.1f), waitBreath = new(0.3f),
-        waitRevive = new(REVIVE_DELAY), waitBarrage = new(BARRAGE_CYCLE);
+        waitBarrage = new(BARRAGE_CYCLE);
 
-    public Coroutine corStage1Loop;
-    public Coroutine corStage2Loop;
+    public StepRoutine corStage1Loop;
+    public StepRoutine corStage2Loop;
+    readonly ReusableRoutines<StepRoutine> stage1Loops, stage2Loops;
+    readonly DelayedActions revivals = new();
 
     Boss6HeadDragon headMiddle, headLeft, headRight;
     Boss6Gun gunLeft, gunRight, gunMiddle;
-    Action onStage1Action, onStage2Action, onStage3Action, onTopReached;
+    Action onStage1Action, onStage2Action, onStage3Action, onTopReached, reviveHeads;
+
+    public Boss6Controller()
+    {
+        stage1Loops = StepRoutine.Pool(Stage1Step);
+        stage2Loops = StepRoutine.Pool(Stage2Step);
+    }
 
     public override string getBossName() => BossManager.BOSS_6;
 
@@ -56,6 +64,7 @@ public class Boss6Controller : BaseBossController
         onStage1Action = onStage1;
         onStage2Action = onStage2;
         onStage3Action = onStage3;
+        reviveHeads = ReviveHeads;
         onTopReached = StartBarrage;
     }
 
@@ -74,38 +83,49 @@ public class Boss6Controller : BaseBossController
         headRight.SetVisible(true);
         gunLeft.SetVisible(true);
         gunRight.SetVisible(true);
-        corStage1Loop = StartCoroutine(enuStage1Loop());
+        corStage1Loop = StartLoop(stage1Loops);
+    }
+
+    StepRoutine StartLoop(ReusableRoutines<StepRoutine> loops)
+    {
+        StepRoutine loop = loops.Take();
+        StartPooledCoroutine(loop);
+        return loop;
     }
 
     /// <summary>Each head that is whole strikes in turn, the side guns answering after it.</summary>
-    public IEnumerator enuStage1Loop()
+    object Stage1Step(StepRoutine loop)
     {
         while (true)
-        {
-            yield return HeadThenGuns(headMiddle, 2);
-            yield return HeadThenGuns(headLeft, 2);
-            yield return HeadThenGuns(headRight, 1);
-            yield return wait2;
-        }
+            switch (loop.phase++)
+            {
+                case 0: if (Strike(headMiddle)) return wait2; break;
+                case 1: if (Guns(2)) return wait1; break;
+                case 2: if (Strike(headLeft)) return wait2; break;
+                case 3: if (Guns(2)) return wait1; break;
+                case 4: if (Strike(headRight)) return wait2; break;
+                case 5: if (Guns(1)) return wait1; break;
+                default:
+                    loop.phase = 0;
+                    return wait2;
+            }
     }
 
-    IEnumerator HeadThenGuns(Boss6HeadDragon head, int gunStage)
+    /// <summary>A whole head strikes; false when it is destroyed.</summary>
+    static bool Strike(Boss6HeadDragon head)
     {
-        if (!head.IsBroken)
-        {
-            head.ActiveFire();
-            yield return wait2;
-        }
-        yield return enuGuns(gunStage, wait1);
+        if (head.IsBroken) return false;
+        head.ActiveFire();
+        return true;
     }
 
-    /// <summary>The side guns still whole start their pattern, then the step waits; with both destroyed it takes no time.</summary>
-    public IEnumerator enuGuns(int stage, WaitForSeconds decay)
+    /// <summary>The side guns still whole start their pattern; false, taking no time, with both destroyed.</summary>
+    bool Guns(int stage)
     {
-        if (gunLeft.IsBroken && gunRight.IsBroken) yield break;
+        if (gunLeft.IsBroken && gunRight.IsBroken) return false;
         if (!gunLeft.IsBroken) gunLeft.OnShot(stage);
         if (!gunRight.IsBroken) gunRight.OnShot(stage);
-        yield return decay;
+        return true;
     }
 
     public override void onChangeStatus()
@@ -115,7 +135,7 @@ public class Boss6Controller : BaseBossController
         {
             EndStage(ref corStage1Loop);
             StartStageChange(2, onStage2Action, STAGE_2_DELAY);
-            StartCoroutine(delayAction());
+            revivals.Start(this, REVIVE_DELAY, reviveHeads);
         }
         else if (STAGE == 2 && Status >= STAGE_2_THRESHOLD)
         {
@@ -127,10 +147,10 @@ public class Boss6Controller : BaseBossController
     }
 
     /// <summary>The boss freezes where it is and its loop stops; patterns already begun go on.</summary>
-    void EndStage(ref Coroutine loop)
+    void EndStage(ref StepRoutine loop)
     {
         SetAnimatorSpeed(0f);
-        if (loop != null) StopCoroutine(loop);
+        loop?.Stop();
         loop = null;
     }
 
@@ -140,9 +160,8 @@ public class Boss6Controller : BaseBossController
     }
 
     /// <summary>Half a second into the pause the three heads grow back, still out of reach.</summary>
-    public IEnumerator delayAction()
+    void ReviveHeads()
     {
-        yield return waitRevive;
         headMiddle.ResetHealth(-1);
         headLeft.ResetHealth(-1);
         headRight.ResetHealth(-1);
@@ -157,38 +176,36 @@ public class Boss6Controller : BaseBossController
         headRight.SetVisible(true);
         gunLeft.ResetHealth(-1).SetVisible(true);
         gunRight.ResetHealth(-1).SetVisible(true);
-        corStage2Loop = StartCoroutine(enuStage2Loop());
+        corStage2Loop = StartLoop(stage2Loops);
     }
 
     /// <summary>Sweeps, the heads' second attacks with the ice breath last, then the rise and the barrage.</summary>
-    public IEnumerator enuStage2Loop()
+    object Stage2Step(StepRoutine loop)
     {
         while (true)
-        {
-            yield return enuGuns(3, wait2);
-            if (!headMiddle.IsBroken)
+            switch (loop.phase++)
             {
-                headMiddle.onShot();
-                yield return wait2;
+                case 0: if (Guns(3)) return wait2; break;
+                case 1: if (SecondStrike(headMiddle)) return wait2; break;
+                case 2: if (Guns(3)) return waitSweep; break;
+                case 3: if (SecondStrike(headLeft)) return wait2; break;
+                case 4: if (SecondStrike(headRight)) return waitBreath; break;
+                default:
+                    loop.phase = 0;
+                    _movingScript.DOKill();
+                    _movingScript.onMovingTopBoss6(onTopReached);
+                    return waitBarrage;
             }
-            yield return enuGuns(3, waitSweep);
-            if (!headLeft.IsBroken)
-            {
-                headLeft.onShot();
-                yield return wait2;
-            }
-            if (!headRight.IsBroken)
-            {
-                headRight.onShot();
-                yield return waitBreath;
-            }
-            _movingScript.DOKill();
-            _movingScript.onMovingTopBoss6(onTopReached);
-            yield return waitBarrage;
-        }
     }
 
-    void StartBarrage() => gunMiddle.StartCoroutine(gunMiddle.enuSpawnBullet_3());
+    static bool SecondStrike(Boss6HeadDragon head)
+    {
+        if (head.IsBroken) return false;
+        head.onShot();
+        return true;
+    }
+
+    void StartBarrage() => gunMiddle.StartPooledCoroutine(gunMiddle.enuSpawnBullet_3());
 
     public void onStage3()
     {

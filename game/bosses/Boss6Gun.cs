@@ -1,5 +1,5 @@
-using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
@@ -24,6 +24,15 @@ public abstract class Boss6Gun : BaseBossWeaponController
     public Sprite sprGunBreak;
     public SpriteRenderer m_renderer;
 
+    readonly ReusableRoutines<StepRoutine> rings, patterns3, patterns4;
+
+    protected Boss6Gun()
+    {
+        rings = StepRoutine.Pool(RingsStep);
+        patterns3 = StepRoutine.Pool(Pattern3Step);
+        patterns4 = StepRoutine.Pool(Pattern4Step);
+    }
+
     protected override void Awake()
     {
         base.Awake();
@@ -45,32 +54,42 @@ public abstract class Boss6Gun : BaseBossWeaponController
     {
         switch (stage)
         {
-            case 1: StartCoroutine(enuSpawnBullet_1()); break;
-            case 2: StartCoroutine(enuSpawnBullet_3()); break;
-            case 3: StartCoroutine(enuSpawnBullet_4()); break;
+            case 1: StartPooledCoroutine(enuSpawnBullet_1()); break;
+            case 2: StartPooledCoroutine(enuSpawnBullet_3()); break;
+            case 3: StartPooledCoroutine(enuSpawnBullet_4()); break;
         }
     }
 
-    public override void ActiveFire() => StartCoroutine(enuSpawnBullet_1());
+    public override void ActiveFire() => StartPooledCoroutine(enuSpawnBullet_1());
 
-    /// <summary>Three rings of eight, the middle one turned half a step, then the swing pairs.</summary>
-    public IEnumerator enuSpawnBullet_1()
+    /// <summary>The patterns, each begun and not yet started: rings then pattern 2, pattern 3 and pattern 4.</summary>
+    public StepRoutine enuSpawnBullet_1() => rings.Take();
+
+    public StepRoutine enuSpawnBullet_3() => patterns3.Take();
+
+    public StepRoutine enuSpawnBullet_4() => patterns4.Take();
+
+    /// <summary>Three rings of eight, the middle one turned half a step, then pattern 2's steps.</summary>
+    object RingsStep(StepRoutine rings)
     {
-        for (int i = 0; i < RING_VOLLEYS; i++)
-        {
-            SoundAndMuzzle(FirePoint1);
-            float turn = i == 1 ? 22.5f : 0f;
-            for (int j = 0; j < RING_BULLETS; j++) onSpawnBullet(45f * j + turn, RING_SPEED);
-            yield return waitRing;
-        }
-        yield return enuSpawnBullet_2();
+        int i = rings.step;
+        if (i >= RING_VOLLEYS) return PatternStep2(rings.step - RING_VOLLEYS);
+        SoundAndMuzzle(FirePoint1);
+        float turn = i == 1 ? 22.5f : 0f;
+        for (int j = 0; j < RING_BULLETS; j++) onSpawnBullet(45f * j + turn, RING_SPEED);
+        return waitRing;
     }
 
-    public abstract IEnumerator enuSpawnBullet_2();
+    object Pattern3Step(StepRoutine pattern) => PatternStep3(pattern);
 
-    public abstract IEnumerator enuSpawnBullet_3();
+    object Pattern4Step(StepRoutine pattern) => PatternStep4(pattern.step);
 
-    public abstract IEnumerator enuSpawnBullet_4();
+    /// <summary>Step k of the gun's own patterns: what it fires and what it waits for, or StepRoutine.End.</summary>
+    protected abstract object PatternStep2(int k);
+
+    protected abstract object PatternStep3(StepRoutine pattern);
+
+    protected abstract object PatternStep4(int k);
 
     public void onSpawnBullet(float angle, float speed) => onSpawnBullet(angle, speed, FirePoint1.position);
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Vantorel.Engine;
 using Vantorel.Game.Utils;
 
@@ -28,52 +27,59 @@ public class Boss6GunMiddle : Boss6Gun
             ZPoolingObject.Preload(template, PRELOAD, ZPoolingObject.HOLDER_BULLET_ENEMY);
     }
 
-    public override IEnumerator enuSpawnBullet_2()
-    {
-        yield return null;
-    }
+    // The chest gun has no pattern 2 or 4: a frame, and done.
+    protected override object PatternStep2(int k) => k == 0 ? null : StepRoutine.End;
 
-    public override IEnumerator enuSpawnBullet_4()
-    {
-        yield return null;
-    }
+    protected override object PatternStep4(int k) => k == 0 ? null : StepRoutine.End;
+
+    // A wave: the charge, then three rings of spokes.
+    const int WAVE_STEPS = 4;
 
     /// <summary>Per wave: fast clustered spokes, slower offset spokes, the slowest split spokes; 160 bullets.</summary>
-    public override IEnumerator enuSpawnBullet_3()
+    protected override object PatternStep3(StepRoutine barrage)
     {
-        for (int wave = 0; wave < WAVES; wave++)
+        if (barrage.step == WAVES * WAVE_STEPS)
         {
-            Vector3 at = FirePoint1.position;
-            var p = new Vector3(at.x, at.y - DROP, 0f);
-            PlayMuzzle(FirePoint1);
-            yield return waitCharge;
-            onPlayClipShot();
-            for (int b = 0; b < SPOKES; b++)
-            {
-                float spoke = SPOKE_STEP * b;
-                onSpawnBullet(spoke, 7f, p);
-                onSpawnBullet(spoke + 2.5f, 6.6f, p);
-                onSpawnBullet(spoke - 2.5f, 6.6f, p);
-                onSpawnBullet(spoke + 5f, 6.2f, p);
-                onSpawnBullet(spoke - 5f, 6.2f, p);
-            }
-            yield return waitRing;
-            for (int b = 0; b < SPOKES; b++)
-            {
-                float spoke = SPOKE_STEP / 2f + SPOKE_STEP * b;
-                onSpawnBullet(spoke, 3.5f, p);
-                onSpawnBullet(spoke + 3f, 3f, p);
-                onSpawnBullet(spoke - 3f, 3f, p);
-            }
-            yield return waitRing;
-            for (int b = 0; b < SPOKES; b++)
-            {
-                float spoke = SPOKE_STEP * b;
-                onSpawnBullet(spoke + 3f, 2f, p);
-                onSpawnBullet(spoke - 3f, 2f, p);
-            }
-            yield return waitWave;
+            baseController._movingScript.onIdleMovingBoss6();
+            return StepRoutine.End;
         }
-        baseController._movingScript.onIdleMovingBoss6();
+        Vector3 p = barrage.origin;
+        switch (barrage.step % WAVE_STEPS)
+        {
+            case 0:
+                Vector3 at = FirePoint1.position;
+                barrage.origin = new Vector3(at.x, at.y - DROP, 0f);
+                PlayMuzzle(FirePoint1);
+                return waitCharge;
+            case 1:
+                onPlayClipShot();
+                for (int b = 0; b < SPOKES; b++)
+                {
+                    float spoke = SPOKE_STEP * b;
+                    onSpawnBullet(spoke, 7f, p);
+                    onSpawnBullet(spoke + 2.5f, 6.6f, p);
+                    onSpawnBullet(spoke - 2.5f, 6.6f, p);
+                    onSpawnBullet(spoke + 5f, 6.2f, p);
+                    onSpawnBullet(spoke - 5f, 6.2f, p);
+                }
+                return waitRing;
+            case 2:
+                for (int b = 0; b < SPOKES; b++)
+                {
+                    float spoke = SPOKE_STEP / 2f + SPOKE_STEP * b;
+                    onSpawnBullet(spoke, 3.5f, p);
+                    onSpawnBullet(spoke + 3f, 3f, p);
+                    onSpawnBullet(spoke - 3f, 3f, p);
+                }
+                return waitRing;
+            default:
+                for (int b = 0; b < SPOKES; b++)
+                {
+                    float spoke = SPOKE_STEP * b;
+                    onSpawnBullet(spoke + 3f, 2f, p);
+                    onSpawnBullet(spoke - 3f, 2f, p);
+                }
+                return waitWave;
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Vantorel.Engine;
 using Vantorel.Game.Utils;
 
@@ -34,8 +33,15 @@ public abstract class Boss6HeadDragon : BaseBossWeaponController
 
     public abstract string getContainRendererName();
 
-    /// <summary>The stage-2 attack, begun by the boss as a routine of this head.</summary>
-    public abstract IEnumerator enuSpawnBullet_2();
+    readonly ReusableRoutines<StepRoutine> strikes2;
+
+    protected Boss6HeadDragon() => strikes2 = StepRoutine.Pool(Strike2Step);
+
+    /// <summary>The stage-2 attack, begun and not yet started: the boss starts it as a routine of this head.</summary>
+    public StepRoutine enuSpawnBullet_2() => strikes2.Take();
+
+    /// <summary>A step of the stage-2 attack.</summary>
+    protected abstract object Strike2Step(StepRoutine strike);
 
     protected override void Awake()
     {
@@ -108,7 +114,7 @@ public abstract class Boss6HeadDragon : BaseBossWeaponController
     }
 
     /// <summary>Begins the stage-2 attack as a routine of this head.</summary>
-    public void onShot() => StartCoroutine(enuSpawnBullet_2());
+    public void onShot() => StartPooledCoroutine(enuSpawnBullet_2());
 
     public void SetLightPointVisible(bool visible)
     {
@@ -146,6 +152,21 @@ public abstract class Boss6HeadDragon : BaseBossWeaponController
     public void onAnimatorTrigger(int hash)
     {
         if (lookAtAnimator.isActiveAndEnabled) lookAtAnimator.SetTrigger(hash);
+    }
+
+    /// <summary>A strike's first step: the pose and the glowing mouth, then the charge's wait.</summary>
+    protected object Charge()
+    {
+        StartAttack();
+        SetLightPointVisible(true);
+        return waitCharge;
+    }
+
+    /// <summary>A strike's last step: the mouth stops glowing.</summary>
+    protected object Discharge()
+    {
+        SetLightPointVisible(false);
+        return StepRoutine.End;
     }
 
     /// <summary>Fire point 1's angle about the screen normal, in degrees.</summary>

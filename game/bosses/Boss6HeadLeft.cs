@@ -1,5 +1,5 @@
-using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
@@ -19,32 +19,25 @@ public class Boss6HeadLeft : Boss6HeadDragon
 
     public override string getContainRendererName() => "NeckLeft";
 
-    public override IEnumerator threadFire()
+    /// <summary>The charge, then a shot at each angle from the fire point's.</summary>
+    protected override object BurstStep(StepRoutine burst)
     {
-        StartAttack();
-        SetLightPointVisible(true);
-        yield return waitCharge;
-        for (int i = 0; i < angles.Length; i++)
-        {
-            SoundAndMuzzle(FirePoint1);
-            onSpawnBullet_1(FirePointAngle + angles[i]);
-            yield return waitShot;
-        }
-        SetLightPointVisible(false);
+        int i = burst.step - 1;
+        if (i < 0) return Charge();
+        if (i == angles.Length) return Discharge();
+        SoundAndMuzzle(FirePoint1);
+        onSpawnBullet_1(FirePointAngle + angles[i]);
+        return waitShot;
     }
 
-    public override IEnumerator enuSpawnBullet_2()
+    /// <summary>The charge, then a faster shot of the second record at each angle.</summary>
+    protected override object Strike2Step(StepRoutine strike)
     {
-        StartAttack();
-        SetLightPointVisible(true);
-        yield return waitCharge;
-        BaseBullet record = baseWeapon.list_bullet[1];
-        for (int i = 0; i < angles.Length; i++)
-        {
-            SoundAndMuzzle(FirePoint1);
-            SpawnBullet(record, FirePoint1.position, AngleRotation(FirePointAngle + angles[i]))?.SetSpeed(STAGE_2_SPEED);
-            yield return waitShot;
-        }
-        SetLightPointVisible(false);
+        int i = strike.step - 1;
+        if (i < 0) return Charge();
+        if (i == angles.Length) return Discharge();
+        SoundAndMuzzle(FirePoint1);
+        SpawnBullet(baseWeapon.list_bullet[1], FirePoint1.position, AngleRotation(FirePointAngle + angles[i]))?.SetSpeed(STAGE_2_SPEED);
+        return waitShot;
     }
 }

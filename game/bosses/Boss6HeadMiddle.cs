@@ -1,5 +1,5 @@
-using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
@@ -27,35 +27,33 @@ public class Boss6HeadMiddle : Boss6HeadDragon
 
     public override void deactiveHead() { }
 
-    public override IEnumerator threadFire()
+    /// <summary>The charge, then the volleys, each spread mirrored.</summary>
+    protected override object BurstStep(StepRoutine burst)
     {
-        StartAttack();
-        SetLightPointVisible(true);
-        yield return waitCharge;
-        for (int i = 0; i < volleys.Length; i++)
-        {
-            SoundAndMuzzle(FirePoint1);
-            float spread = volleys[i];
-            onSpawnBullet_1(spread);
-            if (spread != 0f) onSpawnBullet_1(-spread);
-            yield return waitVolley;
-        }
-        SetLightPointVisible(false);
+        int i = burst.step - 1;
+        if (i < 0) return Charge();
+        if (i == volleys.Length) return Discharge();
+        SoundAndMuzzle(FirePoint1);
+        float spread = volleys[i];
+        onSpawnBullet_1(spread);
+        if (spread != 0f) onSpawnBullet_1(-spread);
+        return waitVolley;
     }
 
-    public override IEnumerator enuSpawnBullet_2()
+    /// <summary>The stream out, a pause of one shot, then the stream back.</summary>
+    protected override object Strike2Step(StepRoutine strike)
     {
-        StartAttack();
-        for (int i = 0; i < streamOut.Length; i++)
-        {
-            onSpawnBullet_2(streamOut[i]);
-            yield return waitStream;
-        }
-        yield return waitStream;
-        for (int i = 0; i < streamBack.Length; i++)
-        {
-            onSpawnBullet_2(streamBack[i]);
-            yield return waitStream;
-        }
+        int k = strike.step;
+        if (k == 0) StartAttack();
+        if (k < streamOut.Length) return StreamShot(streamOut[k]);
+        if (k == streamOut.Length) return waitStream;
+        k -= streamOut.Length + 1;
+        return k < streamBack.Length ? StreamShot(streamBack[k]) : StepRoutine.End;
+    }
+
+    object StreamShot(float angle)
+    {
+        onSpawnBullet_2(angle);
+        return waitStream;
     }
 }

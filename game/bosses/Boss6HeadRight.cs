@@ -1,4 +1,3 @@
-using System.Collections;
 using Vantorel.Engine;
 using Vantorel.Game.Audio;
 using Vantorel.Game.Battle;
@@ -25,6 +24,7 @@ public class Boss6HeadRight : Boss6HeadDragon
     static readonly WaitForSeconds waitVolley = new(VOLLEY_GAP);
 
     public AudioClip clipFreeze;
+    int breathMask;
 
     public override string getLookAtPointName() => "RightLookAtPoint";
 
@@ -36,41 +36,51 @@ public class Boss6HeadRight : Boss6HeadDragon
     {
         base.Awake();
         clipFreeze = Resources.Load<AudioClip>(CLIP_FREEZE);
+        breathMask = CommonUtils.GetPlayerLayer();
     }
 
-    public override IEnumerator threadFire()
+    /// <summary>The charge, then the volleys, each its turns about the aim.</summary>
+    protected override object BurstStep(StepRoutine burst)
     {
-        StartAttack();
-        SetLightPointVisible(true);
-        yield return waitCharge;
-        for (int v = 0; v < VOLLEYS; v++)
-        {
-            SoundAndMuzzle(FirePoint1);
-            float aim = FirePointAngle;
-            for (int i = 0; i < turns.Length; i++) onSpawnBullet_1(aim + turns[i]);
-            yield return waitVolley;
-        }
-        SetLightPointVisible(false);
+        int v = burst.step - 1;
+        if (v < 0) return Charge();
+        if (v == VOLLEYS) return Discharge();
+        SoundAndMuzzle(FirePoint1);
+        float aim = FirePointAngle;
+        for (int i = 0; i < turns.Length; i++) onSpawnBullet_1(aim + turns[i]);
+        return waitVolley;
     }
 
     /// <summary>The ice breath: the line from the mouth to the flying shard freezes whatever ship it touches.</summary>
-    public override IEnumerator enuSpawnBullet_2()
+    protected override object Strike2Step(StepRoutine breath)
     {
-        StartAttack();
-        AudioManager.Instance.PlaySound(clipFreeze, 1f);
-        yield return waitCharge;
-        PlayMuzzle(FirePoint1);
-        Vector2 origin = FirePoint1.position;
-        Vector2 direction = Target != null ? (Vector2)Target.position - origin : Vector2.down;
-        Transform shard = SpawnShard(origin, direction);
-        int mask = CommonUtils.GetPlayerLayer();
-        for (float t = BREATH_SECONDS; t > 0f; t -= Time.deltaTime)
+        if (breath.step == 0)
         {
-            float reach = shard != null ? ((Vector2)shard.position - origin).magnitude : 0f;
-            if (Physics2D.CircleCast(origin, BREATH_RADIUS, direction, reach, mask).collider != null) SetShipFrozen(true);
-            yield return null;
+            StartAttack();
+            AudioManager.Instance.PlaySound(clipFreeze, 1f);
+            return waitCharge;
+        }
+        if (breath.step == 1)
+        {
+            PlayMuzzle(FirePoint1);
+            Vector2 origin = FirePoint1.position;
+            Vector2 direction = Target != null ? (Vector2)Target.position - origin : Vector2.down;
+            breath.origin = origin;
+            breath.direction = direction;
+            breath.subject = SpawnShard(origin, direction);
+            breath.figure = BREATH_SECONDS;
+        }
+        else breath.figure -= Time.deltaTime;
+        if (breath.figure > 0f)
+        {
+            Vector2 from = breath.origin;
+            var shard = (Transform)breath.subject;
+            float reach = shard != null ? ((Vector2)shard.position - from).magnitude : 0f;
+            if (Physics2D.CircleCast(from, BREATH_RADIUS, breath.direction, reach, breathMask).collider != null) SetShipFrozen(true);
+            return null;
         }
         SetShipFrozen(false);
+        return StepRoutine.End;
     }
 
     /// <summary>The shard flies at the ship at 30 u/s and goes back to its pool after 3 s.</summary>

@@ -1,5 +1,5 @@
-using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
@@ -60,42 +60,40 @@ public abstract class Boss6SideGun : Boss6Gun
         return count;
     }
 
-    public override IEnumerator enuSpawnBullet_2()
+    /// <summary>Half a second, then ten swing pairs.</summary>
+    protected override object PatternStep2(int k)
     {
-        yield return waitSwingDelay;
-        for (int k = 0; k < SWING_VOLLEYS; k++)
-        {
-            SoundAndMuzzle(FirePoint1);
-            float a = SwingAngle(SwingStart, SwingStep, k);
-            onSpawnBullet(a, SWING_SPEED);
-            onSpawnBullet(a + PairOffset, SWING_SPEED);
-            yield return waitSwing;
-        }
+        if (k == 0) return waitSwingDelay;
+        k--;
+        if (k == SWING_VOLLEYS) return StepRoutine.End;
+        SoundAndMuzzle(FirePoint1);
+        float a = SwingAngle(SwingStart, SwingStep, k);
+        onSpawnBullet(a, SWING_SPEED);
+        onSpawnBullet(a + PairOffset, SWING_SPEED);
+        return waitSwing;
     }
 
-    public override IEnumerator enuSpawnBullet_3()
+    /// <summary>Five sprays of a random count about the centre.</summary>
+    protected override object PatternStep3(StepRoutine pattern)
     {
-        for (int s = 0; s < SPRAYS; s++)
-        {
-            SoundAndMuzzle(FirePoint1);
-            int count = SprayCount(random, SprayBoundMax);
-            for (int i = 0; i < count; i++) onSpawnBullet(SprayCentre + random.Next(-SpraySpread, SpraySpread + 1), SPRAY_SPEED);
-            yield return waitSpray;
-        }
+        if (pattern.step == SPRAYS) return StepRoutine.End;
+        SoundAndMuzzle(FirePoint1);
+        int count = SprayCount(random, SprayBoundMax);
+        for (int i = 0; i < count; i++) onSpawnBullet(SprayCentre + random.Next(-SpraySpread, SpraySpread + 1), SPRAY_SPEED);
+        return waitSpray;
     }
 
-    public override IEnumerator enuSpawnBullet_4()
+    /// <summary>Eighteen mirrored triple sweeps.</summary>
+    protected override object PatternStep4(int k)
     {
-        for (int k = 0; k < SWEEP_VOLLEYS; k++)
+        if (k == SWEEP_VOLLEYS) return StepRoutine.End;
+        SoundAndMuzzle(FirePoint1);
+        float a = SweepSign * SweepAngle(k);
+        for (int turn = 0; turn < 3; turn++)
         {
-            SoundAndMuzzle(FirePoint1);
-            float a = SweepSign * SweepAngle(k);
-            for (int turn = 0; turn < 3; turn++)
-            {
-                onSpawnBullet(a + 120f * turn, SWEEP_SPEED);
-                onSpawnBullet(-(a + 120f * turn), SWEEP_SPEED);
-            }
-            yield return waitSweep;
+            onSpawnBullet(a + 120f * turn, SWEEP_SPEED);
+            onSpawnBullet(-(a + 120f * turn), SWEEP_SPEED);
         }
+        return waitSweep;
     }
 }

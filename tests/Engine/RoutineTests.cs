@@ -165,4 +165,57 @@ public class RoutineTests : EngineTest
 
         Assert.Empty(marks);
     }
+
+    /// <summary>Three marks 0.1 s apart, named by its start.</summary>
+    sealed class Volleys : ReusableRoutine
+    {
+        static readonly WaitForSeconds Gap = new(0.1f);
+        readonly List<string> marks;
+        public string name;
+        int step;
+
+        public Volleys(List<string> marks) => this.marks = marks;
+
+        public override void Restart() => step = 0;
+
+        public override bool MoveNext()
+        {
+            if (step == 3) return false;
+            marks.Add($"{name}{step++}");
+            Current = Gap;
+            return true;
+        }
+    }
+
+    Volleys StartVolleys(ReusableRoutines<Volleys> bodies, string name)
+    {
+        Volleys body = bodies.Take();
+        body.name = name;
+        probe.StartPooledCoroutine(body);
+        return body;
+    }
+
+    [Fact]
+    public void Overlapping_starts_of_a_reusable_routine_get_their_own_bodies_and_an_ended_or_stopped_one_serves_again()
+    {
+        var bodies = new ReusableRoutines<Volleys>(() => new Volleys(marks));
+        Volleys a = StartVolleys(bodies, "a");
+        host.StepSeconds(0.15f);
+        Volleys b = StartVolleys(bodies, "b");
+        Assert.NotSame(a, b);
+        host.StepSeconds(1f);
+        Assert.Equal(new[] { "a0", "a1", "a2" }, marks.Where(m => m[0] == 'a'));
+        Assert.Equal(new[] { "b0", "b1", "b2" }, marks.Where(m => m[0] == 'b'));
+
+        marks.Clear();
+        Volleys c = StartVolleys(bodies, "c");
+        Assert.Same(a, c);
+        c.Stop();
+        Volleys d = StartVolleys(bodies, "d");
+        probe.StopAllCoroutines();
+        host.StepSeconds(1f);
+        Assert.Equal(new[] { "c0", "d0" }, marks);
+        Assert.Same(a, StartVolleys(bodies, "e"));
+        Assert.Throws<InvalidOperationException>(() => probe.StartPooledCoroutine(a));
+    }
 }

@@ -29,6 +29,8 @@ public class BaseBulletController : MonoBehaviour
     // The pending return to the pool, a time polled by BulletReturns: hits allocate no routine and a
     // flying bullet needs no frame callback.
     internal float returnAt = float.PositiveInfinity;
+    /// <summary>The first frame the return may happen in, for a return asked for the next frame.</summary>
+    internal int returnFrame;
     internal bool returnListed;
 
     protected override void Awake()
@@ -86,6 +88,15 @@ public class BaseBulletController : MonoBehaviour
     protected void ReturnAfter(float delay)
     {
         returnAt = Time.time + delay;
+        returnFrame = 0;
+        if (!returnListed) BulletReturns.Add(this);
+    }
+
+    /// <summary>Back to its pool in the next frame, however little time it brings (none while paused).</summary>
+    protected void ReturnNextFrame()
+    {
+        returnAt = float.NegativeInfinity;
+        returnFrame = Time.frameCount + 1;
         if (!returnListed) BulletReturns.Add(this);
     }
 

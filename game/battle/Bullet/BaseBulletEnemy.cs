@@ -14,7 +14,7 @@ public class BaseBulletEnemy : BaseBulletController
 
     protected override int BulletLayer => Physics2D.EnemyBulletLayer;
 
-    public BaseBulletEnemy SetDamage(int value)
+    public virtual BaseBulletEnemy SetDamage(int value)
     {
         damage = value;
         return this;

@@ -33,11 +33,12 @@ public sealed class BulletReturns : MonoBehaviour
     protected override void Update()
     {
         float now = Time.time;
+        int frame = Time.frameCount;
         for (int i = 0; i < waiting.Count;)
         {
             BaseBulletController bullet = waiting[i];
             bool gone = bullet == null || float.IsPositiveInfinity(bullet.returnAt);
-            if (!gone && now < bullet.returnAt)
+            if (!gone && (now < bullet.returnAt || frame < bullet.returnFrame))
             {
                 i++;
                 continue;

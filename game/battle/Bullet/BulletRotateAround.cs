@@ -5,16 +5,18 @@ namespace Vantorel.Game.Bullet;
 
 /// <summary>
 /// A carrier shot with two satellites half a unit either side that it turns once a second; it goes
-/// back to its pool as soon as neither satellite is left.
+/// back to its pool in the frame after neither satellite is left. It has no frame callback: its body
+/// turns it, the satellites count themselves off as they leave, and the shared return list takes it back.
 /// </summary>
 public class BulletRotateAround : BaseBulletEnemy
 {
     public const string URL_CHILD = "BulletEnemyPrefabs/BulletPrefab22Child";
+    // Degrees a second: one turn.
+    const float TurnSpeed = 360f;
     static readonly Vector3 Side = new(0.5f, 0f, 0f);
 
     public readonly List<GameObject> listChild = new(2);
     public GameObject prefabBulletChild;
-    bool damageShared;
     // Satellites still out: each one's disable counts itself off, so a frame looks at none of them.
     int flying;
 
@@ -28,12 +30,20 @@ public class BulletRotateAround : BaseBulletEnemy
     protected override void OnEnable()
     {
         isAlive = true;
-        if (prefabBulletChild == null) return;
-        Vector3 at = m_transform.position;
         flying = 0;
-        listChild.Add(Satellite(at - Side));
-        listChild.Add(Satellite(at + Side));
-        damageShared = false;
+        if (prefabBulletChild != null)
+        {
+            Vector3 at = m_transform.position;
+            listChild.Add(Satellite(at - Side));
+            listChild.Add(Satellite(at + Side));
+        }
+        if (flying == 0)
+        {
+            ReturnNextFrame();
+            return;
+        }
+        m_rigid.angularVelocity = TurnSpeed;
+        ShareDamage();
     }
 
     GameObject Satellite(Vector3 at)
@@ -49,31 +59,38 @@ public class BulletRotateAround : BaseBulletEnemy
         return child;
     }
 
-    internal void SatelliteLeft() => flying--;
+    // A carrier on its way out sends its own satellites back: that asks for no return of its own.
+    internal void SatelliteLeft()
+    {
+        if (--flying == 0 && gameObject.activeInHierarchy) ReturnNextFrame();
+    }
 
-    /// <summary>The weapon sets the carrier's damage after the spawn; the satellites take half on the next frame.</summary>
+    /// <summary>The weapon sets the carrier's damage after the spawn; the satellites take half of it before their first contact.</summary>
+    public override BaseBulletEnemy SetDamage(int value)
+    {
+        base.SetDamage(value);
+        ShareDamage();
+        return this;
+    }
+
     void ShareDamage()
     {
-        damageShared = true;
         int half = damage / 2;
         foreach (GameObject child in listChild) child.GetComponent<BaseBulletEnemy>()?.SetDamage(half);
     }
 
-    protected override void Update()
+    // A carrier hit while none of its satellites is left still goes in the next frame.
+    public override void delayDespawn(float delay)
     {
-        if (!damageShared) ShareDamage();
-        if (flying <= 0)
-        {
-            ZPoolingObject.Despawn(gameObject);
-            return;
-        }
-        m_transform.Rotate(0f, 0f, 360f * Time.deltaTime);
+        base.delayDespawn(delay);
+        if (flying <= 0) ReturnNextFrame();
     }
 
     /// <summary>Satellites still riding along go back to their own pool first, or they would return inside the carrier.</summary>
     protected override void OnDisable()
     {
         base.OnDisable();
+        m_rigid.angularVelocity = 0f;
         foreach (GameObject child in listChild)
         {
             if (child.transform.parent != m_transform) continue;

@@ -94,6 +94,24 @@ public class EnemyBulletKindTests : BattleSceneTest
     }
 
     [Fact]
+    public void A_carrier_turns_its_satellites_once_a_second_and_not_while_paused()
+    {
+        OpenBattle();
+        var carrier = Fire<BulletRotateAround>("BulletPrefab22", new Vector3(2f, 3f, 0f));
+        carrier.SetDamage(20).SetSpeed(0f);
+        Vector3 Offset(int i) => carrier.listChild[i].transform.position - carrier.transform.position;
+        host.StepSeconds(0.25f);
+        float turned = Mathf.Atan2(Offset(1).y, Offset(1).x) * Mathf.Rad2Deg;
+        Assert.InRange(turned, 80f, 100f);
+        Assert.Equal(0.5f, Offset(0).magnitude, 3);
+        Assert.True(Vector3.Dot(Offset(0).normalized, Offset(1).normalized) < -0.999f, "opposite sides");
+        Time.timeScale = 0f;
+        host.StepSeconds(0.25f);
+        Assert.Equal(turned, Mathf.Atan2(Offset(1).y, Offset(1).x) * Mathf.Rad2Deg, 3);
+        Time.timeScale = 1f;
+    }
+
+    [Fact]
     public void A_carrier_goes_when_its_satellites_are_back_even_if_another_carrier_takes_them_up_at_once()
     {
         OpenBattle();

@@ -32,7 +32,7 @@ public class Boss5Tests : BossTest<Boss5Controller>
     /// <summary>The loop stopped and no attack running, so a test can start one part's attack alone.</summary>
     void Quiet()
     {
-        boss.StopCoroutine(boss._onFireLoop);
+        boss._onFireLoop.Stop();
         boss._movingScript.DOKill();
         foreach (BaseBossWeaponController part in boss.dictWeapons.Values) part.StopAllCoroutines();
         foreach (BaseBulletEnemy bullet in Bullets()) ZPoolingObject.Despawn(bullet.gameObject);
