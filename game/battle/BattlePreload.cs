@@ -88,6 +88,7 @@ public static class BattlePreload
         Coroutine.ReservePooled(TWEEN_RESERVE);
         level.ReserveRoutines(TWEEN_RESERVE);
         GameManager.InstanceCamp.ItemCollectedDuringPlay.EnsureCapacity(REWARD_KINDS);
+        level.shipManager?.ReserveCollectedRecords(REWARD_KINDS);
         ExtensionMethod.ReserveDelayedDespawns(TWEEN_RESERVE);
         CameraShakePresets.Reserve(SHAKE_RESERVE);
         BulletReturns.Reserve(BULLET_RETURN_RESERVE);
