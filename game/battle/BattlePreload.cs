@@ -84,6 +84,7 @@ public static class BattlePreload
         ReservePlusTexts();
         foreach (OrbitPath path in EngineObject.FindObjectsOfType<OrbitPath>(includeInactive: true)) path.Ready();
         foreach (BaseBossWeaponController part in EngineObject.FindObjectsOfType<BaseBossWeaponController>(includeInactive: true)) part.Ready();
+        foreach (Armature armature in EngineObject.FindObjectsOfType<Armature>(includeInactive: true)) armature.animation.Prepare();
         // Effects and pickups hand themselves back through pooled routines, a few at once per kill.
         Coroutine.ReservePooled(TWEEN_RESERVE);
         level.ReserveRoutines(TWEEN_RESERVE);
