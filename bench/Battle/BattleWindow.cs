@@ -18,7 +18,7 @@ sealed class BattleWindow : BenchWindow
 {
     readonly BattleOptions options;
     readonly int warmUp, frames;
-    readonly List<double> whole = new(), stepped = new();
+    readonly List<double> whole, stepped;
     readonly Stopwatch clock = new();
     readonly Action draw;
     BattleAutopilot pilot;
@@ -30,6 +30,9 @@ sealed class BattleWindow : BenchWindow
         this.options = options;
         this.warmUp = warmUp;
         this.frames = frames;
+        // Room for every figure ahead: a list growing in a measured frame would count as the frame's bytes.
+        whole = new List<double>(frames + 1);
+        stepped = new List<double>(frames);
         draw = () => renderer.Draw(Width, Height);
     }
 
@@ -62,9 +65,10 @@ sealed class BattleWindow : BenchWindow
         EngineLoop.Step(1f / 60f, draw);
         if (Measuring)
         {
-            stepped.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            drawCalls += quads.DrawCalls;
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            stepped.Add(ms);
+            drawCalls += quads.DrawCalls;
         }
         base.Draw(gameTime);
     }

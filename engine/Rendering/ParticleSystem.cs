@@ -227,10 +227,11 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    /// <summary>Starts loading the settings the step reads and the live particles it ages.</summary>
+    /// <summary>Starts loading the settings the step reads (main, emission) and the live particles it ages.</summary>
     internal void PrefetchStore()
     {
         Prefetch.Object(main);
+        Prefetch.Object(emission);
         if (!Sse.IsSupported || alive == 0) return;
         unsafe
         {
@@ -251,6 +252,8 @@ public sealed class ParticleSystem : Component
     {
         Vector3 gravity = (Vector3)Physics2D.gravity * main.gravityModifier * dt;
         if (main.simulationSpace == ParticleSystemSimulationSpace.Local) gravity = transform.InverseTransformDirection(gravity);
+        // Most effects feel no gravity: their particles' velocities are then left as they are.
+        bool pulled = gravity.x != 0f || gravity.y != 0f || gravity.z != 0f;
         for (int i = alive - 1; i >= 0; i--)
         {
             ref Particle p = ref particles[i];
@@ -260,7 +263,7 @@ public sealed class ParticleSystem : Component
                 particles[i] = particles[--alive];
                 continue;
             }
-            p.velocity += gravity;
+            if (pulled) p.velocity += gravity;
             p.position += p.velocity * dt;
         }
         if (playing && alive == 0 && !emitting) playing = false;

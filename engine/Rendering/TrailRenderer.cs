@@ -17,9 +17,12 @@ public sealed class TrailRenderer : Renderer
     [SerializeField] float m_MinVertexDistance = 0.1f;
     [SerializeField] bool m_Emitting = true;
 
+    // Room for the longest trails a battle flies, so that a pooled copy never grows its ring in play.
+    const int StartPoints = 32;
+
     internal int systemSlot = -1;
-    Vector3[] points = new Vector3[16];
-    float[] stamps = new float[16];
+    Vector3[] points = new Vector3[StartPoints];
+    float[] stamps = new float[StartPoints];
     int first, count;
 
     public float time { get => m_Time; set => m_Time = MathF.Max(0f, value); }

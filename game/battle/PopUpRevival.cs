@@ -1,4 +1,4 @@
-using System.Collections;
+using System.Globalization;
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
 using Vantorel.Game.Helper;
@@ -31,7 +31,9 @@ public class PopUpRevival
     int priceWithSkill;
     int priceWithoutSkill;
 
-    public PopUpRevival() { }
+    readonly ReusableRoutines<StepRoutine> countdowns;
+
+    public PopUpRevival() => countdowns = StepRoutine.Pool(CountdownStep);
 
     public bool IsOpen => panel != null && panel.activeSelf;
 
@@ -69,8 +71,8 @@ public class PopUpRevival
     {
         priceWithSkill = RemoteConfigHelper.getRevivalRequireWithSkill();
         priceWithoutSkill = RemoteConfigHelper.getRevivalRequireWithoutSkill();
-        txtPriceWithSkill.SetText(priceWithSkill);
-        txtPriceWithoutSkill.SetText(priceWithoutSkill);
+        txtPriceWithSkill.SetNumber(priceWithSkill, provider: CultureInfo.InvariantCulture);
+        txtPriceWithoutSkill.SetNumber(priceWithoutSkill, provider: CultureInfo.InvariantCulture);
     }
 
     static Model.Player.ZPlayer Player => GameManager.ZPlayer;
@@ -89,7 +91,7 @@ public class PopUpRevival
         panel.SetActive(true);
         btnContinueWithSkill.interactable = Player.Gold >= priceWithSkill
             && this.shipManager.shipController.countSkillC < RemoteConfigHelper.getMaxAmountSkill();
-        SliderCooldown.StartCoroutine(Countdown());
+        SliderCooldown.StartPooledCoroutine(countdowns.Take());
         Time.timeScale = 0f;
     }
 
@@ -100,15 +102,13 @@ public class PopUpRevival
     }
 
     /// <summary>The bar follows real time frame by frame, so it lasts its 5 s whatever the frame rate.</summary>
-    IEnumerator Countdown()
+    object CountdownStep(StepRoutine countdown)
     {
-        while (SliderCooldown.value > 0f)
-        {
-            yield return null;
-            SliderCooldown.value -= Time.unscaledDeltaTime;
-        }
+        if (countdown.step > 0) SliderCooldown.value -= Time.unscaledDeltaTime;
+        if (SliderCooldown.value > 0f) return null;
         close();
         shipManager.showDefeated();
+        return StepRoutine.End;
     }
 
     public void actionContinue()

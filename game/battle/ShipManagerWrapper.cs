@@ -1,4 +1,3 @@
-using System.Collections;
 using Vantorel.Engine;
 using Vantorel.Game.Utils;
 
@@ -14,14 +13,16 @@ public class ShipManagerWrapper : ShipManager
 {
     public LevelUIController LevelUI;
     public int maxDie = -1;
-    public Coroutine coShowRevival;
+    public StepRoutine coShowRevival;
 
     bool defeatBegun;
-    readonly WaitForSeconds waitRevival = new(delayShowRevival);
+    readonly DelayedActions offers = new();
+    readonly Action showOffer;
 
     public ShipManagerWrapper(LevelManager controller, LevelUIController levelUI) : base(controller)
     {
         LevelUI = levelUI;
+        showOffer = ShowRevival;
     }
 
     static Model.Player.ZPlayer Player => GameManager.ZPlayer;
@@ -48,7 +49,7 @@ public class ShipManagerWrapper : ShipManager
             return;
         }
         StopPendingOffer();
-        coShowRevival = controller.StartCoroutine(ShowRevival());
+        coShowRevival = offers.Start(controller, delayShowRevival, showOffer);
     }
 
     static int Allowance()
@@ -58,16 +59,15 @@ public class ShipManagerWrapper : ShipManager
         return 1;
     }
 
-    IEnumerator ShowRevival()
+    void ShowRevival()
     {
-        yield return waitRevival;
         coShowRevival = null;
         LevelUI.showContinute(this);
     }
 
     void StopPendingOffer()
     {
-        if (coShowRevival != null) controller.StopCoroutine(coShowRevival);
+        coShowRevival?.Stop();
         coShowRevival = null;
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Vantorel.Engine;
 using Vantorel.Game.Audio;
 using Vantorel.Game.Battle;
@@ -49,13 +48,18 @@ public abstract class BaseBossController : MonoBehaviour, IBossListener
     public int Status;
     public int STAGE = 1;
     public readonly Dictionary<string, BaseBossWeaponController> dictWeapons = new();
-    public System.Random random;
+    public readonly ReseedableRandom random = new();
     public BaseBoss baseBoss;
     public GameObject explosionTemplate;
     public readonly Dictionary<string, AudioShot> dictClipShot = new();
     public AudioClip clip_explosion;
     public int tempHealth;
+    /// <summary>The body's health record, made with the boss and filled as it comes in: half the boss's health.</summary>
+    BaseBoss bodyRecord;
     readonly DelayedActions stageStarts = new();
+    readonly ReusableRoutines<StepRoutine> deaths;
+
+    protected BaseBossController() => deaths = StepRoutine.Pool(DeathStep);
     /// <summary>The difficulty the battle's spawner was built with; it scales health and timing.</summary>
     public Difficulty difficulty;
     /// <summary>Death bursts shown so far.</summary>
@@ -71,15 +75,25 @@ public abstract class BaseBossController : MonoBehaviour, IBossListener
         m_animator = m_transform.GetComponent<Animator>();
     }
 
+    // Reseeded from the shared source each time the boss is shown, and its parts from it, so a seeded
+    // battle replays the fight whether the boss was made ahead or in play.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        random.Reseed();
+        _movingScript?.random.Seed(random.Next());
+        foreach (BaseBossWeaponController part in dictWeapons.Values) part.random.Seed(random.Next());
+    }
+
     /// <summary>The set-up shared by every boss.</summary>
     protected void InitWithoutAnimation()
     {
-        random = new System.Random(Random.Range(0, int.MaxValue));
         difficulty = BossManager.BattleDifficulty();
         BossUtils.loadBoss();
         baseBoss = BossUtils.getBossByName(getBossName());
         baseBoss.MaxHealth = ScaledHealth(baseBoss.MaxHealth, difficulty);
         baseBoss.Health = baseBoss.MaxHealth;
+        bodyRecord = new BaseBoss();
         m_transform = transform.parent ?? transform;
         _health = GetComponent<BossHealth>();
         _movingScript = GetComponent<BaseBossMoving>()?.onInitialize(this);
@@ -118,7 +132,8 @@ public abstract class BaseBossController : MonoBehaviour, IBossListener
     protected override void Start()
     {
         SetVisible(false);
-        var bodyRecord = new BaseBoss(baseBoss.MaxHealth / 2, baseBoss.Damage);
+        bodyRecord.Clone(baseBoss);
+        bodyRecord.MaxHealth = bodyRecord.Health = baseBoss.MaxHealth / 2;
         _health.onInitialize(bodyRecord, this);
         tempHealth = bodyRecord.MaxHealth;
     }
@@ -190,32 +205,31 @@ public abstract class BaseBossController : MonoBehaviour, IBossListener
         Tween.Kill(m_transform);
         foreach (BaseBossWeaponController part in dictWeapons.Values) part.dismissBrokenEffect();
         SpawnItemsUtilities.SpawnScoreEffect(transform.position, SCORE);
-        StartCoroutine(threadSpawnExplosion());
+        StartPooledCoroutine(deaths.Take());
     }
 
     /// <summary>Whether the body fades out during its death bursts.</summary>
     protected virtual bool FadesOnDeath => true;
 
-    public virtual IEnumerator threadSpawnExplosion()
+    /// <summary>The death: a burst every 20 frames (the body fading after 2 s) until ten have gone off, then the victory.</summary>
+    object DeathStep(StepRoutine death)
     {
-        burstCount = 0;
-        float fadeTimer = FadeDelay;
-        bool first = true;
-        while (true)
+        if (death.step == 0)
         {
-            if (!first && burstCount >= BURSTS)
-            {
-                if (FadesOnDeath) _health.HideRenderers();
-                LevelManager.instance?.shipManager?.onVictory();
-                ZPoolingObject.Despawn(m_transform.gameObject);
-                yield break;
-            }
-            first = false;
-            fadeTimer -= Time.deltaTime;
-            if (Time.frameCount % BURST_FRAMES == 0) Burst();
-            if (FadesOnDeath && fadeTimer < 0f) _health.FadeRenderers(FadeSpeed * Time.deltaTime);
-            yield return null;
+            burstCount = 0;
+            death.figure = FadeDelay;
         }
+        else if (burstCount >= BURSTS)
+        {
+            if (FadesOnDeath) _health.HideRenderers();
+            LevelManager.instance?.shipManager?.onVictory();
+            ZPoolingObject.Despawn(m_transform.gameObject);
+            return StepRoutine.End;
+        }
+        death.figure -= Time.deltaTime;
+        if (Time.frameCount % BURST_FRAMES == 0) Burst();
+        if (FadesOnDeath && death.figure < 0f) _health.FadeRenderers(FadeSpeed * Time.deltaTime);
+        return null;
     }
 
     void Burst()

@@ -27,7 +27,8 @@ public class BaseBossWeaponController : MonoBehaviour, IBossListener
     const int BURSTS_AHEAD = 2;
     const float FACTOR_TIMING_HARD = 0.9f, FACTOR_TIMING_CRAZY = 0.8f;
 
-    public System.Random random;
+    /// <summary>Seeded by the boss from its own source each time the boss is shown.</summary>
+    public readonly ReseedableRandom random = new();
     public Collider2D _collider;
     public Rigidbody2D _rigidbody;
     public BossHealth _health;
@@ -41,16 +42,16 @@ public class BaseBossWeaponController : MonoBehaviour, IBossListener
     public float delay_shot;
     public int bullets_each_shot;
     /// <summary>The burst started last, which StopFire ends; bursts still running from before go on.</summary>
-    protected BossRoutine lastBurst;
+    protected StepRoutine lastBurst;
     public float timer;
     public GameObject explosionTemplate;
     public BaseWeapon baseWeapon;
     public IBossShot shotListener;
     public GameObject brokenEffect;
 
-    readonly ReusableRoutines<BossRoutine> bursts;
+    readonly ReusableRoutines<StepRoutine> bursts;
 
-    public BaseBossWeaponController() => bursts = BossRoutine.Pool(BurstStep, BURSTS_AHEAD);
+    public BaseBossWeaponController() => bursts = StepRoutine.Pool(BurstStep, BURSTS_AHEAD);
 
     /// <summary>The part was destroyed and not brought back yet.</summary>
     public bool IsBroken => _health != null && _health.dead;
@@ -61,7 +62,6 @@ public class BaseBossWeaponController : MonoBehaviour, IBossListener
     public BaseBossWeaponController RegisterController(BaseBossController controller)
     {
         baseController = controller;
-        random = new System.Random(controller.random.Next());
         return this;
     }
 
@@ -123,11 +123,26 @@ public class BaseBossWeaponController : MonoBehaviour, IBossListener
     protected override void Start()
     {
         if (Target == null) FindTarget();
-        _health.onInitialize(new BaseBoss().Clone(baseController.baseBoss), this);
+        Ready();
+        _health.onInitialize(healthRecord.Clone(baseController.baseBoss), this);
+        brokenEffect?.SetActive(false);
+    }
+
+    bool readied;
+    BaseBoss healthRecord;
+
+    /// <summary>
+    /// The part's health record (filled from the boss's as it comes in), bullet templates, fire points and broken look, made once: a battle readies them as it loads,
+    /// so that the boss coming in makes nothing; else the part's first frame does.
+    /// </summary>
+    public void Ready()
+    {
+        if (readied) return;
+        readied = true;
+        healthRecord = new BaseBoss();
         LoadBulletTemplate();
         GetFirePoint();
         brokenEffect = TransformUtils.GetTransformRecursive(transform, BROKEN_EFFECT)?.gameObject;
-        brokenEffect?.SetActive(false);
     }
 
     public virtual BaseBossWeaponController ResetHealth(int maxHealth)
@@ -187,33 +202,33 @@ public class BaseBossWeaponController : MonoBehaviour, IBossListener
 
     void StartBurst()
     {
-        BossRoutine burst = threadFire();
+        StepRoutine burst = threadFire();
         StartPooledCoroutine(burst);
         lastBurst = burst;
     }
 
     /// <summary>A burst's body, begun and not yet started: start it at once, as each burst takes a body not running.</summary>
-    public BossRoutine threadFire()
+    public StepRoutine threadFire()
     {
-        BossRoutine burst = bursts.Take();
+        StepRoutine burst = bursts.Take();
         burst.period.seconds = fire_rate;
         BeginBurst(burst);
         return burst;
     }
 
     /// <summary>Starts a routine of the kind given on a fire point.</summary>
-    protected void StartOn(ReusableRoutines<BossRoutine> kind, Transform firePoint)
+    protected void StartOn(ReusableRoutines<StepRoutine> kind, Transform firePoint)
     {
-        BossRoutine routine = kind.Take();
+        StepRoutine routine = kind.Take();
         routine.subject = firePoint;
         StartPooledCoroutine(routine);
     }
 
     /// <summary>What a burst works out before its first step.</summary>
-    protected virtual void BeginBurst(BossRoutine burst) { }
+    protected virtual void BeginBurst(StepRoutine burst) { }
 
     /// <summary>A burst's step: each volley fires from every fire point, then waits; the listener hears of its end.</summary>
-    protected virtual object BurstStep(BossRoutine burst)
+    protected virtual object BurstStep(StepRoutine burst)
     {
         if (burst.step < bullets_each_shot)
         {
@@ -222,7 +237,7 @@ public class BaseBossWeaponController : MonoBehaviour, IBossListener
             return burst.period;
         }
         shotListener?.onShotDone(gameObject.name);
-        return BossRoutine.End;
+        return StepRoutine.End;
     }
 
     public virtual bool isDuplicateAudio() => false;

@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
@@ -23,7 +24,7 @@ public class Boss1Weapon1 : BaseBossWeaponController
         if (!IsBroken) ActiveFire();
     }
 
-    protected override void BeginBurst(BossRoutine burst)
+    protected override void BeginBurst(StepRoutine burst)
     {
         if (STAGE == 1) onCalculateFireStage1();
     }

@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
@@ -11,12 +12,12 @@ public class Boss1Weapon2 : BaseBossWeaponController
     const int Windows = 3;
     static readonly WaitForSeconds OnWait = new(2f), OffWait = new(0.8f), RestWait = new(3f);
 
-    public BossRoutine rotateRoutine;
+    public StepRoutine rotateRoutine;
     public bool isRotate = true;
 
-    readonly ReusableRoutines<BossRoutine> rotations;
+    readonly ReusableRoutines<StepRoutine> rotations;
 
-    public Boss1Weapon2() => rotations = BossRoutine.Pool(RotateStep);
+    public Boss1Weapon2() => rotations = StepRoutine.Pool(RotateStep);
 
     public override void ActiveFire()
     {
@@ -34,7 +35,7 @@ public class Boss1Weapon2 : BaseBossWeaponController
     }
 
     /// <summary>Three 2 s windows of fire 0.8 s apart, then a 3 s rest, round and round.</summary>
-    object RotateStep(BossRoutine rotation)
+    object RotateStep(StepRoutine rotation)
     {
         int k = rotation.step % (2 * Windows + 1);
         if (k == 2 * Windows) return RestWait;

@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
@@ -29,14 +30,14 @@ public class Boss1Weapon3 : BaseBossWeaponController
     }
 
     /// <summary>The fan starts at 45° to the far side and closes by half its start over the burst.</summary>
-    protected override void BeginBurst(BossRoutine burst)
+    protected override void BeginBurst(StepRoutine burst)
     {
         angle = isRight ? -FAN_START : FAN_START;
         burst.figure = angle / bullets_each_shot / 2f;
     }
 
     /// <summary>One bullet a volley, fire point by fire point; every third burst of stage 1 tells the boss.</summary>
-    protected override object BurstStep(BossRoutine burst)
+    protected override object BurstStep(StepRoutine burst)
     {
         if (burst.step < bullets_each_shot)
         {
@@ -49,12 +50,12 @@ public class Boss1Weapon3 : BaseBossWeaponController
             angle -= burst.figure;
             return burst.period;
         }
-        if (STAGE != 1) return BossRoutine.End;
+        if (STAGE != 1) return StepRoutine.End;
         countShot++;
-        if (countShot < SHOT_THRESHOLD_WEAPON_4) return BossRoutine.End;
+        if (countShot < SHOT_THRESHOLD_WEAPON_4) return StepRoutine.End;
         countShot = 0;
         shotListener?.onShotDone(gameObject.name);
-        return BossRoutine.End;
+        return StepRoutine.End;
     }
 
     public override void onSpawnBullet(Transform firePoint)

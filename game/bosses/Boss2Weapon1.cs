@@ -29,9 +29,9 @@ public class Boss2Weapon1 : BaseBossWeaponController
     public int WhatToHit;
     public readonly List<LaserContain> listLaser = new();
 
-    readonly ReusableRoutines<BossRoutine> lasers;
+    readonly ReusableRoutines<StepRoutine> lasers;
 
-    public Boss2Weapon1() => lasers = BossRoutine.Pool(LaserStep, EYES);
+    public Boss2Weapon1() => lasers = StepRoutine.Pool(LaserStep, EYES);
 
     protected override void Awake()
     {
@@ -78,14 +78,14 @@ public class Boss2Weapon1 : BaseBossWeaponController
     }
 
     /// <summary>A laser's shot, begun and not yet started.</summary>
-    public BossRoutine onActiveLaser(LaserContain laser)
+    public StepRoutine onActiveLaser(LaserContain laser)
     {
-        BossRoutine shot = lasers.Take();
+        StepRoutine shot = lasers.Take();
         shot.subject = laser;
         return shot;
     }
 
-    object LaserStep(BossRoutine shot) => LaserPhase((LaserContain)shot.subject, shot.step);
+    object LaserStep(StepRoutine shot) => LaserPhase((LaserContain)shot.subject, shot.step);
 
     /// <summary>Aiming line, then the beam for half a second, then the fade; tracking resumes a frame before the end.</summary>
     object LaserPhase(LaserContain laser, int phase)
@@ -108,7 +108,7 @@ public class Boss2Weapon1 : BaseBossWeaponController
                 laser.Hide();
                 return null;
             default:
-                return BossRoutine.End;
+                return StepRoutine.End;
         }
     }
 
@@ -122,7 +122,7 @@ public class Boss2Weapon1 : BaseBossWeaponController
     /// Each laser in turn at the ship, then a frame; a second's pause; then all of them at random angles,
     /// a frame apart.
     /// </summary>
-    protected override object BurstStep(BossRoutine burst)
+    protected override object BurstStep(StepRoutine burst)
     {
         int n = listLaser.Count, step = burst.step;
         if (step < TURN_STEPS * n)
@@ -144,7 +144,7 @@ public class Boss2Weapon1 : BaseBossWeaponController
             return null;
         }
         shotListener?.onShotDone(gameObject.name);
-        return BossRoutine.End;
+        return StepRoutine.End;
     }
 
     public override void onDestroy()

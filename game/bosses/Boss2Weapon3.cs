@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
@@ -8,9 +9,9 @@ public class Boss2Weapon3 : BaseBossWeaponController
     static readonly WaitForSeconds PairWait = new(0.1f);
 
     ArmatureEventListener onAttack1Complete;
-    readonly ReusableRoutines<BossRoutine> streams;
+    readonly ReusableRoutines<StepRoutine> streams;
 
-    public Boss2Weapon3() => streams = BossRoutine.Pool(StreamStep);
+    public Boss2Weapon3() => streams = StepRoutine.Pool(StreamStep);
 
     Boss2Controller Boss => (Boss2Controller)baseController;
 
@@ -21,14 +22,14 @@ public class Boss2Weapon3 : BaseBossWeaponController
     }
 
     /// <summary>Each volley fires the fire points in pairs (i and i + half), 0.1 s apart, then waits the fire rate.</summary>
-    protected override object BurstStep(BossRoutine burst)
+    protected override object BurstStep(StepRoutine burst)
     {
         int half = FirePoints.Count / 2;
         int volley = burst.step / (half + 1), pair = burst.step % (half + 1);
         if (pair == 0 && volley >= bullets_each_shot)
         {
             shotListener?.onShotDone(gameObject.name);
-            return BossRoutine.End;
+            return StepRoutine.End;
         }
         if (pair == half) return burst.period;
         onSpawnBullet(FirePoints[pair]);
@@ -54,10 +55,10 @@ public class Boss2Weapon3 : BaseBossWeaponController
     }
 
     /// <summary>Until the attack's pose ends: the pairs of the second bullet, 0.1 s apart, round and round.</summary>
-    object StreamStep(BossRoutine stream)
+    object StreamStep(StepRoutine stream)
     {
         int half = FirePoints.Count / 2;
-        if (half == 0) return BossRoutine.End;
+        if (half == 0) return StepRoutine.End;
         int i = stream.step % half;
         BaseBullet record = baseWeapon.BulletOfStage(2);
         onPlayClipShot();

@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
@@ -20,7 +21,7 @@ public class Boss2Weapon5 : BaseBossWeaponController
     }
 
     /// <summary>One missile a volley, from each fire point in turn.</summary>
-    protected override object BurstStep(BossRoutine burst)
+    protected override object BurstStep(StepRoutine burst)
     {
         if (burst.step < FirePoints.Count)
         {
@@ -28,6 +29,6 @@ public class Boss2Weapon5 : BaseBossWeaponController
             return burst.period;
         }
         shotListener?.onShotDone(gameObject.name);
-        return BossRoutine.End;
+        return StepRoutine.End;
     }
 }

@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
@@ -16,9 +17,9 @@ public class Boss2Weapon6 : BaseBossWeaponController
     public int coutShot = 1;
 
     ArmatureEventListener onAttack2Complete;
-    readonly ReusableRoutines<BossRoutine> scatters;
+    readonly ReusableRoutines<StepRoutine> scatters;
 
-    public Boss2Weapon6() => scatters = BossRoutine.Pool(ScatterStep);
+    public Boss2Weapon6() => scatters = StepRoutine.Pool(ScatterStep);
 
     Boss2Controller Boss => (Boss2Controller)baseController;
 
@@ -28,10 +29,10 @@ public class Boss2Weapon6 : BaseBossWeaponController
         onAttack2Complete = onAnimationAttack2Complete;
     }
 
-    protected override void BeginBurst(BossRoutine burst) => coutShot++;
+    protected override void BeginBurst(StepRoutine burst) => coutShot++;
 
     /// <summary>Rings from every fire point, then the scatter or, every other burst, the back weapon's stream.</summary>
-    protected override object BurstStep(BossRoutine burst)
+    protected override object BurstStep(StepRoutine burst)
     {
         if (burst.step < bullets_each_shot)
         {
@@ -39,7 +40,7 @@ public class Boss2Weapon6 : BaseBossWeaponController
             return burst.period;
         }
         if (coutShot % 2 == 1 || !Boss.Back.onAttack2()) onAttack2();
-        return BossRoutine.End;
+        return StepRoutine.End;
     }
 
     public override void onSpawnBullet(Transform firePoint)
@@ -62,9 +63,9 @@ public class Boss2Weapon6 : BaseBossWeaponController
     }
 
     /// <summary>Half a second of muzzle glow, then 12 to 20 bullets every quarter second, each near fire point 0 at a random angle.</summary>
-    object ScatterStep(BossRoutine scatter)
+    object ScatterStep(StepRoutine scatter)
     {
-        if (FirePoints.Count == 0) return BossRoutine.End;
+        if (FirePoints.Count == 0) return StepRoutine.End;
         Transform point = FirePoints[0];
         if (scatter.step == 0)
         {

@@ -25,9 +25,9 @@ public class Boss3Weapon1 : BaseBoss3WeaponController
     public int WhatToHit;
     public BossLaser laser;
 
-    readonly ReusableRoutines<BossRoutine> shots;
+    readonly ReusableRoutines<StepRoutine> shots;
 
-    public Boss3Weapon1() => shots = BossRoutine.Pool(LaserStep);
+    public Boss3Weapon1() => shots = StepRoutine.Pool(LaserStep);
 
     Boss3Controller Boss => (Boss3Controller)baseController;
 
@@ -65,10 +65,10 @@ public class Boss3Weapon1 : BaseBoss3WeaponController
     }
 
     /// <summary>A laser shot, begun and not yet started.</summary>
-    public BossRoutine onActiveLaser() => shots.Take();
+    public StepRoutine onActiveLaser() => shots.Take();
 
     /// <summary>Aiming line, then the beam (held still) for half a second with a shake, then the fade.</summary>
-    object LaserStep(BossRoutine shot)
+    object LaserStep(StepRoutine shot)
     {
         switch (shot.step)
         {
@@ -90,7 +90,7 @@ public class Boss3Weapon1 : BaseBoss3WeaponController
                 laser.Hide();
                 return null;
             default:
-                return BossRoutine.End;
+                return StepRoutine.End;
         }
     }
 

@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
@@ -24,7 +25,7 @@ public class Boss3Weapon2 : BaseBoss3WeaponController
     public int currentState;
     public bool isRotate;
 
-    BossRoutine waitRoutine;
+    StepRoutine waitRoutine;
     Action onSweepOut, onSweepBack, onTracked;
     readonly DelayedActions tracks = new();
 

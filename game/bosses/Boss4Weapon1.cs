@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
@@ -21,12 +22,12 @@ public class Boss4Weapon1 : BaseBossWeaponController
     public int countShot;
     public int STAGE;
 
-    readonly ReusableRoutines<BossRoutine> fans, streams;
+    readonly ReusableRoutines<StepRoutine> fans, streams;
 
     public Boss4Weapon1()
     {
-        fans = BossRoutine.Pool(FanStep);
-        streams = BossRoutine.Pool(StreamStep, STREAMS_AHEAD);
+        fans = StepRoutine.Pool(FanStep);
+        streams = StepRoutine.Pool(StreamStep, STREAMS_AHEAD);
     }
 
     protected override void Update()
@@ -50,18 +51,18 @@ public class Boss4Weapon1 : BaseBossWeaponController
     // What a burst fires, chosen as it begins.
     const int BURST_AIMED = 0, BURST_FAN = 1, BURST_STREAMS = 2;
 
-    protected override void BeginBurst(BossRoutine burst) =>
+    protected override void BeginBurst(StepRoutine burst) =>
         burst.figure = STAGE == 0 ? BURST_AIMED : countShot % 2 == 1 ? BURST_FAN : BURST_STREAMS;
 
     /// <summary>Stage 1: aimed shots. Stage 2: a burst of streams, then the fan, in turn.</summary>
-    protected override object BurstStep(BossRoutine burst)
+    protected override object BurstStep(StepRoutine burst)
     {
         Transform firePoint = FirePoint1;
         if (burst.figure == BURST_FAN)
         {
             onSpawnBullet2(firePoint);
             countShot++;
-            return BossRoutine.End;
+            return StepRoutine.End;
         }
         if (burst.step < bullets_each_shot)
         {
@@ -70,7 +71,7 @@ public class Boss4Weapon1 : BaseBossWeaponController
             return burst.period;
         }
         if (burst.figure == BURST_STREAMS) countShot++;
-        return BossRoutine.End;
+        return StepRoutine.End;
     }
 
     /// <summary>One aimed shot of the first record, off the aim by a whole number of degrees up to 10.</summary>
@@ -88,9 +89,9 @@ public class Boss4Weapon1 : BaseBossWeaponController
     public void onSpawnBullet3(Transform firePoint) => StartOn(streams, firePoint);
 
     /// <summary>The fixed fan: nine volleys at absolute angles, whatever the aim.</summary>
-    object FanStep(BossRoutine fan)
+    object FanStep(StepRoutine fan)
     {
-        if (fan.step == FanAngles.Length * VolleysPerAngle) return BossRoutine.End;
+        if (fan.step == FanAngles.Length * VolleysPerAngle) return StepRoutine.End;
         var firePoint = (Transform)fan.subject;
         BaseBullet record = baseWeapon.list_bullet[1];
         float angle = FanAngles[fan.step / VolleysPerAngle];
@@ -101,9 +102,9 @@ public class Boss4Weapon1 : BaseBossWeaponController
     }
 
     /// <summary>A stream of ten aimed bullets, each off the aim by its own draw.</summary>
-    object StreamStep(BossRoutine stream)
+    object StreamStep(StepRoutine stream)
     {
-        if (stream.step == STREAM_BULLETS) return BossRoutine.End;
+        if (stream.step == STREAM_BULLETS) return StepRoutine.End;
         var firePoint = (Transform)stream.subject;
         FireAimed(firePoint, firePoint.rotation * Quaternion.Euler(1f, 1f, random.Next(-AIM_JITTER, AIM_JITTER + 1)), baseWeapon.list_bullet[0]);
         return StreamWait;

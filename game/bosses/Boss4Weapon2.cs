@@ -23,9 +23,9 @@ public class Boss4Weapon2 : BaseBossWeaponController
     public BaseEnemy baseEnemy;
     public int STAGE;
 
-    readonly ReusableRoutines<BossRoutine> spirals;
+    readonly ReusableRoutines<StepRoutine> spirals;
 
-    public Boss4Weapon2() => spirals = BossRoutine.Pool(SpiralStep);
+    public Boss4Weapon2() => spirals = StepRoutine.Pool(SpiralStep);
     public readonly Vector3[] tagetPoints =
     {
         new(-0.8f, 1f, 0f), new(-1.8f, 1.5f, 0f), new(-2.7f, 2f, 0f),
@@ -53,18 +53,18 @@ public class Boss4Weapon2 : BaseBossWeaponController
     const float SPIRAL_BURST = -1f;
 
     /// <summary>One pair per pair of targets: a larger count from the record throws no more than three.</summary>
-    protected override void BeginBurst(BossRoutine burst) =>
+    protected override void BeginBurst(StepRoutine burst) =>
         burst.figure = STAGE % 2 == 1 ? SPIRAL_BURST : Math.Min(bullets_each_shot / 2, tagetPoints.Length / 2);
 
     /// <summary>Saw throws and the spiral in turn.</summary>
-    protected override object BurstStep(BossRoutine burst)
+    protected override object BurstStep(StepRoutine burst)
     {
         Transform firePoint = FirePoint1;
         if (burst.figure == SPIRAL_BURST)
         {
             onSpawnBullet2(firePoint);
             STAGE++;
-            return BossRoutine.End;
+            return StepRoutine.End;
         }
         int i = burst.step;
         if (i < burst.figure)
@@ -75,7 +75,7 @@ public class Boss4Weapon2 : BaseBossWeaponController
             return burst.period;
         }
         STAGE++;
-        return BossRoutine.End;
+        return StepRoutine.End;
     }
 
     /// <summary>A saw from the fire point that flies to the target, then sinks and fires.</summary>
@@ -99,9 +99,9 @@ public class Boss4Weapon2 : BaseBossWeaponController
     public void onSpawnBullet2(Transform firePoint) => StartOn(spirals, firePoint);
 
     /// <summary>Two full turns in 1.6 s: two opposite force bullets every 18°.</summary>
-    object SpiralStep(BossRoutine spiral)
+    object SpiralStep(StepRoutine spiral)
     {
-        if (spiral.step == SPIRAL_STEPS) return BossRoutine.End;
+        if (spiral.step == SPIRAL_STEPS) return StepRoutine.End;
         var firePoint = (Transform)spiral.subject;
         BaseBullet record = baseWeapon.list_bullet[1];
         SoundAndMuzzle(firePoint);

@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
@@ -22,9 +23,9 @@ public class Boss4Weapon3 : BaseBossWeaponController
     public int countShot;
     public int count;
 
-    readonly ReusableRoutines<BossRoutine> triples;
+    readonly ReusableRoutines<StepRoutine> triples;
 
-    public Boss4Weapon3() => triples = BossRoutine.Pool(TripleStep);
+    public Boss4Weapon3() => triples = StepRoutine.Pool(TripleStep);
 
     protected override void Awake()
     {
@@ -54,7 +55,7 @@ public class Boss4Weapon3 : BaseBossWeaponController
     float FireAngle(Transform firePoint) => firePoint.eulerAngles.z;
 
     /// <summary>The stage a burst fires in, as it begins; a stage-2 burst counts itself and starts its split fans over.</summary>
-    protected override void BeginBurst(BossRoutine burst)
+    protected override void BeginBurst(StepRoutine burst)
     {
         burst.figure = STAGE;
         if (STAGE != 1) return;
@@ -63,10 +64,10 @@ public class Boss4Weapon3 : BaseBossWeaponController
     }
 
     /// <summary>Stage 1: fans turning by the extra angle every other volley. Stage 2: split fans or three-bullet bursts by turns.</summary>
-    protected override object BurstStep(BossRoutine burst)
+    protected override object BurstStep(StepRoutine burst)
     {
         int k = burst.step;
-        if ((burst.figure != 0 && burst.figure != 1) || k >= bullets_each_shot) return BossRoutine.End;
+        if ((burst.figure != 0 && burst.figure != 1) || k >= bullets_each_shot) return StepRoutine.End;
         Transform firePoint = FirePoint1;
         if (burst.figure == 0) onSpawnBullet1(firePoint, k % 2 == 0 ? defAngle : 0f);
         else if (countShot % 2 == 1) onSpawnBullet3(firePoint);
@@ -103,9 +104,9 @@ public class Boss4Weapon3 : BaseBossWeaponController
     public void onSpawnBullet2(Transform firePoint) => StartOn(triples, firePoint);
 
     /// <summary>Three bullets of the second record, 0.1 s apart, each off the aim by its own draw.</summary>
-    object TripleStep(BossRoutine triple)
+    object TripleStep(StepRoutine triple)
     {
-        if (triple.step == BURST_BULLETS) return BossRoutine.End;
+        if (triple.step == BURST_BULLETS) return StepRoutine.End;
         var firePoint = (Transform)triple.subject;
         SoundAndMuzzle(firePoint);
         float angle = FireAngle(firePoint) + random.Next(-BURST_JITTER, BURST_JITTER + 1);

@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
@@ -27,8 +28,8 @@ public class Boss5Controller : LeaningBossController
         HeadlessPause = new(2f), Stage2Rest = new(3f);
 
     public int hashIdle;
-    public BossRoutine _onFireLoop;
-    readonly ReusableRoutines<BossRoutine> stage1Loops, stage2Loops;
+    public StepRoutine _onFireLoop;
+    readonly ReusableRoutines<StepRoutine> stage1Loops, stage2Loops;
 
     Boss5Weapon1 head;
     Boss5Weapon2 shoulderRight;
@@ -38,13 +39,13 @@ public class Boss5Controller : LeaningBossController
 
     public Boss5Controller()
     {
-        stage1Loops = BossRoutine.Pool(FireLoopStep);
-        stage2Loops = BossRoutine.Pool(FireLoop2Step);
+        stage1Loops = StepRoutine.Pool(FireLoopStep);
+        stage2Loops = StepRoutine.Pool(FireLoop2Step);
     }
 
     public override string getBossName() => BossManager.BOSS_5;
 
-    void StartLoop(ReusableRoutines<BossRoutine> loops)
+    void StartLoop(ReusableRoutines<StepRoutine> loops)
     {
         _onFireLoop = loops.Take();
         StartPooledCoroutine(_onFireLoop);
@@ -86,7 +87,7 @@ public class Boss5Controller : LeaningBossController
     }
 
     /// <summary>Head, right shoulder, head, left shoulder; a lost part's turn takes no time, and a lost head adds 2 s before the left shoulder.</summary>
-    object FireLoopStep(BossRoutine loop)
+    object FireLoopStep(StepRoutine loop)
     {
         while (true)
             switch (loop.phase++)
@@ -111,7 +112,7 @@ public class Boss5Controller : LeaningBossController
     }
 
     /// <summary>Head, left shoulder, right shoulder, 3 s each; it runs on with every part lost.</summary>
-    object FireLoop2Step(BossRoutine loop)
+    object FireLoop2Step(StepRoutine loop)
     {
         while (true)
             switch (loop.phase++)

@@ -1,3 +1,5 @@
+using Vantorel.Game.Utils;
+
 namespace Vantorel.Game.Boss;
 
 /// <summary>
@@ -31,6 +33,6 @@ public abstract class Boss5Part : BaseBossWeaponController
     protected object ReturnToGuard()
     {
         Trigger(Boss5Controller.RETURN_DEF);
-        return BossRoutine.End;
+        return StepRoutine.End;
     }
 }

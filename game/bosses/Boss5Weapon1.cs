@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 using Vantorel.Game.Audio;
 
 namespace Vantorel.Game.Boss;
@@ -21,9 +22,9 @@ public class Boss5Weapon1 : Boss5Part
 
     public AudioClip clip_shot;
 
-    readonly ReusableRoutines<BossRoutine> punches;
+    readonly ReusableRoutines<StepRoutine> punches;
 
-    public Boss5Weapon1() => punches = BossRoutine.Pool(PunchStep);
+    public Boss5Weapon1() => punches = StepRoutine.Pool(PunchStep);
 
     protected override void Awake()
     {
@@ -43,7 +44,7 @@ public class Boss5Weapon1 : Boss5Part
     /// The salvo (about 6.3 s): fifteen triples 30° apart, their centre swaying −45, 45, 0, −45, 45 from the
     /// fire point's angle; 2 s; two triples from the left cheek; 0.5 s; two from the right.
     /// </summary>
-    protected override object BurstStep(BossRoutine burst)
+    protected override object BurstStep(StepRoutine burst)
     {
         int k = burst.step;
         if (k < SALVO_PAUSE)
@@ -57,7 +58,7 @@ public class Boss5Weapon1 : Boss5Part
         if (k < CHEEK_PAUSE) return CheekTriple(FirePoints[0], -CheekAngle);
         if (k == CHEEK_PAUSE) return CheekPause;
         if (k < SALVO_END) return CheekTriple(FirePoints[1], CheekAngle);
-        return BossRoutine.End;
+        return StepRoutine.End;
     }
 
     /// <summary>A triple at the absolute angle and 30° either side of it.</summary>
@@ -79,9 +80,9 @@ public class Boss5Weapon1 : Boss5Part
     const int PASS_STEPS = 2 * PUNCH_BULLETS + 2;
 
     /// <summary>Two passes of two lines; each line's aim is fixed where the ship is when it starts.</summary>
-    object PunchStep(BossRoutine punch)
+    object PunchStep(StepRoutine punch)
     {
-        if (punch.step == PUNCH_PASSES * PASS_STEPS) return BossRoutine.End;
+        if (punch.step == PUNCH_PASSES * PASS_STEPS) return StepRoutine.End;
         int k = punch.step % PASS_STEPS;
         if (k < PUNCH_BULLETS) return PunchLine(punch, FirePoints[3], k);
         if (k == PUNCH_BULLETS) return PunchPause;
@@ -90,7 +91,7 @@ public class Boss5Weapon1 : Boss5Part
     }
 
     /// <summary>The line's bullet i, one a physics step; the first sets where the line starts and its aim.</summary>
-    object PunchLine(BossRoutine punch, Transform firePoint, int i)
+    object PunchLine(StepRoutine punch, Transform firePoint, int i)
     {
         if (i == 0)
         {

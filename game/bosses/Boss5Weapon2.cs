@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
@@ -11,12 +12,12 @@ public class Boss5Weapon2 : Boss5Part
     static readonly float[] TwoFan = { 22.5f, -22.5f };
     static readonly WaitForSeconds WindUp = new(1f), VolleyWait = new(0.3f);
 
-    readonly ReusableRoutines<BossRoutine> fans, singles;
+    readonly ReusableRoutines<StepRoutine> fans, singles;
 
     public Boss5Weapon2()
     {
-        fans = BossRoutine.Pool(FanStep);
-        singles = BossRoutine.Pool(SingleStep);
+        fans = StepRoutine.Pool(FanStep);
+        singles = StepRoutine.Pool(SingleStep);
     }
 
     protected override void Attack1() => onSpawnBullet(FirePoint1);
@@ -36,7 +37,7 @@ public class Boss5Weapon2 : Boss5Part
     }
 
     /// <summary>After a 1 s wind-up, bullets_each_shot + 1 volleys 0.3 s apart: three bullets on even volleys, two on odd ones.</summary>
-    object FanStep(BossRoutine fan)
+    object FanStep(StepRoutine fan)
     {
         int i = fan.step - 1;
         if (i < 0) return WindUp;
@@ -50,7 +51,7 @@ public class Boss5Weapon2 : Boss5Part
     }
 
     /// <summary>After a 1 s wind-up, five singles 0.3 s apart, each off the aim by its own draw.</summary>
-    object SingleStep(BossRoutine single)
+    object SingleStep(StepRoutine single)
     {
         int i = single.step - 1;
         if (i < 0) return WindUp;

@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 using Vantorel.Game.Audio;
 using Vantorel.Game.Bullet;
 
@@ -23,12 +24,12 @@ public class Boss5Weapon3 : Boss5Part
 
     public AudioClip clip_shot;
 
-    readonly ReusableRoutines<BossRoutine> spreads, swooshes;
+    readonly ReusableRoutines<StepRoutine> spreads, swooshes;
 
     public Boss5Weapon3()
     {
-        spreads = BossRoutine.Pool(SpreadStep);
-        swooshes = BossRoutine.Pool(SwooshStep);
+        spreads = StepRoutine.Pool(SpreadStep);
+        swooshes = StepRoutine.Pool(SwooshStep);
     }
 
     protected override void Awake()
@@ -50,7 +51,7 @@ public class Boss5Weapon3 : Boss5Part
     public void onSpawnBullet2(Transform firePoint) => StartOn(swooshes, firePoint);
 
     /// <summary>The muzzle glows through a 1 s charge and four volleys: two bullets at ±45°, then three at 0 and ±90°, by turns.</summary>
-    object SpreadStep(BossRoutine spread)
+    object SpreadStep(StepRoutine spread)
     {
         var firePoint = (Transform)spread.subject;
         int i = spread.step - 1;
@@ -72,7 +73,7 @@ public class Boss5Weapon3 : Boss5Part
     }
 
     /// <summary>Eight pairs 0.04 s apart from 3 right of the body leftward by 0.5, their angle from 30° down by 10°.</summary>
-    object SwooshStep(BossRoutine swoosh)
+    object SwooshStep(StepRoutine swoosh)
     {
         int i = swoosh.step - 1;
         if (i < 0)
@@ -80,7 +81,7 @@ public class Boss5Weapon3 : Boss5Part
             Trigger(Boss5Controller.ATTACK_3);
             return SwooshWindUp;
         }
-        if (i == SWOOSH_STEPS) return BossRoutine.End;
+        if (i == SWOOSH_STEPS) return StepRoutine.End;
         if (i == 0)
         {
             if (clip_shot != null) AudioManager.Instance.PlaySound(clip_shot, 1f);

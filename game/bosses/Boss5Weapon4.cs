@@ -9,7 +9,7 @@ public class Boss5Weapon4 : BaseBossWeaponController
 {
     static readonly WaitForSeconds Charge = new(0.8f);
 
-    protected override object BurstStep(BossRoutine burst)
+    protected override object BurstStep(StepRoutine burst)
     {
         if (burst.step == 0)
         {
@@ -17,7 +17,7 @@ public class Boss5Weapon4 : BaseBossWeaponController
             return Charge;
         }
         onSpawnBullet(FirePoint1);
-        return BossRoutine.End;
+        return StepRoutine.End;
     }
 
     /// <summary>The shell as its template is: it sets its own damage and carries its own gun.</summary>

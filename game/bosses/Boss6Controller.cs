@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
@@ -26,9 +27,9 @@ public class Boss6Controller : BaseBossController
     static readonly WaitForSeconds wait2 = new(2f), wait1 = new(1f), waitSweep = new(0.1f), waitBreath = new(0.3f),
         waitBarrage = new(BARRAGE_CYCLE);
 
-    public BossRoutine corStage1Loop;
-    public BossRoutine corStage2Loop;
-    readonly ReusableRoutines<BossRoutine> stage1Loops, stage2Loops;
+    public StepRoutine corStage1Loop;
+    public StepRoutine corStage2Loop;
+    readonly ReusableRoutines<StepRoutine> stage1Loops, stage2Loops;
     readonly DelayedActions revivals = new();
 
     Boss6HeadDragon headMiddle, headLeft, headRight;
@@ -37,8 +38,8 @@ public class Boss6Controller : BaseBossController
 
     public Boss6Controller()
     {
-        stage1Loops = BossRoutine.Pool(Stage1Step);
-        stage2Loops = BossRoutine.Pool(Stage2Step);
+        stage1Loops = StepRoutine.Pool(Stage1Step);
+        stage2Loops = StepRoutine.Pool(Stage2Step);
     }
 
     public override string getBossName() => BossManager.BOSS_6;
@@ -85,15 +86,15 @@ public class Boss6Controller : BaseBossController
         corStage1Loop = StartLoop(stage1Loops);
     }
 
-    BossRoutine StartLoop(ReusableRoutines<BossRoutine> loops)
+    StepRoutine StartLoop(ReusableRoutines<StepRoutine> loops)
     {
-        BossRoutine loop = loops.Take();
+        StepRoutine loop = loops.Take();
         StartPooledCoroutine(loop);
         return loop;
     }
 
     /// <summary>Each head that is whole strikes in turn, the side guns answering after it.</summary>
-    object Stage1Step(BossRoutine loop)
+    object Stage1Step(StepRoutine loop)
     {
         while (true)
             switch (loop.phase++)
@@ -146,7 +147,7 @@ public class Boss6Controller : BaseBossController
     }
 
     /// <summary>The boss freezes where it is and its loop stops; patterns already begun go on.</summary>
-    void EndStage(ref BossRoutine loop)
+    void EndStage(ref StepRoutine loop)
     {
         SetAnimatorSpeed(0f);
         loop?.Stop();
@@ -179,7 +180,7 @@ public class Boss6Controller : BaseBossController
     }
 
     /// <summary>Sweeps, the heads' second attacks with the ice breath last, then the rise and the barrage.</summary>
-    object Stage2Step(BossRoutine loop)
+    object Stage2Step(StepRoutine loop)
     {
         while (true)
             switch (loop.phase++)

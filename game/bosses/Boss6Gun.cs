@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
@@ -23,13 +24,13 @@ public abstract class Boss6Gun : BaseBossWeaponController
     public Sprite sprGunBreak;
     public SpriteRenderer m_renderer;
 
-    readonly ReusableRoutines<BossRoutine> rings, patterns3, patterns4;
+    readonly ReusableRoutines<StepRoutine> rings, patterns3, patterns4;
 
     protected Boss6Gun()
     {
-        rings = BossRoutine.Pool(RingsStep);
-        patterns3 = BossRoutine.Pool(Pattern3Step);
-        patterns4 = BossRoutine.Pool(Pattern4Step);
+        rings = StepRoutine.Pool(RingsStep);
+        patterns3 = StepRoutine.Pool(Pattern3Step);
+        patterns4 = StepRoutine.Pool(Pattern4Step);
     }
 
     protected override void Awake()
@@ -62,14 +63,14 @@ public abstract class Boss6Gun : BaseBossWeaponController
     public override void ActiveFire() => StartPooledCoroutine(enuSpawnBullet_1());
 
     /// <summary>The patterns, each begun and not yet started: rings then pattern 2, pattern 3 and pattern 4.</summary>
-    public BossRoutine enuSpawnBullet_1() => rings.Take();
+    public StepRoutine enuSpawnBullet_1() => rings.Take();
 
-    public BossRoutine enuSpawnBullet_3() => patterns3.Take();
+    public StepRoutine enuSpawnBullet_3() => patterns3.Take();
 
-    public BossRoutine enuSpawnBullet_4() => patterns4.Take();
+    public StepRoutine enuSpawnBullet_4() => patterns4.Take();
 
     /// <summary>Three rings of eight, the middle one turned half a step, then pattern 2's steps.</summary>
-    object RingsStep(BossRoutine rings)
+    object RingsStep(StepRoutine rings)
     {
         int i = rings.step;
         if (i >= RING_VOLLEYS) return PatternStep2(rings.step - RING_VOLLEYS);
@@ -79,14 +80,14 @@ public abstract class Boss6Gun : BaseBossWeaponController
         return waitRing;
     }
 
-    object Pattern3Step(BossRoutine pattern) => PatternStep3(pattern);
+    object Pattern3Step(StepRoutine pattern) => PatternStep3(pattern);
 
-    object Pattern4Step(BossRoutine pattern) => PatternStep4(pattern.step);
+    object Pattern4Step(StepRoutine pattern) => PatternStep4(pattern.step);
 
-    /// <summary>Step k of the gun's own patterns: what it fires and what it waits for, or BossRoutine.End.</summary>
+    /// <summary>Step k of the gun's own patterns: what it fires and what it waits for, or StepRoutine.End.</summary>
     protected abstract object PatternStep2(int k);
 
-    protected abstract object PatternStep3(BossRoutine pattern);
+    protected abstract object PatternStep3(StepRoutine pattern);
 
     protected abstract object PatternStep4(int k);
 

@@ -28,20 +28,20 @@ public class Boss6GunMiddle : Boss6Gun
     }
 
     // The chest gun has no pattern 2 or 4: a frame, and done.
-    protected override object PatternStep2(int k) => k == 0 ? null : BossRoutine.End;
+    protected override object PatternStep2(int k) => k == 0 ? null : StepRoutine.End;
 
-    protected override object PatternStep4(int k) => k == 0 ? null : BossRoutine.End;
+    protected override object PatternStep4(int k) => k == 0 ? null : StepRoutine.End;
 
     // A wave: the charge, then three rings of spokes.
     const int WAVE_STEPS = 4;
 
     /// <summary>Per wave: fast clustered spokes, slower offset spokes, the slowest split spokes; 160 bullets.</summary>
-    protected override object PatternStep3(BossRoutine barrage)
+    protected override object PatternStep3(StepRoutine barrage)
     {
         if (barrage.step == WAVES * WAVE_STEPS)
         {
             baseController._movingScript.onIdleMovingBoss6();
-            return BossRoutine.End;
+            return StepRoutine.End;
         }
         Vector3 p = barrage.origin;
         switch (barrage.step % WAVE_STEPS)

@@ -33,15 +33,15 @@ public abstract class Boss6HeadDragon : BaseBossWeaponController
 
     public abstract string getContainRendererName();
 
-    readonly ReusableRoutines<BossRoutine> strikes2;
+    readonly ReusableRoutines<StepRoutine> strikes2;
 
-    protected Boss6HeadDragon() => strikes2 = BossRoutine.Pool(Strike2Step);
+    protected Boss6HeadDragon() => strikes2 = StepRoutine.Pool(Strike2Step);
 
     /// <summary>The stage-2 attack, begun and not yet started: the boss starts it as a routine of this head.</summary>
-    public BossRoutine enuSpawnBullet_2() => strikes2.Take();
+    public StepRoutine enuSpawnBullet_2() => strikes2.Take();
 
     /// <summary>A step of the stage-2 attack.</summary>
-    protected abstract object Strike2Step(BossRoutine strike);
+    protected abstract object Strike2Step(StepRoutine strike);
 
     protected override void Awake()
     {
@@ -166,7 +166,7 @@ public abstract class Boss6HeadDragon : BaseBossWeaponController
     protected object Discharge()
     {
         SetLightPointVisible(false);
-        return BossRoutine.End;
+        return StepRoutine.End;
     }
 
     /// <summary>Fire point 1's angle about the screen normal, in degrees.</summary>

@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
@@ -19,7 +20,7 @@ public class Boss6HeadLeft : Boss6HeadDragon
     public override string getContainRendererName() => "NeckLeft";
 
     /// <summary>The charge, then a shot at each angle from the fire point's.</summary>
-    protected override object BurstStep(BossRoutine burst)
+    protected override object BurstStep(StepRoutine burst)
     {
         int i = burst.step - 1;
         if (i < 0) return Charge();
@@ -30,7 +31,7 @@ public class Boss6HeadLeft : Boss6HeadDragon
     }
 
     /// <summary>The charge, then a faster shot of the second record at each angle.</summary>
-    protected override object Strike2Step(BossRoutine strike)
+    protected override object Strike2Step(StepRoutine strike)
     {
         int i = strike.step - 1;
         if (i < 0) return Charge();

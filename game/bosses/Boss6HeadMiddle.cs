@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
@@ -27,7 +28,7 @@ public class Boss6HeadMiddle : Boss6HeadDragon
     public override void deactiveHead() { }
 
     /// <summary>The charge, then the volleys, each spread mirrored.</summary>
-    protected override object BurstStep(BossRoutine burst)
+    protected override object BurstStep(StepRoutine burst)
     {
         int i = burst.step - 1;
         if (i < 0) return Charge();
@@ -40,14 +41,14 @@ public class Boss6HeadMiddle : Boss6HeadDragon
     }
 
     /// <summary>The stream out, a pause of one shot, then the stream back.</summary>
-    protected override object Strike2Step(BossRoutine strike)
+    protected override object Strike2Step(StepRoutine strike)
     {
         int k = strike.step;
         if (k == 0) StartAttack();
         if (k < streamOut.Length) return StreamShot(streamOut[k]);
         if (k == streamOut.Length) return waitStream;
         k -= streamOut.Length + 1;
-        return k < streamBack.Length ? StreamShot(streamBack[k]) : BossRoutine.End;
+        return k < streamBack.Length ? StreamShot(streamBack[k]) : StepRoutine.End;
     }
 
     object StreamShot(float angle)

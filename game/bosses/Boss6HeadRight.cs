@@ -40,7 +40,7 @@ public class Boss6HeadRight : Boss6HeadDragon
     }
 
     /// <summary>The charge, then the volleys, each its turns about the aim.</summary>
-    protected override object BurstStep(BossRoutine burst)
+    protected override object BurstStep(StepRoutine burst)
     {
         int v = burst.step - 1;
         if (v < 0) return Charge();
@@ -52,7 +52,7 @@ public class Boss6HeadRight : Boss6HeadDragon
     }
 
     /// <summary>The ice breath: the line from the mouth to the flying shard freezes whatever ship it touches.</summary>
-    protected override object Strike2Step(BossRoutine breath)
+    protected override object Strike2Step(StepRoutine breath)
     {
         if (breath.step == 0)
         {
@@ -80,7 +80,7 @@ public class Boss6HeadRight : Boss6HeadDragon
             return null;
         }
         SetShipFrozen(false);
-        return BossRoutine.End;
+        return StepRoutine.End;
     }
 
     /// <summary>The shard flies at the ship at 30 u/s and goes back to its pool after 3 s.</summary>

@@ -1,4 +1,5 @@
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Boss;
 
@@ -64,7 +65,7 @@ public abstract class Boss6SideGun : Boss6Gun
     {
         if (k == 0) return waitSwingDelay;
         k--;
-        if (k == SWING_VOLLEYS) return BossRoutine.End;
+        if (k == SWING_VOLLEYS) return StepRoutine.End;
         SoundAndMuzzle(FirePoint1);
         float a = SwingAngle(SwingStart, SwingStep, k);
         onSpawnBullet(a, SWING_SPEED);
@@ -73,9 +74,9 @@ public abstract class Boss6SideGun : Boss6Gun
     }
 
     /// <summary>Five sprays of a random count about the centre.</summary>
-    protected override object PatternStep3(BossRoutine pattern)
+    protected override object PatternStep3(StepRoutine pattern)
     {
-        if (pattern.step == SPRAYS) return BossRoutine.End;
+        if (pattern.step == SPRAYS) return StepRoutine.End;
         SoundAndMuzzle(FirePoint1);
         int count = SprayCount(random, SprayBoundMax);
         for (int i = 0; i < count; i++) onSpawnBullet(SprayCentre + random.Next(-SpraySpread, SpraySpread + 1), SPRAY_SPEED);
@@ -85,7 +86,7 @@ public abstract class Boss6SideGun : Boss6Gun
     /// <summary>Eighteen mirrored triple sweeps.</summary>
     protected override object PatternStep4(int k)
     {
-        if (k == SWEEP_VOLLEYS) return BossRoutine.End;
+        if (k == SWEEP_VOLLEYS) return StepRoutine.End;
         SoundAndMuzzle(FirePoint1);
         float a = SweepSign * SweepAngle(k);
         for (int turn = 0; turn < 3; turn++)

@@ -211,11 +211,16 @@ public sealed class Animator : Behaviour
         }
     }
 
-    // Every clip bound and every event's receivers found as the animator first wakes, rather than on
-    // their first play: a copy readied in its pool then animates making nothing.
-    void Prepare()
+    /// <summary>
+    /// Binds every clip, finds every event's receivers and makes room for the parameters now. It happens
+    /// as the animator first wakes, rather than on their first play, so a copy readied in its pool then
+    /// animates making nothing; an animator that first wakes in play (one kept hidden until needed) is
+    /// readied ahead with this.
+    /// </summary>
+    public void Prepare()
     {
         if (m_Controller == null || bindings.Count > 0) return;
+        EnsureParameters();
         foreach (AnimatorStateData state in m_Controller.states)
         {
             if (state.clip == null) continue;

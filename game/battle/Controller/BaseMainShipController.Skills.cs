@@ -167,9 +167,21 @@ public abstract partial class BaseMainShipController
         CheckCooldownC(onCooldownCDone);
     }
 
-    Action cooldownDone;
+    // Skill C's run and its cooldown, made once: the button may be pressed every few seconds.
+    readonly ReusableRoutines<StepRoutine> skillCRuns, skillCCooldowns;
+    Action onCooldownCDone, resetSkillCounted, resetSkillUncounted, endShield;
 
-    Action onCooldownCDone => cooldownDone ??= () =>
+    protected BaseMainShipController()
+    {
+        skillCRuns = StepRoutine.Pool(SkillCStep);
+        skillCCooldowns = StepRoutine.Pool(CooldownCStep, 2);
+        onCooldownCDone = CooldownCDone;
+        endShield = EndShield;
+        resetSkillCounted = () => ResetSkill(true);
+        resetSkillUncounted = () => ResetSkill(false);
+    }
+
+    void CooldownCDone()
     {
         if (!isActiveC)
         {
@@ -178,7 +190,7 @@ public abstract partial class BaseMainShipController
         }
         chargeOwed = true;
         ResetUISkill();
-    };
+    }
 
     /// <summary>Starts skill C with no bookkeeping; also the partner's code replays it.</summary>
     public void ActiveSkillRankC()
@@ -186,14 +198,15 @@ public abstract partial class BaseMainShipController
         isFire = false;
         isActiveC = true;
         onDisbleAccumulate();
-        corSkillRankC = StartCoroutine(ieSkillRankC());
+        corSkillRankC = skillCRuns.Take();
+        StartPooledCoroutine(corSkillRankC);
     }
 
     /// <summary>A weapon block ends skill C at once; a charge it owed is kept.</summary>
     public void StopSkillRankC()
     {
         isActiveC = false;
-        if (corSkillRankC != null) StopCoroutine(corSkillRankC);
+        corSkillRankC?.Stop();
         corSkillRankC = null;
         if (!chargeOwed) return;
         chargeOwed = false;
@@ -210,12 +223,14 @@ public abstract partial class BaseMainShipController
 
     public void SetTextAmountSkillC()
     {
-        if (txtAmountSkillC != null) txtAmountSkillC.text = countSkillC > 0 ? countSkillC.ToString() : "";
+        if (txtAmountSkillC == null) return;
+        if (countSkillC > 0) txtAmountSkillC.SetNumber(countSkillC);
+        else txtAmountSkillC.text = "";
     }
 
     public void ResetUISkill()
     {
-        if (corCooldownSkillC != null) StopCoroutine(corCooldownSkillC);
+        corCooldownSkillC?.Stop();
         corCooldownSkillC = null;
         CooldownSkillRankC = 0f;
         SetTextAmountSkillC();
@@ -240,7 +255,15 @@ public abstract partial class BaseMainShipController
         if (CooldownSkillRankC <= 0f) CooldownSkillRankC = ship.TimeCountDownSkill;
         if (CooldownSkillRankC <= 0f) return;
         SetSkillButton(false);
-        corCooldownSkillC = StartCoroutine(ieCooldownSkillRankC(callback));
+        StartCooldownC(callback);
+    }
+
+    /// <summary>The cooldown's lock image and count, then the callback once weapons are free.</summary>
+    protected void StartCooldownC(Action callback)
+    {
+        corCooldownSkillC = skillCCooldowns.Take();
+        corCooldownSkillC.subject = callback;
+        StartPooledCoroutine(corCooldownSkillC);
     }
 
     public void onSkillRankCDone()
@@ -263,63 +286,73 @@ public abstract partial class BaseMainShipController
         if (btnSkillRankC != null) btnSkillRankC.interactable = interactable;
     }
 
-    /// <summary>The cooldown's lock image and count, then the callback once weapons are free.</summary>
-    protected virtual IEnumerator ieCooldownSkillRankC(Action callback)
+    object CooldownCStep(StepRoutine cooldown)
     {
-        lockImage?.gameObject.SetActive(true);
-        float total = ship.TimeCountDownSkill;
-        while (CooldownSkillRankC > 0f)
+        if (cooldown.step == 0)
         {
-            CooldownSkillRankC -= Time.deltaTime;
-            if (lockImage != null) lockImage.fillAmount = CooldownSkillRankC / total;
-            lockCount?.SetNumber(CooldownSeconds(CooldownSkillRankC));
-            yield return null;
+            lockImage?.gameObject.SetActive(true);
+            cooldown.figure = ship.TimeCountDownSkill;
         }
-        lockImage?.gameObject.SetActive(false);
-        while (isBlockWeapon) yield return null;
+        if (cooldown.phase == 0)
+        {
+            if (CooldownSkillRankC > 0f)
+            {
+                CooldownSkillRankC -= Time.deltaTime;
+                if (lockImage != null) lockImage.fillAmount = CooldownSkillRankC / cooldown.figure;
+                lockCount?.SetNumber(CooldownSeconds(CooldownSkillRankC));
+                return null;
+            }
+            lockImage?.gameObject.SetActive(false);
+            cooldown.phase = 1;
+        }
+        if (isBlockWeapon) return null;
         corCooldownSkillC = null;
-        callback?.Invoke();
+        ((Action)cooldown.subject)?.Invoke();
+        return StepRoutine.End;
     }
 
     /// <summary>Whole seconds left, counted up: 9.2 and 9.0 both read 10.</summary>
     public static int CooldownSeconds(float remaining) => (int)remaining + 1;
 
     /// <summary>Rapid fire: bursts back to back until the skill's time is up.</summary>
-    protected virtual IEnumerator ieSkillRankC()
+    protected virtual object SkillCStep(StepRoutine run)
     {
-        float end = Time.time + RemoteConfigHelper.getDurationSkill();
-        while (Time.time <= end)
-        {
-            // Its own burst only: normal fire may still be running beside it.
-            int burst = StartBurst(SkillCInterval);
-            yield return null;
-            while (IsBurstRunning(burst)) yield return null;
-        }
-        EndSkillRankC();
-        yield return null;
-        AfterSkillRankC();
+        if (run.step == 0) run.figure = Time.time + RemoteConfigHelper.getDurationSkill();
+        if (run.phase == SKILL_C_SETTLING) return SettleSkillC();
+        // Its own burst only: normal fire may still be running beside it.
+        if (run.phase == SKILL_C_BURST && IsBurstRunning(run.mark)) return null;
+        if (Time.time > run.figure) return EndSkillC(run);
+        run.mark = StartBurst(SkillCInterval);
+        run.phase = SKILL_C_BURST;
+        return null;
     }
+
+    // Where a run of skill C stands: firing, waiting for its burst, or over and settling a frame later.
+    protected const int SKILL_C_FIRING = 0, SKILL_C_BURST = 1, SKILL_C_SETTLING = 2;
 
     /// <summary>The interval between volleys during skill C.</summary>
     protected virtual float SkillCInterval => 0.01f;
 
-    /// <summary>Skill C's shooting is over; a frame later, <see cref="AfterSkillRankC"/> settles its charges.</summary>
-    protected void EndSkillRankC()
+    /// <summary>Skill C's shooting is over; a frame later, <see cref="SettleSkillC"/> settles its charges.</summary>
+    protected object EndSkillC(StepRoutine run)
     {
         isFire = true;
         isActiveC = false;
         corSkillRankC = null;
+        run.phase = SKILL_C_SETTLING;
+        return null;
     }
 
-    protected void AfterSkillRankC()
+    protected object SettleSkillC()
     {
-        if (isPeer) return;
+        if (isPeer) return StepRoutine.End;
         if (chargeOwed)
         {
             chargeOwed = false;
             ResetSkill(true);
         }
         else if (countSkillC > 0) ResetSkill(false);
+        return StepRoutine.End;
     }
 
     // ---- skill B ----

@@ -67,9 +67,10 @@ public abstract partial class BaseMainShipController : BaseController, IActTouch
     public GameObject goShield;
     public GameObject goDestroyShield;
     public GameObject BlockWeaponFX;
-    protected Coroutine corDeactivateShield;
-    protected Coroutine corCooldownSkillC;
-    protected Coroutine corSkillRankC;
+    protected StepRoutine corDeactivateShield;
+    readonly DelayedActions shieldEnds = new();
+    protected StepRoutine corCooldownSkillC;
+    protected StepRoutine corSkillRankC;
     public bool undamaged;
     protected GameObject pfbExplosion;
     protected CameraShakeInstance shakeInstance;
@@ -436,7 +437,7 @@ public abstract partial class BaseMainShipController : BaseController, IActTouch
         if (CooldownSkillRankC > 0f)
         {
             if (btnSkillRankC != null) btnSkillRankC.interactable = false;
-            corCooldownSkillC = StartCoroutine(ieCooldownSkillRankC(() => ResetSkill(incrementSkillCnt)));
+            StartCooldownC(incrementSkillCnt ? resetSkillCounted : resetSkillUncounted);
         }
         else if (countSkillC > 0 && btnSkillRankC != null) btnSkillRankC.interactable = true;
         ReturnDefaultState();
@@ -445,7 +446,7 @@ public abstract partial class BaseMainShipController : BaseController, IActTouch
 
     public void ActiveShield()
     {
-        if (corDeactivateShield != null) StopCoroutine(corDeactivateShield);
+        corDeactivateShield?.Stop();
         corDeactivateShield = null;
         usingShield = true;
         goShield?.SetActive(true);
@@ -455,14 +456,10 @@ public abstract partial class BaseMainShipController : BaseController, IActTouch
     {
         goShield?.SetActive(false);
         goDestroyShield?.SetActive(true);
-        corDeactivateShield = StartCoroutine(DeactivateShieldCompletely());
+        corDeactivateShield = shieldEnds.Start(this, SHIELD_LINGER, endShield);
     }
 
-    IEnumerator DeactivateShieldCompletely()
-    {
-        yield return new WaitForSeconds(SHIELD_LINGER);
-        usingShield = false;
-    }
+    void EndShield() => usingShield = false;
 
     public void SetBlockWeapon(bool isBlock) => isBlockWeapon = isBlock;
 
@@ -557,6 +554,7 @@ public abstract partial class BaseMainShipController : BaseController, IActTouch
     public override Transform GetRandomEnemy(float view)
     {
         int count = FindVisibleObjects(view);
+        PositionOrder.Sort(candidates, count);
         return count == 0 ? null : candidates[Random.Range(0, count)];
     }
 }

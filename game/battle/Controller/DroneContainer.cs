@@ -1,4 +1,4 @@
-using System.Collections;
+using System.Globalization;
 using Vantorel.Engine;
 using Vantorel.Engine.UI;
 using Vantorel.Game.Battle;
@@ -43,7 +43,13 @@ public class DroneContainer : MonoBehaviour
     public Button btnSkillLeft, btnSkillRight;
     public bool isBlockWeapon;
     public float cooldownLeft, cooldownRight;
-    Coroutine corCooldownLeft, corCooldownRight;
+    StepRoutine corCooldownLeft, corCooldownRight;
+    readonly ReusableRoutines<StepRoutine> cooldowns;
+    // Each side's lock and count, found once as its button is bound: a lookup by name splits its path.
+    Image lockLeft, lockRight;
+    Text countLeft, countRight;
+
+    public DroneContainer() => cooldowns = StepRoutine.Pool(CooldownStep, 2);
 
     bool IsLocal => playerIndex == ShipModel.INDEX_PLAYER_1;
 
@@ -93,7 +99,27 @@ public class DroneContainer : MonoBehaviour
         drone.RegisterController(this);
         drone.OnInitialize(playerIndex, shipModel, null);
         drone.SetDroneSide((int)model.side);
-        if (playerIndex == ShipModel.INDEX_PLAYER_1) BindButton(right ? btnSkillRight : btnSkillLeft, model.index, drone);
+        if (playerIndex != ShipModel.INDEX_PLAYER_1) return;
+        Button button = right ? btnSkillRight : btnSkillLeft;
+        BindButton(button, model.index, drone);
+        FindLock(right, button);
+    }
+
+    void FindLock(bool right, Button button)
+    {
+        Image imgLock = button == null ? null : TransformUtils.GetImageRecursive(button.transform, "imgLock");
+        Text txtCount = imgLock == null ? null : TransformUtils.GetTextRecursive(imgLock.transform, "txtCount");
+        txtCount?.ReserveNumber();
+        if (right)
+        {
+            lockRight = imgLock;
+            countRight = txtCount;
+        }
+        else
+        {
+            lockLeft = imgLock;
+            countLeft = txtCount;
+        }
     }
 
     BaseDroneController CreateDrone(int index, Vector3 at)
@@ -123,41 +149,56 @@ public class DroneContainer : MonoBehaviour
         BaseDroneController drone = right ? droneRightController : droneLeftController;
         if (button == null || drone == null) return;
         button.interactable = false;
-        Coroutine running = right ? corCooldownRight : corCooldownLeft;
-        if (running != null) StopCoroutine(running);
-        running = StartCoroutine(Cooldown(right, button, drone.ship.TimeCountDownSkill));
+        StepRoutine running = right ? corCooldownRight : corCooldownLeft;
+        running?.Stop();
+        running = cooldowns.Take();
+        running.subject = button;
+        running.figure = drone.ship.TimeCountDownSkill;
+        StartPooledCoroutine(running);
         if (right) corCooldownRight = running;
         else corCooldownLeft = running;
     }
 
     /// <summary>The lock's radial fill and count run down; a block still in force keeps the button locked after.</summary>
-    IEnumerator Cooldown(bool right, Button button, float limit)
+    object CooldownStep(StepRoutine cooldown)
     {
-        Image imgLock = TransformUtils.GetImageRecursive(button.transform, "imgLock");
-        Text txtCount = imgLock == null ? null : TransformUtils.GetTextRecursive(imgLock.transform, "txtCount");
-        float cooldown = limit;
-        SetCooldown(right, cooldown);
-        imgLock?.gameObject.SetActive(true);
-        int shown = -1;
-        while (cooldown > 0f)
+        var button = (Button)cooldown.subject;
+        bool right = button == btnSkillRight;
+        Image imgLock = right ? lockRight : lockLeft;
+        float limit = cooldown.figure;
+        if (cooldown.step == 0)
         {
-            cooldown -= Time.deltaTime;
-            SetCooldown(right, cooldown);
-            if (imgLock != null) imgLock.fillAmount = limit > 0f ? cooldown / limit : 0f;
-            int count = (int)cooldown + 1;
-            // Written only when it changes: a new string each frame would be garbage.
-            if (txtCount != null && count != shown)
-            {
-                shown = count;
-                txtCount.SetText(count);
-            }
-            yield return null;
+            SetCooldown(right, limit);
+            imgLock?.gameObject.SetActive(true);
+            cooldown.mark = -1;
         }
-        while (isBlockWeapon) yield return null;
+        if (cooldown.phase == 0)
+        {
+            float left = right ? cooldownRight : cooldownLeft;
+            if (left > 0f)
+            {
+                left -= Time.deltaTime;
+                SetCooldown(right, left);
+                if (imgLock != null) imgLock.fillAmount = limit > 0f ? left / limit : 0f;
+                ShowCount(right ? countRight : countLeft, (int)left + 1, cooldown);
+                return null;
+            }
+            cooldown.phase = 1;
+        }
+        if (isBlockWeapon) return null;
         button.interactable = true;
         imgLock?.gameObject.SetActive(false);
         if (right) corCooldownRight = null;
         else corCooldownLeft = null;
+        return StepRoutine.End;
+    }
+
+    /// <summary>Written only when it changes.</summary>
+    static void ShowCount(Text txtCount, int count, StepRoutine cooldown)
+    {
+        if (txtCount == null || count == cooldown.mark) return;
+        cooldown.mark = count;
+        txtCount.SetNumber(count, provider: CultureInfo.InvariantCulture);
     }
 
     void SetCooldown(bool right, float value)

@@ -1,5 +1,5 @@
-using System.Collections;
 using Vantorel.Engine;
+using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Controller;
 
@@ -26,22 +26,18 @@ public partial class MainShip5
 
     protected override GameObject LoadObjectSkillA() => Resources.Load<GameObject>(URL_SKILL_A);
 
-    protected override IEnumerator ieSkillRankC()
+    /// <summary>Cycles of fanned pairs from the two guns until the skill's time is up.</summary>
+    protected override object SkillCStep(StepRoutine run)
     {
-        float end = Time.time + Utils.RemoteConfigHelper.getDurationSkill();
-        while (Time.time <= end && firePoints.Length >= 2)
-        {
-            for (int pair = 0; pair < FAN.Length; pair++)
-            {
-                if (pair % 2 == 0) PlayShot(VOLUME_SHOT4);
-                FireTurned(firePoints[0], FAN[pair]);
-                FireTurned(firePoints[1], -FAN[pair]);
-                yield return pair < FAN.Length - 1 ? PairGap : CycleGap;
-            }
-        }
-        EndSkillRankC();
-        yield return null;
-        AfterSkillRankC();
+        if (run.step == 0) run.figure = Time.time + RemoteConfigHelper.getDurationSkill();
+        if (run.phase == SKILL_C_SETTLING) return SettleSkillC();
+        int pair = run.mark;
+        if (pair == 0 && (Time.time > run.figure || firePoints.Length < 2)) return EndSkillC(run);
+        run.mark = (pair + 1) % FAN.Length;
+        if (pair % 2 == 0) PlayShot(VOLUME_SHOT4);
+        FireTurned(firePoints[0], FAN[pair]);
+        FireTurned(firePoints[1], -FAN[pair]);
+        return pair < FAN.Length - 1 ? PairGap : CycleGap;
     }
 
     void FireTurned(Transform at, float angle) =>

@@ -1,24 +1,24 @@
 using Vantorel.Engine;
 
-namespace Vantorel.Game.Boss;
+namespace Vantorel.Game.Utils;
 
 /// <summary>
-/// A boss part's routine written as steps (its fire bursts, lasers, attack loops): made once and started
-/// again at every burst, so a boss fight allocates nothing. Each MoveNext runs one step of the part's step
-/// method, which returns what to wait for, or End.
+/// A routine written as steps (a boss part's bursts, lasers and attack loops, the ship's skill): made once
+/// and started again at every use, so play allocates nothing. Each MoveNext runs one step of its owner's
+/// step method, which returns what to wait for, or End; the fields below keep what a run works out.
 /// </summary>
-public sealed class BossRoutine : ReusableRoutine
+public sealed class StepRoutine : ReusableRoutine
 {
     /// <summary>Returned by a step to end the routine.</summary>
     public static readonly object End = new();
 
-    readonly Func<BossRoutine, object> steps;
+    readonly Func<StepRoutine, object> steps;
 
     /// <summary>The step running now, from 0.</summary>
     public int step;
-    /// <summary>The volleys' wait, its own: set to the part's fire rate when a burst begins.</summary>
+    /// <summary>A wait of its own: a burst's volleys, set to its part's fire rate as the burst begins.</summary>
     public readonly SettableWaitForSeconds period = new();
-    /// <summary>A figure the part works out when the routine begins (a fan's turn per volley, a shot count).</summary>
+    /// <summary>A figure worked out as the routine begins or runs (a fan's turn per volley, time left).</summary>
     public float figure;
     /// <summary>The fire point or laser the routine works on.</summary>
     public object subject;
@@ -27,13 +27,15 @@ public sealed class BossRoutine : ReusableRoutine
     public Quaternion aim;
     /// <summary>Where a routine that picks its next step itself stands (a loop whose turns may pass).</summary>
     public int phase;
+    /// <summary>A number a run keeps from step to step (the burst it waits for, the next pair of a fan).</summary>
+    public int mark;
 
-    public BossRoutine(Func<BossRoutine, object> steps) => this.steps = steps;
+    public StepRoutine(Func<StepRoutine, object> steps) => this.steps = steps;
 
-    /// <summary>Bodies for a part's routine of one kind, the first few made now, as the boss loads.</summary>
-    public static ReusableRoutines<BossRoutine> Pool(Func<BossRoutine, object> steps, int ahead = 1)
+    /// <summary>Bodies for one kind of routine, the first few made now, as their owner loads.</summary>
+    public static ReusableRoutines<StepRoutine> Pool(Func<StepRoutine, object> steps, int ahead = 1)
     {
-        var pool = new ReusableRoutines<BossRoutine>(() => new BossRoutine(steps));
+        var pool = new ReusableRoutines<StepRoutine>(() => new StepRoutine(steps));
         pool.Reserve(ahead);
         return pool;
     }
@@ -45,6 +47,7 @@ public sealed class BossRoutine : ReusableRoutine
         figure = 0f;
         subject = null;
         phase = 0;
+        mark = 0;
     }
 
     public override bool MoveNext()
