@@ -84,10 +84,12 @@ public static class BattlePreload
         ReservePlusTexts();
         foreach (OrbitPath path in EngineObject.FindObjectsOfType<OrbitPath>(includeInactive: true)) path.Ready();
         foreach (BaseBossWeaponController part in EngineObject.FindObjectsOfType<BaseBossWeaponController>(includeInactive: true)) part.Ready();
+        foreach (Armature armature in EngineObject.FindObjectsOfType<Armature>(includeInactive: true)) armature.animation.Prepare();
         // Effects and pickups hand themselves back through pooled routines, a few at once per kill.
         Coroutine.ReservePooled(TWEEN_RESERVE);
         level.ReserveRoutines(TWEEN_RESERVE);
         GameManager.InstanceCamp.ItemCollectedDuringPlay.EnsureCapacity(REWARD_KINDS);
+        level.shipManager?.ReserveCollectedRecords(REWARD_KINDS);
         ExtensionMethod.ReserveDelayedDespawns(TWEEN_RESERVE);
         CameraShakePresets.Reserve(SHAKE_RESERVE);
         BulletReturns.Reserve(BULLET_RETURN_RESERVE);

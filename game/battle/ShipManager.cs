@@ -145,8 +145,25 @@ public class ShipManager : IShip
     public void AddItemCollected(int type, int unit)
     {
         Dictionary<int, BaseRewardItem> collected = GameManager.InstanceCamp.ItemCollectedDuringPlay;
-        if (collected.TryGetValue(type, out BaseRewardItem item)) item.Amount += unit;
-        else collected[type] = BaseRewardItem.GenerateItem(type, unit);
+        if (collected.TryGetValue(type, out BaseRewardItem item))
+        {
+            item.Amount += unit;
+            return;
+        }
+        item = spareRecords.Count > 0 ? spareRecords.Pop() : new BaseRewardItem();
+        item.Type = type;
+        item.Amount = unit;
+        item.Name = BaseRewardItem.DefaultName(type);
+        collected[type] = item;
+    }
+
+    // Records for the first of each kind collected, made as the battle loads.
+    readonly Stack<BaseRewardItem> spareRecords = new();
+
+    /// <summary>Makes the records of what a battle collects ahead, one for each kind it may collect.</summary>
+    public void ReserveCollectedRecords(int kinds)
+    {
+        while (spareRecords.Count < kinds) spareRecords.Push(new BaseRewardItem());
     }
 
     public void onDamaged() => damaged = true;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Vantorel.Engine;
 using Vantorel.Game.Audio;
 using Vantorel.Game.Battle;
@@ -58,6 +57,9 @@ public abstract class BaseBossController : MonoBehaviour, IBossListener
     /// <summary>The body's health record, made with the boss and filled as it comes in: half the boss's health.</summary>
     BaseBoss bodyRecord;
     readonly DelayedActions stageStarts = new();
+    readonly ReusableRoutines<StepRoutine> deaths;
+
+    protected BaseBossController() => deaths = StepRoutine.Pool(DeathStep);
     /// <summary>The difficulty the battle's spawner was built with; it scales health and timing.</summary>
     public Difficulty difficulty;
     /// <summary>Death bursts shown so far.</summary>
@@ -203,32 +205,31 @@ public abstract class BaseBossController : MonoBehaviour, IBossListener
         Tween.Kill(m_transform);
         foreach (BaseBossWeaponController part in dictWeapons.Values) part.dismissBrokenEffect();
         SpawnItemsUtilities.SpawnScoreEffect(transform.position, SCORE);
-        StartCoroutine(threadSpawnExplosion());
+        StartPooledCoroutine(deaths.Take());
     }
 
     /// <summary>Whether the body fades out during its death bursts.</summary>
     protected virtual bool FadesOnDeath => true;
 
-    public virtual IEnumerator threadSpawnExplosion()
+    /// <summary>The death: a burst every 20 frames (the body fading after 2 s) until ten have gone off, then the victory.</summary>
+    object DeathStep(StepRoutine death)
     {
-        burstCount = 0;
-        float fadeTimer = FadeDelay;
-        bool first = true;
-        while (true)
+        if (death.step == 0)
         {
-            if (!first && burstCount >= BURSTS)
-            {
-                if (FadesOnDeath) _health.HideRenderers();
-                LevelManager.instance?.shipManager?.onVictory();
-                ZPoolingObject.Despawn(m_transform.gameObject);
-                yield break;
-            }
-            first = false;
-            fadeTimer -= Time.deltaTime;
-            if (Time.frameCount % BURST_FRAMES == 0) Burst();
-            if (FadesOnDeath && fadeTimer < 0f) _health.FadeRenderers(FadeSpeed * Time.deltaTime);
-            yield return null;
+            burstCount = 0;
+            death.figure = FadeDelay;
         }
+        else if (burstCount >= BURSTS)
+        {
+            if (FadesOnDeath) _health.HideRenderers();
+            LevelManager.instance?.shipManager?.onVictory();
+            ZPoolingObject.Despawn(m_transform.gameObject);
+            return StepRoutine.End;
+        }
+        death.figure -= Time.deltaTime;
+        if (Time.frameCount % BURST_FRAMES == 0) Burst();
+        if (FadesOnDeath && death.figure < 0f) _health.FadeRenderers(FadeSpeed * Time.deltaTime);
+        return null;
     }
 
     void Burst()

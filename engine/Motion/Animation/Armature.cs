@@ -220,6 +220,17 @@ public sealed class ArmatureAnimation
 
     public void Stop() => playing = null;
 
+    /// <summary>
+    /// Finds the parts and binds every animation now: done on an animation's first play otherwise, which
+    /// in a battle is in play (a boss's attack pose).
+    /// </summary>
+    public void Prepare()
+    {
+        if (armature.skeleton == null) return;
+        armature.EnsureParts();
+        foreach (AnimationClip clip in armature.skeleton.animations) Binding(clip);
+    }
+
     internal void Step(float dt)
     {
         if (playing == null || isCompleted) return;

@@ -26,9 +26,14 @@ public class BaseItemController : MonoBehaviour
     public BaseRewardItem itemInfo;
     [NonSerializedField] public MagnetController magnetCnt;
 
+    // The copy's own record, written at each drop: a record made for every drop would be garbage.
+    readonly BaseRewardItem dropped = new();
+
+    /// <summary>What the pickup gives, copied from the record given.</summary>
     public BaseItemController SetItemInfo(BaseRewardItem itemInfo)
     {
-        this.itemInfo = itemInfo;
+        dropped.Clone(itemInfo);
+        this.itemInfo = dropped;
         return this;
     }
 

@@ -107,7 +107,10 @@ public class SpawnItems
         return true;
     }
 
-    public void SpawnPuzzleOrChipset(Vector3 pos) => spawnItem(pos, SpawnItemsUtilities.SpawnRandomRewardItem());
+    // The draw's record, read by the pickup as it drops.
+    readonly BaseRewardItem drawn = new();
+
+    public void SpawnPuzzleOrChipset(Vector3 pos) => spawnItem(pos, SpawnItemsUtilities.SpawnRandomRewardItem(drawn));
 
     /// <summary>Only gems, chipsets and puzzle pieces have a pickup; any other reward drops nothing.</summary>
     public void spawnItem(Vector3 pos, BaseRewardItem item)

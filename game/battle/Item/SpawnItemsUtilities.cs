@@ -37,27 +37,26 @@ public static class SpawnItemsUtilities
 
     public static void SpawnUnitRewardEffect(Vector3 pos, int unit) => Items?.SpawnUnitRewardEffect(pos, unit);
 
-    public static BaseRewardItem SpawnRandomRewardItem() => RewardItemFor(Random.Range(0, 100));
+    /// <summary>A random reward drawn into the record given.</summary>
+    public static BaseRewardItem SpawnRandomRewardItem(BaseRewardItem into) => RewardItemFor(Random.Range(0, 100), into);
 
     /// <summary>The kind of reward a draw r of 0 to 99 gives: ship puzzle, chipset or gem, or drone puzzle.</summary>
-    public static BaseRewardItem RewardItemFor(int r)
+    public static BaseRewardItem RewardItemFor(int r) => RewardItemFor(r, new BaseRewardItem());
+
+    static BaseRewardItem RewardItemFor(int r, BaseRewardItem into)
     {
-        if (r <= RemoteConfigHelper.GetShipPuzzleRate()) return randomShipPuzzle();
-        if (r < 100 - RemoteConfigHelper.GetDronePuzzleRate()) return randomChipsetAndGemItem();
-        return randomDronePuzzle();
+        if (r <= RemoteConfigHelper.GetShipPuzzleRate())
+            return Generate(ShipPuzzleTypes, RemoteConfigHelper.getShipConfigValue() ? ShipPuzzleAmountsConfigured : ShipPuzzleAmounts, into);
+        if (r < 100 - RemoteConfigHelper.GetDronePuzzleRate()) return Generate(ChipsetOrGemTypes, ChipsetOrGemAmounts, into);
+        return Generate(DronePuzzleTypes, DronePuzzleAmounts, into);
     }
 
-    public static BaseRewardItem randomShipPuzzle() =>
-        Generate(ShipPuzzleTypes, RemoteConfigHelper.getShipConfigValue() ? ShipPuzzleAmountsConfigured : ShipPuzzleAmounts);
-
-    public static BaseRewardItem randomDronePuzzle() => Generate(DronePuzzleTypes, DronePuzzleAmounts);
-
-    public static BaseRewardItem randomChipsetAndGemItem() => Generate(ChipsetOrGemTypes, ChipsetOrGemAmounts);
-
-    static BaseRewardItem Generate(int[] types, int[] amounts)
+    static BaseRewardItem Generate(int[] types, int[] amounts, BaseRewardItem into)
     {
-        int type = GetRandomValue(types);
-        return BaseRewardItem.GenerateItem(type, GetRandomValue(amounts));
+        into.Type = GetRandomValue(types);
+        into.Amount = GetRandomValue(amounts);
+        into.Name = BaseRewardItem.DefaultName(into.Type);
+        return into;
     }
 
     /// <summary>A uniformly chosen element, from the game's shared (seedable) generator.</summary>

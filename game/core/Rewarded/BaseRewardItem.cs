@@ -77,11 +77,22 @@ public class BaseRewardItem
             case RANDOM_PUZZLE: return NAME_RANDOM_PUZZLE;
             case RANDOM_DRONE_PUZZLE: return NAME_RANDOM_DRONE_PUZZLE;
         }
-        if (type >= REWARD_PUZZLE_SHIP_1 && type <= REWARD_PUZZLE_SHIP_6) return string.Format(NAME_MAIN_PUZZLE, type - REWARD_PUZZLE_SHIP_1);
-        if (type >= REWARD_PUZZLE_DRONE_1 && type <= REWARD_PUZZLE_DRONE_6) return string.Format(NAME_DRONE_PUZZLE, type - REWARD_PUZZLE_DRONE_1);
-        if (type >= REWARD_SHIP_1 && type <= REWARD_SHIP_6) return string.Format("mainship{0}", type - REWARD_SHIP_1);
-        if (type >= REWARD_DRONE_1 && type <= REWARD_DRONE_6) return string.Format("drone{0}", type - REWARD_DRONE_1);
+        if (type >= REWARD_PUZZLE_SHIP_1 && type <= REWARD_PUZZLE_SHIP_6) return ShipPuzzleNames[type - REWARD_PUZZLE_SHIP_1];
+        if (type >= REWARD_PUZZLE_DRONE_1 && type <= REWARD_PUZZLE_DRONE_6) return DronePuzzleNames[type - REWARD_PUZZLE_DRONE_1];
+        if (type >= REWARD_SHIP_1 && type <= REWARD_SHIP_6) return ShipNames[type - REWARD_SHIP_1];
+        if (type >= REWARD_DRONE_1 && type <= REWARD_DRONE_6) return DroneNames[type - REWARD_DRONE_1];
         return null;
+    }
+
+    // The numbered names, made once: puzzle pieces drop in play.
+    static readonly string[] ShipPuzzleNames = Numbered(NAME_MAIN_PUZZLE), DronePuzzleNames = Numbered(NAME_DRONE_PUZZLE),
+        ShipNames = Numbered("mainship{0}"), DroneNames = Numbered("drone{0}");
+
+    static string[] Numbered(string format)
+    {
+        var names = new string[6];
+        for (int i = 0; i < names.Length; i++) names[i] = string.Format(format, i);
+        return names;
     }
 
     public static BaseRewardItem DeepCopyItem(BaseRewardItem oldItem) =>

@@ -103,7 +103,7 @@ public class SpawnItemsTests : BattleFixture
         if (template == null) { Assert.Empty(dropped); return; }
         BaseItemController item = Assert.Single(dropped);
         Assert.StartsWith(template, item.name);
-        Assert.Same(reward, item.itemInfo);
+        Assert.Equal((reward.Type, reward.Amount, reward.Name), (item.itemInfo.Type, item.itemInfo.Amount, item.itemInfo.Name));
     }
 
     [Fact]
