@@ -3,15 +3,16 @@ namespace Vantorel.Engine;
 /// <summary>
 /// The active colliders' states in one array of structs, indexed by a slot each collider holds while
 /// it is active. The physics step's walks over every collider read this array in slot order instead of
-/// chasing collider objects. Freed slots are reused last-freed first, so a pooled copy given back and
-/// spawned again mostly gets its old slot back.
+/// chasing collider objects. A collider takes the lowest free slot, so the slots, and with them the order of
+/// contacts, depend only on which colliders are in the world and not on copies that came and went before
+/// (the pools a battle readies ahead): a seeded battle plays the same however many copies it readied.
 /// </summary>
 internal sealed class ColliderStore
 {
     internal ColliderState[] states = new ColliderState[64];
     SlotSet used = new(64);
-    int[] free = new int[16];
-    int freeCount, high;
+    // Every slot below lowestFree is in use; none at or above high is.
+    int lowestFree, high;
 
     public int Count { get; private set; }
 
@@ -22,19 +23,15 @@ internal sealed class ColliderStore
     public void Reserve(int colliders)
     {
         if (states.Length < colliders) Array.Resize(ref states, colliders);
-        if (free.Length < colliders) Array.Resize(ref free, colliders);
         used.Reserve(colliders);
     }
 
     public int Claim(Collider2D c)
     {
-        int s;
-        if (freeCount > 0) s = free[--freeCount];
-        else
-        {
-            s = high++;
-            if (s == states.Length) Array.Resize(ref states, s * 2);
-        }
+        int s = used.LowestAbsent(lowestFree);
+        lowestFree = s + 1;
+        if (s == high) high++;
+        if (s == states.Length) Array.Resize(ref states, s * 2);
         used.Add(s);
         // The body found before the collider last left stays good while nothing changed since.
         states[s] = new ColliderState { collider = c, placement = c.transform, def = c.Def, placedStamp = -1, bodyKnown = c.bodyKnown, firstEntry = -1 };
@@ -46,8 +43,7 @@ internal sealed class ColliderStore
     {
         used.Remove(s);
         states[s] = default;
-        if (freeCount == free.Length) Array.Resize(ref free, freeCount * 2);
-        free[freeCount++] = s;
+        if (s < lowestFree) lowestFree = s;
         Count--;
     }
 

@@ -137,6 +137,12 @@ public sealed class Rigidbody2D : Component
     {
         if (active && !sleeping) PhysicsWorld.Current.Add(this);
         else PhysicsWorld.Running?.Remove(this);
+        // A push or move asked for but not stepped dies with the life that asked: a pooled copy given
+        // back (or readied ahead and parked) must not carry it into its next spawn.
+        if (active) return;
+        force = Vector2.zero;
+        moveTarget = null;
+        rotateTarget = null;
     }
 
     internal override void OnDetached() => PhysicsWorld.Running?.Remove(this);

@@ -24,6 +24,20 @@ internal struct SlotSet
 
     public readonly void Remove(int slot) => words[slot >> 6] &= ~(1UL << slot);
 
+    /// <summary>The lowest slot from the given one on that is not in the set.</summary>
+    public readonly int LowestAbsent(int from)
+    {
+        int w = from >> 6;
+        if (w >= words.Length) return from;
+        ulong absent = ~words[w] & (ulong.MaxValue << (from & 63));
+        while (absent == 0)
+        {
+            if (++w == words.Length) return w << 6;
+            absent = ~words[w];
+        }
+        return (w << 6) | BitOperations.TrailingZeroCount(absent);
+    }
+
     public readonly Enumerator GetEnumerator() => new(words);
 
     public struct Enumerator

@@ -121,7 +121,7 @@ public sealed class BattleAutopilot
     static void Closer(Vector2 position, Vector2 at, ref float best, ref Vector2 found)
     {
         float distance = (position - at).sqrMagnitude;
-        if (distance >= best) return;
+        if (!Nearer(distance, position, best, found)) return;
         best = distance;
         found = position;
     }
@@ -144,13 +144,20 @@ public sealed class BattleAutopilot
             // Mines share the enemies' holder but cannot be shot, and a wreck is done: chase only live enemies.
             if (holderName == ZPoolingObject.HOLDER_ENEMY && !Alive(child)) continue;
             float distance = (position - at).sqrMagnitude;
-            if (distance >= best) continue;
+            if (any ? !Nearer(distance, position, best, found) : distance >= best) continue;
             best = distance;
             found = position;
             any = true;
         }
         return any;
     }
+
+    /// <summary>
+    /// Nearer, or as near and lower in x, then in y: mirrored enemies stand equally far, and the holder's child
+    /// order (which copies were readied ahead of the battle) must not pick between them.
+    /// </summary>
+    static bool Nearer(float distance, Vector2 position, float best, Vector2 found) =>
+        distance < best || distance == best && (position.x < found.x || position.x == found.x && position.y < found.y);
 
     static bool Alive(Transform enemy)
     {

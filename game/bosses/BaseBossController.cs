@@ -48,7 +48,7 @@ public abstract class BaseBossController : MonoBehaviour, IBossListener
     public int Status;
     public int STAGE = 1;
     public readonly Dictionary<string, BaseBossWeaponController> dictWeapons = new();
-    public System.Random random;
+    public readonly ReseedableRandom random = new();
     public BaseBoss baseBoss;
     public GameObject explosionTemplate;
     public readonly Dictionary<string, AudioShot> dictClipShot = new();
@@ -75,10 +75,19 @@ public abstract class BaseBossController : MonoBehaviour, IBossListener
         m_animator = m_transform.GetComponent<Animator>();
     }
 
+    // Reseeded from the shared source each time the boss is shown, and its parts from it, so a seeded
+    // battle replays the fight whether the boss was made ahead or in play.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        random.Reseed();
+        _movingScript?.random.Seed(random.Next());
+        foreach (BaseBossWeaponController part in dictWeapons.Values) part.random.Seed(random.Next());
+    }
+
     /// <summary>The set-up shared by every boss.</summary>
     protected void InitWithoutAnimation()
     {
-        random = new System.Random(Random.Range(0, int.MaxValue));
         difficulty = BossManager.BattleDifficulty();
         BossUtils.loadBoss();
         baseBoss = BossUtils.getBossByName(getBossName());

@@ -39,7 +39,8 @@ public class BaseBossMoving : MonoBehaviour
 
     public BaseBossController baseController;
     public Transform m_transform;
-    public System.Random random;
+    /// <summary>Seeded by the boss from its own source each time the boss is shown.</summary>
+    public readonly ReseedableRandom random = new();
 
     WanderRange wander;
     bool wanderLeft;
@@ -54,7 +55,6 @@ public class BaseBossMoving : MonoBehaviour
     {
         baseController = controller;
         m_transform = controller.transform.parent ?? controller.transform;
-        random = new System.Random(controller.random.Next());
         onWanderStep = WanderStep;
         onDashPass = DashPass;
         onSwayStep = SwayStep;

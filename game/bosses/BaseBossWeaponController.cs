@@ -27,7 +27,8 @@ public class BaseBossWeaponController : MonoBehaviour, IBossListener
     const int BURSTS_AHEAD = 2;
     const float FACTOR_TIMING_HARD = 0.9f, FACTOR_TIMING_CRAZY = 0.8f;
 
-    public System.Random random;
+    /// <summary>Seeded by the boss from its own source each time the boss is shown.</summary>
+    public readonly ReseedableRandom random = new();
     public Collider2D _collider;
     public Rigidbody2D _rigidbody;
     public BossHealth _health;
@@ -61,7 +62,6 @@ public class BaseBossWeaponController : MonoBehaviour, IBossListener
     public BaseBossWeaponController RegisterController(BaseBossController controller)
     {
         baseController = controller;
-        random = new System.Random(controller.random.Next());
         return this;
     }
 

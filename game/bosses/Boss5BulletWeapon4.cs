@@ -27,7 +27,7 @@ public class Boss5BulletWeapon4 : MonoBehaviour
     public float fireRate = 0.5f;
     public float deltaAngle = 15f;
     public AudioClip clip_shot;
-    public System.Random random;
+    public readonly ReseedableRandom random = new();
 
     protected override void Awake()
     {
@@ -35,12 +35,12 @@ public class Boss5BulletWeapon4 : MonoBehaviour
         m_transform = transform;
         bulletTemplate = Resources.Load<GameObject>(URL_BULLET);
         clip_shot = Resources.Load<AudioClip>("Enemy/Aud_Enemy_Shot_9");
-        random = new System.Random(Random.Range(0, int.MaxValue));
     }
 
     /// <summary>Each use: a new life and a toss of (−1, 0 or 1, 2.5); a reused body first forgets its last fall.</summary>
     protected override void OnEnable()
     {
+        random.Reseed();
         timer = Time.time + lifeTime;
         if (m_rigid == null) return;
         m_rigid.velocity = Vector2.zero;

@@ -15,6 +15,11 @@ public class BossLaser
     public static readonly int hashFadeIn = Animator.StringToHash("FadeIn");
     public static readonly int hashFadeOut = Animator.StringToHash("FadeOut");
 
+    /// <summary>Lasers shown since they last hid, for the fair autopilot to keep out of.</summary>
+    public static readonly List<BossLaser> Shown = new();
+
+    static BossLaser() => EngineReset.Register(static () => Shown.Clear());
+
     public readonly GameObject goOrient, goLaser;
     public readonly Animator animOrient, animLaser;
     /// <summary>The beam hurts the ship.</summary>
@@ -29,14 +34,25 @@ public class BossLaser
         Hide();
     }
 
-    public void ShowOrient() => Show(goOrient, animOrient);
+    public void ShowOrient()
+    {
+        Show(goOrient, animOrient);
+        if (!Shown.Contains(this)) Shown.Add(this);
+    }
 
     /// <summary>The beam opens and hurts from now on.</summary>
     public void ShowBeam()
     {
         Show(goLaser, animLaser);
         bActiveLaser = true;
+        if (!Shown.Contains(this)) Shown.Add(this);
     }
+
+    /// <summary>Aiming or firing in view: where it points is about to hurt.</summary>
+    public bool Threatens => goLaser != null && (bActiveLaser && goLaser.activeInHierarchy || goOrient != null && goOrient.activeInHierarchy);
+
+    /// <summary>Where the beam starts and the way it points (its down axis).</summary>
+    public (Vector2 from, Vector2 along) Ray => (goLaser.transform.position, -goLaser.transform.up);
 
     public void FadeOut()
     {
@@ -47,6 +63,7 @@ public class BossLaser
 
     public void Hide()
     {
+        Shown.Remove(this);
         bActiveLaser = false;
         goOrient?.SetActive(false);
         goLaser?.SetActive(false);

@@ -17,7 +17,7 @@ public class Base_sEnemyController : BaseEnemyController
     const int DamageShare = 3;
 
     public List<TrailRenderer> trailEffects = new();
-    public System.Random random;
+    public readonly ReseedableRandom random = new();
     public GameObject prefabBullet;
     public ParticleSystem muzzle;
     public AudioClip clipShot;
@@ -33,8 +33,6 @@ public class Base_sEnemyController : BaseEnemyController
     protected override void Awake()
     {
         base.Awake();
-        // Seeded from the shared generator, so a seeded battle replays its shots.
-        random = new System.Random(Random.Range(0, int.MaxValue));
         score = SCORE;
         prefabExplosion = Resources.Load<GameObject>("Effects/sExplosionEnemy");
         Transform trails = m_transform.Find("TrailContain");
@@ -52,6 +50,14 @@ public class Base_sEnemyController : BaseEnemyController
             clipShot = Resources.Load<AudioClip>(CLIP_SHOT);
         }
         muzzle = TransformUtils.GetTransformRecursive(m_transform, "Muzzle")?.GetComponent<ParticleSystem>();
+    }
+
+    // Reseeded from the shared source at each spawn, so a seeded battle replays its draws whether the
+    // copy was made ahead or in play.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        random.Reseed();
     }
 
     public override void OnSpawned(BaseOrbit baseOrbit, BaseEnemy baseEnemy)

@@ -18,7 +18,7 @@ public class Turret14 : BaseTurretController
     const int HitRateDrop = 2;
     const float BoltRadius = 0.2f;
 
-    public System.Random random;
+    public ReseedableRandom random = new();
     public int minDistance = 30;
     public int maxDistance = 55;
     public float distance;
@@ -34,7 +34,6 @@ public class Turret14 : BaseTurretController
     protected override void Awake()
     {
         base.Awake();
-        random = new System.Random(Random.Range(0, int.MaxValue));
         m_player = BaseController.Instance?.transform;
         gun = dictGuns["Gun1"] = new GunHolder(m_transform, new BulletContain(BOLT, 10), BulletTurret.FIRE_POINT);
         pfbHit = Resources.Load<GameObject>(HIT);
@@ -43,6 +42,14 @@ public class Turret14 : BaseTurretController
         clip_shot = Resources.Load<AudioClip>("Enemy/Aud_Enemy_Electric_Short");
         fireRate = 3f;
         CalculateFireRate();
+    }
+
+    // Reseeded from the shared source at each spawn, so a seeded battle replays its draws whether the
+    // copy was made ahead or in play.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        random.Reseed();
     }
 
     public override void OnSpawned(BaseOrbit baseOrbit, BaseEnemy baseEnemy, Quaternion rotation)

@@ -31,7 +31,7 @@ public class mEnemy9Controller : Base_mEnemyController
     public int hashIdle, hashPrepareAttack, hashAttackRight, hashAttackLeft, hashDefense;
     public ParticleSystem rightSword, leftSword;
     public ParticleSystem FrontShield;
-    public System.Random _random;
+    public readonly ReseedableRandom _random = new();
     public int WhatToHit;
     public Transform MeeleFirePoint;
     public AudioClip clip_swooshy;
@@ -54,8 +54,6 @@ public class mEnemy9Controller : Base_mEnemyController
     protected override void Awake()
     {
         base.Awake();
-        // Drawn from the shared source, so a seeded battle replays the warrior's guard times.
-        _random = new System.Random(Random.Range(0, int.MaxValue));
         WhatToHit = CommonUtils.GetPlayerLayer();
         AddGun("Gun1", "firePoint (0)", BULLET_PREFAB);
         AddGun("Gun2", "firePoint (1)", BULLET_PREFAB);
@@ -74,6 +72,14 @@ public class mEnemy9Controller : Base_mEnemyController
         clip_shot = Resources.Load<AudioClip>("Enemy/Aud_Swooshy_2");
         clip_swooshy = Resources.Load<AudioClip>("Enemy/Aud_Whip_whoosh_heavy");
         hitPrefab = Resources.Load<GameObject>(HIT_PREFAB);
+    }
+
+    // Reseeded from the shared source at each spawn, so a seeded battle replays its draws whether the
+    // copy was made ahead or in play.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _random.Reseed();
     }
 
     public override void OnSpawned(BaseOrbit baseOrbit, BaseEnemy baseEnemy)

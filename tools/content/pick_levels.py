@@ -7,7 +7,8 @@ generator's order three at a time (bench -- fairness, NORMAL, five seeds, the ex
 asset tree) and keeps, from the first round that has one, the draft whose measured pressure rises above the
 level before's by a margin on both figures (seconds to clear the wave health at the loadout's damage per
 second, and enemy bullets a minute) with the least overshoot; the level after a boss takes its gentlest draft.
-The runs of levels between two bosses depend only on themselves, so they are picked side by side.
+The last level of a span picked again stays under the level after it (its counted enemies and both figures), so the
+run still rises past it. The runs of levels between two bosses depend only on themselves, so they are picked side by side.
 Writes tools/enemies/level_picks.json, which make_maps.py draws the levels from; then run make_maps.py.
 Usage: python3 tools/content/pick_levels.py [FIRST LAST]... (spans of levels to pick again, default every drawn level)
 """
@@ -53,15 +54,21 @@ def write_candidate(workdir, number, level):
         json.dump(node, f, indent=1)
 
 
-def pick_run(first, last, before_level, log):
-    """Picks levels first..last in turn; before_level: the level before first, as drawn."""
+def pick_run(first, last, before_level, after_level, log):
+    """Picks levels first..last in turn; before_level: the level before first, as drawn; after_level: the level
+    after last as drawn, which the last pick must stay under (counted enemies and both figures), or None."""
     workers = [asset_tree(tempfile.mkdtemp(prefix="pick%d-%d-" % (first, i))) for i in range(CANDIDATES)]
-    picks, before, measured = {}, before_level, None
+    picks, before, measured, ceiling = {}, before_level, None, None
     with concurrent.futures.ThreadPoolExecutor(CANDIDATES) as pool:
         if first - 1 not in make_maps.BOSS_LEVELS:
             measured = measure(workers[0], first - 1, before)
+        if after_level is not None:
+            ceiling = measure(workers[0], last + 1, after_level)[:2], make_maps.describe(*after_level)[1]
+            log("level %d to stay under: clear %.0f s, %.0f bullets a minute, %d counted" % (last + 1, *ceiling[0], ceiling[1]))
         for number in range(first, last + 1):
             ranked = make_maps.candidates(number, before)
+            if number == last and ceiling is not None:
+                ranked = [c for c in ranked if make_maps.describe(*c[2])[1] <= ceiling[1]]
             best = None
             for start in range(0, CANDIDATES * ROUNDS, CANDIDATES):
                 batch = ranked[start:start + CANDIDATES]
@@ -72,6 +79,9 @@ def pick_run(first, last, before_level, log):
                         key = (now[2] >= WINS, True, -now[1])
                     else:
                         ratios = now[0] / (measured[0] * CLEAR_MARGIN), now[1] / (measured[1] * FIRE_MARGIN)
+                        if number == last and ceiling is not None:
+                            # Under the level after as well: the room left below it counts as rising room.
+                            ratios += ceiling[0][0] / (now[0] * CLEAR_MARGIN), ceiling[0][1] / (now[1] * FIRE_MARGIN)
                         # Rising on both with the least overshoot over both together, so the run keeps room to
                         # rise; failing that, the nearest to rising.
                         key = (now[2] >= WINS, min(ratios) >= 1, -ratios[0] * ratios[1] if min(ratios) >= 1 else min(ratios))
@@ -98,6 +108,13 @@ def runs_of(first, last):
     return runs
 
 
+def after(last, drawn):
+    """The level after a span as drawn, when it must keep rising over the span's last (not after a boss)."""
+    if last in make_maps.BOSS_LEVELS or last + 1 > make_maps.LAST_LEVEL:
+        return None
+    return drawn[last + 1]
+
+
 def main():
     subprocess.run(["dotnet", "build", os.path.join(REPO, "bench"), "-c", "Release", "-v", "q"], check=True, capture_output=True)
     drawn = dict(make_maps.all_levels())
@@ -106,7 +123,7 @@ def main():
     spans = [(a, b) for first, last in zip(sys.argv[1::2], sys.argv[2::2]) for a, b in runs_of(int(first), int(last))] \
         or runs_of(len(make_maps.LEVELS) + 1, make_maps.LAST_LEVEL)
     with concurrent.futures.ThreadPoolExecutor() as pool:
-        jobs = [pool.submit(pick_run, a, b, drawn[a - 1], log) for a, b in spans]
+        jobs = [pool.submit(pick_run, a, b, drawn[a - 1], after(b, drawn), log) for a, b in spans]
         for job in jobs:
             picks.update({str(k): v for k, v in job.result().items()})
     with open(PICKS, "w") as f:

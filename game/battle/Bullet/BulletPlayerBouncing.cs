@@ -19,7 +19,7 @@ public class BulletPlayerBouncing : BaseBulletPlayer
     public const float HIT_LIFE = 1f;
     static readonly Collider2D[] nearby = new Collider2D[32];
 
-    public System.Random random = new(Random.Range(0, int.MaxValue));
+    public readonly ReseedableRandom random = new();
     public GameObject pfbBulletBouncing;
     public bool ignoreImpact;
     public bool isBouncing;
@@ -40,6 +40,7 @@ public class BulletPlayerBouncing : BaseBulletPlayer
     protected override void OnEnable()
     {
         base.OnEnable();
+        random.Reseed();
         timer = Time.time + random.Next(3, (int)(delayHoming * 10f)) / 10f;
         _rotateSpeed = rotateSpeed;
         target = null;
@@ -143,6 +144,7 @@ public class BulletPlayerBouncing : BaseBulletPlayer
         int kept = 0;
         for (int i = 0; i < found; i++)
             if (!ReferenceEquals(nearby[i].transform, target)) nearby[kept++] = nearby[i];
+        PositionOrder.Sort(nearby, kept);
         return kept == 0 ? null : nearby[random.Next(0, kept)].transform;
     }
 }

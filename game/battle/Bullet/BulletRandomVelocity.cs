@@ -12,8 +12,8 @@ public class BulletRandomVelocity : SteeredEnemyBullet
     public float rotateSpeed;
     public float timeHoming;
 
-    // Its own generator, seeded from the shared one so a battle seed replays the same draws.
-    readonly System.Random random = new(Random.Range(0, int.MaxValue));
+    // Its own generator, seeded from the shared one at each spawn so a battle seed replays the same draws.
+    readonly ReseedableRandom random = new();
 
     protected override void Awake()
     {
@@ -23,6 +23,7 @@ public class BulletRandomVelocity : SteeredEnemyBullet
 
     protected override void OnEnable()
     {
+        random.Reseed();
         StartSteering();
         rotateSpeed = Draw(minRotateSpeed, maxRotateSpeed);
         timeHoming = Draw(minTimeHoming, maxTimeHoming);

@@ -9,8 +9,8 @@ public class BulletSlowDown : EasedEnemyBullet
     public float rangeMinSpeed;
     public float _minSpeed;
 
-    // Its own generator, seeded from the shared one so a battle seed replays the same draws.
-    readonly System.Random random = new(Random.Range(0, int.MaxValue));
+    // Its own generator, seeded from the shared one at each spawn so a battle seed replays the same draws.
+    readonly ReseedableRandom random = new();
 
     protected override float TargetSpeed => _minSpeed;
 
@@ -23,6 +23,7 @@ public class BulletSlowDown : EasedEnemyBullet
     protected override void OnEnable()
     {
         base.OnEnable();
+        random.Reseed();
         StartEasing();
         movingSpeed = _speed;
         int low = (int)((-minSpeed - rangeMinSpeed) * 10f);

@@ -13,11 +13,12 @@ public class HomingBullet : BattleFrameBullet
     public Vector3 direction;
     public float delayHoming = 0.3f;
     public float timer;
-    public System.Random random = new(Random.Range(0, int.MaxValue));
+    public readonly ReseedableRandom random = new();
 
     protected override void OnEnable()
     {
         base.OnEnable();
+        random.Reseed();
         target = BaseController.Instance?.GetRandomEnemy(SEARCH_VIEW);
         timer = Time.time + random.Next(10, (int)(delayHoming * 100f)) / 100f;
         StartTicking();

@@ -554,6 +554,7 @@ public abstract partial class BaseMainShipController : BaseController, IActTouch
     public override Transform GetRandomEnemy(float view)
     {
         int count = FindVisibleObjects(view);
+        PositionOrder.Sort(candidates, count);
         return count == 0 ? null : candidates[Random.Range(0, count)];
     }
 }

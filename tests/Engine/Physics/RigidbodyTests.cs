@@ -96,6 +96,24 @@ public class RigidbodyTests : PhysicsTest
     }
 
     [Fact]
+    public void A_body_parked_before_a_step_forgets_the_force_and_move_it_was_given()
+    {
+        Rigidbody2D pushed = Body(RigidbodyType2D.Dynamic, gravityScale: 0f);
+        pushed.AddForce(new Vector2(0f, 100f));
+        Rigidbody2D moved = Body(RigidbodyType2D.Kinematic);
+        moved.MovePosition(new Vector2(3f, 4f));
+        pushed.gameObject.SetActive(false);
+        moved.gameObject.SetActive(false);
+        pushed.gameObject.SetActive(true);
+        moved.gameObject.SetActive(true);
+
+        PhysicsStep();
+
+        Assert.Equal(Vector2.zero, pushed.velocity);
+        Assert.Equal(Vector2.zero, moved.position);
+    }
+
+    [Fact]
     public void MovePosition_puts_a_kinematic_body_there_in_the_next_step()
     {
         Rigidbody2D rb = Body(RigidbodyType2D.Kinematic);

@@ -1,5 +1,6 @@
 using Vantorel.Engine;
 using Vantorel.Game.Battle;
+using Vantorel.Game.Boss;
 using Vantorel.Game.Utils;
 
 namespace Vantorel.Game.Tests.Battle;
@@ -34,6 +35,24 @@ public class ThreatDodgeTests : GameTest
         var at = new Vector2(0f, -3.5f);
         Vector2 spot = DodgeVolley(at, at);
         Assert.InRange(MathF.Abs(spot.x), 1.5f, 2.5f);
+    }
+
+    [Fact]
+    public void A_ship_steps_off_the_line_a_boss_laser_aims_along()
+    {
+        var gun = new GameObject("Gun").transform;
+        new GameObject(BossLaser.ORIENT_LINE).transform.SetParent(gun);
+        new GameObject(BossLaser.BEAM).transform.SetParent(gun);
+        gun.position = new Vector3(0.5f, 2.7f, 0f);
+        var laser = new BossLaser(gun);
+        laser.ShowOrient();
+        var at = new Vector2(0.4f, -3.5f);
+
+        Vector2 spot = new ThreatDodge().Choose(at, at);
+
+        Assert.True(MathF.Abs(spot.x - 0.5f) >= 1.1f, $"stayed on the line at {spot}");
+        laser.Hide();
+        Assert.Equal(at, new ThreatDodge().Choose(at, at));
     }
 
     [Fact]

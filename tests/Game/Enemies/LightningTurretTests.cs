@@ -11,7 +11,7 @@ public class LightningTurretTests : EnemyBattleTest
     /// Draws of the longest burst (5 volleys of 2 bolts, 0.2 s apart), random bolts pointing straight up
     /// at the shortest length; each bolt's aim draw comes from the queue, 99 (no aim) once it is empty.
     /// </summary>
-    sealed class ScriptedDraws : System.Random
+    sealed class ScriptedDraws : ReseedableRandom
     {
         public readonly Queue<int> aims = new();
         public int aimDraws;
