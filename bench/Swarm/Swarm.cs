@@ -90,5 +90,16 @@ public sealed class Swarm
         }
     }
 
+    /// <summary>
+    /// The compacting collection the desktop host runs once a scene has loaded: the building's garbage
+    /// goes and the live objects close up, each bullet's parts in one or two pages instead of spread over
+    /// twice as many between the copies' temporaries, which a frame with cold caches pays for.
+    /// </summary>
+    public static void SettleHeap()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
+
     float Range(float lo, float hi) => lo + (float)rng.NextDouble() * (hi - lo);
 }

@@ -57,6 +57,7 @@ public static class SwarmBench
     {
         using var host = new HeadlessHost(screenWidth: 540, screenHeight: 960);
         var swarm = new Swarm(bullets, Enemies, homing, Resources.Load<Sprite>(BulletSprite), Resources.Load<Sprite>(EnemySprite));
+        Swarm.SettleHeap();
         WarmUp.Run(() =>
         {
             if (disturb) CacheFlush.Run();

@@ -55,6 +55,7 @@ sealed class SwarmWindow : BenchWindow
         _ = new Swarm(counts[phase], SwarmBench.Enemies, homing: false,
             Resources.Load<Sprite>(SwarmBench.BulletSprite), Resources.Load<Sprite>(SwarmBench.EnemySprite));
         atlas.PrepareLoaded();
+        Swarm.SettleHeap();
         Array.Clear(frameMs); Array.Clear(engineMs); Array.Clear(drawMs); Array.Clear(measured); Array.Clear(allocated);
         frame = 0;
         lastMode = -1;

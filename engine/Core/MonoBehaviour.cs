@@ -44,14 +44,22 @@ public class MonoBehaviour : Behaviour
     internal void InvokeApplicationFocus(bool f) => OnApplicationFocus(f);
     internal void InvokeApplicationQuit() => OnApplicationQuit();
 
-    internal void InvokeTrigger(ContactPhase phase, Collider2D other)
+    // Disabled scripts hear them too, so a script can wake itself up on a contact.
+    internal override void HearTrigger(ContactPhase phase, Collider2D other)
     {
-        switch (phase)
+        if (!awoken || destroyed || !callbacks.triggers) return;
+        World.EnterCallback(this);
+        try
         {
-            case ContactPhase.Enter: OnTriggerEnter2D(other); break;
-            case ContactPhase.Stay: OnTriggerStay2D(other); break;
-            default: OnTriggerExit2D(other); break;
+            switch (phase)
+            {
+                case ContactPhase.Enter: OnTriggerEnter2D(other); break;
+                case ContactPhase.Stay: OnTriggerStay2D(other); break;
+                default: OnTriggerExit2D(other); break;
+            }
         }
+        catch (Exception e) { Debug.LogException(e); }
+        finally { World.LeaveCallback(); }
     }
 
     internal override void OnEnabledChanged(bool nowEnabled)

@@ -14,10 +14,15 @@ internal static class World
     static readonly List<MonoBehaviour> pendingStarts = new();
     static readonly List<EngineObject> destroyQueue = new();
     static readonly List<(EngineObject obj, float at)> delayedDestroys = new();
-    static readonly Stack<Caller> callers = new();
+    static Caller[] callers = new Caller[16];
+    static int callerCount;
 
     /// <summary>Whose code runs: a script (its scene is looked up only when an object is made) or a scene being set up.</summary>
-    readonly record struct Caller(Component component, Scene scene);
+    struct Caller
+    {
+        public Component component;
+        public Scene scene;
+    }
 
     internal static void Reset()
     {
@@ -27,25 +32,32 @@ internal static class World
         pendingStarts.Clear();
         destroyQueue.Clear();
         delayedDestroys.Clear();
-        callers.Clear();
+        Array.Clear(callers, 0, callerCount);
+        callerCount = 0;
     }
 
     // ---- which scene new objects join ----
 
     internal static Scene SceneForNewObject()
     {
-        if (callers.Count > 0)
+        if (callerCount > 0)
         {
-            Caller caller = callers.Peek();
+            ref Caller caller = ref callers[callerCount - 1];
             Scene s = caller.scene ?? caller.component?.owner?.scene;
             if (s != null && !s.unloaded) return s;
         }
         return SceneManager.GetActiveScene();
     }
 
-    internal static void EnterCallback(Component c) => callers.Push(new Caller(c, null));
-    internal static void EnterScene(Scene s) => callers.Push(new Caller(null, s));
-    internal static void LeaveCallback() => callers.Pop();
+    internal static void EnterCallback(Component c) => Enter(c, null);
+    internal static void EnterScene(Scene s) => Enter(null, s);
+    internal static void LeaveCallback() => callers[--callerCount] = default;
+
+    static void Enter(Component c, Scene s)
+    {
+        if (callerCount == callers.Length) Array.Resize(ref callers, callerCount * 2);
+        callers[callerCount++] = new Caller { component = c, scene = s };
+    }
 
     // ---- activation ----
 
@@ -157,16 +169,26 @@ internal static class World
     // How far ahead the walk asks for scripts, and at half that for their transforms, whose reference the script's load brought in.
     const int PrefetchAhead = 8;
 
+    // One caller entry serves the whole walk, each script taking it over in turn: a write a call instead
+    // of a push and a pop.
     static void Run(BehaviourList list, Action<MonoBehaviour> call)
     {
-        for (int i = 0; i < list.Count; i++)
+        EnterCallback(null);
+        int top = callerCount - 1;
+        try
         {
-            if (i + PrefetchAhead < list.Count) Prefetch.Object(list[i + PrefetchAhead]);
-            if (i + PrefetchAhead / 2 < list.Count) Prefetch.Object(list[i + PrefetchAhead / 2]?.transform_);
-            MonoBehaviour mb = list[i];
-            if (mb == null || !mb.started) continue;
-            Invoke(mb, call);
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (i + PrefetchAhead < list.Count) Prefetch.Object(list[i + PrefetchAhead]);
+                if (i + PrefetchAhead / 2 < list.Count) Prefetch.Object(list[i + PrefetchAhead / 2]?.transform_);
+                MonoBehaviour mb = list[i];
+                if (mb == null || !mb.started) continue;
+                callers[top].component = mb;
+                try { call(mb); }
+                catch (Exception e) { Debug.LogException(e); }
+            }
         }
+        finally { LeaveCallback(); }
         list.Compact();
     }
 

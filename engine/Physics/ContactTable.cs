@@ -151,17 +151,9 @@ internal static class TriggerMessages
         if (body is not null && !body.destroyed && body.gameObject != go) SendTo(body.gameObject, phase, other);
     }
 
-    // Disabled scripts hear them too, so a script can wake itself up on a contact.
     static void SendTo(GameObject go, ContactPhase phase, Collider2D other)
     {
         List<Component> comps = go.components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is not MonoBehaviour mb || !mb.awoken || mb.destroyed || !mb.callbacks.triggers) continue;
-            World.EnterCallback(mb);
-            try { mb.InvokeTrigger(phase, other); }
-            catch (Exception e) { Debug.LogException(e); }
-            finally { World.LeaveCallback(); }
-        }
+        for (int i = 0; i < comps.Count; i++) comps[i].HearTrigger(phase, other);
     }
 }

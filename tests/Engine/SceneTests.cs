@@ -8,6 +8,13 @@ public class SceneTests : EngineTest
         protected override void Start() => new GameObject("PoolingHolder");
     }
 
+    /// <summary>Every frame, makes a new root object, as a battle script spawning something would.</summary>
+    public class MakesRootEachUpdate : MonoBehaviour
+    {
+        public GameObject last;
+        protected override void Update() => last = new GameObject("Made");
+    }
+
     public SceneTests()
     {
         SceneManager.Register("Loading", s => new GameObject("LoadingRoot"));
@@ -79,6 +86,23 @@ public class SceneTests : EngineTest
         host.Step();
         Assert.True(holder != null);
         Assert.Equal("Battle", SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void Objects_made_in_the_update_walk_join_the_scene_of_the_script_making_each()
+    {
+        SceneManager.Register("Depot", s => new GameObject("DepotRoot").AddComponent<MakesRootEachUpdate>());
+        SceneManager.Register("Arena", s => new GameObject("ArenaRoot").AddComponent<MakesRootEachUpdate>());
+        host.LoadScene("Depot");
+        SceneManager.LoadSceneAsync("Arena", LoadSceneMode.Additive);
+        host.Step(3);
+        var depot = GameObject.Find("DepotRoot").GetComponent<MakesRootEachUpdate>();
+        var arena = GameObject.Find("ArenaRoot").GetComponent<MakesRootEachUpdate>();
+
+        host.Step();
+        Assert.Equal("Depot", depot.last.scene.name);
+        Assert.Equal("Arena", arena.last.scene.name);
+        Assert.Equal("Depot", new GameObject("MadeOutside").scene.name); // the walk left no caller behind
     }
 
     [Fact]

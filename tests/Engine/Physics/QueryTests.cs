@@ -115,6 +115,37 @@ public class QueryTests : PhysicsTest
     }
 
     [Fact]
+    public void A_collider_below_a_turned_scaled_parent_is_found_where_each_move_of_the_parent_puts_it()
+    {
+        var parent = new GameObject("Parent");
+        parent.transform.position = new Vector3(2f, 1f, 0f);
+        parent.transform.eulerAngles = new Vector3(0f, 0f, 90f);
+        parent.transform.localScale = new Vector3(2f, 2f, 1f);
+        GameObject child = Box("Child", Vector2.zero, new Vector2(1f, 0.5f));
+        child.GetComponent<BoxCollider2D>().offset = new Vector2(0.5f, 0f);
+        child.transform.SetParent(parent.transform, false);
+        child.transform.localPosition = new Vector3(1f, 0f, 0f);
+        var buffer = new Collider2D[4];
+        bool FoundAt(float x, float y) => Physics2D.OverlapCircleNonAlloc(new Vector2(x, y), 0.01f, buffer) == 1;
+
+        // Placed at (2, 3) with its offset turned and doubled to (2, 4); the 1 x 0.5 box, doubled and turned,
+        // spans x 1.5 to 2.5 and y 3 to 5.
+        Physics2D.SyncTransforms();
+        Assert.True(FoundAt(2f, 4.95f) && FoundAt(1.55f, 3.05f));
+        Assert.False(FoundAt(2.6f, 4f) || FoundAt(2f, 2.9f));
+
+        parent.transform.position += new Vector3(-3f, 0f, 0f);
+        Physics2D.SyncTransforms();
+        Assert.False(FoundAt(2f, 4f));
+        Assert.True(FoundAt(-1f, 4.95f));
+
+        parent.transform.eulerAngles = Vector3.zero; // now at (-1 + 2, 1) = (1, 1), offset to (2, 1), spanning x 1 to 3, y 0.5 to 1.5
+        host.Step();
+        Assert.True(FoundAt(2.95f, 1f) && FoundAt(1.05f, 0.55f));
+        Assert.False(FoundAt(-1f, 4f) || FoundAt(2f, 1.6f));
+    }
+
+    [Fact]
     public void The_camera_tests_collider_bounds_against_its_view()
     {
         Vantorel.Engine.Hosting.EngineLoop.SetScreenSize(1000, 1000);
