@@ -142,8 +142,11 @@ public class BaseBossWeaponController : MonoBehaviour, IBossListener
         healthRecord = new BaseBoss();
         LoadBulletTemplate();
         GetFirePoint();
-        brokenEffect = TransformUtils.GetTransformRecursive(transform, BROKEN_EFFECT)?.gameObject;
+        FindParts();
     }
+
+    /// <summary>The nodes the part shows or hides later, found by name once: its broken look.</summary>
+    protected virtual void FindParts() => brokenEffect = TransformUtils.GetTransformRecursive(transform, BROKEN_EFFECT)?.gameObject;
 
     public virtual BaseBossWeaponController ResetHealth(int maxHealth)
     {

@@ -67,15 +67,12 @@ public abstract class Boss6HeadDragon : BaseBossWeaponController
         }
     }
 
-    protected override void Start()
+    /// <summary>Its broken look, when not under the head, and its neck's container are found under the boss's controller.</summary>
+    protected override void FindParts()
     {
-        base.Start();
+        base.FindParts();
         Transform controllerNode = baseController.transform;
-        if (brokenEffect == null)
-        {
-            brokenEffect = TransformUtils.GetTransformRecursive(controllerNode, getBrokenFXName())?.gameObject;
-            brokenEffect?.SetActive(false);
-        }
+        if (brokenEffect == null) brokenEffect = TransformUtils.GetTransformRecursive(controllerNode, getBrokenFXName())?.gameObject;
         objContainRenderer = TransformUtils.GetTransformRecursive(controllerNode, getContainRendererName())?.gameObject;
     }
 

@@ -31,9 +31,6 @@ public class BossLaser
         goLaser = TransformUtils.GetTransformRecursive(root, BEAM)?.gameObject;
         animOrient = goOrient?.GetComponent<Animator>();
         animLaser = goLaser?.GetComponent<Animator>();
-        // Hidden until the first shot: readied now, or their first showing would bind their clips in play.
-        animOrient?.Prepare();
-        animLaser?.Prepare();
         Hide();
     }
 

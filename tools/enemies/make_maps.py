@@ -315,9 +315,9 @@ KIND_HEALTH = {
 }
 # The expected loadout's damage per second at each level (the pooled column of the fair-play tables: never falling, as
 # the loadout only grows).
-LOADOUT_DPS = (66, 66, 66, 101, 101, 101, 135, 135, 186, 186, 202, 202, 292, 292, 292, 292, 312, 313, 313, 327, 327,
-               384, 384, 384, 410, 410, 428, 428, 428, 428, 454, 454, 454, 454, 506, 506, 527, 527, 590, 590, 590,
-               590, 610, 610, 662, 662, 692, 692, 724, 724)
+LOADOUT_DPS = (66, 66, 66, 101, 101, 101, 135, 135, 186, 186, 202, 202, 292, 292, 292, 308, 308, 313, 313, 327, 327,
+               376, 376, 376, 410, 410, 425, 425, 425, 425, 466, 466, 466, 466, 505, 505, 527, 527, 595, 595, 595,
+               595, 610, 610, 662, 662, 692, 692, 724, 724)
 # Seconds the autopilot flies past a level's schedule (the last counted enemy leaving the view, pickups).
 FLIGHT_BEYOND_SCHEDULE = 15
 # Each level's foreseen pressure stays this much above the one before's, so the records' spread (wider for the

@@ -219,8 +219,9 @@ public sealed class Animator : Behaviour
     /// </summary>
     public void Prepare()
     {
-        if (m_Controller == null || bindings.Count > 0) return;
+        if (m_Controller == null) return;
         EnsureParameters();
+        if (bindings.Count > 0) return;
         foreach (AnimatorStateData state in m_Controller.states)
         {
             if (state.clip == null) continue;

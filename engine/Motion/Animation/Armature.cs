@@ -71,11 +71,23 @@ public sealed class Armature : Behaviour
     /// <summary>Adds a listener for "complete" or "loopComplete"; the same listener twice counts once.</summary>
     public void AddEventListener(string type, ArmatureEventListener listener)
     {
-        if (listener == null || listeners.Contains((type, listener))) return;
+        if (listener == null || IndexOf(type, listener) >= 0) return;
         listeners.Add((type, listener));
     }
 
-    public void RemoveEventListener(string type, ArmatureEventListener listener) => listeners.Remove((type, listener));
+    public void RemoveEventListener(string type, ArmatureEventListener listener)
+    {
+        int i = IndexOf(type, listener);
+        if (i >= 0) listeners.RemoveAt(i);
+    }
+
+    // By hand: the list's own search makes the pair type's comparer on first use, in play.
+    int IndexOf(string type, ArmatureEventListener listener)
+    {
+        for (int i = 0; i < listeners.Count; i++)
+            if (listeners[i].type == type && listeners[i].listener == listener) return i;
+        return -1;
+    }
 
     public bool HasEventListener(string type)
     {

@@ -11,8 +11,8 @@ public class BossWeaponTests : Boss1Test
         public void onShotDone(string tag) => done.Add((tag, Time.frameCount));
     }
 
-    [Fact]
-    public void A_burst_fires_every_fire_point_each_volley_and_reports_after_the_last_wait()
+    /// <summary>A gun on the boss with three fire points, bursts of four volleys 0.1 s apart, reporting to shots.</summary>
+    BaseBossWeaponController TestGun(Shots shots)
     {
         Spawn();
         var go = new GameObject("TestGun");
@@ -28,11 +28,18 @@ public class BossWeaponTests : Boss1Test
             list_bullet = { new BaseBullet { name = "BulletPrefab1", damage = 7, speed = 4, countFirePoint = 3 } },
         };
         gun.CustomFireRate(0.1f, 10f, 4);
-        var shots = new Shots();
         gun.shotListener = shots;
         go.SetActive(true);
         host.Step();
         Assert.Equal(3, gun.FirePoints.Count);
+        return gun;
+    }
+
+    [Fact]
+    public void A_burst_fires_every_fire_point_each_volley_and_reports_after_the_last_wait()
+    {
+        var shots = new Shots();
+        BaseBossWeaponController gun = TestGun(shots);
 
         // The boss itself holds fire during its entrance, so every bullet here is the test gun's.
         int start = Time.frameCount;
@@ -50,6 +57,27 @@ public class BossWeaponTests : Boss1Test
         Assert.All(Bullets(), b => Assert.Equal(7, b.damage));
         Assert.Single(shots.done);
         Assert.InRange(shots.done[0].frame - start, 23, 26);
+    }
+
+    [Fact]
+    public void Bursts_that_overlap_each_fire_all_their_volleys_and_a_stop_ends_only_the_last()
+    {
+        var shots = new Shots();
+        BaseBossWeaponController gun = TestGun(shots);
+        gun.onFire();
+        host.StepSeconds(0.15f);
+        gun.onFire();
+        host.StepSeconds(1f);
+        Assert.Equal(2 * 4 * 3, Bullets().Count);
+        Assert.Equal(2, shots.done.Count);
+
+        gun.onFire();
+        host.StepSeconds(0.15f);
+        gun.onFire();
+        gun.StopFire();
+        host.StepSeconds(1f);
+        Assert.Equal(2 * 4 * 3 + 4 * 3 + 3, Bullets().Count);
+        Assert.Equal(3, shots.done.Count);
     }
 
     [Fact]
