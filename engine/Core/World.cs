@@ -180,9 +180,10 @@ internal static class World
             for (int i = 0; i < list.Count; i++)
             {
                 if (i + PrefetchAhead < list.Count) Prefetch.Object(list[i + PrefetchAhead]);
-                if (i + PrefetchAhead / 2 < list.Count) Prefetch.Object(list[i + PrefetchAhead / 2]?.transform_);
+                if (i + PrefetchAhead / 2 < list.Count) Prefetch.Object(list.TransformOf(i + PrefetchAhead / 2));
                 MonoBehaviour mb = list[i];
                 if (mb == null || !mb.started) continue;
+                list.SeeTransform(i, mb.transform_);
                 callers[top].component = mb;
                 try { call(mb); }
                 catch (Exception e) { Debug.LogException(e); }
@@ -356,34 +357,54 @@ internal static class World
 /// <summary>
 /// A list of behaviours that can lose members while it is being walked: removal leaves a hole
 /// that the walk skips and Compact closes, so a frame allocates nothing. Members keep the order in
-/// which they joined.
+/// which they joined. Beside each member the list keeps its transform, so a walk can ask for the
+/// transforms ahead without first waiting for their scripts.
 /// </summary>
 internal sealed class BehaviourList
 {
     internal delegate ref int SlotOf(MonoBehaviour b);
 
-    readonly List<MonoBehaviour> items = new();
+    struct Member
+    {
+        public MonoBehaviour script;
+        /// <summary>The script's transform when it joined or last ran: a hint for prefetching only.</summary>
+        public Transform transform;
+    }
+
+    Member[] members = new Member[16];
+    int count;
     readonly SlotOf slot;
     int holes;
 
     public BehaviourList(SlotOf slot) { this.slot = slot; }
 
-    public int Count => items.Count;
-    public MonoBehaviour this[int i] => items[i];
+    public int Count => count;
+    public MonoBehaviour this[int i] => members[i].script;
+
+    /// <summary>The member's transform as last seen (null for a hole); for prefetching, never for placement.</summary>
+    public Transform TransformOf(int i) => members[i].transform;
+
+    /// <summary>Notes the member's transform again (a rect transform may have taken the place of the plain one).</summary>
+    public void SeeTransform(int i, Transform t)
+    {
+        ref Transform kept = ref members[i].transform;
+        if (!ReferenceEquals(kept, t)) kept = t;
+    }
 
     public void Add(MonoBehaviour b)
     {
         ref int s = ref slot(b);
         if (s >= 0) return;
-        s = items.Count;
-        items.Add(b);
+        s = count;
+        if (count == members.Length) Array.Resize(ref members, count * 2);
+        members[count++] = new Member { script = b, transform = b.transform_ };
     }
 
     public void Remove(MonoBehaviour b)
     {
         ref int s = ref slot(b);
         if (s < 0) return;
-        items[s] = null;
+        members[s] = default;
         s = -1;
         holes++;
     }
@@ -396,28 +417,30 @@ internal sealed class BehaviourList
     /// </summary>
     public void Compact()
     {
-        if (holes * 4 <= items.Count) return;
+        if (holes * 4 <= count) return;
         int w = 0;
-        for (int r = 0; r < items.Count; r++)
+        for (int r = 0; r < count; r++)
         {
-            MonoBehaviour b = items[r];
+            MonoBehaviour b = members[r].script;
             if (b == null) continue;
             if (r != w)
             {
                 slot(b) = w;
-                items[w] = b;
+                members[w] = members[r];
             }
             w++;
         }
-        items.RemoveRange(w, items.Count - w);
+        Array.Clear(members, w, count - w);
+        count = w;
         holes = 0;
     }
 
     public void Clear()
     {
-        foreach (MonoBehaviour b in items)
-            if (b is not null) slot(b) = -1;
-        items.Clear();
+        for (int i = 0; i < count; i++)
+            if (members[i].script is { } b) slot(b) = -1;
+        Array.Clear(members, 0, count);
+        count = 0;
         holes = 0;
     }
 }
