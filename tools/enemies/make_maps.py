@@ -315,9 +315,9 @@ KIND_HEALTH = {
 }
 # The expected loadout's damage per second at each level (the pooled column of the fair-play tables: never falling, as
 # the loadout only grows).
-LOADOUT_DPS = (66, 66, 66, 101, 101, 101, 135, 135, 186, 186, 202, 202, 292, 292, 292, 292, 312, 313, 313, 327, 327,
-               384, 384, 384, 410, 410, 428, 428, 428, 428, 454, 454, 454, 454, 506, 506, 527, 527, 590, 590, 590,
-               590, 610, 610, 662, 662, 692, 692, 724, 724)
+LOADOUT_DPS = (66, 66, 66, 101, 101, 101, 135, 135, 186, 186, 202, 202, 292, 292, 292, 308, 308, 313, 313, 327, 327,
+               376, 376, 376, 410, 410, 425, 425, 425, 425, 466, 466, 466, 466, 505, 505, 527, 527, 595, 595, 595,
+               595, 610, 610, 662, 662, 692, 692, 724, 724)
 # Seconds the autopilot flies past a level's schedule (the last counted enemy leaving the view, pickups).
 FLIGHT_BEYOND_SCHEDULE = 15
 # Each level's foreseen pressure stays this much above the one before's, so the records' spread (wider for the
@@ -555,7 +555,10 @@ def write_table():
              "above the level before's on both figures of the fair-play tables: seconds to clear the wave health at the expected",
              "loadout's damage per second, and enemy bullets a minute (tools/enemies/level_picks.json). A boss level's waves lead",
              "up to its boss and are judged with it (its health and shots count); the level after a boss eases, drawn as gently",
-             "as its drafts allow. Levels 1 to 10 are made by hand to the same rule.", "",
+             "as its drafts allow; a level picked again on its own also stays under the level after it. The records of a",
+             "seed do not hang on the pools a battle readies ahead, so a level's measured pressure is the tables'. Levels 1",
+             "to 10 are made by hand to the same rule. Levels 44 and 50 keep short waves: with waves that rise above the level",
+             "before, 44 does not end within 8 minutes on CRAZY and 50 is not won on CRAZY even by a fully upgraded ship.", "",
              "| level | style | kinds | hazards | counted | wave health NORMAL / HARD / CRAZY | schedule (s) | boss |",
              "|---|---|---|---|---|---|---|---|"]
     rows = list(all_levels()) + [("tutorial", onboarding_level())]
