@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
 using Vantorel.Desktop.Atlas;
@@ -25,6 +26,8 @@ namespace Vantorel.Desktop.Interface;
 public sealed class CanvasDrawer : IScreenDrawer
 {
     readonly InterfaceFaces faces = new();
+    // A run's characters for the font: labels lay out from a number's buffer, not a string.
+    readonly StringBuilder runText = new(64);
     DrawContext context;
     GroupingBatch batch;
 
@@ -128,8 +131,8 @@ public sealed class CanvasDrawer : IScreenDrawer
             float pixels = MathF.Round(run.size * scale);
             if (color.a <= 0f || pixels < 1f) continue;
             SpriteFontBase font = context.Text.GetFont(faces.For(text.font, run.style), pixels);
-            font.DrawText(batch, new StringSegment(layout.source, run.start, run.length), Pixel(m, new Vector2(run.x, run.y)),
-                Premultiplied.From(color), rotation);
+            runText.Clear().Append(layout.source.Slice(run.start, run.length));
+            font.DrawText(batch, runText, Pixel(m, new Vector2(run.x, run.y)), Premultiplied.From(color), rotation);
         }
     }
 

@@ -42,7 +42,7 @@ public static class RichText
     static Color Hex(int rgb) => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f);
 
     /// <summary>Fills spans (cleared first) for the text; without rich text the whole text is one plain span.</summary>
-    public static void Parse(string text, bool rich, List<TextSpan> spans)
+    public static void Parse(ReadOnlySpan<char> text, bool rich, List<TextSpan> spans)
     {
         spans.Clear();
         stack.Clear();
@@ -50,34 +50,35 @@ public static class RichText
         for (int i = 0; rich && i < text.Length; i++)
         {
             if (text[i] != '<') continue;
-            int close = text.IndexOf('>', i + 1);
+            int close = text[(i + 1)..].IndexOf('>');
             if (close < 0) break;
-            if (!TryTag(text.AsSpan(i + 1, close - i - 1), out bool end, out Open tag)) continue;
-            if (end && !CloseOpen(tag.kind, text, segment, i, spans)) continue;
+            close += i + 1;
+            if (!TryTag(text.Slice(i + 1, close - i - 1), out bool end, out Open tag)) continue;
+            if (end && !CloseOpen(tag.kind, segment, i, spans)) continue;
             if (!end)
             {
-                Flush(text, segment, i, spans);
+                Flush(segment, i, spans);
                 stack.Add(tag);
             }
             segment = close + 1;
             i = close;
         }
-        Flush(text, segment, text.Length, spans);
+        Flush(segment, text.Length, spans);
     }
 
-    static bool CloseOpen(Kind kind, string text, int segment, int at, List<TextSpan> spans)
+    static bool CloseOpen(Kind kind, int segment, int at, List<TextSpan> spans)
     {
         for (int k = stack.Count - 1; k >= 0; k--)
         {
             if (stack[k].kind != kind) continue;
-            Flush(text, segment, at, spans);
+            Flush(segment, at, spans);
             stack.RemoveAt(k);
             return true;
         }
         return false;
     }
 
-    static void Flush(string text, int from, int to, List<TextSpan> spans)
+    static void Flush(int from, int to, List<TextSpan> spans)
     {
         if (to <= from) return;
         var span = new TextSpan { start = from, length = to - from };

@@ -139,7 +139,7 @@ public class Text : Graphic, ILayoutElement
 
     TextSettings Settings(Rect r, bool wrap, bool truncate, bool bestFit) => new()
     {
-        text = text, font = m_Font, size = m_FontSize, style = m_FontStyle, rich = m_RichText,
+        text = numberPending ? number.AsMemory(0, numberLength) : (m_Text ?? "").AsMemory(), font = m_Font, size = m_FontSize, style = m_FontStyle, rich = m_RichText,
         wrap = wrap, truncate = truncate, bestFit = bestFit, minSize = m_MinSize, maxSize = m_MaxSize,
         lineSpacing = m_LineSpacing, alignment = m_Alignment, rect = r,
     };

@@ -18,7 +18,8 @@ public struct TextRun
 /// <summary>What a text lays out from.</summary>
 internal struct TextSettings
 {
-    public string text;
+    /// <summary>The characters: a string's, or a number's buffer (no string is made for it).</summary>
+    public ReadOnlyMemory<char> text;
     public Font font;
     public int size;
     public FontStyle style;
@@ -51,7 +52,7 @@ public sealed class TextLayout
     float maxWidth, x, lineEnd;
 
     /// <summary>The laid-out text: run ranges index into it.</summary>
-    public string source => s.text;
+    public ReadOnlySpan<char> source => s.text.Span;
     /// <summary>The font size used: the text's own, or the best fit.</summary>
     public int fontSize { get; private set; }
     public int lineCount => lines.Count;
@@ -60,14 +61,13 @@ public sealed class TextLayout
     public float height { get; private set; }
     public ReadOnlySpan<TextRun> Runs => CollectionsMarshal.AsSpan(runs);
 
-    public string RunText(int i) => s.text.Substring(runs[i].start, runs[i].length);
+    public string RunText(int i) => new(s.text.Span.Slice(runs[i].start, runs[i].length));
 
     internal void Build(in TextSettings settings)
     {
         s = settings;
         measurer = TextMetrics.Measurer;
-        RichText.Parse(s.text ?? "", s.rich, spans);
-        if (s.text == null) s.text = "";
+        RichText.Parse(s.text.Span, s.rich, spans);
         int size = s.size;
         if (s.bestFit)
         {
@@ -113,7 +113,7 @@ public sealed class TextLayout
             TextSpan sp = spans[k];
             for (int p = sp.start; p < sp.start + sp.length; p++)
             {
-                char c = s.text[p];
+                char c = s.text.Span[p];
                 bool boundary = c == '\n' || TextBreaks.IsWide(c) || (inSpaces && !TextBreaks.IsSpace(c));
                 if (boundary)
                 {
@@ -171,7 +171,7 @@ public sealed class TextLayout
             if (b <= a) continue;
             full += Measure(k, a, b - a);
             int t = b;
-            while (t > a && TextBreaks.IsSpace(s.text[t - 1])) t--;
+            while (t > a && TextBreaks.IsSpace(s.text.Span[t - 1])) t--;
             trailing = t == a ? trailing + Measure(k, a, b - a) : Measure(k, t, b - t);
         }
         if (full <= 0f) return;
@@ -203,7 +203,7 @@ public sealed class TextLayout
             for (int p = a; p < b; p++)
             {
                 float w = Measure(k, p, 1);
-                bool space = TextBreaks.IsSpace(s.text[p]);
+                bool space = TextBreaks.IsSpace(s.text.Span[p]);
                 if (x > 0f && x + w > maxWidth && !space)
                 {
                     EndLine();
@@ -224,7 +224,7 @@ public sealed class TextLayout
     float Measure(int k, int start, int length)
     {
         TextSpan sp = spans[k];
-        return measurer.Width(s.font, SizeOf(sp), Combine(s.style, sp.style), s.text.AsSpan(start, length));
+        return measurer.Width(s.font, SizeOf(sp), Combine(s.style, sp.style), s.text.Span.Slice(start, length));
     }
 
     int SizeOf(TextSpan sp) => sp.size > 0 ? sp.size : fontSize;

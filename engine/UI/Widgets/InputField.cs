@@ -190,7 +190,7 @@ public class InputField : Selectable, IPointerClickHandler, IKeyboardHandler
         {
             TextRun r = runs[i];
             if (caret < r.start || caret > r.start + r.length || (caret == r.start + r.length && i + 1 < runs.Length && runs[i + 1].start == caret)) continue;
-            float x = r.x + TextMetrics.Measurer.Width(m_TextComponent.font, r.size, r.style, layout.source.AsSpan(r.start, caret - r.start));
+            float x = r.x + TextMetrics.Measurer.Width(m_TextComponent.font, r.size, r.style, layout.source.Slice(r.start, caret - r.start));
             foot = new Vector2(x, r.y - r.height);
             height = r.height;
             return true;
