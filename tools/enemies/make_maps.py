@@ -555,7 +555,10 @@ def write_table():
              "above the level before's on both figures of the fair-play tables: seconds to clear the wave health at the expected",
              "loadout's damage per second, and enemy bullets a minute (tools/enemies/level_picks.json). A boss level's waves lead",
              "up to its boss and are judged with it (its health and shots count); the level after a boss eases, drawn as gently",
-             "as its drafts allow. Levels 1 to 10 are made by hand to the same rule.", "",
+             "as its drafts allow; a level picked again on its own also stays under the level after it. The records of a",
+             "seed do not hang on the pools a battle readies ahead, so a level's measured pressure is the tables'. Levels 1",
+             "to 10 are made by hand to the same rule. Levels 44 and 50 keep short waves: with waves that rise above the level",
+             "before, 44 does not end within 8 minutes on CRAZY and 50 is not won on CRAZY even by a fully upgraded ship.", "",
              "| level | style | kinds | hazards | counted | wave health NORMAL / HARD / CRAZY | schedule (s) | boss |",
              "|---|---|---|---|---|---|---|---|"]
     rows = list(all_levels()) + [("tutorial", onboarding_level())]
