@@ -49,6 +49,8 @@ public class TreasurePanelTests : HomeTest
     public void The_first_opening_offers_one_free_spin_and_it_pays_at_the_tap_with_the_stock_in_one_save()
     {
         var panel = Open();
+        // A fixed draw: a reel cell of fuel is kept outside the profile and would leave it unchanged.
+        panel.rand = new System.Random(1);
         Assert.Contains("<color=lime>X1</color>", panel._UIRare.txtOpenRare.text);
         var before = JsonUtility.ToJson(Player.zPlayerMapping);
         var opened = DailyStep(PanelTreasure.QUEST_DAILY_RARE_OPENED);
