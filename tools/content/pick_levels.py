@@ -7,8 +7,9 @@ generator's order three at a time (bench -- fairness, NORMAL, five seeds, the ex
 asset tree) and keeps, from the first round that has one, the draft whose measured pressure rises above the
 level before's by a margin on both figures (seconds to clear the wave health at the loadout's damage per
 second, and enemy bullets a minute) with the least overshoot; the level after a boss takes its gentlest draft.
-The last level of a span picked again stays under the level after it (its counted enemies and both figures), so the
-run still rises past it. The runs of levels between two bosses depend only on themselves, so they are picked side by side.
+The levels of a span picked again stay under the level after it (its counted enemies and both figures), each leaving
+room for the levels still to pick to rise below it, so the run still rises past it. The runs of levels between two
+bosses depend only on themselves, so they are picked side by side.
 Writes tools/enemies/level_picks.json, which make_maps.py draws the levels from; then run make_maps.py.
 Usage: python3 tools/content/pick_levels.py [FIRST LAST]... (spans of levels to pick again, default every drawn level)
 """
@@ -56,7 +57,7 @@ def write_candidate(workdir, number, level):
 
 def pick_run(first, last, before_level, after_level, log):
     """Picks levels first..last in turn; before_level: the level before first, as drawn; after_level: the level
-    after last as drawn, which the last pick must stay under (counted enemies and both figures), or None."""
+    after last as drawn, which every pick must stay under (counted enemies and both figures), or None."""
     workers = [asset_tree(tempfile.mkdtemp(prefix="pick%d-%d-" % (first, i))) for i in range(CANDIDATES)]
     picks, before, measured, ceiling = {}, before_level, None, None
     with concurrent.futures.ThreadPoolExecutor(CANDIDATES) as pool:
@@ -67,8 +68,10 @@ def pick_run(first, last, before_level, after_level, log):
             log("level %d to stay under: clear %.0f s, %.0f bullets a minute, %d counted" % (last + 1, *ceiling[0], ceiling[1]))
         for number in range(first, last + 1):
             ranked = make_maps.candidates(number, before)
-            if number == last and ceiling is not None:
+            if ceiling is not None:
                 ranked = [c for c in ranked if make_maps.describe(*c[2])[1] <= ceiling[1]]
+                if not ranked:
+                    raise SystemExit("level %d: no draft holds at most level %d's %d counted enemies" % (number, last + 1, ceiling[1]))
             best = None
             for start in range(0, CANDIDATES * ROUNDS, CANDIDATES):
                 batch = ranked[start:start + CANDIDATES]
@@ -79,9 +82,12 @@ def pick_run(first, last, before_level, after_level, log):
                         key = (now[2] >= WINS, True, -now[1])
                     else:
                         ratios = now[0] / (measured[0] * CLEAR_MARGIN), now[1] / (measured[1] * FIRE_MARGIN)
-                        if number == last and ceiling is not None:
-                            # Under the level after as well: the room left below it counts as rising room.
-                            ratios += ceiling[0][0] / (now[0] * CLEAR_MARGIN), ceiling[0][1] / (now[1] * FIRE_MARGIN)
+                        if ceiling is not None:
+                            # Under the level after as well, a margin for each level still to rise below it: the
+                            # room left counts as rising room.
+                            steps = last + 1 - number
+                            ratios += (ceiling[0][0] / (now[0] * CLEAR_MARGIN ** steps),
+                                       ceiling[0][1] / (now[1] * FIRE_MARGIN ** steps))
                         # Rising on both with the least overshoot over both together, so the run keeps room to
                         # rise; failing that, the nearest to rising.
                         key = (now[2] >= WINS, min(ratios) >= 1, -ratios[0] * ratios[1] if min(ratios) >= 1 else min(ratios))
