@@ -17,9 +17,9 @@ public class Transform : Component, IEnumerable<Transform>
     // of placing through every parent; a change touches only the transform changed.
     Vector3 worldPosition, worldScale;
     Quaternion worldRotation;
-    /// <summary>Local points to world points and back, for transforms below a parent.</summary>
-    AffineMap toWorld, toLocal;
-    long placedAt = -1, toWorldAt = -1, toLocalAt = -1;
+    long placedAt = -1;
+    /// <summary>Made when the transform first goes below a parent (roots place by their own fields) and kept after.</summary>
+    Maps maps;
     static long clock;
     /// <summary>When the local placement or the parent last changed, on a clock shared by every transform.</summary>
     long changeStamp = ++clock;
@@ -79,15 +79,16 @@ public class Transform : Component, IEnumerable<Transform>
     ref readonly AffineMap Forward()
     {
         long stamp = Place();
-        if (toWorldAt != stamp)
+        Maps m = maps;
+        if (m.toWorldAt != stamp)
         {
-            toWorld.x = parent_.Vector(LocalVector(Vector3.right));
-            toWorld.y = parent_.Vector(LocalVector(Vector3.up));
-            toWorld.z = parent_.Vector(LocalVector(Vector3.forward));
-            toWorld.t = worldPosition;
-            toWorldAt = stamp;
+            m.toWorld.x = parent_.Vector(LocalVector(Vector3.right));
+            m.toWorld.y = parent_.Vector(LocalVector(Vector3.up));
+            m.toWorld.z = parent_.Vector(LocalVector(Vector3.forward));
+            m.toWorld.t = worldPosition;
+            m.toWorldAt = stamp;
         }
-        return ref toWorld;
+        return ref m.toWorld;
     }
 
     // World to local: the parent's inverse, then this transform's own.
@@ -103,15 +104,30 @@ public class Transform : Component, IEnumerable<Transform>
     ref readonly AffineMap Inverse()
     {
         long stamp = Place();
-        if (toLocalAt != stamp)
+        Maps m = maps;
+        if (m.toLocalAt != stamp)
         {
-            toLocal.x = LocalInverse(parent_.InverseVector(Vector3.right));
-            toLocal.y = LocalInverse(parent_.InverseVector(Vector3.up));
-            toLocal.z = LocalInverse(parent_.InverseVector(Vector3.forward));
-            toLocal.t = LocalInverse(parent_.InversePoint(Vector3.zero) - _localPosition);
-            toLocalAt = stamp;
+            m.toLocal.x = LocalInverse(parent_.InverseVector(Vector3.right));
+            m.toLocal.y = LocalInverse(parent_.InverseVector(Vector3.up));
+            m.toLocal.z = LocalInverse(parent_.InverseVector(Vector3.forward));
+            m.toLocal.t = LocalInverse(parent_.InversePoint(Vector3.zero) - _localPosition);
+            m.toLocalAt = stamp;
         }
-        return ref toLocal;
+        return ref m.toLocal;
+    }
+
+    /// <summary>Local points to world points and back, with the placement stamps they were worked out at.</summary>
+    sealed class Maps
+    {
+        public AffineMap toWorld, toLocal;
+        public long toWorldAt = -1, toLocalAt = -1;
+    }
+
+    // Every change of parent comes through here, so a transform below a parent always has its maps.
+    void HangUnder(Transform newParent)
+    {
+        parent_ = newParent;
+        if (newParent != null) maps ??= new Maps();
     }
 
     public Transform parent
@@ -208,7 +224,7 @@ public class Transform : Component, IEnumerable<Transform>
         if (parent_ != null) ReferenceSearch.Remove(parent_.children, this);
         else oldScene?.RemoveRoot(gameObject);
 
-        parent_ = newParent;
+        HangUnder(newParent);
         Changed();
         if (newParent != null)
         {
@@ -292,11 +308,11 @@ public class Transform : Component, IEnumerable<Transform>
     /// <summary>Takes the place of another transform of the same object: parent slot, children and placement.</summary>
     internal virtual void TakeOver(Transform old)
     {
-        parent_ = old.parent_;
+        HangUnder(old.parent_);
         if (parent_ != null) parent_.children[ReferenceSearch.LastIndexOf(parent_.children, old)] = this;
         foreach (Transform c in old.children)
         {
-            c.parent_ = this;
+            c.HangUnder(this);
             children.Add(c);
         }
         old.children.Clear();
@@ -308,7 +324,7 @@ public class Transform : Component, IEnumerable<Transform>
     /// <summary>Hangs a transform that is being built (so far outside every scene) under a parent.</summary>
     internal void AttachUnder(Transform parent)
     {
-        parent_ = parent;
+        HangUnder(parent);
         parent.children.Add(this);
         Changed();
     }

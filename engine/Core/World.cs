@@ -97,7 +97,7 @@ internal static class World
     {
         if (c.destroyed) return;
         c.OnHierarchyActiveChanged(true);
-        if (c is not MonoBehaviour mb) return;
+        if (c.AsScript is not { } mb) return;
         if (!mb.awoken)
         {
             mb.awoken = true;
@@ -109,7 +109,7 @@ internal static class World
     static void DeactivateComponent(Component c)
     {
         if (c.destroyed) return;
-        if (c is MonoBehaviour mb)
+        if (c.AsScript is { } mb)
         {
             if (mb.awoken && mb.enabled) DisableBehaviour(mb);
             mb.StopAllCoroutines();
@@ -249,7 +249,7 @@ internal static class World
         for (int i = go.transform.children.Count - 1; i >= 0; i--) TearDown(go.transform.children[i].gameObject);
         foreach (Component c in go.components)
         {
-            if (c is MonoBehaviour mb && mb.awoken) Invoke(mb, static b => b.InvokeOnDestroy());
+            if (c.AsScript is { awoken: true } mb) Invoke(mb, static b => b.InvokeOnDestroy());
             c.destroyed = true;
             c.OnDetached();
         }
@@ -260,7 +260,7 @@ internal static class World
     {
         GameObject go = c.owner;
         if (go.activeInHierarchy_) DeactivateComponent(c);
-        if (c is MonoBehaviour mb && mb.awoken) Invoke(mb, static b => b.InvokeOnDestroy());
+        if (c.AsScript is { awoken: true } mb) Invoke(mb, static b => b.InvokeOnDestroy());
         c.destroyed = true;
         go.components.Remove(c);
         go.transform.AncestorsChanged();
