@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Vantorel.Engine;
 
 /// <summary>A part attached to a game object.</summary>
@@ -6,6 +8,15 @@ public abstract class Component : EngineObject
     internal GameObject owner;
     /// <summary>The owner's transform, kept here so scripts reach it without a stop at their object.</summary>
     internal Transform transform_;
+    // Set once, by scripts: activating and deactivating an object asks each component this instead of
+    // testing its type (a walk up the type's ancestry for every part that is not a script).
+    readonly bool isScript;
+
+    protected Component() { }
+    private protected Component(bool isScript) => this.isScript = isScript;
+
+    /// <summary>This component as a script, or null.</summary>
+    internal MonoBehaviour AsScript => isScript ? Unsafe.As<MonoBehaviour>(this) : null;
 
     public GameObject gameObject => owner;
     public Transform transform => transform_;
@@ -39,6 +50,9 @@ public abstract class Component : EngineObject
 public abstract class Behaviour : Component
 {
     [SerializeField] bool m_Enabled = true;
+
+    protected Behaviour() { }
+    private protected Behaviour(bool isScript) : base(isScript) { }
 
     public bool enabled
     {

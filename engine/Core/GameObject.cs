@@ -8,6 +8,8 @@ public sealed class GameObject : EngineObject
     internal bool activeInHierarchy_;
     /// <summary>Scene of a root object; null for template prototypes, which never run game code.</summary>
     internal Scene sceneOfRoot;
+    /// <summary>The pool that has this copy out, null while stored or for objects no pool made.</summary>
+    internal ObjectPool spawnedBy;
     string _tag = "Untagged";
     int _layer;
 

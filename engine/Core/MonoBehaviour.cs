@@ -15,7 +15,7 @@ public class MonoBehaviour : Behaviour
     internal readonly List<Coroutine> routines = new(0);
     internal readonly CallbackFlags callbacks;
 
-    protected MonoBehaviour() => callbacks = CallbackFlags.Of(GetType());
+    protected MonoBehaviour() : base(isScript: true) => callbacks = CallbackFlags.Of(GetType());
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }

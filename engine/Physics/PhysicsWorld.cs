@@ -14,12 +14,12 @@ namespace Vantorel.Engine;
 internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
 {
     internal const float CellSize = 1f;
-    // How many slots ahead the sync asks for the transforms it will read.
+    // How many slots ahead the body walk and the sync ask for the transforms they will read.
     const int PrefetchAhead = 8;
 
     readonly ColliderStore store = new();
     readonly List<Collider2D> listed = new();
-    readonly List<Rigidbody2D> bodies = new(); // the awake ones
+    internal readonly BodyStore Bodies = new(); // the awake ones
     readonly SpatialHash grid;
     readonly PairList candidates = new();
     readonly ContactTable contacts = new();
@@ -50,7 +50,7 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
         int total = 0;
         foreach (int n in perLayer) total += n;
         store.Reserve(total);
-        bodies.EnsureCapacity(total);
+        Bodies.Reserve(total);
         grid.Reserve(perLayer, total);
         candidates.Reserve(total);
         contacts.Reserve(total);
@@ -90,18 +90,36 @@ internal sealed class PhysicsWorld : OnDemandSystem<PhysicsWorld>
 
     internal WorldShape? ShapeOf(Collider2D c) => store.Holds(c) ? store.states[c.slot].shape : null;
 
-    internal void Add(Rigidbody2D b) => Slots.Add(bodies, b, ref b.slot);
+    internal void Add(Rigidbody2D b) => Bodies.Add(b);
 
-    internal void Remove(Rigidbody2D b) => Slots.Remove(bodies, b, ref b.slot, static (x, i) => x.slot = i);
+    internal void Remove(Rigidbody2D b) => Bodies.Remove(b);
 
     public override void FixedStep(float dt)
     {
-        Vector2 g = Physics2D.gravity;
-        for (int i = bodies.Count - 1; i >= 0; i--) bodies[i].Integrate(dt, g); // backwards: a body falling asleep leaves the list
+        StepBodies(dt);
         Sync();
         FindContacts();
         contacts.EndStep();
         contacts.Deliver();
+    }
+
+    // Walks the states, not the body objects: a drifting body costs its state and its transform (asked
+    // for a few bodies ahead), and only a body that steps itself is visited. Backwards, as a body
+    // falling asleep leaves the list and the last one takes its place.
+    void StepBodies(float dt)
+    {
+        Vector2 g = Physics2D.gravity;
+        BodyState[] states = Bodies.states;
+        for (int i = Bodies.Count - 1; i >= 0; i--)
+        {
+            if (i >= PrefetchAhead) Prefetch.Object(states[i - PrefetchAhead].transform);
+            ref BodyState st = ref states[i];
+            if (st.motion == BodyMotion.Drift)
+            {
+                if (Rigidbody2D.Drift(ref st, dt)) Bodies.bodies[i].Sleep();
+            }
+            else if (st.motion == BodyMotion.Full) Bodies.bodies[i].Integrate(dt, g, ref st);
+        }
     }
 
     /// <summary>Brings shapes and the broad phase up to date when a query needs them.</summary>

@@ -9,6 +9,8 @@ public enum ForceMode2D { Force, Impulse }
 /// impulses and drag; kinematic bodies only follow their velocities. Angular velocity is in degrees per
 /// second about z. A dynamic or kinematic body that stays (almost) still for half a second falls asleep
 /// until something moves it again; a sleeping body is not integrated but its colliders still meet others.
+/// While awake, what the step reads of it is kept in the world's <see cref="BodyStore"/> as well: every
+/// change to that (type, velocities, a move asked for) is passed on at once.
 /// </summary>
 public sealed class Rigidbody2D : Component
 {
@@ -24,12 +26,12 @@ public sealed class Rigidbody2D : Component
 
     internal int slot = -1;
     Vector2 force;
-    float stillTime;
+    float stillTime; // the store's copy is the live one while the body is listed
     bool sleeping;
     Vector2? moveTarget;
     float? rotateTarget;
 
-    public RigidbodyType2D bodyType { get => m_BodyType; set { m_BodyType = value; WakeUp(); } }
+    public RigidbodyType2D bodyType { get => m_BodyType; set { m_BodyType = value; WakeUp(); Restate(); } }
     public bool isKinematic
     {
         get => m_BodyType == RigidbodyType2D.Kinematic;
@@ -43,13 +45,13 @@ public sealed class Rigidbody2D : Component
     public Vector2 velocity
     {
         get => m_Velocity;
-        set { m_Velocity = value; if (value.sqrMagnitude > 0f) WakeUp(); }
+        set { m_Velocity = value; if (value.sqrMagnitude > 0f) WakeUp(); Restate(); }
     }
 
     public float angularVelocity
     {
         get => m_AngularVelocity;
-        set { m_AngularVelocity = value; if (value != 0f) WakeUp(); }
+        set { m_AngularVelocity = value; if (value != 0f) WakeUp(); Restate(); }
     }
 
     /// <summary>World position of the body (its transform's x and y).</summary>
@@ -75,10 +77,10 @@ public sealed class Rigidbody2D : Component
     }
 
     /// <summary>Moves the body to a position during the next physics step.</summary>
-    public void MovePosition(Vector2 target) { moveTarget = target; WakeUp(); }
+    public void MovePosition(Vector2 target) { moveTarget = target; WakeUp(); Restate(); }
 
     /// <summary>Turns the body to an angle (degrees) during the next physics step.</summary>
-    public void MoveRotation(float angle) { rotateTarget = angle; WakeUp(); }
+    public void MoveRotation(float angle) { rotateTarget = angle; WakeUp(); Restate(); }
 
     // Only awake bodies are in the world's list, so a sleeping crowd costs the step nothing.
     public void Sleep()
@@ -93,6 +95,7 @@ public sealed class Rigidbody2D : Component
     public void WakeUp()
     {
         stillTime = 0f;
+        if (Listing is { } store) store.states[slot].stillTime = 0f;
         if (!sleeping) return;
         sleeping = false;
         if (owner != null && owner.activeInHierarchy && !destroyed) PhysicsWorld.Current.Add(this);
@@ -100,9 +103,49 @@ public sealed class Rigidbody2D : Component
     public bool IsSleeping() => sleeping;
     public bool IsAwake() => !sleeping;
 
-    internal void Integrate(float dt, Vector2 gravity)
+    BodyMotion Motion => m_BodyType switch
     {
-        if (m_BodyType == RigidbodyType2D.Static || sleeping) return;
+        RigidbodyType2D.Static => BodyMotion.Fixed,
+        RigidbodyType2D.Kinematic when m_AngularVelocity == 0f && moveTarget is null && rotateTarget is null => BodyMotion.Drift,
+        _ => BodyMotion.Full,
+    };
+
+    // The world's store while this body is listed in it.
+    BodyStore Listing => PhysicsWorld.Running?.Bodies is { } store && store.Holds(this) ? store : null;
+
+    void Restate()
+    {
+        if (Listing is not { } store) return;
+        ref BodyState st = ref store.states[slot];
+        st.velocity = m_Velocity;
+        st.motion = Motion;
+    }
+
+    internal BodyState ListedState() => new() { transform = transform_, velocity = m_Velocity, stillTime = stillTime, motion = Motion };
+
+    internal void Unlisted(in BodyState st) => stillTime = st.stillTime;
+
+    /// <summary>Steps a drifting body from its state alone; true when it has been still long enough to sleep.</summary>
+    internal static bool Drift(ref BodyState st, float dt)
+    {
+        Carry(st.transform, st.velocity, dt);
+        bool still = st.velocity.sqrMagnitude < SleepLinear * SleepLinear;
+        st.stillTime = still ? st.stillTime + dt : 0f;
+        return st.stillTime >= TimeToSleep;
+    }
+
+    // A body that does not move is not read: its transform may be far from the cache.
+    static void Carry(Transform t, Vector2 velocity, float dt)
+    {
+        if (velocity.x == 0f && velocity.y == 0f) return;
+        Vector3 p = t.position;
+        Vector2 next = new Vector2(p.x, p.y) + velocity * dt;
+        if (next.x != p.x || next.y != p.y) t.position = new Vector3(next.x, next.y, p.z);
+    }
+
+    /// <summary>Steps a body that is not drifting; its state is brought up to date before it may fall asleep.</summary>
+    internal void Integrate(float dt, Vector2 gravity, ref BodyState st)
+    {
         if (m_BodyType == RigidbodyType2D.Dynamic)
         {
             m_Velocity += (gravity * m_GravityScale + force / m_Mass) * dt;
@@ -112,9 +155,12 @@ public sealed class Rigidbody2D : Component
         }
 
         Transform t = transform;
-        Vector3 p = t.position;
-        Vector2 next = moveTarget ?? new Vector2(p.x, p.y) + m_Velocity * dt;
-        if (next.x != p.x || next.y != p.y) t.position = new Vector3(next.x, next.y, p.z);
+        if (moveTarget is { } target)
+        {
+            Vector3 p = t.position;
+            if (target.x != p.x || target.y != p.y) t.position = new Vector3(target.x, target.y, p.z);
+        }
+        else Carry(t, m_Velocity, dt);
         if (rotateTarget is { } angle)
         {
             Vector3 e = t.eulerAngles;
@@ -129,8 +175,11 @@ public sealed class Rigidbody2D : Component
         rotateTarget = null;
 
         bool still = !moved && m_Velocity.sqrMagnitude < SleepLinear * SleepLinear && MathF.Abs(m_AngularVelocity) < SleepAngular;
-        stillTime = still ? stillTime + dt : 0f;
-        if (stillTime >= TimeToSleep) Sleep();
+        st.stillTime = still ? st.stillTime + dt : 0f;
+        st.velocity = m_Velocity;
+        st.motion = Motion;
+        // Last: falling asleep hands this slot to another body.
+        if (st.stillTime >= TimeToSleep) Sleep();
     }
 
     internal override void OnHierarchyActiveChanged(bool active)
@@ -146,4 +195,10 @@ public sealed class Rigidbody2D : Component
     }
 
     internal override void OnDetached() => PhysicsWorld.Running?.Remove(this);
+
+    // The transform is swapped when the object takes a specialised one.
+    internal override void OnAncestorsChanged()
+    {
+        if (Listing is { } store) store.states[slot].transform = transform_;
+    }
 }

@@ -8,7 +8,10 @@ namespace Vantorel.Engine;
 public sealed class ObjectPool
 {
     readonly Stack<GameObject> idle = new();
-    readonly HashSet<GameObject> spawned = new(ReferenceEqualityComparer.Instance);
+    // Every copy made, for Release; whether a copy is out is marked on the copy itself, so a despawn
+    // looks at the object it already has in hand instead of a set of thousands.
+    readonly List<GameObject> made = new();
+    int spawnedCount;
 
     /// <summary>Every pool of this engine, for the debug overlay.</summary>
     internal static readonly List<ObjectPool> All = new();
@@ -23,7 +26,7 @@ public sealed class ObjectPool
 
     public GameObject template { get; }
     public int CountIdle => idle.Count;
-    public int CountSpawned => spawned.Count;
+    public int CountSpawned => spawnedCount;
     /// <summary>The most copies out at once so far: what PreloadTo should reach before the next battle.</summary>
     public int PeakSpawned { get; private set; }
 
@@ -33,7 +36,7 @@ public sealed class ObjectPool
         while (idle.Count > 0 && go == null) go = idle.Pop(); // copies destroyed with their scene are skipped
         if (go == null)
         {
-            go = EngineObject.Instantiate(template, position, rotation, parent);
+            go = Keep(EngineObject.Instantiate(template, position, rotation, parent));
         }
         else
         {
@@ -41,8 +44,8 @@ public sealed class ObjectPool
             go.transform.SetPositionAndRotation(position, rotation);
         }
         go.SetActive(true);
-        spawned.Add(go);
-        if (spawned.Count > PeakSpawned) PeakSpawned = spawned.Count;
+        go.spawnedBy = this;
+        if (++spawnedCount > PeakSpawned) PeakSpawned = spawnedCount;
         return go;
     }
 
@@ -51,7 +54,7 @@ public sealed class ObjectPool
     {
         for (int i = 0; i < count; i++)
         {
-            GameObject go = EngineObject.Instantiate(template, parent);
+            GameObject go = Keep(EngineObject.Instantiate(template, parent));
             go.SetActive(false);
             idle.Push(go);
         }
@@ -60,28 +63,43 @@ public sealed class ObjectPool
     /// <summary>Makes as many copies as needed for the pool to hold the given number in all, so a peak never instantiates.</summary>
     public void PreloadTo(int total, Transform parent)
     {
-        int live = spawned.Count;
+        int live = spawnedCount;
         foreach (GameObject go in idle)
             if (go != null) live++;
         Preload(total - live, parent);
     }
 
+    GameObject Keep(GameObject copy)
+    {
+        // Copies destroyed with their scene are forgotten before the list would grow.
+        if (made.Count == made.Capacity) made.RemoveAll(static go => go.destroyed);
+        made.Add(copy);
+        return copy;
+    }
+
+    /// <summary>Stores a copy this pool has out; false (and nothing done) for any other object, or one given back already.</summary>
     public bool Despawn(GameObject go)
     {
-        if (go == null || !spawned.Remove(go)) return false;
+        if (!IsSpawned(go)) return false;
+        go.spawnedBy = null;
+        spawnedCount--;
         go.SetActive(false);
         idle.Push(go);
         return true;
     }
 
-    public bool IsSpawned(GameObject go) => go != null && spawned.Contains(go);
+    public bool IsSpawned(GameObject go) => go is { destroyed: false } && go.spawnedBy == this;
 
     /// <summary>Destroys every copy this pool made.</summary>
     public void Release()
     {
-        foreach (GameObject go in idle) EngineObject.Destroy(go);
-        foreach (GameObject go in spawned) EngineObject.Destroy(go);
+        foreach (GameObject go in made)
+        {
+            go.spawnedBy = null;
+            EngineObject.Destroy(go);
+        }
+        made.Clear();
         idle.Clear();
-        spawned.Clear();
+        spawnedCount = 0;
     }
 }

@@ -96,4 +96,31 @@ public class PoolTests : EngineTest
         pool.PreloadTo(4, null);
         Assert.Equal(3, pool.CountIdle);
     }
+
+    [Fact]
+    public void A_pool_takes_back_only_the_copies_it_has_out()
+    {
+        var pool = new ObjectPool(new GameObject("Bullet"));
+        var other = new ObjectPool(new GameObject("Spark"));
+        GameObject mine = pool.Spawn(Vector3.zero, Quaternion.identity, null);
+        GameObject theirs = other.Spawn(Vector3.zero, Quaternion.identity, null);
+        GameObject destroyedOut = pool.Spawn(Vector3.zero, Quaternion.identity, null);
+        EngineObject.DestroyImmediate(destroyedOut);
+
+        foreach (GameObject refused in new[] { theirs, new GameObject("Loose"), destroyedOut, null })
+            Assert.False(pool.Despawn(refused));
+        Assert.True(pool.IsSpawned(mine) && other.IsSpawned(theirs) && !pool.IsSpawned(theirs));
+        Assert.Equal(2, pool.CountSpawned); // the destroyed copy was never given back
+        Assert.True(theirs.activeSelf);
+
+        Assert.True(pool.Despawn(mine));
+        Assert.False(pool.IsSpawned(mine));
+        Assert.Same(mine, pool.Spawn(Vector3.zero, Quaternion.identity, null));
+        pool.Release();
+        Assert.False(pool.Despawn(mine)); // released copies are no longer the pool's, even before they go
+        Assert.Equal(0, pool.CountSpawned);
+        host.Step();
+        Assert.True(mine == null);
+        Assert.True(other.Despawn(theirs));
+    }
 }

@@ -68,7 +68,7 @@ SINK_SECONDS = 14 / 0.3
 def turrets_of(level, rng, waves_end):
     """(template, entry second, x): turrets rise in from the top edge and sink with the map."""
     known = min(len(TURRET_KINDS), (level - FIRST_TURRET_LEVEL) // 2 + 1)
-    if level < FIRST_TURRET_LEVEL or level in SHORT_BOSS_LEVELS:
+    if level < FIRST_TURRET_LEVEL or level in TURRETLESS_BOSS_LEVELS:
         return []
     # One turret fewer where two hazards already narrow the way.
     count = max(1, min(MAX_TURRETS, 1 + (level - FIRST_TURRET_LEVEL) // 12) - max(0, hazard_count(level) - 1))
@@ -201,9 +201,9 @@ LEVELS = [
 
 
 BOSS_LEVELS = (10, 20, 30, 37, 44, 50)
-# The last boss's level keeps short waves without turrets: a ship must meet that boss whole (level 50 is won on
-# CRAZY by a fully upgraded one).
-SHORT_BOSS_LEVELS = (50,)
+# The last boss's level has no turrets: its boss takes long to beat, and a ship must meet it whole (level 50's
+# CRAZY turrets kill even a fully upgraded ship within a minute, its waves alone do not).
+TURRETLESS_BOSS_LEVELS = (50,)
 LAST_LEVEL = 50
 
 # How each medium kind enters: resting kinds hold a spot in the upper view, passing kinds fly through
@@ -227,8 +227,8 @@ SINGLES = ("zigzag", "loop")
 
 
 def share(level):
-    """The level after a boss takes a breath; the last boss's level has short waves."""
-    return 0.55 if level in SHORT_BOSS_LEVELS else 0.85 if level - 1 in BOSS_LEVELS else 1
+    """The level after a boss takes a breath."""
+    return 0.85 if level - 1 in BOSS_LEVELS else 1
 
 
 def small_budget(level):
@@ -316,7 +316,7 @@ KIND_HEALTH = {
 # the loadout only grows).
 LOADOUT_DPS = (66, 66, 66, 101, 101, 101, 135, 135, 186, 186, 202, 202, 292, 292, 292, 308, 308, 313, 313, 327, 327,
                376, 376, 376, 410, 410, 425, 425, 425, 425, 466, 466, 466, 466, 505, 505, 527, 527, 596, 596, 596,
-               596, 670, 670, 670, 670, 692, 692, 724, 724)
+               596, 644, 644, 644, 644, 644, 644, 644, 644)
 # Seconds the autopilot flies past a level's schedule (the last counted enemy leaving the view, pickups).
 FLIGHT_BEYOND_SCHEDULE = 15
 # Each level's foreseen pressure stays this much above the one before's, so the records' spread (wider for the
@@ -357,8 +357,6 @@ def candidates(level, before):
     level before's (before: that level as drawn) by at least a step and the least beyond, then the nearest to
     rising; never fewer counted enemies than the level before. The level after a boss is a breath: its gentlest
     drafts first."""
-    if level in SHORT_BOSS_LEVELS:
-        return [(1.0, -1, drawn_level(level, random.Random(level)))]
     if level - 1 in BOSS_LEVELS or before is None:
         drafts = [(1.0, draw, drawn_level(level, random.Random(level * 100 + draw))) for draw in range(DRAWS)]
         return sorted(drafts, key=lambda draft: pressure(level, draft[2])[1])
@@ -556,9 +554,9 @@ def write_table():
              "up to its boss and are judged with it (its health and shots count); the level after a boss eases, drawn as gently",
              "as its drafts allow; a level picked again on its own also stays under the level after it. The records of a",
              "seed do not hang on the pools a battle readies ahead, so a level's measured pressure is the tables'. Levels 1",
-             "to 10 are made by hand to the same rule. Level 44's waves are the heaviest whose CRAZY play-through still ends",
-             "well within 8 minutes; the levels after boss 4 are drawn gentler so they rise below it. Level 50 keeps short",
-             "waves: with waves that rise above the level before, it is not won on CRAZY even by a fully upgraded ship.", "",
+             "to 10 are made by hand to the same rule. Level 50 has no turrets: with them it is not won on CRAZY even by a",
+             "fully upgraded ship. Level 44's waves are the heaviest whose CRAZY play-through still ends well within 8",
+             "minutes; the levels after boss 4 are drawn gentler so they rise below it.", "",
              "| level | style | kinds | hazards | counted | wave health NORMAL / HARD / CRAZY | schedule (s) | boss |",
              "|---|---|---|---|---|---|---|---|"]
     rows = list(all_levels()) + [("tutorial", onboarding_level())]

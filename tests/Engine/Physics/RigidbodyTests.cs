@@ -1,3 +1,5 @@
+using Vantorel.Engine.UI;
+
 namespace Vantorel.Engine.Tests.Physics;
 
 public class RigidbodyTests : PhysicsTest
@@ -74,6 +76,56 @@ public class RigidbodyTests : PhysicsTest
         Assert.True(rb.IsAwake());
         PhysicsStep();
         Assert.Equal(0.02f, rb.position.x, 4);
+    }
+
+    public static TheoryData<string> ChangesToADriftingBody => new() { "velocity", "dynamic", "static", "turning", "move", "rect transform" };
+
+    [Theory]
+    [MemberData(nameof(ChangesToADriftingBody))]
+    public void A_drifting_body_follows_a_change_made_to_it_between_steps(string change)
+    {
+        Rigidbody2D rb = Body(RigidbodyType2D.Kinematic);
+        rb.velocity = new Vector2(1f, 0f);
+        PhysicsStep();
+        Vector2 before = rb.position;
+        switch (change)
+        {
+            case "velocity": rb.velocity = new Vector2(0f, 2f); break;
+            case "dynamic": rb.bodyType = RigidbodyType2D.Dynamic; break;
+            case "static": rb.bodyType = RigidbodyType2D.Static; break;
+            case "turning": rb.angularVelocity = 90f; break;
+            case "move": rb.MovePosition(new Vector2(3f, 4f)); break;
+            case "rect transform": rb.gameObject.AddComponent<RectTransform>(); break;
+        }
+
+        PhysicsStep();
+
+        Vector2 expected = change switch
+        {
+            "velocity" => before + new Vector2(0f, 0.04f),
+            "dynamic" => before + new Vector2(0.02f, -9.81f * 0.02f * 0.02f),
+            "static" => before,
+            "move" => new Vector2(3f, 4f),
+            _ => before + new Vector2(0.02f, 0f),
+        };
+        Assert.Equal(expected.x, rb.position.x, 5);
+        Assert.Equal(expected.y, rb.position.y, 5);
+        Assert.Equal(change == "turning" ? 1.8f : 0f, rb.rotation, 3);
+        PhysicsStep();
+        if (change == "move") Assert.Equal(3.02f, rb.position.x, 5); // drifting on from where it was put
+    }
+
+    [Fact]
+    public void A_still_kinematic_body_sleeps_after_half_a_second_of_stillness_counted_across_a_park()
+    {
+        Rigidbody2D rb = Body(RigidbodyType2D.Kinematic);
+        PhysicsStep(12);
+        rb.gameObject.SetActive(false);
+        rb.gameObject.SetActive(true);
+        PhysicsStep(12);
+        Assert.True(rb.IsAwake());
+        PhysicsStep(2);
+        Assert.True(rb.IsSleeping());
     }
 
     [Fact]

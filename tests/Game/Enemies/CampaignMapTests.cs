@@ -142,10 +142,8 @@ public class CampaignMapTests : EnemyBattleTest
         {
             Transform map = Load(string.Format(SpawnWave.URL_MAP, n));
             int counted = counts[n] = Counted(map);
-            // The level after a boss eases below the one before the boss; a boss level's waves lead up to its boss,
-            // but the last boss's are short: it meets a ship that arrives whole.
-            if (n == LastLevel) Assert.True(counted < counts[n - 1], $"level {n} has a long wave");
-            else if (Array.IndexOf(BossLevels, n - 1) >= 0)
+            // The level after a boss eases below the one before the boss; a boss level's waves lead up to its boss.
+            if (Array.IndexOf(BossLevels, n - 1) >= 0)
                 Assert.True(counted < counts[n - 2], $"level {n} follows a boss and should ease");
             else Assert.True(counted >= counts[n - 1], $"level {n} has fewer enemies than level {n - 1}");
             foreach (string container in new[] { "SmallEnemyOrbits", "mEnemySpawnPointContainer", "TurretSpawnPoint", "mEnemy6SpawnPoint", "BombSpawnPoint" })
