@@ -370,8 +370,9 @@ def candidates(level, before):
                 continue
             now = pressure(level, candidate)
             ratios = now[0] / (clear * CLEAR_STEP), now[1] / (fire * fire_step)
-            # Rising on both figures first, then the least overshoot; failing that, the nearest to rising.
-            ranked.append(((0, max(ratios)) if min(ratios) >= 1 else (1, -min(ratios)), scale, draw, candidate))
+            # Rising on both figures first, then the least overshoot over both together (by the larger alone, a
+            # stream turret's fire would leave the seconds to clear free to soar); failing that, the nearest to rising.
+            ranked.append(((0, ratios[0] * ratios[1]) if min(ratios) >= 1 else (1, -min(ratios)), scale, draw, candidate))
     ranked.sort(key=lambda entry: entry[:3])
     return [(scale, draw, candidate) for _, scale, draw, candidate in ranked]
 
