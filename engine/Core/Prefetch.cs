@@ -18,4 +18,18 @@ internal static class Prefetch
         Sse.Prefetch0(at);
         Sse.Prefetch0(at + 64);
     }
+
+    /// <summary>For a transform, the lines its placement lies on, wherever they fall in the object.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Object(Transform t) => t?.PrefetchPlacement();
+
+    /// <summary>The first and the last line of a field of up to 64 bytes (inside an object or an array).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Field<T>(ref T field) where T : struct
+    {
+        if (!Sse.IsSupported) return;
+        byte* at = (byte*)Unsafe.AsPointer(ref field);
+        Sse.Prefetch0(at);
+        Sse.Prefetch0(at + Unsafe.SizeOf<T>() - 1);
+    }
 }

@@ -6,11 +6,9 @@ namespace Vantorel.Engine;
 /// <summary>Position, rotation and scale in a parent-child hierarchy. Children keep their sibling order.</summary>
 public class Transform : Component, IEnumerable<Transform>
 {
-    internal Transform parent_;
     internal readonly List<Transform> children = new();
-    Vector3 _localPosition;
-    Quaternion _localRotation = Quaternion.identity;
-    Vector3 _localScale = Vector3.one;
+    static long clock;
+    LocalPlacement local = new(++clock);
 
     // The world placement is worked out on demand and kept with the placement stamp it was worked out
     // at, so reading it again checks the stamps up the tree (a few parents, warm in the cache) instead
@@ -20,27 +18,51 @@ public class Transform : Component, IEnumerable<Transform>
     long placedAt = -1;
     /// <summary>Made when the transform first goes below a parent (roots place by their own fields) and kept after.</summary>
     Maps maps;
-    static long clock;
-    /// <summary>When the local placement or the parent last changed, on a clock shared by every transform.</summary>
-    long changeStamp = ++clock;
 
-    void Changed() => changeStamp = ++clock;
+    /// <summary>
+    /// The parent and the placement in it, with the stamp of their last change on a clock shared by every
+    /// transform: all that a root's placement reads, side by side in 56 bytes (at most two cache lines,
+    /// where the fields spread among the others took two or three).
+    /// </summary>
+    struct LocalPlacement
+    {
+        public Transform parent;
+        public long stamp;
+        public Vector3 position;
+        public Quaternion rotation;
+        public Vector3 scale;
+
+        public LocalPlacement(long stamp)
+        {
+            this.stamp = stamp;
+            rotation = Quaternion.identity;
+            scale = Vector3.one;
+        }
+    }
+
+    internal Transform parent_ => local.parent;
+
+    /// <summary>Asks for the lines of the local placement, for walks over thousands of transforms.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void PrefetchPlacement() => Prefetch.Field(ref local);
+
+    void Changed() => local.stamp = ++clock;
 
     /// <summary>
     /// The latest change stamp along the way to the root: a cache taken at stamp s of anything placed by
     /// this transform is still good while this stays s.
     /// </summary>
-    internal long PlacementStamp => parent_ == null ? changeStamp : Place();
+    internal long PlacementStamp => local.parent == null ? local.stamp : Place();
 
     /// <summary>The world position, rotation and scale together, placed once.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void GetWorldPlacement(out Vector3 position, out Quaternion rotation, out Vector3 scale)
     {
-        if (parent_ == null)
+        if (local.parent == null)
         {
-            position = _localPosition;
-            rotation = _localRotation;
-            scale = _localScale;
+            position = local.position;
+            rotation = local.rotation;
+            scale = local.scale;
             return;
         }
         Place();
@@ -53,28 +75,28 @@ public class Transform : Component, IEnumerable<Transform>
     // A root's placement is its local one: nothing is kept for it.
     long Place()
     {
-        if (parent_ == null) return changeStamp;
-        long stamp = parent_.Place();
-        if (changeStamp > stamp) stamp = changeStamp;
+        if (local.parent == null) return local.stamp;
+        long stamp = local.parent.Place();
+        if (local.stamp > stamp) stamp = local.stamp;
         if (placedAt != stamp)
         {
-            worldPosition = parent_.Point(_localPosition);
-            worldRotation = parent_.KeptRotation * _localRotation;
-            worldScale = Vector3.Scale(parent_.KeptScale, _localScale);
+            worldPosition = local.parent.Point(local.position);
+            worldRotation = local.parent.KeptRotation * local.rotation;
+            worldScale = Vector3.Scale(local.parent.KeptScale, local.scale);
             placedAt = stamp;
         }
         return stamp;
     }
 
     // The world rotation and scale once placed.
-    Quaternion KeptRotation => parent_ == null ? _localRotation : worldRotation;
-    Vector3 KeptScale => parent_ == null ? _localScale : worldScale;
+    Quaternion KeptRotation => local.parent == null ? local.rotation : worldRotation;
+    Vector3 KeptScale => local.parent == null ? local.scale : worldScale;
 
     // Local to world. A root applies its own placement; below a parent the map is kept.
-    Vector3 Point(Vector3 local) => parent_ == null ? LocalPoint(local) : Forward().Point(local);
-    Vector3 Vector(Vector3 local) => parent_ == null ? LocalVector(local) : Forward().Vector(local);
-    Vector3 LocalVector(Vector3 v) => _localRotation * Vector3.Scale(_localScale, v);
-    Vector3 LocalPoint(Vector3 v) => LocalVector(v) + _localPosition;
+    Vector3 Point(Vector3 p) => local.parent == null ? LocalPoint(p) : Forward().Point(p);
+    Vector3 Vector(Vector3 v) => local.parent == null ? LocalVector(v) : Forward().Vector(v);
+    Vector3 LocalVector(Vector3 v) => local.rotation * Vector3.Scale(local.scale, v);
+    Vector3 LocalPoint(Vector3 v) => LocalVector(v) + local.position;
 
     ref readonly AffineMap Forward()
     {
@@ -82,9 +104,9 @@ public class Transform : Component, IEnumerable<Transform>
         Maps m = maps;
         if (m.toWorldAt != stamp)
         {
-            m.toWorld.x = parent_.Vector(LocalVector(Vector3.right));
-            m.toWorld.y = parent_.Vector(LocalVector(Vector3.up));
-            m.toWorld.z = parent_.Vector(LocalVector(Vector3.forward));
+            m.toWorld.x = local.parent.Vector(LocalVector(Vector3.right));
+            m.toWorld.y = local.parent.Vector(LocalVector(Vector3.up));
+            m.toWorld.z = local.parent.Vector(LocalVector(Vector3.forward));
             m.toWorld.t = worldPosition;
             m.toWorldAt = stamp;
         }
@@ -92,13 +114,13 @@ public class Transform : Component, IEnumerable<Transform>
     }
 
     // World to local: the parent's inverse, then this transform's own.
-    Vector3 InversePoint(Vector3 world) => parent_ == null ? LocalInverse(world - _localPosition) : Inverse().Point(world);
-    Vector3 InverseVector(Vector3 world) => parent_ == null ? LocalInverse(world) : Inverse().Vector(world);
+    Vector3 InversePoint(Vector3 world) => local.parent == null ? LocalInverse(world - local.position) : Inverse().Point(world);
+    Vector3 InverseVector(Vector3 world) => local.parent == null ? LocalInverse(world) : Inverse().Vector(world);
 
     Vector3 LocalInverse(Vector3 v)
     {
-        v = Quaternion.Inverse(_localRotation) * v;
-        return new Vector3(Div(v.x, _localScale.x), Div(v.y, _localScale.y), Div(v.z, _localScale.z));
+        v = Quaternion.Inverse(local.rotation) * v;
+        return new Vector3(Div(v.x, local.scale.x), Div(v.y, local.scale.y), Div(v.z, local.scale.z));
     }
 
     ref readonly AffineMap Inverse()
@@ -107,10 +129,10 @@ public class Transform : Component, IEnumerable<Transform>
         Maps m = maps;
         if (m.toLocalAt != stamp)
         {
-            m.toLocal.x = LocalInverse(parent_.InverseVector(Vector3.right));
-            m.toLocal.y = LocalInverse(parent_.InverseVector(Vector3.up));
-            m.toLocal.z = LocalInverse(parent_.InverseVector(Vector3.forward));
-            m.toLocal.t = LocalInverse(parent_.InversePoint(Vector3.zero) - _localPosition);
+            m.toLocal.x = LocalInverse(local.parent.InverseVector(Vector3.right));
+            m.toLocal.y = LocalInverse(local.parent.InverseVector(Vector3.up));
+            m.toLocal.z = LocalInverse(local.parent.InverseVector(Vector3.forward));
+            m.toLocal.t = LocalInverse(local.parent.InversePoint(Vector3.zero) - local.position);
             m.toLocalAt = stamp;
         }
         return ref m.toLocal;
@@ -126,13 +148,13 @@ public class Transform : Component, IEnumerable<Transform>
     // Every change of parent comes through here, so a transform below a parent always has its maps.
     void HangUnder(Transform newParent)
     {
-        parent_ = newParent;
+        local.parent = newParent;
         if (newParent != null) maps ??= new Maps();
     }
 
     public Transform parent
     {
-        get => parent_;
+        get => local.parent;
         set => SetParent(value, true);
     }
 
@@ -141,7 +163,7 @@ public class Transform : Component, IEnumerable<Transform>
         get
         {
             Transform t = this;
-            while (t.parent_ != null) t = t.parent_;
+            while (t.local.parent != null) t = t.local.parent;
             return t;
         }
     }
@@ -149,31 +171,31 @@ public class Transform : Component, IEnumerable<Transform>
     public int childCount => children.Count;
     public Transform GetChild(int index) => children[index];
 
-    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; Changed(); } }
-    public Quaternion localRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Changed(); } }
-    public Vector3 localScale { get => _localScale; set { _localScale = value; Changed(); } }
-    public Vector3 localEulerAngles { get => _localRotation.eulerAngles; set { _localRotation = Quaternion.Euler(value); Changed(); } }
+    public Vector3 localPosition { get => local.position; set { local.position = value; Changed(); } }
+    public Quaternion localRotation { get => local.rotation; set { local.rotation = Quaternion.Normalize(value); Changed(); } }
+    public Vector3 localScale { get => local.scale; set { local.scale = value; Changed(); } }
+    public Vector3 localEulerAngles { get => local.rotation.eulerAngles; set { local.rotation = Quaternion.Euler(value); Changed(); } }
 
     public Vector3 position
     {
         get
         {
-            if (parent_ == null) return _localPosition;
+            if (local.parent == null) return local.position;
             Place();
             return worldPosition;
         }
-        set { _localPosition = parent_ == null ? value : parent_.InversePoint(value); Changed(); }
+        set { local.position = local.parent == null ? value : local.parent.InversePoint(value); Changed(); }
     }
 
     public Quaternion rotation
     {
         get
         {
-            if (parent_ == null) return _localRotation;
+            if (local.parent == null) return local.rotation;
             Place();
             return worldRotation;
         }
-        set { _localRotation = parent_ == null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(parent_.rotation) * value); Changed(); }
+        set { local.rotation = local.parent == null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(local.parent.rotation) * value); Changed(); }
     }
 
     public Vector3 eulerAngles { get => rotation.eulerAngles; set => rotation = Quaternion.Euler(value); }
@@ -182,7 +204,7 @@ public class Transform : Component, IEnumerable<Transform>
     {
         get
         {
-            if (parent_ == null) return _localScale;
+            if (local.parent == null) return local.scale;
             Place();
             return worldScale;
         }
@@ -192,7 +214,7 @@ public class Transform : Component, IEnumerable<Transform>
     public Vector3 right { get => rotation * Vector3.right; set => rotation = Quaternion.FromToRotation(Vector3.right, value); }
     public Vector3 forward => rotation * Vector3.forward;
 
-    public Vector3 TransformPoint(Vector3 local) => Point(local);
+    public Vector3 TransformPoint(Vector3 point) => Point(point);
     public Vector3 InverseTransformPoint(Vector3 world) => InversePoint(world);
 
     public Vector3 TransformDirection(Vector3 d) => rotation * d;
@@ -203,7 +225,7 @@ public class Transform : Component, IEnumerable<Transform>
 
     public void Translate(Vector3 delta) => position += delta;
     public void Translate(float x, float y, float z) => position += new Vector3(x, y, z);
-    public void Rotate(float x, float y, float z) => localRotation = _localRotation * Quaternion.Euler(x, y, z);
+    public void Rotate(float x, float y, float z) => localRotation = local.rotation * Quaternion.Euler(x, y, z);
     public void Rotate(Vector3 euler) => Rotate(euler.x, euler.y, euler.z);
     public void SetPositionAndRotation(Vector3 p, Quaternion r) { position = p; rotation = r; }
 
@@ -211,8 +233,8 @@ public class Transform : Component, IEnumerable<Transform>
 
     public void SetParent(Transform newParent, bool worldPositionStays)
     {
-        if (newParent == parent_) return;
-        for (Transform t = newParent; t != null; t = t.parent_)
+        if (newParent == local.parent) return;
+        for (Transform t = newParent; t != null; t = t.local.parent)
             if (t == this) throw new InvalidOperationException("a transform cannot be parented under itself");
 
         Vector3 wp = position;
@@ -220,8 +242,8 @@ public class Transform : Component, IEnumerable<Transform>
         Vector3 ws = lossyScale;
 
         Scene oldScene = gameObject.scene;
-        Transform oldParent = parent_;
-        if (parent_ != null) ReferenceSearch.Remove(parent_.children, this);
+        Transform oldParent = local.parent;
+        if (local.parent != null) ReferenceSearch.Remove(local.parent.children, this);
         else oldScene?.RemoveRoot(gameObject);
 
         HangUnder(newParent);
@@ -242,7 +264,7 @@ public class Transform : Component, IEnumerable<Transform>
             position = wp;
             rotation = wr;
             Vector3 ps = newParent == null ? Vector3.one : newParent.lossyScale;
-            _localScale = new Vector3(Div(ws.x, ps.x), Div(ws.y, ps.y), Div(ws.z, ps.z));
+            local.scale = new Vector3(Div(ws.x, ps.x), Div(ws.y, ps.y), Div(ws.z, ps.z));
         }
         Changed();
         AncestorsChanged();
@@ -250,11 +272,11 @@ public class Transform : Component, IEnumerable<Transform>
         World.RefreshActive(gameObject);
     }
 
-    public int GetSiblingIndex() => parent_ != null ? ReferenceSearch.LastIndexOf(parent_.children, this) : gameObject.scene?.IndexOfRoot(gameObject) ?? 0;
+    public int GetSiblingIndex() => local.parent != null ? ReferenceSearch.LastIndexOf(local.parent.children, this) : gameObject.scene?.IndexOfRoot(gameObject) ?? 0;
 
     public void SetSiblingIndex(int index)
     {
-        List<Transform> list = parent_?.children;
+        List<Transform> list = local.parent?.children;
         if (list == null) { gameObject.scene?.MoveRoot(gameObject, index); return; }
         ReferenceSearch.Remove(list, this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
@@ -280,7 +302,7 @@ public class Transform : Component, IEnumerable<Transform>
 
     public bool IsChildOf(Transform other)
     {
-        for (Transform t = this; t != null; t = t.parent_)
+        for (Transform t = this; t != null; t = t.local.parent)
             if (t == other) return true;
         return false;
     }
@@ -296,9 +318,9 @@ public class Transform : Component, IEnumerable<Transform>
 
     internal virtual void CopyPlacementFrom(Transform other)
     {
-        _localPosition = other._localPosition;
-        _localRotation = other._localRotation;
-        _localScale = other._localScale;
+        local.position = other.local.position;
+        local.rotation = other.local.rotation;
+        local.scale = other.local.scale;
         Changed();
     }
 
@@ -308,15 +330,15 @@ public class Transform : Component, IEnumerable<Transform>
     /// <summary>Takes the place of another transform of the same object: parent slot, children and placement.</summary>
     internal virtual void TakeOver(Transform old)
     {
-        HangUnder(old.parent_);
-        if (parent_ != null) parent_.children[ReferenceSearch.LastIndexOf(parent_.children, old)] = this;
+        HangUnder(old.local.parent);
+        if (local.parent != null) local.parent.children[ReferenceSearch.LastIndexOf(local.parent.children, old)] = this;
         foreach (Transform c in old.children)
         {
             c.HangUnder(this);
             children.Add(c);
         }
         old.children.Clear();
-        old.parent_ = null;
+        old.local.parent = null;
         CopyPlacementFrom(old);
         AncestorsChanged();
     }

@@ -68,7 +68,7 @@ SINK_SECONDS = 14 / 0.3
 def turrets_of(level, rng, waves_end):
     """(template, entry second, x): turrets rise in from the top edge and sink with the map."""
     known = min(len(TURRET_KINDS), (level - FIRST_TURRET_LEVEL) // 2 + 1)
-    if level < FIRST_TURRET_LEVEL or level in SHORT_BOSS_LEVELS:
+    if level < FIRST_TURRET_LEVEL or level in TURRETLESS_BOSS_LEVELS:
         return []
     # One turret fewer where two hazards already narrow the way.
     count = max(1, min(MAX_TURRETS, 1 + (level - FIRST_TURRET_LEVEL) // 12) - max(0, hazard_count(level) - 1))
@@ -201,10 +201,11 @@ LEVELS = [
 
 
 BOSS_LEVELS = (10, 20, 30, 37, 44, 50)
-# The last two bosses' levels keep short waves without turrets: their bosses take long to beat, and a ship
-# must meet them whole (level 44's ends within 8 minutes on CRAZY with a fresh ship, level 50's is won on
-# CRAZY by a fully upgraded one).
-SHORT_BOSS_LEVELS = (44, 50)
+# The last two bosses' levels have no turrets: their bosses take long to beat, and a ship must meet them
+# whole (level 50's CRAZY turrets kill even a fully upgraded ship within a minute, its waves alone do not).
+# Level 44 also keeps short waves, so it ends within 8 minutes on CRAZY with a fresh ship.
+TURRETLESS_BOSS_LEVELS = (44, 50)
+SHORT_BOSS_LEVELS = (44,)
 LAST_LEVEL = 50
 
 # How each medium kind enters: resting kinds hold a spot in the upper view, passing kinds fly through
@@ -228,7 +229,7 @@ SINGLES = ("zigzag", "loop")
 
 
 def share(level):
-    """The level after a boss takes a breath; the last two bosses' levels have short waves."""
+    """The level after a boss takes a breath; short boss levels have short waves."""
     return 0.55 if level in SHORT_BOSS_LEVELS else 0.85 if level - 1 in BOSS_LEVELS else 1
 
 
@@ -317,7 +318,7 @@ KIND_HEALTH = {
 # the loadout only grows).
 LOADOUT_DPS = (66, 66, 66, 101, 101, 101, 135, 135, 186, 186, 202, 202, 292, 292, 292, 308, 308, 313, 313, 327, 327,
                376, 376, 376, 410, 410, 425, 425, 425, 425, 466, 466, 466, 466, 505, 505, 527, 527, 595, 595, 595,
-               595, 610, 610, 662, 662, 692, 692, 724, 724)
+               595, 610, 610, 623, 623, 638, 638, 638, 638)
 # Seconds the autopilot flies past a level's schedule (the last counted enemy leaving the view, pickups).
 FLIGHT_BEYOND_SCHEDULE = 15
 # Each level's foreseen pressure stays this much above the one before's, so the records' spread (wider for the
@@ -557,8 +558,9 @@ def write_table():
              "up to its boss and are judged with it (its health and shots count); the level after a boss eases, drawn as gently",
              "as its drafts allow; a level picked again on its own also stays under the level after it. The records of a",
              "seed do not hang on the pools a battle readies ahead, so a level's measured pressure is the tables'. Levels 1",
-             "to 10 are made by hand to the same rule. Levels 44 and 50 keep short waves: with waves that rise above the level",
-             "before, 44 does not end within 8 minutes on CRAZY and 50 is not won on CRAZY even by a fully upgraded ship.", "",
+             "to 10 are made by hand to the same rule. Levels 44 and 50 have no turrets: with them 50 is not won on CRAZY even",
+             "by a fully upgraded ship. Level 44 also keeps short waves: with waves that rise above the level before, it does",
+             "not end within 8 minutes on CRAZY.", "",
              "| level | style | kinds | hazards | counted | wave health NORMAL / HARD / CRAZY | schedule (s) | boss |",
              "|---|---|---|---|---|---|---|---|"]
     rows = list(all_levels()) + [("tutorial", onboarding_level())]

@@ -143,8 +143,8 @@ public class CampaignMapTests : EnemyBattleTest
             Transform map = Load(string.Format(SpawnWave.URL_MAP, n));
             int counted = counts[n] = Counted(map);
             // The level after a boss eases below the one before the boss; a boss level's waves lead up to its boss,
-            // but the last two bosses' are short: those bosses take long to beat and meet a ship that arrives whole.
-            if (n is 44 or LastLevel) Assert.True(counted < counts[n - 1], $"level {n} has a long wave");
+            // but level 44's are short: its boss takes long to beat, and the level must end within 8 minutes on CRAZY.
+            if (n == 44) Assert.True(counted < counts[n - 1], $"level {n} has a long wave");
             else if (Array.IndexOf(BossLevels, n - 1) >= 0)
                 Assert.True(counted < counts[n - 2], $"level {n} follows a boss and should ease");
             else Assert.True(counted >= counts[n - 1], $"level {n} has fewer enemies than level {n - 1}");
