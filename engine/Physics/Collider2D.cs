@@ -17,8 +17,8 @@ public abstract class Collider2D : Behaviour
     /// <summary>The collider's slot in the physics world's store while it is active there.</summary>
     internal int slot = -1;
     internal int contactCount;
-    /// <summary>The key of the contact the collider entered last.</summary>
-    internal long lastContact;
+    /// <summary>The first node of the collider's list of contacts in the physics world's table (-1: none).</summary>
+    internal int firstContact = -1;
     /// <summary>The rigid body found for the collider; good while bodyKnown, until a parent or a component up the tree comes or goes.</summary>
     internal Rigidbody2D bodyCache;
     internal bool bodyKnown;

@@ -6,6 +6,8 @@ internal enum ContactPhase { Enter, Stay, Exit }
 /// The trigger contacts alive between physics steps. Each step marks the pairs it finds; new ones enter,
 /// found ones stay, missing ones exit. Calls are queued and delivered after the search, so scripts may
 /// disable, move or destroy colliders from inside them; an exit caused that way joins the same queue.
+/// Each collider's contacts are linked through the table (a pair is a node on each side's list), so a
+/// collider leaving ends its own contacts without a search of everyone's.
 /// </summary>
 internal sealed class ContactTable
 {
@@ -24,6 +26,10 @@ internal sealed class ContactTable
 
     Contact[] contacts = new Contact[64];
     int count;
+    // Node 2i is contact i on its a's list, node 2i + 1 on its b's; None ends a list.
+    int[] next = new int[128], prev = new int[128];
+    int[] leaving = new int[8];
+    const int None = -1;
     readonly Dictionary<long, int> index = new(64);
     Pending[] queue = new Pending[64];
     int queued;
@@ -34,7 +40,7 @@ internal sealed class ContactTable
     /// <summary>Makes room for this many contacts at once, and as many waiting to be told.</summary>
     public void Reserve(int n)
     {
-        if (contacts.Length < n) Array.Resize(ref contacts, n);
+        if (contacts.Length < n) Grow(n);
         if (queue.Length < n) Array.Resize(ref queue, n);
         index.EnsureCapacity(n);
     }
@@ -52,13 +58,45 @@ internal sealed class ContactTable
             Enqueue(ContactPhase.Stay, a, b);
             return;
         }
-        if (count == contacts.Length) Array.Resize(ref contacts, count * 2);
+        if (count == contacts.Length) Grow(count * 2);
         contacts[count] = new Contact { a = a, b = b, key = key, seen = true };
+        Link(2 * count, a);
+        Link(2 * count + 1, b);
         index[key] = count++;
-        a.contactCount++;
-        b.contactCount++;
-        a.lastContact = b.lastContact = key;
         Enqueue(ContactPhase.Enter, a, b);
+    }
+
+    void Grow(int n)
+    {
+        Array.Resize(ref contacts, n);
+        Array.Resize(ref next, 2 * n);
+        Array.Resize(ref prev, 2 * n);
+    }
+
+    void Link(int node, Collider2D c)
+    {
+        next[node] = c.firstContact;
+        prev[node] = None;
+        if (c.firstContact != None) prev[c.firstContact] = node;
+        c.firstContact = node;
+        c.contactCount++;
+    }
+
+    void Unlink(int node, Collider2D c)
+    {
+        if (prev[node] != None) next[prev[node]] = next[node];
+        else c.firstContact = next[node];
+        if (next[node] != None) prev[next[node]] = prev[node];
+        c.contactCount--;
+    }
+
+    // The node's place on the list taken over by another node (the last contact moving into a freed place).
+    void Relink(int from, int to, Collider2D c)
+    {
+        int before = prev[to] = prev[from], after = next[to] = next[from];
+        if (before != None) next[before] = to;
+        else c.firstContact = to;
+        if (after != None) prev[after] = to;
     }
 
     /// <summary>Ends the pairs not found this step, then readies the table for the next one.</summary>
@@ -75,16 +113,17 @@ internal sealed class ContactTable
     /// <summary>Ends every contact of a collider that leaves the world.</summary>
     public void EndAllOf(Collider2D c)
     {
-        if (c.contactCount == 0) return;
-        // A bullet leaving on its hit has that one contact: found by its key instead of a search of the table.
-        if (c.contactCount == 1 && index.TryGetValue(c.lastContact, out int only))
+        int n = c.contactCount;
+        if (n == 0) return;
+        if (leaving.Length < n) Array.Resize(ref leaving, Math.Max(n, leaving.Length * 2));
+        int k = 0;
+        for (int node = c.firstContact; node != None; node = next[node]) leaving[k++] = node >> 1;
+        // Highest place first, as a search of the table from its end would meet them: the exits keep
+        // their order, and a removal moves only a contact from above the ones still to go.
+        Array.Sort(leaving, 0, k);
+        for (int j = k - 1; j >= 0; j--)
         {
-            Enqueue(ContactPhase.Exit, contacts[only].a, contacts[only].b);
-            RemoveAt(only);
-        }
-        for (int i = count - 1; i >= 0 && c.contactCount > 0; i--)
-        {
-            if (contacts[i].a != c && contacts[i].b != c) continue;
+            int i = leaving[j];
             Enqueue(ContactPhase.Exit, contacts[i].a, contacts[i].b);
             RemoveAt(i);
         }
@@ -93,13 +132,15 @@ internal sealed class ContactTable
 
     void RemoveAt(int i)
     {
-        contacts[i].a.contactCount--;
-        contacts[i].b.contactCount--;
+        Unlink(2 * i, contacts[i].a);
+        Unlink(2 * i + 1, contacts[i].b);
         index.Remove(contacts[i].key);
         int last = --count;
         if (i != last)
         {
             contacts[i] = contacts[last];
+            Relink(2 * last, 2 * i, contacts[i].a);
+            Relink(2 * last + 1, 2 * i + 1, contacts[i].b);
             index[contacts[i].key] = i;
         }
         contacts[last] = default;
@@ -129,13 +170,6 @@ internal sealed class ContactTable
             queued = 0;
             delivering = false;
         }
-    }
-
-    public void Clear()
-    {
-        count = 0;
-        index.Clear();
-        queued = 0;
     }
 }
 

@@ -557,7 +557,9 @@ def write_table():
              "seed do not hang on the pools a battle readies ahead, so a level's measured pressure is the tables'. Levels 1",
              "to 10 are made by hand to the same rule. Level 50 has no turrets: with them it is not won on CRAZY even by a",
              "fully upgraded ship. Level 44's waves are the heaviest whose CRAZY play-through still ends well within 8",
-             "minutes; the levels after boss 4 are drawn gentler so they rise below it.", "",
+             "minutes; the levels after boss 4 are drawn gentler so they rise below it. Levels 45 to 49 are drawn from small",
+             "budgets (scales 0.5 to 0.7) for the same reason: level 50's waves are as heavy as a fully upgraded ship still",
+             "wins on CRAZY, and they rise below it.", "",
              "| level | style | kinds | hazards | counted | wave health NORMAL / HARD / CRAZY | schedule (s) | boss |",
              "|---|---|---|---|---|---|---|---|"]
     rows = list(all_levels()) + [("tutorial", onboarding_level())]

@@ -81,6 +81,38 @@ public class TriggerTests : PhysicsTest
     }
 
     [Fact]
+    public void A_collider_in_several_contacts_ends_just_its_own_when_it_leaves_and_the_others_go_on()
+    {
+        // Two bullets (which never meet each other) inside three zones: their six contacts interleave in the table, so taking one mover's
+        // out moves the other's about.
+        var zones = new[] { Box("Z0", Vector2.zero, Vector2.one), Box("Z1", new Vector2(0.1f, 0f), Vector2.one), Box("Z2", new Vector2(0f, 0.1f), Vector2.one) };
+        var first = Circle("First", Vector2.zero, 0.2f, Physics2D.EnemyBulletLayer, body: RigidbodyType2D.Kinematic);
+        var second = Circle("Second", Vector2.zero, 0.2f, Physics2D.EnemyBulletLayer, body: RigidbodyType2D.Kinematic);
+        PhysicsStep();
+        Assert.Equal(6, PhysicsWorld.Running.ContactCount);
+
+        first.SetActive(false);
+        Assert.Equal(3, PhysicsWorld.Running.ContactCount);
+        // Latest contact first, as ever.
+        var entered = Heard(first).Where(h => h.StartsWith("Enter")).Select(h => h[6..]).Reverse();
+        Assert.Equal(entered, Heard(first).Where(h => h.StartsWith("Exit")).Select(h => h[5..]));
+        PhysicsStep();
+        foreach (var z in zones)
+        {
+            Assert.Equal(new[] { "Enter:First", "Enter:Second" }, Heard(z).Take(2).Order());
+            Assert.Equal(new[] { "Exit:First", "Stay:Second" }, Heard(z).Skip(2));
+        }
+
+        EngineObject.DestroyImmediate(second);
+        Assert.Equal(0, PhysicsWorld.Running.ContactCount);
+        foreach (var z in zones) Assert.Equal("Exit:Second", Heard(z)[^1]);
+        first.SetActive(true);
+        PhysicsStep();
+        foreach (var z in zones) Assert.Equal("Enter:First", Heard(z)[^1]);
+        Assert.Equal(3, PhysicsWorld.Running.ContactCount);
+    }
+
+    [Fact]
     public void A_script_that_switches_its_collider_off_in_its_first_contact_still_hears_the_rest_of_the_step_in_order()
     {
         var e1 = Box("E1", new Vector2(-0.2f, 0f), new Vector2(0.5f, 0.5f), Physics2D.EnemyLayer);
