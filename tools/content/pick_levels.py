@@ -6,7 +6,8 @@ figures; the records spread wide around that, so a foreseen rise is not enough. 
 generator's order three at a time (bench -- fairness, NORMAL, five seeds, the expected loadout, each in its own
 asset tree) and keeps, from the first round that has one, the draft whose measured pressure rises above the
 level before's by a margin on both figures (seconds to clear the wave health at the loadout's damage per
-second, and enemy bullets a minute) with the least overshoot; the level after a boss takes its gentlest draft.
+second, and enemy bullets a minute) with the least overshoot; the level after a boss takes its gentlest draft
+(the one furthest under the level after the span, when there is one to stay under).
 The levels of a span picked again stay under the level after it (its counted enemies and both figures), each leaving
 room for the levels still to pick to rise below it, so the run still rises past it. The runs of levels between two
 bosses depend only on themselves, so they are picked side by side.
@@ -78,8 +79,10 @@ def pick_run(first, last, before_level, after_level, log):
                 figures = list(pool.map(lambda job: measure(job[0], number, job[1][2]), zip(workers, batch)))
                 for (scale, draw, level), now in zip(batch, figures):
                     if measured is None:
-                        # The first level of a run rises on nothing: the gentlest leaves the run the most room.
-                        key = (now[2] >= WINS, True, -now[1])
+                        # The first level of a run rises on nothing: the gentlest leaves the run the most room
+                        # (under the level after, on the figure nearer to it).
+                        gentle = now[1] if ceiling is None else max(now[0] / ceiling[0][0], now[1] / ceiling[0][1])
+                        key = (now[2] >= WINS, True, -gentle)
                     else:
                         ratios = now[0] / (measured[0] * CLEAR_MARGIN), now[1] / (measured[1] * FIRE_MARGIN)
                         if ceiling is not None:

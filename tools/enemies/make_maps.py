@@ -323,7 +323,7 @@ FLIGHT_BEYOND_SCHEDULE = 15
 # bullets, which hang on how long each shooter lives) keeps it rising. A boss level's waves rise further: its
 # boss fight fires slower than late waves.
 CLEAR_STEP, FIRE_STEP, BOSS_FIRE_STEP = 1.03, 1.08, 1.3
-SCALES = [round(0.8 + 0.05 * i, 2) for i in range(33)]
+SCALES = [round(0.4 + 0.05 * i, 2) for i in range(41)]
 DRAWS = 40
 
 
@@ -356,9 +356,10 @@ def candidates(level, before):
     """(scale, draw, level) drafts of a drawn level, best first: those whose foreseen pressure rises above the
     level before's (before: that level as drawn) by at least a step and the least beyond, then the nearest to
     rising; never fewer counted enemies than the level before. The level after a boss is a breath: its gentlest
-    drafts first."""
+    drafts first, at every scale up to 1, so a span that must stay under a light level can start low."""
     if level - 1 in BOSS_LEVELS or before is None:
-        drafts = [(1.0, draw, drawn_level(level, random.Random(level * 100 + draw))) for draw in range(DRAWS)]
+        drafts = [(scale, draw, drawn_level(level, random.Random(level * 100 + draw), scale))
+                  for scale in SCALES if scale <= 1 for draw in range(DRAWS)]
         return sorted(drafts, key=lambda draft: pressure(level, draft[2])[1])
     (clear, fire), counted = pressure(level - 1, before), describe(*before)[1]
     fire_step = BOSS_FIRE_STEP if level in BOSS_LEVELS else FIRE_STEP
