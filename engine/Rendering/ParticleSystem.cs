@@ -156,9 +156,12 @@ public sealed class ParticleSystem : Component
 
     public void Stop(bool withChildren = true, ParticleSystemStopBehavior stopBehavior = ParticleSystemStopBehavior.StopEmitting)
     {
-        bool clear = stopBehavior == ParticleSystemStopBehavior.StopEmittingAndClear;
-        ForEach(withChildren, clear ? static ps => { ps.Halt(); ps.alive = 0; } : static ps => ps.Halt());
+        // Kept handlers: a lambda chosen in a conditional is made anew at every call.
+        ForEach(withChildren, stopBehavior == ParticleSystemStopBehavior.StopEmittingAndClear ? HaltAndClear : HaltOnly);
     }
+
+    static readonly Action<ParticleSystem> HaltOnly = static ps => ps.Halt();
+    static readonly Action<ParticleSystem> HaltAndClear = static ps => { ps.Halt(); ps.alive = 0; };
 
     public void Clear(bool withChildren = true) => ForEach(withChildren, static ps => ps.alive = 0);
 

@@ -67,10 +67,18 @@ public abstract class BaseBossController : MonoBehaviour, IBossListener
 
     public abstract string getBossName();
 
+    /// <summary>More than the listeners a boss's poses add over a fight: the first ones must not grow the list in play.</summary>
+    public const int ArmatureListenerReserve = 16;
+
+    // Stage changes, delayed moves and attack loops at once.
+    const int ROUTINE_ROOM = 16;
+
     protected override void Awake()
     {
+        ReserveRoutines(ROUTINE_ROOM);
         InitWithoutAnimation();
         armatureComponent = GetComponent<Armature>();
+        armatureComponent?.ReserveListeners(ArmatureListenerReserve);
         skeletonPlayer = armatureComponent?.animation;
         m_animator = m_transform.GetComponent<Animator>();
     }

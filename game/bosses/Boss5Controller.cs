@@ -157,8 +157,8 @@ public class Boss5Controller : LeaningBossController
     float CannonDelay()
     {
         int lost = 0;
-        foreach (string part in dictWeapons.Keys)
-            if (!isAlive(part)) lost++;
+        foreach (KeyValuePair<string, BaseBossWeaponController> part in dictWeapons)
+            if (part.Value.IsBroken) lost++;
         return CANNON_DELAY - CANNON_DELAY_PER_LOSS * lost;
     }
 

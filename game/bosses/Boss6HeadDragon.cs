@@ -47,6 +47,7 @@ public abstract class Boss6HeadDragon : BaseBossWeaponController
     {
         base.Awake();
         armatureComponent = GetComponent<Armature>();
+        armatureComponent?.ReserveListeners(BaseBossController.ArmatureListenerReserve);
         skeletonPlayer = armatureComponent?.animation;
         Transform bossRoot = BossRoot;
         lookAtAnimator = TransformUtils.GetTransformRecursive(bossRoot, getLookAtPointName())?.GetComponent<Animator>()

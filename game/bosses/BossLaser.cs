@@ -16,7 +16,8 @@ public class BossLaser
     public static readonly int hashFadeOut = Animator.StringToHash("FadeOut");
 
     /// <summary>Lasers shown since they last hid, for the fair autopilot to keep out of.</summary>
-    public static readonly List<BossLaser> Shown = new();
+    // Room for more than any boss shows at once: its first laser in play must not grow the list.
+    public static readonly List<BossLaser> Shown = new(16);
 
     static BossLaser() => EngineReset.Register(static () => Shown.Clear());
 

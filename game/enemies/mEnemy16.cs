@@ -1,4 +1,3 @@
-using System.Collections;
 using Vantorel.Engine;
 using Vantorel.Game.Battle;
 using Vantorel.Game.Bullet;
@@ -37,8 +36,13 @@ public class mEnemy16 : Base_mEnemyController
     // Made with the copy, so its first life makes no handler in play.
     readonly Action blink;
     readonly WaitForSeconds waitFirstRing = new(FirstRing), waitRingGap = new(RingGap);
+    readonly ReusableRoutines<StepRoutine> deathRings;
 
-    public mEnemy16() => blink = onBlink;
+    public mEnemy16()
+    {
+        blink = onBlink;
+        deathRings = StepRoutine.Pool(DeathRingStep);
+    }
 
     Action BlinkHandler => blink;
 
@@ -157,15 +161,18 @@ public class mEnemy16 : Base_mEnemyController
         GameObject flash = ZPoolingObject.Spawn(spawnBulletFX, at, Quaternion.identity, ZPoolingObject.HOLDER_EFFECT);
         flash.GetComponent<EffectLifetime>()?.Begin(FlashSeconds);
         // On the level manager: the rings outlive this object, which goes back to its pool.
-        Level?.StartCoroutine(DeathRings(at, damage));
+        if (Level == null) return;
+        StepRoutine rings = deathRings.Take();
+        rings.origin = at;
+        rings.mark = damage;
+        Level.StartPooledCoroutine(rings);
     }
 
-    IEnumerator DeathRings(Vector3 at, int ringDamage)
+    object DeathRingStep(StepRoutine r)
     {
-        yield return waitFirstRing;
-        Ring(at, ringDamage);
-        yield return waitRingGap;
-        Ring(at, ringDamage);
+        if (r.step == 0) return waitFirstRing;
+        Ring(r.origin, r.mark);
+        return r.step == 1 ? waitRingGap : StepRoutine.End;
     }
 
     void Ring(Vector3 at, int ringDamage)

@@ -75,6 +75,9 @@ public sealed class Armature : Behaviour
         listeners.Add((type, listener));
     }
 
+    /// <summary>Room for count listeners, for a figure that gains them as it plays (a boss's attack poses).</summary>
+    public void ReserveListeners(int count) => listeners.EnsureCapacity(count);
+
     public void RemoveEventListener(string type, ArmatureEventListener listener)
     {
         int i = IndexOf(type, listener);

@@ -23,6 +23,9 @@ public class BaseController : MonoBehaviour
 
     public static bool initialized => instance != null;
 
+    // The shield, skills, flashes and delayed actions run at once: their first starts must not grow the list in play.
+    const int ROUTINE_ROOM = 32;
+
     public GameObject bulletPlayer;
     public ShipModel shipModel;
     public Ship ship;
@@ -73,6 +76,7 @@ public class BaseController : MonoBehaviour
         else if (playerIndex == ShipModel.INDEX_PLAYER_1 && instance == null) instance = this;
         m_transform = transform;
         this.shipModel = shipModel;
+        ReserveRoutines(ROUTINE_ROOM);
     }
 
     public virtual void onStart() { }
