@@ -16,8 +16,8 @@ public static class BattleBench
 {
     const int WarmUpFrames = 120;
     const int MaxFrames = 60 * 60 * 10;
-    // From `bash tools/content/playthrough.sh` (seed 1): level 50 CRAZY peaks at 29 enemies and 223 enemy
-    // bullets alive at once, the most of any CRAZY run (next: level 42, 38 and 205).
+    // From `bash tools/content/playthrough.sh` (seed 1): level 50 CRAZY peaks at 35 enemies and 233 enemy
+    // bullets alive at once, the most of any CRAZY run (next: level 44, 44 and 197).
     const int HeaviestLevel = 50;
     const int HeaviestWarmUp = 300, HeaviestFrames = 3600;
 
