@@ -74,6 +74,8 @@ public sealed class ObjectPool
         // Copies destroyed with their scene are forgotten before the list would grow.
         if (made.Count == made.Capacity) made.RemoveAll(static go => go.destroyed);
         made.Add(copy);
+        // Room for every copy to be idle at once: copies made by spawns come back later, in play.
+        idle.EnsureCapacity(made.Count);
         return copy;
     }
 

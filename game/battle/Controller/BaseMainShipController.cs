@@ -456,6 +456,8 @@ public abstract partial class BaseMainShipController : BaseController, IActTouch
     {
         goShield?.SetActive(false);
         goDestroyShield?.SetActive(true);
+        // Hits while the broken shield lingers keep the first linger: another would end a shield picked up meanwhile.
+        if (corDeactivateShield is { isRunning: true }) return;
         corDeactivateShield = shieldEnds.Start(this, SHIELD_LINGER, endShield);
     }
 

@@ -45,6 +45,24 @@ public class MainShipTests : BattleSceneTest
     }
 
     [Fact]
+    public void A_shield_picked_up_while_a_broken_one_lingers_lasts_past_that_linger()
+    {
+        OpenBattle();
+        Steady();
+        int health = Ship.ship.Health;
+        Ship.ActiveShield();
+        Ship.decreaseHealth(10);
+        host.StepSeconds(0.1f);
+        Ship.decreaseHealth(10);
+        host.StepSeconds(0.05f);
+        Ship.ActiveShield();
+        host.StepSeconds(0.25f);
+        Assert.True(Ship.usingShield);
+        Ship.decreaseHealth(10);
+        Assert.Equal(health, Ship.ship.Health);
+    }
+
+    [Fact]
     public void Health_reports_one_percent_while_any_is_left()
     {
         OpenBattle();
