@@ -165,6 +165,9 @@ public sealed class ParticleSystem : Component
 
     public void Clear(bool withChildren = true) => ForEach(withChildren, static ps => ps.alive = 0);
 
+    /// <summary>Makes the particle store now, for a system kept hidden until play shows it (a shield's glow).</summary>
+    public void Prepare() => EnsureStore();
+
     /// <summary>Emits particles at once, playing or not.</summary>
     public void Emit(int count)
     {

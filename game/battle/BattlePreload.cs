@@ -84,9 +84,10 @@ public static class BattlePreload
         ReservePlusTexts();
         foreach (OrbitPath path in EngineObject.FindObjectsOfType<OrbitPath>(includeInactive: true)) path.Ready();
         foreach (BaseBossWeaponController part in EngineObject.FindObjectsOfType<BaseBossWeaponController>(includeInactive: true)) part.Ready();
-        // Animators and skeletons kept hidden until needed (lasers, broken looks) would bind their clips in play.
+        // Animators, skeletons and effects kept hidden until needed (lasers, broken looks, shields) would bind their clips or make their stores in play.
         foreach (Armature armature in EngineObject.FindObjectsOfType<Armature>(includeInactive: true)) armature.animation.Prepare();
         foreach (Animator animator in EngineObject.FindObjectsOfType<Animator>(includeInactive: true)) animator.Prepare();
+        foreach (ParticleSystem effect in EngineObject.FindObjectsOfType<ParticleSystem>(includeInactive: true)) effect.Prepare();
         // Effects and pickups hand themselves back through pooled routines, a few at once per kill.
         Coroutine.ReservePooled(TWEEN_RESERVE);
         level.ReserveRoutines(TWEEN_RESERVE);

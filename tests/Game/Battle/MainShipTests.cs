@@ -28,8 +28,8 @@ public class MainShipTests : BattleSceneTest
 
     SpriteRenderer TransformUtilsSprite() => Ship.transform.Find("Sprite").GetComponent<SpriteRenderer>();
 
-    [Fact]
-    public void A_broken_shield_still_absorbs_hits_for_a_fifth_of_a_second()
+    // A shield broken by a hit, and a second hit 0.1 s later; returns the health before them.
+    int ShieldHitTwice()
     {
         OpenBattle();
         Steady();
@@ -38,6 +38,13 @@ public class MainShipTests : BattleSceneTest
         Ship.decreaseHealth(10);
         host.StepSeconds(0.1f);
         Ship.decreaseHealth(10);
+        return health;
+    }
+
+    [Fact]
+    public void A_broken_shield_still_absorbs_hits_for_a_fifth_of_a_second()
+    {
+        int health = ShieldHitTwice();
         Assert.Equal(health, Ship.ship.Health);
         host.StepSeconds(0.25f);
         Ship.decreaseHealth(10);
@@ -47,13 +54,7 @@ public class MainShipTests : BattleSceneTest
     [Fact]
     public void A_shield_picked_up_while_a_broken_one_lingers_lasts_past_that_linger()
     {
-        OpenBattle();
-        Steady();
-        int health = Ship.ship.Health;
-        Ship.ActiveShield();
-        Ship.decreaseHealth(10);
-        host.StepSeconds(0.1f);
-        Ship.decreaseHealth(10);
+        int health = ShieldHitTwice();
         host.StepSeconds(0.05f);
         Ship.ActiveShield();
         host.StepSeconds(0.25f);
