@@ -30,6 +30,9 @@ public sealed class ObjectPool
     /// <summary>The most copies out at once so far: what PreloadTo should reach before the next battle.</summary>
     public int PeakSpawned { get; private set; }
 
+    /// <summary>Takes the peak back to what it was before copies went out only to be readied, so readying is not taken for play.</summary>
+    public void RestorePeak(int peak) => PeakSpawned = Math.Max(peak, spawnedCount);
+
     public GameObject Spawn(Vector3 position, Quaternion rotation, Transform parent)
     {
         GameObject go = null;

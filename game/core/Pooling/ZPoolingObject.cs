@@ -47,7 +47,8 @@ public static class ZPoolingObject
     /// <summary>Readies amount parked copies under the named holder.</summary>
     public static void Preload(GameObject template, int amount, string parent = "")
     {
-        TemplatePools.Initialise(template);
+        ObjectPool pool = TemplatePools.Initialise(template);
+        int peak = pool.PeakSpawned;
         Transform node = string.IsNullOrEmpty(parent) ? null : GetHolder(parent);
         preloadBuffer.Clear();
         for (int i = 0; i < amount; i++)
@@ -58,6 +59,8 @@ public static class ZPoolingObject
         }
         foreach (GameObject copy in preloadBuffer) TemplatePools.Despawn(copy);
         preloadBuffer.Clear();
+        // The copies went out only to wake; the peaks a battle is readied from must count play alone.
+        pool.RestorePeak(peak);
     }
 
     /// <summary>Readies parked copies under the named holder until the template's pool holds total copies in all.</summary>

@@ -131,8 +131,18 @@ public class ZPoolingObjectTests : GameTest
             Assert.Equal((1, 1, 1), (probe.awakes, probe.enables, probe.disables));
         }
 
+        Assert.Equal(0, PeakOf(bullet)); // readying is not play: the peak table must not grow by its own reserve
+
         for (int i = 0; i < amount + 1; i++) ZPoolingObject.Spawn(bullet, Vector3.zero, Quaternion.identity, ZPoolingObject.HOLDER_BULLET_PLAYER);
         Assert.Equal(amount + 1, holder.childCount); // the parked copies first, then one new
+        Assert.Equal(amount + 1, PeakOf(bullet));
+    }
+
+    static int PeakOf(GameObject template)
+    {
+        foreach ((GameObject pooled, int peak, string _) in ZPoolingObject.Peaks())
+            if (pooled == template) return peak;
+        return 0;
     }
 
     [Fact]
