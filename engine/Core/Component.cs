@@ -42,8 +42,6 @@ public abstract class Component : EngineObject
     internal virtual void OnAncestorsChanged() { }
     /// <summary>The owning object entered or left the active hierarchy.</summary>
     internal virtual void OnHierarchyActiveChanged(bool active) { }
-    /// <summary>A trigger call reached the object: scripts listening for it take it (a call, where a type test of every component cost more).</summary>
-    internal virtual void HearTrigger(ContactPhase phase, Collider2D other) { }
 }
 
 /// <summary>A component that can be enabled and disabled.</summary>

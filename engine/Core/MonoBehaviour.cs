@@ -45,7 +45,7 @@ public class MonoBehaviour : Behaviour
     internal void InvokeApplicationQuit() => OnApplicationQuit();
 
     // Disabled scripts hear them too, so a script can wake itself up on a contact.
-    internal override void HearTrigger(ContactPhase phase, Collider2D other)
+    internal void HearTrigger(ContactPhase phase, Collider2D other)
     {
         if (!awoken || destroyed || !callbacks.triggers) return;
         World.EnterCallback(this);

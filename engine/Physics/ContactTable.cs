@@ -188,6 +188,6 @@ internal static class TriggerMessages
     static void SendTo(GameObject go, ContactPhase phase, Collider2D other)
     {
         List<Component> comps = go.components;
-        for (int i = 0; i < comps.Count; i++) comps[i].HearTrigger(phase, other);
+        for (int i = 0; i < comps.Count; i++) comps[i].AsScript?.HearTrigger(phase, other);
     }
 }
